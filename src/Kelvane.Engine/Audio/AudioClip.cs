@@ -1,0 +1,55 @@
+namespace Kelvane.Engine;
+
+/// <summary>How far a clip's audio data has loaded.</summary>
+public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
+
+/// <summary>
+/// A sound by name: where its data lives, its length and its load state. The length of a WAV file
+/// is read from its header without the host; the host decodes the samples when it plays it.
+/// </summary>
+public sealed class AudioClip
+{
+    /// <summary>A clip of a name and length, with no file behind it.</summary>
+    public AudioClip(string name, float length, string? filePath = null)
+    {
+        Name = name;
+        Length = length;
+        FilePath = filePath;
+    }
+
+    /// <summary>The clip's name.</summary>
+    public string Name { get; }
+
+    /// <summary>The file holding its data, if any.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length { get; private set; }
+
+    /// <summary>Whether its data is loaded together with the clip.</summary>
+    public bool PreloadAudioData { get; set; }
+
+    /// <summary>How far its data has loaded.</summary>
+    public AudioDataLoadState LoadState { get; private set; } = AudioDataLoadState.Unloaded;
+
+    /// <summary>Starts loading the data; in this engine loading finishes at once.</summary>
+    public bool LoadAudioData()
+    {
+        if (LoadState == AudioDataLoadState.Loaded) return true;
+        if (FilePath != null && !File.Exists(FilePath))
+        {
+            LoadState = AudioDataLoadState.Failed;
+            return false;
+        }
+        LoadState = AudioDataLoadState.Loaded;
+        return true;
+    }
+
+    /// <summary>A clip for a file; the length comes from a WAV header when there is one.</summary>
+    public static AudioClip FromFile(string name, string path)
+    {
+        var length = 0f;
+        if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) length = WavInfo.TryReadLength(path) ?? 0f;
+        return new AudioClip(name, length, path);
+    }
+}

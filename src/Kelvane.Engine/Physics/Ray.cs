@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>A half-line from an origin along a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    /// <summary>The point at a distance along the ray.</summary>
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>Where a ray met a collider.</summary>
+public readonly record struct RaycastHit(BoxCollider Collider, float Distance, Vector3 Point);

@@ -1,0 +1,24 @@
+namespace Kelvane.Engine;
+
+/// <summary>
+/// The machine services a host provides to the game: the browser, the vibrator, the wall clock.
+/// The headless host fills them with recording or virtual versions.
+/// </summary>
+public interface IPlatformServices
+{
+    /// <summary>Opens an address in the user's browser.</summary>
+    void OpenUrl(string url);
+
+    /// <summary>Looks up the vibrator; called once, at the first vibration asked for.</summary>
+    IVibrator GetVibrator();
+
+    /// <summary>The local date and time.</summary>
+    DateTime Now { get; }
+}
+
+/// <summary>Something that can vibrate for a number of milliseconds.</summary>
+public interface IVibrator
+{
+    /// <summary>One vibration of the given length.</summary>
+    void Vibrate(long milliseconds);
+}

@@ -1,0 +1,20 @@
+namespace Kelvane.Engine;
+
+/// <summary>Scene-wide look: the ambient light and the colours of the sky behind everything.</summary>
+public static class RenderSettings
+{
+    /// <summary>Light that reaches every surface.</summary>
+    public static Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>Sky colour at the top of the screen.</summary>
+    public static Color SkyTop { get; set; } = new(0.45f, 0.7f, 0.95f);
+
+    /// <summary>Sky colour at the horizon.</summary>
+    public static Color SkyHorizon { get; set; } = new(0.85f, 0.92f, 1f);
+
+    /// <summary>Distance at which fog starts to blend objects into the horizon colour; 0 for no fog.</summary>
+    public static float FogStart { get; set; }
+
+    /// <summary>Distance at which objects have the horizon colour.</summary>
+    public static float FogEnd { get; set; }
+}

@@ -1,0 +1,75 @@
+using System.Drawing;
+using System.Numerics;
+
+namespace Kelvane.Engine;
+
+/// <summary>Lays out a scene's interface for a screen size and walks it in drawing order.</summary>
+public static class UILayout
+{
+    /// <summary>The size the interface is designed for.</summary>
+    public static Vector2 ReferenceResolution { get; set; } = new(540, 960);
+
+    /// <summary>Reference pixels to screen pixels: the whole reference area fits on the screen.</summary>
+    public static float ScaleFor(Vector2 screen) =>
+        MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+
+    /// <summary>Lays out every active element and fills the list with them in drawing order.</summary>
+    public static void Layout(Scene scene, Vector2 screen, List<UIElement> drawOrder)
+    {
+        drawOrder.Clear();
+        var scale = ScaleFor(screen);
+        var screenRect = new RectangleF(0, 0, screen.X, screen.Y);
+        var roots = scene.UIRoots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.IsActiveAndEnabled) Place(root, screenRect, new Vector2(scale), 1f, drawOrder);
+        }
+    }
+
+    /// <summary>The topmost active element that takes the pointer at a point, or none.</summary>
+    public static UIElement? HitTest(List<UIElement> drawOrder, Vector2 point)
+    {
+        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            var element = drawOrder[i];
+            if (element.RaycastTarget && element.Contains(point)) return element;
+        }
+        return null;
+    }
+
+    private static void Place(UIElement element, RectangleF parent, Vector2 parentScale, float parentAlpha, List<UIElement> drawOrder)
+    {
+        var local = element.Transform.LocalScale;
+        var scale = parentScale * new Vector2(local.X, local.Y);
+        RectangleF rect;
+        if (element.Stretch)
+        {
+            var w = parent.Width * local.X;
+            var h = parent.Height * local.Y;
+            rect = new RectangleF(parent.X + (parent.Width - w) * 0.5f, parent.Y + (parent.Height - h) * 0.5f, w, h);
+        }
+        else
+        {
+            var offset = element.Transform.LocalPosition;
+            var anchor = new Vector2(parent.X + element.Anchor.X * parent.Width, parent.Y + element.Anchor.Y * parent.Height);
+            var size = element.Size * scale;
+            var x = anchor.X + offset.X * parentScale.X - element.Pivot.X * size.X;
+            var y = anchor.Y + offset.Y * parentScale.Y - element.Pivot.Y * size.Y;
+            rect = new RectangleF(x, y, size.X, size.Y);
+        }
+        element.ScreenRect = rect;
+        element.ScreenScale = scale;
+        element.EffectiveAlpha = parentAlpha * element.Alpha;
+        drawOrder.Add(element);
+
+        var children = element.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchy) continue;
+            var childElement = child.GetComponent<UIElement>();
+            if (childElement != null && childElement.Enabled) Place(childElement, rect, scale, element.EffectiveAlpha, drawOrder);
+        }
+    }
+}
