@@ -31,6 +31,7 @@ public sealed class GameLoop
     {
         Scene.Active = Scene;
         Time.BeginFrame(unscaledDelta);
+        Keyboard.BeginFrame();
         Scene.RunStarts();
 
         FixedStepsLastFrame = 0;
