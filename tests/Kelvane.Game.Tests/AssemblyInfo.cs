@@ -1,2 +1,2 @@
-// Game code keeps class-wide state (assets root, registries, time), so tests run one at a time.
+// Game code keeps class-wide state (registries, the save record, analytics), so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
