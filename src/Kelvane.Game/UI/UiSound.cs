@@ -3,9 +3,13 @@ namespace Kelvane.UI;
 /// <summary>The one place the interface plays its button click from.</summary>
 internal static class UiSound
 {
+    /// <summary>Clicks asked for since the start of the run.</summary>
+    internal static long Clicks { get; private set; }
+
     /// <summary>Plays the click of an interface button.</summary>
     public static void Click()
     {
-        // Until the sound manager is in, a click is silent; this is its single call site.
+        Clicks++;
+        // The sound manager is not in yet; this is its single call site.
     }
 }

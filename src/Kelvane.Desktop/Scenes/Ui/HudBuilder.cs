@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Desktop.Scene.Ui.UiFactory;
+using static Kelvane.Desktop.Scenes.Ui.UiFactory;
 
-namespace Kelvane.Desktop.Scene.Ui;
+namespace Kelvane.Desktop.Scenes.Ui;
 
 /// <summary>
 /// The heads-up display: a top bar (level, goals, settings) within the top 150 reference pixels

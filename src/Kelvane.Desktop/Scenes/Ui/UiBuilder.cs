@@ -1,7 +1,7 @@
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Desktop.Scene.Ui;
+namespace Kelvane.Desktop.Scenes.Ui;
 
 /// <summary>The whole interface as the scene set-up creates it.</summary>
 internal sealed record BuiltUi(
@@ -21,7 +21,7 @@ internal sealed record BuiltUi(
 /// </summary>
 internal static class UiBuilder
 {
-    public static BuiltUi Build(Kelvane.Engine.Scene scene)
+    public static BuiltUi Build(Scene scene)
     {
         // Built inactive so that no creation step runs before its fields are set, even outside a scene load.
         var root = scene.CreateObject("UI");

@@ -1,7 +1,7 @@
 using Kelvane.Engine;
 using static Kelvane.Engine.AnimationClip;
 
-namespace Kelvane.Desktop.Scene.Ui;
+namespace Kelvane.Desktop.Scenes.Ui;
 
 /// <summary>
 /// The animations of the windows and the goal counters. A window's overlay fades and its "Card"
