@@ -79,8 +79,10 @@ public class SettingsWindowTests
         Assert.Equal("Hidden", window._animator!.CurrentState);
     }
 
-    [Fact]
-    public void ReopeningWhileHidingShowsTheWindowAgain()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void ReopeningWhileHidingShowsTheWindowAgain(int framesBetween)
     {
         using var ui = new UiFixture();
         var window = ui.Settings;
@@ -88,11 +90,28 @@ public class SettingsWindowTests
         window.Show();
         ui.Host.RunFrames(30);
         window.Hide();
-        ui.Host.RunFrames(3);
+        ui.Host.RunFrames(framesBetween);
 
         window.Show();
         ui.Host.RunFrames(60);
         Assert.True(window.IsShown);
         Assert.Equal("Shown", window._animator!.CurrentState);
+    }
+
+    [Fact]
+    public void ASecondCloseWhileFadingDoesNotStartTheFadeOver()
+    {
+        using var ui = new UiFixture();
+        var window = ui.Settings;
+        Wire(window);
+        window.Show();
+        ui.Host.RunFrames(30);
+
+        ui.Click(window._closeButton!);
+        ui.Host.RunFrames(6);
+        ui.Click(window._closeButton!);
+        var frames = ui.Host.RunUntil(() => !window.IsActive, 60, "closed");
+        // The fade lasts 0.22 s (14 frames); 8 of them have passed.
+        Assert.InRange(frames, 1, 8);
     }
 }
