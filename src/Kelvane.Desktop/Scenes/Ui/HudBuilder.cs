@@ -15,6 +15,7 @@ internal static class HudBuilder
     public const float TopMargin = 8f;
     public const float BonusButtonHeight = 92f;
     public const float BottomMargin = 16f;
+    public const float BottomBarHeight = 124f;
 
     /// <summary>Every goal key a level may name, each with the vehicle it shows.</summary>
     public static readonly (string Id, string Template)[] GoalViews =
@@ -105,8 +106,10 @@ internal static class HudBuilder
         return (settings, button);
     }
 
-    private static (BonusView, Button) BuildBottom(Transform root)
+    private static (BonusView, Button) BuildBottom(Transform hud)
     {
+        // One reference width wide, so the prompt stays beside the button in a wide window.
+        var root = Group(hud, "BottomBar", new Vector2(540, BottomBarHeight), anchor: Bottom).Transform;
         var bonusButton = PillButton(root, "BonusButton", "", 0f, new Vector2(236, BonusButtonHeight),
             UiPalette.Purple, UiPalette.PurpleDark, anchor: Bottom, offset: new Vector2(0, -BottomMargin));
         Image(bonusButton.Transform, "Icon", UiSprites.Bolt, new Vector2(52, 52), offset: new Vector2(-66, 0));

@@ -11,13 +11,13 @@ internal static class LevelFinishedWindowBuilder
     public static LevelFinishedWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "LevelFinishedWindow", new Vector2(448, 560),
-            WindowBuilder.LevelFinishedSortingOrder, "LEVEL COMPLETE!", UiPalette.Orange, UiPalette.OrangeDark);
+            WindowBuilder.LevelFinishedSortingOrder, "LEVEL COMPLETE!", 388f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
         Image(c, "BigCoin", UiSprites.Coin, new Vector2(128, 128), offset: new Vector2(0, -150));
 
         Label(c, "RewardCaption", "REWARD", 24f, UiPalette.InkSoft, new Vector2(300, 30), offset: new Vector2(0, -58));
-        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-74, -10), outline: 2f);
+        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, -10), outline: 2f);
         var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, -10), outline: 3f);
 
         Label(c, "CoinsCaption", "YOUR COINS", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 48));

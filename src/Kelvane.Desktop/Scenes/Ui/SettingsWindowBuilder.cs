@@ -11,7 +11,7 @@ internal static class SettingsWindowBuilder
     public static SettingsWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 480),
-            WindowBuilder.SettingsSortingOrder, "SETTINGS", UiPalette.Blue, UiPalette.BlueDark);
+            WindowBuilder.SettingsSortingOrder, "SETTINGS", 300f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
 
         var (soundButton, soundImage) = SwitchRow(c, "Sound", "Sound", -110f);
@@ -26,7 +26,7 @@ internal static class SettingsWindowBuilder
         Label(c, "Footer", "Kelvane", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 190));
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
-            anchor: new Vector2(1, 0), offset: new Vector2(-14, 14), pivot: Center);
+            anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
         close.BorderColor = Color.White;
         close.BorderWidth = 4f;
         Image(close.Transform, "Cross", UiSprites.Close, new Vector2(44, 44));

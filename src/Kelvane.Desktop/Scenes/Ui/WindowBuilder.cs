@@ -16,7 +16,7 @@ internal static class WindowBuilder
 
     /// <summary>The overlay (inactive, faded out) with a card of the size; the card starts shrunk, as the hidden pose has it.</summary>
     public static (Panel Overlay, Panel Card) Frame(Transform parent, string name, Vector2 cardSize, int sortingOrder,
-        string title, Color ribbonTop, Color ribbonBottom)
+        string title, float ribbonWidth, Color ribbonTop, Color ribbonBottom)
     {
         var overlay = Element<Panel>(parent, name, new Vector2(540, 960));
         overlay.Stretch = true;
@@ -33,7 +33,7 @@ internal static class WindowBuilder
         card.BorderWidth = 4f;
         card.Transform.LocalScale = new Vector3(UiAnimations.HiddenScale, UiAnimations.HiddenScale, 1f);
 
-        var ribbon = Panel(card.Transform, "Ribbon", new Vector2(cardSize.X - 60, 76), ribbonTop, ribbonBottom,
+        var ribbon = Panel(card.Transform, "Ribbon", new Vector2(ribbonWidth, 76), ribbonTop, ribbonBottom,
             radius: 26f, shadow: 0.3f, anchor: Top, offset: new Vector2(0, 0), pivot: Center);
         ribbon.BorderColor = Color.White;
         ribbon.BorderWidth = 4f;
