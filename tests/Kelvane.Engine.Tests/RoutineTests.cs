@@ -173,6 +173,32 @@ public class RoutineTests
         }
     }
 
+    [Fact]
+    public void RoutineThatDeactivatesItsOwnObjectStopsThere()
+    {
+        using var host = new HeadlessHost();
+        var owner = host.Scene.CreateObject("Window").AddComponent<Host>();
+        var log = new List<string>();
+        var routine = owner.StartRoutine(Body());
+        host.RunFrames(2);
+        owner.SceneObject.SetActive(true);
+        host.RunFrames(2);
+
+        // The step runs on to its wait, as any code does; it is never resumed after it.
+        Assert.Equal(new[] { "before", "after" }, log);
+        Assert.True(routine.IsDone);
+
+        IEnumerator<Wait> Body()
+        {
+            yield return Wait.NextFrame;
+            log.Add("before");
+            owner.SceneObject.SetActive(false);
+            log.Add("after");
+            yield return Wait.NextFrame;
+            log.Add("resumed");
+        }
+    }
+
     [Theory]
     [InlineData(60, 1)]
     [InlineData(30, 2)]
