@@ -1,2 +1,2 @@
-// Class-wide game state (registries, Time, Scene.Active) must not be shared by tests running at once.
+// Game code keeps class-wide state (registries, the save record, analytics), so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

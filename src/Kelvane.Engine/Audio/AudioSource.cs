@@ -38,7 +38,7 @@ public sealed class AudioSource : Component
     public bool IsPlaying => IsActiveAndEnabled && Device.IsPlaying(this);
 
     /// <summary>Seconds played of the current clip, kept by the device.</summary>
-    public float PlayTime { get; internal set; }
+    public float PlayTime { get; set; }
 
     /// <summary>Starts the clip from its beginning.</summary>
     public void Play()

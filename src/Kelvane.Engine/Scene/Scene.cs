@@ -9,6 +9,7 @@ namespace Kelvane.Engine;
 public sealed partial class Scene
 {
     private readonly List<SceneObject> _objects = new();
+    private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _updates = new();
     private readonly List<Component> _fixedUpdates = new();
     private readonly List<Component> _lateUpdates = new();
@@ -47,8 +48,8 @@ public sealed partial class Scene
     /// <summary>Every live object, in creation order.</summary>
     public IEnumerable<SceneObject> Objects => _objects.Where(o => !o.IsDestroyed);
 
-    /// <summary>The live root objects, in creation order.</summary>
-    public IEnumerable<SceneObject> Roots => Objects.Where(o => o.Transform.Parent == null);
+    /// <summary>The live root objects, in the order they became roots.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
 
     /// <summary>Every component that is attached and not destroyed.</summary>
     internal IReadOnlyList<Component> AllComponents => _all;
@@ -125,7 +126,17 @@ public sealed partial class Scene
         }
     }
 
-    internal void Register(SceneObject obj) => _objects.Add(obj);
+    internal void Register(SceneObject obj)
+    {
+        _objects.Add(obj);
+        _roots.Add(obj);
+    }
+
+    internal void OnParentChanged(SceneObject obj, bool isRoot)
+    {
+        if (isRoot) { if (!_roots.Contains(obj)) _roots.Add(obj); }
+        else _roots.Remove(obj);
+    }
 
     internal void OnComponentAdded(Component component)
     {
@@ -180,6 +191,7 @@ public sealed partial class Scene
         }
         obj.IsDestroyed = true;
         obj.Transform.DetachFromParentSilently();
+        _roots.Remove(obj);
         _needsCompaction = true;
     }
 

@@ -85,6 +85,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.Scene.OnParentChanged(SceneObject, parent == null);
         SceneObject.OnParentChanged();
         if (worldPositionStays)
         {

@@ -1,0 +1,73 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Kelvane.Desktop.CommandLine;
+
+/// <summary>Parses the host's flags; unknown flags and bad values are errors (exit code 2).</summary>
+internal static class CommandLineParser
+{
+    public const int UsageError = 2;
+
+    /// <summary>Parses and runs: the run function gets the options and returns the exit code.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var dataDir = new Option<string>("--data-dir") { Description = "The persistent data folder (save, log, events).", HelpName = "DIR" };
+        var assets = new Option<string>("--assets") { Description = "Where assets are loaded from (default: next to the executable).", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seeds the shared random generator.", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Runs N frames, then quits as closing the window does.", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Saves a PNG of the window at the last frame.", HelpName = "FILE" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player clicks the largest group, the bonus and OK." };
+        var headless = new Option<bool>("--headless") { Description = "No window or sound device; frames of exactly 1/60 s, as fast as possible." };
+        var stats = new Option<bool>("--stats") { Description = "At exit prints one JSON line of frame statistics." };
+        var size = new Option<string>("--size") { Description = "Window size, for example 540x960.", HelpName = "WxH" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Starts in fullscreen." };
+        var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
+
+        frames.Validators.Add(r => { if (r.GetValue(frames) is < 1) r.AddError("--frames must be at least 1."); });
+        size.Validators.Add(r => { if (r.GetValue(size) is { } s && ParseSize(s) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{s}'."); });
+
+        var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
+        {
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom,
+        };
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"kelvane: {e.Message}");
+            error.WriteLine("Try --help for the list of flags.");
+            return UsageError;
+        }
+        // The root has no action of its own, so an action here is --help or --version.
+        if (result.Action is not null) return result.Invoke();
+
+        var (w, h) = result.GetValue(size) is { } text ? ParseSize(text)!.Value : (540, 960);
+        var options = new LaunchOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            AssetsDir = result.GetValue(assets),
+            Seed = result.GetValue(seed),
+            Frames = result.GetValue(frames),
+            Screenshot = result.GetValue(screenshot),
+            Autoplay = result.GetValue(autoplay),
+            Headless = result.GetValue(headless),
+            Stats = result.GetValue(stats),
+            Width = w,
+            Height = h,
+            Fullscreen = result.GetValue(fullscreen),
+            Showroom = result.GetValue(showroom),
+        };
+        return run(options);
+    }
+
+    /// <summary>"WxH" as two numbers, or none.</summary>
+    public static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
+        if (w is < 200 or > 10000 || h is < 200 or > 10000) return null;
+        return (w, h);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Kelvane.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? AssetsDir { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Headless { get; init; }
+    public bool Stats { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public bool Showroom { get; init; }
+
+    /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
+    public string ResolveDataDir() => Path.GetFullPath(DataDir ??
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kelvane"));
+
+    /// <summary>The assets folder: the flag's, or "assets" next to the executable.</summary>
+    public string ResolveAssetsDir() => Path.GetFullPath(AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+}

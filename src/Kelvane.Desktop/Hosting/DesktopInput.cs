@@ -1,0 +1,39 @@
+using Kelvane.Engine;
+using Raylib_cs;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>Reads the mouse and the game's keys into the engine, and shows a hand over buttons.</summary>
+internal sealed class DesktopInput
+{
+    private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+    };
+
+    private MouseCursor _cursor = MouseCursor.Default;
+
+    /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
+    public bool PointerDrivenElsewhere { get; set; }
+
+    public void Read(Scene scene)
+    {
+        foreach (var (raylibKey, key) in _keys)
+            if (Raylib.IsKeyPressed(raylibKey)) Keyboard.Press(key);
+        if (PointerDrivenElsewhere) return;
+        var position = Raylib.GetMousePosition();
+        scene.Pointer.Submit(new PointerState(position,
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left)));
+    }
+
+    public void ApplyCursor(Scene scene)
+    {
+        var wanted = scene.Pointer.HoveredButton != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        Raylib.SetMouseCursor(wanted);
+    }
+}

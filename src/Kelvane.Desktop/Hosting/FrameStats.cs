@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>
+/// Frame CPU times (the work of a frame, without the wait for the frame cap), managed bytes
+/// allocated per frame and garbage collections, printed as one JSON line at exit.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly List<float> _frameMs;
+    private readonly int _gen0;
+    private readonly int _gen1;
+    private readonly int _gen2;
+    private long _frameStart;
+    private long _allocatedAtFirstFrame = -1;
+    private long _allocatedNow;
+
+    public FrameStats(int expectedFrames)
+    {
+        _frameMs = new List<float>(Math.Clamp(expectedFrames, 1024, 1 << 22));
+        _gen0 = GC.CollectionCount(0);
+        _gen1 = GC.CollectionCount(1);
+        _gen2 = GC.CollectionCount(2);
+    }
+
+    public int Frames { get; private set; }
+
+    public void BeginFrame()
+    {
+        if (_allocatedAtFirstFrame < 0) _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        _frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        var ms = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        if (_frameMs.Count < _frameMs.Capacity) _frameMs.Add(ms);
+        _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+        Frames++;
+    }
+
+    /// <summary>The JSON line.</summary>
+    public string ToJson(int levelsCompleted)
+    {
+        var sorted = _frameMs.ToArray();
+        Array.Sort(sorted);
+        double Percentile(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        var mean = sorted.Length == 0 ? 0 : sorted.Average(v => (double)v);
+        var allocated = Frames == 0 || _allocatedAtFirstFrame < 0 ? 0 : (_allocatedNow - _allocatedAtFirstFrame) / (double)Frames;
+        var ci = CultureInfo.InvariantCulture;
+        var json = new StringBuilder();
+        json.Append(ci, $"{{\"frames\":{Frames},\"frameMs\":{{\"mean\":{mean:0.###},\"p50\":{Percentile(0.5):0.###},\"p99\":{Percentile(0.99):0.###},\"max\":{(sorted.Length == 0 ? 0 : sorted[^1]):0.###}}},");
+        json.Append(ci, $"\"allocBytesPerFrame\":{allocated:0.#},\"gc\":{{\"gen0\":{GC.CollectionCount(0) - _gen0},\"gen1\":{GC.CollectionCount(1) - _gen1},\"gen2\":{GC.CollectionCount(2) - _gen2}}},");
+        json.Append(ci, $"\"levelsCompleted\":{levelsCompleted}}}");
+        return json.ToString();
+    }
+}

@@ -1,0 +1,16 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>Builds the objects of a scene, and reports what the host's statistics need from it.</summary>
+internal interface ISceneSetup
+{
+    /// <summary>Creates every object of the scene (the scene then runs creation steps and starts).</summary>
+    void Build(Scene scene);
+
+    /// <summary>Levels finished in this run.</summary>
+    int LevelsCompleted { get; }
+
+    /// <summary>Called before each frame: the built-in player clicks through the pointer here.</summary>
+    void BeforeFrame(Scene scene) { }
+}

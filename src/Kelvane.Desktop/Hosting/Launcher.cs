@@ -1,0 +1,14 @@
+using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Scenes;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>Picks the scene and the host for the options.</summary>
+internal static class Launcher
+{
+    public static int Run(LaunchOptions options)
+    {
+        ISceneSetup setup = new DemoScene();
+        return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
+    }
+}

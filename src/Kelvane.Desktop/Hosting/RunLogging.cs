@@ -1,0 +1,35 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>Sends the log to standard error and to log.txt in the data folder for one run.</summary>
+internal sealed class RunLogging : IDisposable
+{
+    private readonly StreamLogSink _console;
+    private readonly StreamLogSink? _file;
+
+    public RunLogging(string dataDir)
+    {
+        _console = new StreamLogSink(Console.Error, ownsWriter: false);
+        Log.AddSink(_console);
+        try
+        {
+            _file = StreamLogSink.OpenFile(Path.Combine(dataDir, "log.txt"));
+            Log.AddSink(_file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the log file in {dataDir}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_console);
+        if (_file != null)
+        {
+            Log.RemoveSink(_file);
+            _file.Dispose();
+        }
+    }
+}

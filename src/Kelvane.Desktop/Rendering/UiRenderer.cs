@@ -1,0 +1,169 @@
+using System.Drawing;
+using System.Numerics;
+using Kelvane.Engine;
+using Raylib_cs;
+using EngineColor = Kelvane.Engine.Color;
+using EngineImage = Kelvane.Engine.Image;
+using RlColor = Raylib_cs.Color;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Kelvane.Desktop.Rendering;
+
+/// <summary>Draws the laid-out interface elements in order: panels, labels and images.</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly Font _font;
+    private readonly bool _fontIsFallback;
+    private readonly SpriteRenderer _sprites;
+
+    public UiRenderer(SceneRenderer sceneRenderer)
+    {
+        _font = FontLoader.Load(out _fontIsFallback);
+        _sprites = new SpriteRenderer(sceneRenderer);
+    }
+
+    /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
+    public void Prepare(IReadOnlyList<UIElement> drawOrder)
+    {
+        for (var i = 0; i < drawOrder.Count; i++)
+            if (drawOrder[i] is EngineImage { Sprite: ModelSprite model }) _sprites.Prepare(model);
+    }
+
+    public void Draw(IReadOnlyList<UIElement> drawOrder)
+    {
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var element = drawOrder[i];
+            var alpha = element.EffectiveAlpha;
+            if (alpha <= 0.002f) continue;
+            var feedback = ButtonFeedback(element);
+            switch (element)
+            {
+                case Panel panel: DrawPanel(panel, alpha, feedback); break;
+                case Label label: DrawLabel(label, alpha); break;
+                case EngineImage image when image.Sprite != null:
+                    _sprites.Draw(image.Sprite, Fit(image), image.Color * image.Tint * feedback, alpha);
+                    break;
+            }
+        }
+    }
+
+    private static EngineColor ButtonFeedback(UIElement element)
+    {
+        var button = element.SceneObject.GetComponent<Button>();
+        if (button == null || !button.Interactable) return EngineColor.White;
+        if (button.IsPressed) return new EngineColor(0.82f, 0.82f, 0.82f);
+        return button.IsHovered ? new EngineColor(1.06f, 1.06f, 1.06f) : EngineColor.White;
+    }
+
+    private static RectangleF Fit(EngineImage image)
+    {
+        var r = image.ScreenRect;
+        if (!image.PreserveAspect || image.Sprite == null || r.Height <= 0) return r;
+        var aspect = image.Sprite.Aspect;
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new RectangleF(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+        }
+        var h = r.Width / aspect;
+        return new RectangleF(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+    }
+
+    private static void DrawPanel(Panel panel, float alpha, EngineColor feedback)
+    {
+        var r = panel.ScreenRect;
+        var scale = panel.ScreenScale.Y;
+        var radius = panel.CornerRadius * scale;
+        if (panel.ShadowAlpha > 0)
+        {
+            // A soft shadow from a few widening, fading layers.
+            for (var layer = 4; layer >= 1; layer--)
+            {
+                var grow = layer * 2.5f * scale;
+                var shadow = new RectangleF(r.X - grow * 0.5f, r.Y + panel.ShadowOffset * scale - grow * 0.3f, r.Width + grow, r.Height + grow);
+                DrawRounded(shadow, radius + grow * 0.5f, new EngineColor(0, 0, 0, panel.ShadowAlpha * alpha * 0.3f));
+            }
+        }
+        var top = panel.Color * panel.Tint * feedback;
+        top = top.WithAlpha(top.A * alpha);
+        if (panel.BottomColor is { } bottomColor)
+        {
+            var bottom = bottomColor * panel.Tint * feedback;
+            DrawRoundedGradient(r, radius, top, bottom.WithAlpha(bottom.A * alpha));
+        }
+        else
+        {
+            DrawRounded(r, radius, top);
+        }
+        if (panel.BorderWidth > 0 && panel.BorderColor.A > 0)
+        {
+            var border = panel.BorderColor * panel.Tint;
+            Raylib.DrawRectangleRoundedLinesEx(ToRl(r), Roundness(r, radius), 12, panel.BorderWidth * scale,
+                Convert.ToRaylib(border.WithAlpha(border.A * alpha)));
+        }
+    }
+
+    private void DrawLabel(Label label, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var spacing = _fontIsFallback ? size / 10f : size * 0.02f;
+        var measured = Raylib.MeasureTextEx(_font, label.Text, size, spacing);
+        var r = label.ScreenRect;
+        var x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.Right - measured.X,
+            _ => r.X + (r.Width - measured.X) / 2,
+        };
+        var position = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2));
+        if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
+        {
+            var o = label.OutlineWidth * label.ScreenScale.Y;
+            var outline = Convert.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
+            for (var k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4;
+                Raylib.DrawTextEx(_font, label.Text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, spacing, outline);
+            }
+        }
+        var color = label.Color * label.Tint;
+        Raylib.DrawTextEx(_font, label.Text, position, size, spacing, Convert.ToRaylib(color.WithAlpha(color.A * alpha)));
+    }
+
+    internal static void DrawRounded(RectangleF r, float radius, EngineColor color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A <= 0) return;
+        Raylib.DrawRectangleRounded(ToRl(r), Roundness(r, radius), 12, Convert.ToRaylib(color));
+    }
+
+    private static void DrawRoundedGradient(RectangleF r, float radius, EngineColor top, EngineColor bottom)
+    {
+        // Horizontal slices of the same rounded shape, each clipped to its band.
+        const int slices = 12;
+        var band = r.Height / slices;
+        for (var i = 0; i < slices; i++)
+        {
+            var y0 = (int)MathF.Floor(r.Y + i * band);
+            var y1 = (int)MathF.Ceiling(r.Y + (i + 1) * band);
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X) - 1, y0, (int)MathF.Ceiling(r.Width) + 2, Math.Max(1, y1 - y0));
+            DrawRounded(r, radius, EngineColor.Lerp(top, bottom, (i + 0.5f) / slices));
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static float Roundness(RectangleF r, float radius)
+    {
+        var shortest = MathF.Min(r.Width, r.Height);
+        return shortest <= 0 ? 0 : Math.Clamp(2f * radius / shortest, 0f, 1f);
+    }
+
+    internal static RlRectangle ToRl(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        if (!_fontIsFallback) Raylib.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,34 @@
+using Analytics.Local;
+using Kelvane.Engine;
+
+namespace Analytics;
+
+/// <summary>The game's one way to the social-platform layer: initialise it and report the launch.</summary>
+public static class FacebookWrapper
+{
+    /// <summary>Reports the app activation, initialising the social layer first when it is not yet.</summary>
+    public static void Initialize()
+    {
+        if (SocialSdk.IsInitialized)
+            SocialSdk.ActivateApp();
+        else
+            SocialSdk.Init(FacebookInitCallback);
+    }
+
+    /// <summary>Completion of the initialisation: report the activation only when it succeeded.</summary>
+    public static void FacebookInitCallback()
+    {
+        if (SocialSdk.IsInitialized)
+        {
+            SocialSdk.ActivateApp();
+            Log.Info("FB SDK initialized successfully");
+        }
+        else
+        {
+            Log.Info("Failed to Initialize the Facebook SDK");
+        }
+    }
+
+    /// <summary>Back to an uninitialised social layer, as before a new run.</summary>
+    internal static void Reset() => SocialSdk.Reset();
+}

@@ -1,0 +1,13 @@
+namespace Analytics.Local;
+
+/// <summary>How chatty the attribution layer is, from everything to nothing at all.</summary>
+public enum AttributionLogLevel
+{
+    Verbose,
+    Debug,
+    Info,
+    Warn,
+    Error,
+    Assert,
+    Suppress,
+}
