@@ -113,7 +113,7 @@ public sealed class SoundManager : Component
         StartRoutine(_currentMusicClip.Fade(1f, 0f, true));
     }
 
-    /// <summary>Records the switch and mutes or unmutes every tracked sound effect, then the music.</summary>
+    /// <summary>Records the switch and mutes or unmutes every tracked sound effect, then the music and any track still fading out.</summary>
     public void SetIsSoundOnInternal(bool isSoundOn)
     {
         _isSoundOn = isSoundOn;
