@@ -1,3 +1,5 @@
+using Kelvane.Util;
+
 namespace Kelvane.UI;
 
 /// <summary>The one place the interface plays its button click from.</summary>
@@ -10,6 +12,6 @@ internal static class UiSound
     public static void Click()
     {
         Clicks++;
-        // The sound manager is not in yet; this is its single call site.
+        SoundManager.PlaySound("button_click", 1f, false);
     }
 }
