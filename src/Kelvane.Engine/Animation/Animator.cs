@@ -93,9 +93,11 @@ public sealed class Animator : Component
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        // A disabled animator starts over from its default state when enabled again.
+        // A disabled animator starts over from its default state when enabled again. Its pose waits
+        // for the next evaluation: a clip that has just deactivated the object must not be undone by
+        // writing the default active flag back.
         _triggers.Clear();
-        if (_bound) EnterState(Controller?.DefaultState);
+        if (_bound) EnterState(Controller?.DefaultState, applyPose: false);
     }
 
     private void TakeTriggers()
@@ -117,12 +119,12 @@ public sealed class Animator : Component
         }
     }
 
-    private void EnterState(string? name)
+    private void EnterState(string? name, bool applyPose = true)
     {
         _state = name == null ? null : Controller?.GetState(name);
         _time = 0;
         _eventCursor = -1;
-        if (_state == null) return;
+        if (_state == null || !applyPose) return;
         Apply(_state.Clip, 0);
     }
 
