@@ -90,12 +90,6 @@ public sealed partial class GridManager : Component
         Transform.Position = new Vector3((_tileSize.X + _margins.X) * (_gridSize.X - 1) * -0.5f, 0f, _gridPositionZ);
     }
 
-    /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
-    public void HandleTap(Vector2Int tile)
-    {
-        // TODO(turn): accept the tap, find the match or pick for the bonus, and start ClearMatch.
-    }
-
     /// <summary>Replaces the current level by a fresh board with the descriptor's goals.</summary>
     public void LoadLevel(LevelDescriptor descriptor)
     {
@@ -125,6 +119,7 @@ public sealed partial class GridManager : Component
         _selectingBonus = false;
         _bonusBalance = 0;
         _isFramerateAdjusted = false;
+        _finishReported = false;
     }
 
     private Vector3 CellPosition(Vector2Int cell) => _grid[cell.X, cell.Y].Transform.Position;
