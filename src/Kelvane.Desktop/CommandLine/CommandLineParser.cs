@@ -24,8 +24,15 @@ internal static class CommandLineParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Starts in fullscreen." };
         var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
 
-        frames.Validators.Add(r => { if (r.GetValue(frames) is < 1) r.AddError("--frames must be at least 1."); });
-        size.Validators.Add(r => { if (r.GetValue(size) is { } s && ParseSize(s) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{s}'."); });
+        // Validators read the raw token: a value that does not convert is reported by the parser itself.
+        frames.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 1) r.AddError("--frames must be at least 1.");
+        });
+        size.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
+        });
 
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {

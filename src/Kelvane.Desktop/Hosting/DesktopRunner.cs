@@ -37,16 +37,38 @@ internal static class DesktopRunner
         Raylib.SetTargetFPS(0);
         if (options.Fullscreen) ToggleFullscreen();
 
-        using var audio = OpenAudio();
+        var audio = OpenAudio();
         var platform = new DesktopPlatform();
-        using var sceneRenderer = new SceneRenderer();
-        using var uiRenderer = new UiRenderer(sceneRenderer);
+        var sceneRenderer = new SceneRenderer();
+        var uiRenderer = new UiRenderer(sceneRenderer);
+        try
+        {
+            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+        }
+        finally
+        {
+            // Everything loaded is unloaded, while the window's context still exists.
+            uiRenderer.Dispose();
+            sceneRenderer.Dispose();
+            if (audio != null)
+            {
+                audio.Dispose();
+                Raylib.CloseAudioDevice();
+            }
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
+        SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+    {
         UpdateScreenSize();
         var loop = RunSetup.Prepare(options, platform, setup);
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput();
+        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -85,9 +107,6 @@ internal static class DesktopRunner
 
         scene.NotifyQuit();
         if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted));
-        Raylib.CloseAudioDevice();
-        Raylib.CloseWindow();
-        return 0;
     }
 
     private static RaylibAudioDevice? OpenAudio()

@@ -93,9 +93,11 @@ public sealed class Animator : Component
     /// <inheritdoc />
     protected internal override void OnDisable()
     {
-        // A disabled animator starts over from its default state when enabled again.
+        // A disabled animator starts over from its default state when enabled again. Its pose waits
+        // for the next evaluation: a clip that has just deactivated the object must not be undone by
+        // writing the default active flag back.
         _triggers.Clear();
-        if (_bound) EnterState(Controller?.DefaultState);
+        if (_bound) EnterState(Controller?.DefaultState, applyPose: false);
     }
 
     private void TakeTriggers()
@@ -104,8 +106,10 @@ public sealed class Animator : Component
         for (var guard = 0; guard < 8 && _triggers.Count > 0; guard++)
         {
             AnimatorTransition? taken = null;
-            foreach (var transition in Controller.Transitions)
+            var transitions = Controller.Transitions;
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var transition = transitions[i];
                 if (transition.From != null && transition.From != _state?.Name) continue;
                 if (!_triggers.Contains(transition.Trigger)) continue;
                 taken = transition;
@@ -117,12 +121,12 @@ public sealed class Animator : Component
         }
     }
 
-    private void EnterState(string? name)
+    private void EnterState(string? name, bool applyPose = true)
     {
         _state = name == null ? null : Controller?.GetState(name);
         _time = 0;
         _eventCursor = -1;
-        if (_state == null) return;
+        if (_state == null || !applyPose) return;
         Apply(_state.Clip, 0);
     }
 
@@ -191,8 +195,10 @@ public sealed class Animator : Component
         if (clip != null)
         {
             var t = clip.Loop ? (clip.Length > 0 ? time % clip.Length : 0) : Math.Min(time, clip.Length);
-            foreach (var track in clip.Tracks)
+            var tracks = clip.Tracks;
+            for (var i = 0; i < tracks.Count; i++)
             {
+                var track = tracks[i];
                 var binding = FindBinding(track.Path, track.Property);
                 if (binding == null) continue;
                 binding.Write(track.Sample(t));

@@ -50,7 +50,9 @@ public sealed class PointerRouter
     {
         LastPressedCollider = collider;
         _downHandlers.Clear();
-        collider.SceneObject.GetComponentsInChildren(_downHandlers);
+        var components = collider.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPointerDownHandler handler) _downHandlers.Add(handler);
         foreach (var handler in _downHandlers.ToArray()) SafeDown(handler);
     }
 

@@ -75,7 +75,8 @@ public sealed class RoutineScheduler
             case WaitKind.NextFrame: return Time.FrameCount > routine.YieldFrame;
             case WaitKind.Seconds: return Time.GameTime + TimeEpsilon >= routine.Target;
             case WaitKind.RealSeconds: return Time.UnscaledTime + TimeEpsilon >= routine.Target;
-            case WaitKind.While: return !Test(routine, wait.Condition!);
+            // Tested when it began; a routine started before this pass must not be tested twice in one frame.
+            case WaitKind.While: return Time.FrameCount > routine.YieldFrame && !Test(routine, wait.Condition!);
             case WaitKind.Routine: return wait.Routine!.IsDone;
             default: return false;
         }
@@ -121,6 +122,7 @@ public sealed class RoutineScheduler
                     continue;
                 case WaitKind.While:
                     if (!Test(routine, wait.Condition!)) continue;
+                    routine.YieldFrame = Time.FrameCount;
                     return;
                 case WaitKind.Routine:
                     if (wait.Routine!.IsDone) continue;

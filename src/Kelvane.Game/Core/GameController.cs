@@ -1,21 +1,167 @@
+using System.Globalization;
+using Analytics;
+using Kelvane.Core.Grid;
+using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.UI;
+using Kelvane.Util;
 
 namespace Kelvane.Core;
 
-/// <summary>Runs the game from launch to exit: the level cycle, the save record, the windows.</summary>
+/// <summary>
+/// Runs the game from launch to exit: frame pacing, the save record and the reporting layers at
+/// creation; the windows, the sound setting, the music, the board and the first level at start;
+/// then the level cycle (reward, counters, level-finished window, next level). The record is
+/// written only when the application is paused, loses the focus or quits.
+/// </summary>
 public sealed class GameController : Component
 {
-    // Placeholder: the controller arrives with the level cycle.
+    private const string MusicName = "VozozOza_music";
+    private const int RewardMin = 300;
+    private const int RewardMax = 400;
+
+    private static readonly List<string>[] _colorPacks =
+    {
+        new() { "008AE2", "A700E0", "20A800", "CF9300" },
+        new() { "005FE5", "CD0025", "07BC1E", "D2A503" },
+        new() { "005ADA", "CF0074", "ACD900", "C88100" },
+        new() { "00A6D1", "7700CF", "50AD00", "DE8F00" },
+    };
+
+    private static SaveData _save = new();
+    private static DateTime _levelStart = DateTime.MinValue;
+    private static long _rolledReward;
+    private static bool _levelFinished;
+
+    internal GridManager _gridManager = null!;
+    internal List<Material> _hullMaterials = new();
 
     /// <summary>The vibration switch of the save record.</summary>
-    public static bool VibrationEnabled => true;
+    public static bool VibrationEnabled => _save.VibrationEnabled;
 
     /// <summary>The sound switch of the save record.</summary>
-    public static bool SoundsEnabled => true;
+    public static bool SoundsEnabled => _save.SoundsEnabled;
 
-    /// <summary>True while a window is shown.</summary>
-    public static bool IsUIActive() => false;
+    /// <summary>Levels finished since this run began (the host's statistics).</summary>
+    public static int LevelsCompletedThisRun { get; private set; }
 
-    /// <summary>Pays the reward and opens the level-finished window.</summary>
-    public static void LevelFinished() { }
+    internal static SaveData Save => _save;
+
+    internal static long RolledReward => _rolledReward;
+
+    /// <summary>The colour packs, one list of four "RRGGBB" colours each.</summary>
+    internal static IReadOnlyList<IReadOnlyList<string>> ColorPacks => _colorPacks;
+
+    /// <summary>True while the level-finished or the settings window is active (its own flag).</summary>
+    public static bool IsUIActive() =>
+        UIHolder.LevelFinishedWindow?.SceneObject.ActiveSelf == true || UIHolder.SettingsWindow?.SceneObject.ActiveSelf == true;
+
+    /// <summary>The seconds on the local clock since the level was loaded.</summary>
+    public static double GetLevelTime() => (Application.Platform.Now - _levelStart).TotalSeconds;
+
+    /// <summary>Inverts the vibration switch.</summary>
+    public static void ToggleVibration() => _save.VibrationEnabled = !_save.VibrationEnabled;
+
+    /// <summary>Inverts the sound switch and mutes or unmutes everything that plays.</summary>
+    public static void ToggleSounds()
+    {
+        _save.SoundsEnabled = !_save.SoundsEnabled;
+        SoundManager.SetIsSoundOn(_save.SoundsEnabled);
+    }
+
+    /// <summary>
+    /// Pays the reward, advances both level counters, shows the level-finished window and reports the
+    /// level's end. Runs once per level: a second call before the next level loads does nothing.
+    /// </summary>
+    public static void LevelFinished()
+    {
+        if (_levelFinished) return;
+        _levelFinished = true;
+        _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
+        _save.Coins += _rolledReward;
+        _save.CurrentLevel += 1;
+        _save.CurrentLevelTotal += 1;
+        LevelsCompletedThisRun++;
+        UIHolder.LevelFinishedWindow?.Show();
+        AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
+        {
+            Pair("cbp_level_status", "finish"),
+            Pair("cbp_level_time", GetLevelTime().ToString("F0", CultureInfo.InvariantCulture)),
+            Pair("cbp_level_current", _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture)),
+        });
+    }
+
+    /// <summary>Loads the level the save record names and starts it.</summary>
+    public void LoadCurrentLevel()
+    {
+        if (_save.CurrentLevel > SaveData.MaxLevel) _save.CurrentLevel = SaveData.MaxLevel;
+        if (_save.CurrentLevel < 1) _save.CurrentLevel = 1;
+        ChangeColors();
+        _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
+        _levelFinished = false;
+        UIHolder.LevelFinishedWindow?.Hide();
+        UIHolder.LevelCounterText?.SetText((_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture));
+        _levelStart = Application.Platform.Now;
+        AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
+        {
+            Pair("cbp_level_status", "start"),
+            Pair("cbp_level_current", (_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture)),
+        });
+    }
+
+    /// <summary>The OK button's action.</summary>
+    public void NextLevel() => LoadCurrentLevel();
+
+    /// <summary>Gives the hull materials the colour pack of the level about to be played, in a new order.</summary>
+    public void ChangeColors()
+    {
+        Extensions.Shuffle(_hullMaterials);
+        var pack = _colorPacks[((_save.CurrentLevelTotal % _colorPacks.Length) + _colorPacks.Length) % _colorPacks.Length];
+        for (var j = 0; j < _hullMaterials.Count && j < pack.Count; j++)
+        {
+            if (Color.TryParseHtml("#" + pack[j], out var color)) _hullMaterials[j].Color = color with { A = 1f };
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Application.VSyncCount = 0;
+        Application.TargetFrameRate = 60;
+        _save = SaveData.Load();
+        _levelFinished = false;
+        LevelsCompletedThisRun = 0;
+        FacebookWrapper.Initialize();
+        AdjustWrapper.StartAdjustProduction();
+        AdjustWrapper.AddSessionParameter("cbp_level_max", static () => _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        UIHolder.SettingsWindow?.Initialize(ToggleVibration, ToggleSounds, static () => VibrationEnabled, static () => SoundsEnabled);
+        UIHolder.LevelFinishedWindow?.Initialize(static () => _save.Coins, static () => _rolledReward);
+        SoundManager.SetIsSoundOn(SoundsEnabled);
+        SoundManager.PlayMusic(MusicName, 1f, true);
+        _gridManager.Initialize();
+        LoadCurrentLevel();
+        UIHolder.LevelFinishedWindow?.AddOkButtonCallback(NextLevel);
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) _save.Save();
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus) _save.Save();
+    }
+
+    /// <inheritdoc />
+    protected override void OnApplicationQuit() => _save.Save();
+
+    private static KeyValuePair<string, string> Pair(string key, string value) => new(key, value);
 }

@@ -4,11 +4,41 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The interface widgets in class-wide fields, so that the rest of the game reaches them without
-/// references of its own. Filled when its scene object is created.
+/// references of its own. Filled when its scene object is created: every object of the scene
+/// exists by then, and none has started.
 /// </summary>
 public sealed class UIHolder : Component
 {
-    // Placeholder: the widgets and their registry arrive with the interface.
+    internal LevelFinishedWindow? _levelFinishedWindow;
+    internal SettingsWindow? _settingsWindow;
+    internal ObjectivesBar? _objectivesBar;
+    internal BonusView? _bonusView;
+    internal LevelCounterText? _levelCounterText;
+    internal SettingsButton? _settingsButton;
+
+    /// <summary>The window shown when a level is won.</summary>
+    public static LevelFinishedWindow? LevelFinishedWindow;
+
+    /// <summary>The settings window.</summary>
+    public static SettingsWindow? SettingsWindow;
+
+    /// <summary>The goal display.</summary>
     public static ObjectivesBar? ObjectivesBar;
+
+    /// <summary>The prompt of the bonus selection.</summary>
     public static BonusView? BonusView;
+
+    /// <summary>The level number at the top of the screen.</summary>
+    public static LevelCounterText? LevelCounterText;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        LevelFinishedWindow = _levelFinishedWindow;
+        SettingsWindow = _settingsWindow;
+        ObjectivesBar = _objectivesBar;
+        BonusView = _bonusView;
+        LevelCounterText = _levelCounterText;
+        _settingsButton?.Initialize();
+    }
 }

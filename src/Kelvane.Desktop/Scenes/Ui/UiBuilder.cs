@@ -1,0 +1,48 @@
+using Kelvane.Engine;
+using Kelvane.UI;
+
+namespace Kelvane.Desktop.Scenes.Ui;
+
+/// <summary>The whole interface as the scene set-up creates it.</summary>
+internal sealed record BuiltUi(
+    UIHolder Holder,
+    HudBuilder.Hud Hud,
+    LevelFinishedWindow LevelFinishedWindow,
+    SettingsWindow SettingsWindow,
+    KeyboardShortcuts Shortcuts)
+{
+    /// <summary>The bonus button; the board binds its bonus entry to it.</summary>
+    public Button BonusButton => Hud.BonusButton;
+}
+
+/// <summary>
+/// Creates the interface: the heads-up display, the two windows (hidden) and the widget registry
+/// with its fields set. Build it while the scene loads, like every other object of the scene.
+/// </summary>
+internal static class UiBuilder
+{
+    public static BuiltUi Build(Scene scene)
+    {
+        // Built inactive so that no creation step runs before its fields are set, even outside a scene load.
+        var root = scene.CreateObject("UI");
+        root.SetActive(false);
+
+        var hud = HudBuilder.Build(root.Transform);
+        var settings = SettingsWindowBuilder.Build(root.Transform);
+        var finished = LevelFinishedWindowBuilder.Build(root.Transform);
+
+        var holder = root.AddComponent<UIHolder>();
+        holder._levelFinishedWindow = finished;
+        holder._settingsWindow = settings;
+        holder._objectivesBar = hud.ObjectivesBar;
+        holder._bonusView = hud.BonusView;
+        holder._levelCounterText = hud.LevelCounter;
+        holder._settingsButton = hud.SettingsButton;
+
+        var shortcuts = root.AddComponent<KeyboardShortcuts>();
+        shortcuts._settingsButton = hud.GearButton;
+
+        root.SetActive(true);
+        return new BuiltUi(holder, hud, finished, settings, shortcuts);
+    }
+}

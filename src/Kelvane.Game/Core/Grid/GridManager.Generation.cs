@@ -1,0 +1,56 @@
+using System.Numerics;
+using Kelvane.Engine;
+
+namespace Kelvane.Core.Grid;
+
+public sealed partial class GridManager
+{
+    /// <summary>Fills every column from the front row backwards with long vehicles, then places their visuals.</summary>
+    public void GenerateLongCarsLevel()
+    {
+        for (var y = _gridSize.Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
+                var vehicle = PlaceNewVehicle(x, y);
+                // Most cars stand nearly straight; one in four is parked a little more askew.
+                var v = SharedRandom.Range(0f, 1f);
+                var yaw = v > 0.75f ? SharedRandom.Range(170f, 190f) : SharedRandom.Range(175f, 185f);
+                if (vehicle.AssociatedVisual != null)
+                    vehicle.AssociatedVisual.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            }
+        }
+        PlaceVisuals();
+    }
+
+    /// <summary>Puts every vehicle's visual on its cells; long vehicles stand slightly out of line.</summary>
+    public void PlaceVisuals()
+    {
+        foreach (var tile in _tiles)
+        {
+            var visual = tile.AssociatedVisual;
+            switch (tile)
+            {
+                case Tile single:
+                    if (visual != null)
+                        visual.Transform.Position = CellPosition(single.OccupiedTile) + _visualsVertOffset;
+                    break;
+                case MultiTile multi:
+                    var r = SharedRandom.Range(-0.25f, 0.25f);
+                    if (visual != null)
+                        visual.Transform.Position = GetPositionForMultiTile(multi) + _visualsVertOffset + Vector3.UnitX * r;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The mean of the world positions of the cell objects the vehicle covers.</summary>
+    public Vector3 GetPositionForMultiTile(MultiTile tile)
+    {
+        var sum = Vector3.Zero;
+        var cells = tile.OccupiedTiles;
+        for (var i = 0; i < cells.Count; i++) sum += CellPosition(cells[i]);
+        return sum / cells.Count;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.Util;
+
+namespace Kelvane.Core.Grid;
+
+public sealed partial class GridManager
+{
+    /// <summary>New vehicles start with their front on this row or further forward.</summary>
+    internal const int MinimumFrontRow = 4;
+
+    private const string Gas = "gas";
+    private readonly List<Vector2Int> _newCells = new();
+    private readonly List<string> _specialCandidates = new();
+    private readonly List<string> _openSpecials = new();
+
+    /// <summary>
+    /// Fills the empty back of the board with new long vehicles and adds each to the set. Their
+    /// visuals start as many cell depths behind their places as there are rows with a gap.
+    /// </summary>
+    public void SpawnAdditionalCars(VehicleSet set)
+    {
+        var emptyRows = CountRowsWithGaps();
+        var behind = new Vector3(0f, 0f, emptyRows * _tileSize.Z);
+        for (var y = _gridSize.Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
+                var vehicle = PlaceNewVehicle(x, y);
+                set.Add(vehicle);
+                if (vehicle.AssociatedVisual != null)
+                    vehicle.AssociatedVisual.Transform.Position = GetPositionForMultiTile(vehicle) + _visualsVertOffset - behind;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The ID of a goal vehicle: a goal other than "gas", one not yet met when there is one.
+    /// None when the level has no goal other than "gas".
+    /// </summary>
+    public string? GetRandomSpecialID()
+    {
+        _specialCandidates.Clear();
+        _openSpecials.Clear();
+        if (_goals == null) return null;
+        foreach (var goal in _goals)
+        {
+            if (goal.Key == Gas) continue;
+            _specialCandidates.Add(goal.Key);
+            if (_goalCounters.GetValueOrDefault(goal.Key) < goal.Value) _openSpecials.Add(goal.Key);
+        }
+        if (_openSpecials.Count > 0) return _openSpecials.GetRandomElement();
+        return _specialCandidates.Count > 0 ? _specialCandidates.GetRandomElement() : null;
+    }
+
+    /// <summary>The model for an ID: a goal vehicle is its own model, anything else a random car model.</summary>
+    public string GetRandomModel(string id) => id switch
+    {
+        "police" => "police",
+        "ambulance" => "ambulance",
+        "firefighter" => "firefighter",
+        _ => _carModels.GetRandomElement(),
+    };
+
+    /// <summary>
+    /// A random length for the model, at most the space, except for a fire engine, which may be
+    /// longer; the caller replaces one that does not fit.
+    /// </summary>
+    public static int GetRandomCarSize(string? model, int space)
+    {
+        var shortest = model switch
+        {
+            "short" or "cooper" => 3,
+            "pickup" or "police" => 5,
+            "ambulance" => 6,
+            "firefighter" => 7,
+            _ => 4,
+        };
+        var length = SharedRandom.Range(shortest, shortest + 2);
+        return model == "firefighter" ? length : Math.Min(length, space);
+    }
+
+    /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
+    internal (string Id, string Model, int Length) ChooseVehicle(int column, int space)
+    {
+        var id = IsGoalVehicleDue(column) ? GetRandomSpecialID() : null;
+        // A level without a goal vehicle to give gets a colour vehicle instead.
+        id ??= _spawnable.GetRandomElement();
+        var model = GetRandomModel(id);
+        var length = GetRandomCarSize(model, space);
+        if (length > space)
+        {
+            id = _spawnable.GetRandomElement();
+            model = GetRandomModel(id);
+            length = GetRandomCarSize(id, space);
+        }
+        return (id, model, length);
+    }
+
+    // Periods below 3 leave no room for the spawn counters' start range; they give colour vehicles only.
+    private bool IsGoalVehicleDue(int column) =>
+        _verticalSpecialFrequency >= 3 && (_spawnCounters[column] + 1) % _verticalSpecialFrequency == 0;
+
+    /// <summary>Chooses, creates and registers a new vehicle with its front on the cell.</summary>
+    private MultiTile PlaceNewVehicle(int x, int y)
+    {
+        var (id, model, length) = ChooseVehicle(x, FreeRowsFrom(x, y));
+        _newCells.Clear();
+        for (var i = 0; i < length; i++) _newCells.Add(new Vector2Int(x, y - i));
+        var vehicle = new MultiTile(id, model, _newCells);
+        _tiles.Add(vehicle);
+        foreach (var cell in _newCells) _tileGrid[cell.X, cell.Y] = vehicle;
+        _spawnCounters[x]++;
+        return vehicle;
+    }
+
+    // The room for a new vehicle: the empty cells from its front backwards. After the columns have
+    // advanced this is every row down to row 0; counting keeps a vehicle from ever being laid over
+    // another one when that is not so.
+    private int FreeRowsFrom(int x, int y)
+    {
+        var free = 0;
+        while (y - free >= 0 && _tileGrid[x, y - free] == null) free++;
+        return free;
+    }
+
+    private int CountRowsWithGaps()
+    {
+        var rows = 0;
+        for (var y = 0; y < _gridSize.Y; y++)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                if (_tileGrid[x, y] != null) continue;
+                rows++;
+                break;
+            }
+        }
+        return rows;
+    }
+}

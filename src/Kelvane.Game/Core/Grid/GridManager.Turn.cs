@@ -1,0 +1,159 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using Kelvane.Util;
+
+namespace Kelvane.Core.Grid;
+
+public sealed partial class GridManager
+{
+    private const float TapThreshold = 0.7f;
+    private const float UpdateThreshold = 0.85f;
+    private const double DestroyInterval = 0.05;
+    private const long VibrationMilliseconds = 25;
+    private const float BonusLift = 0.75f;
+
+    // Turns overlap only while the earlier one moves: one turn at a time destroys its match,
+    // the latest turn alone reopens the gate at its end, and a level is finished once.
+    private int _destroyingTurns;
+    private int _turnSerial;
+    private bool _finishReported;
+
+    /// <summary>Whether a tap now would be taken (the built-in player asks before it clicks).</summary>
+    public bool WouldAcceptTap =>
+        !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
+
+    /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
+    public void HandleTap(Vector2Int tile)
+    {
+        if (IsLevelFinished()) return;
+        if (GameController.IsUIActive()) return;
+        if (!_canTap) return;
+        if (_tTracked < TapThreshold) return;
+        if (_destroyingTurns > 0 || !InBounds(tile)) return;
+
+        if (!_selectingBonus)
+        {
+            StartRoutine(ClearMatch(FindMatch(tile)));
+            return;
+        }
+        var vehicle = _tileGrid[tile.X, tile.Y];
+        if (_bonusTiles.Count < _maxBonusCollapse && vehicle != null && CanBeDestroyed(vehicle.ID))
+        {
+            if (!_bonusTiles.Contains(vehicle) && vehicle.AssociatedVisual != null)
+                vehicle.AssociatedVisual.Transform.Position += Vector3.UnitY * BonusLift;
+            _bonusTiles.Add(vehicle);
+            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _maxBonusCollapse - _bonusTiles.Count));
+        }
+        if (_bonusTiles.Count < _maxBonusCollapse) return;
+        UIHolder.BonusView?.HideText();
+        StartRoutine(ClearMatch(_bonusTiles));
+    }
+
+    /// <summary>The bonus button: starts a bonus selection when the balance allows it.</summary>
+    public void HandleBonusTap()
+    {
+        if (_selectingBonus || !_canTap || _bonusBalance < _bonusCost) return;
+        _selectingBonus = true;
+        UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
+        UIHolder.BonusView?.ShowText();
+        Log.Error("BONUS");
+    }
+
+    /// <summary>One turn: destroy the match, update the board in one frame, drive the vehicles, test the level.</summary>
+    public IEnumerator<Wait> ClearMatch(VehicleSet match)
+    {
+        if (match.Count < _minimumMatch) yield break;
+        var turn = ++_turnSerial;
+        _canTap = false;
+        _destroyingTurns++;
+        try
+        {
+            yield return Wait.For(DestroyTilesWithDelays(match.ToArray()));
+        }
+        finally
+        {
+            _destroyingTurns--;
+        }
+        if (_tTracked > 0) yield return Wait.While(() => _tTracked < UpdateThreshold);
+        if (_selectingBonus) _bonusBalance = 0;
+        else _bonusBalance += match.Count;
+        yield return Wait.While(() => _moveInProgress > 0);
+
+        var collected = UpdateBoard();
+        yield return Wait.For(MoveUpVisuals(collected));
+
+        if (IsLevelFinished() && !_finishReported)
+        {
+            _finishReported = true;
+            GameController.LevelFinished();
+        }
+        if (turn == _turnSerial) _canTap = true;
+    }
+
+    /// <summary>
+    /// The board update of a turn, all in one frame: the front row drives out, the columns advance,
+    /// new vehicles fill the back, goal vehicles reaching the front row drive out too, until none does.
+    /// </summary>
+    internal VehicleSet UpdateBoard()
+    {
+        var collected = PassFirstRow();
+        collected.UnionWith(MoveUp());
+        SpawnAdditionalCars(collected);
+        var passed = CheckForPassedWinPoints();
+        collected.UnionWith(passed);
+        while (collected.Count > 0)
+        {
+            collected.UnionWith(MoveUp());
+            SpawnAdditionalCars(collected);
+            passed = CheckForPassedWinPoints();
+            if (passed.Count == 0) break;
+            collected.UnionWith(passed);
+        }
+        _tiles.RemoveWhere(static v => !v.IsAlive);
+        _bonusTiles.Clear();
+        _selectingBonus = false;
+        UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
+        return collected;
+    }
+
+    /// <summary>Destroys the vehicles one by one, 0.05 s of real time apart, with a short vibration each.</summary>
+    public IEnumerator<Wait> DestroyTilesWithDelays(IReadOnlyList<TileBase> tiles)
+    {
+        foreach (var tile in tiles)
+        {
+            switch (tile)
+            {
+                case Tile single:
+                    DestroyTile(single.OccupiedTile);
+                    break;
+                case MultiTile multi:
+                    foreach (var cell in multi.OccupiedTiles.ToArray()) DestroyTile(cell);
+                    break;
+            }
+            Vibration.Vibrate(VibrationMilliseconds);
+            yield return Wait.RealSeconds(DestroyInterval);
+        }
+    }
+
+    /// <summary>Destroys the vehicle covering a cell, if it still lives, and empties the cell.</summary>
+    public void DestroyTile(Vector2Int tile)
+    {
+        if (!InBounds(tile)) return;
+        var vehicle = _tileGrid[tile.X, tile.Y];
+        if (vehicle is { IsAlive: true }) vehicle.Destroy();
+        _tileGrid[tile.X, tile.Y] = null;
+        _tiles.RemoveWhere(static v => !v.IsAlive);
+    }
+
+    /// <summary>Whether every goal count has reached its goal (a level without goals is finished).</summary>
+    public bool IsLevelFinished()
+    {
+        foreach (var (id, count) in _goalCounters)
+        {
+            if (_goals == null || !_goals.TryGetValue(id, out var goal)) continue;
+            if (count < goal) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,50 @@
+using Kelvane.Engine;
+using Kelvane.Visuals;
+using ObjectPools;
+
+namespace Kelvane.Core.Grid;
+
+/// <summary>A vehicle that covers one cell.</summary>
+public sealed class Tile : TileBase
+{
+    private string? _id;
+    private TileVisuals? _associatedVisual;
+    private bool _isAlive;
+
+    /// <summary>A vehicle of the given ID on one cell; its visual is looked up by the ID alone.</summary>
+    public Tile(string? id, Vector2Int occupiedTile)
+    {
+        _id = id;
+        _associatedVisual = ObjectPoolManager.GetTileVisuals(id);
+        OccupiedTile = occupiedTile;
+        _isAlive = true;
+        AddFrontTileToHash();
+    }
+
+    /// <summary>The one cell it covers.</summary>
+    public Vector2Int OccupiedTile { get; private set; }
+
+    /// <inheritdoc />
+    public override string? ID { get => _id; set => _id = value; }
+
+    /// <inheritdoc />
+    public override int VerticalSize => 1;
+
+    /// <inheritdoc />
+    public override TileVisuals? AssociatedVisual { get => _associatedVisual; set => _associatedVisual = value; }
+
+    /// <inheritdoc />
+    public override Vector2Int FrontTile => OccupiedTile;
+
+    /// <inheritdoc />
+    public override bool IsAlive { get => _isAlive; set => _isAlive = value; }
+
+    /// <inheritdoc />
+    public override void MoveUp() => OccupiedTile = OccupiedTile with { Y = OccupiedTile.Y + 1 };
+
+    /// <summary>Takes the cell when exactly one is given; anything else changes nothing.</summary>
+    public override void UpdatePosition(Vector2Int[] tiles)
+    {
+        if (tiles.Length == 1) OccupiedTile = tiles[0];
+    }
+}

@@ -1,0 +1,15 @@
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>The label of the level number.</summary>
+public sealed class LevelCounterText : Component
+{
+    internal Label? _text;
+
+    /// <summary>Replaces the label's text.</summary>
+    public void SetText(string text)
+    {
+        if (_text != null) _text.Text = text;
+    }
+}

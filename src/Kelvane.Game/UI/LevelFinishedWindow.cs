@@ -1,0 +1,120 @@
+using System.Globalization;
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The window shown when a level is won: the reward, and the coin total counting up to include
+/// it. A press on the window skips the count; the OK button moves on to the next level.
+/// </summary>
+public sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
+{
+    internal static readonly int ShowTrigger = Animator.StringToHash("show");
+    internal static readonly int HideTrigger = Animator.StringToHash("hide");
+    internal static readonly int SkipShowTrigger = Animator.StringToHash("skip_show");
+
+    private const int AccrualSteps = 20;
+    private const double AccrualStepSeconds = 0.04;
+
+    internal Label? _coinsText;
+    internal Label? _rewardText;
+    internal Button? _button;
+    internal Animator? _animator;
+    internal Func<long>? _coinsValue;
+    internal Func<long>? _rewardValue;
+    internal bool _animatingCoins;
+
+    private Routine? _accrual;
+
+    /// <summary>Stores the value functions and puts the click sound on the OK button.</summary>
+    public void Initialize(Func<long> coinsValue, Func<long> rewardValue)
+    {
+        _coinsValue = coinsValue;
+        _rewardValue = rewardValue;
+        _button?.AddListener(UiSound.Click);
+    }
+
+    /// <summary>Adds a further listener to the OK button, after those already there.</summary>
+    public void AddOkButtonCallback(Action callback) => _button?.AddListener(callback);
+
+    /// <summary>Opens on the total before the reward, and plays the show animation.</summary>
+    public override void Show()
+    {
+        SetCoins(Coins - Reward);
+        if (_rewardText != null) _rewardText.Text = Format(Reward);
+        base.Show();
+        _animator?.ResetTrigger(HideTrigger);
+        _animator?.SetTrigger(ShowTrigger);
+    }
+
+    /// <summary>Shows the total and plays the hide animation, which deactivates the window at its end.</summary>
+    public override void Hide()
+    {
+        // A count still running would carry the label past the total while the window fades.
+        _animatingCoins = false;
+        SetCoins(Coins);
+        if (!CanAnimateHide(_animator))
+        {
+            base.Hide();
+            return;
+        }
+        if (IsHiding) return;
+        IsHiding = true;
+        _animator!.ResetTrigger(ShowTrigger);
+        _animator.SetTrigger(HideTrigger);
+    }
+
+    /// <summary>Starts counting the coin label up by a twentieth of the reward every 0.04 s.</summary>
+    public void StartCoinAccrual()
+    {
+        StopRoutine(_accrual);
+        _animatingCoins = true;
+        _accrual = StartRoutine(AccrueCoins());
+    }
+
+    /// <summary>Stops the count and shows the total.</summary>
+    public void EndCoinAccrual()
+    {
+        _animatingCoins = false;
+        SetCoins(Coins);
+    }
+
+    /// <summary>The end of the hide animation.</summary>
+    public void HideAnimationFinished() => base.Hide();
+
+    /// <inheritdoc />
+    public void OnPointerDown()
+    {
+        if (!_animatingCoins) return;
+        _animatingCoins = false;
+        _animator?.SetTrigger(SkipShowTrigger);
+    }
+
+    private IEnumerator<Wait> AccrueCoins()
+    {
+        var value = Coins - Reward;
+        var step = Reward / AccrualSteps;
+        while (true)
+        {
+            if (!_animatingCoins)
+            {
+                SetCoins(Coins);
+                yield break;
+            }
+            value += step;
+            SetCoins(value);
+            yield return Wait.Seconds(AccrualStepSeconds);
+        }
+    }
+
+    private long Coins => _coinsValue?.Invoke() ?? 0;
+
+    private long Reward => _rewardValue?.Invoke() ?? 0;
+
+    private void SetCoins(long value)
+    {
+        if (_coinsText != null) _coinsText.Text = Format(value);
+    }
+
+    private static string Format(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,12 @@
+using Kelvane.Engine;
+
+namespace Kelvane.UI.Test;
+
+/// <summary>A label for tap information; it starts empty.</summary>
+public sealed class TapDebugInfo : Component
+{
+    internal Label _debugText = null!;
+
+    /// <inheritdoc />
+    protected override void Awake() => _debugText.Text = "";
+}

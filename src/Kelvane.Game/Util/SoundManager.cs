@@ -1,0 +1,167 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Util;
+
+/// <summary>
+/// Plays the music and the sound effects, loads clips by name on first use, mutes and unmutes
+/// everything with the sound switch and removes finished sound effects, one per fixed step.
+/// Created on its own scene object the first time anything asks for it.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    private const string ObjectName = "SoundManager (singleton)";
+    private const string ClipFolder = "Audio/";
+
+    private static SoundManager? _instance;
+    private static bool _isInitialized;
+    private static bool _isSoundOn = true;
+
+    private readonly List<SoundInstance> _sounds = new();
+    private readonly Dictionary<string, AudioClip> _preloadedClips = new(StringComparer.Ordinal);
+    private string _currentMusicClipName = "";
+    private SoundInstance? _currentMusicClip;
+
+    // Tracks still fading out after a newer one took over; the sound switch must reach them too.
+    private readonly List<SoundInstance> _fadingMusic = new();
+
+    /// <summary>The manager, created when first asked for.</summary>
+    public static SoundManager Instance
+    {
+        get
+        {
+            if (_isInitialized && IsUsable(_instance)) return _instance!;
+            var manager = new SceneObject(ObjectName).AddComponent<SoundManager>();
+            // Inside a scene build the creation step runs later; a second request must still find this one.
+            manager.Register();
+            return manager;
+        }
+    }
+
+    /// <summary>Whether sound is on.</summary>
+    public static bool IsSoundOn => _isSoundOn;
+
+    /// <summary>Sound effects started and not yet removed, in start order.</summary>
+    internal IReadOnlyList<SoundInstance> Sounds => _sounds;
+
+    /// <summary>The music playing, or the last one faded out.</summary>
+    internal SoundInstance? CurrentMusic => _currentMusicClip;
+
+    /// <summary>The name of the music playing; empty when none.</summary>
+    internal string CurrentMusicName => _currentMusicClipName;
+
+    /// <summary>Whether a clip of the name has been loaded and kept.</summary>
+    internal bool HasLoaded(string soundName) => _preloadedClips.ContainsKey(soundName);
+
+    /// <summary>Plays a sound effect by clip name.</summary>
+    public static SoundInstance PlaySound(string soundName, float volume, bool isLooped) =>
+        Instance.PlaySoundInternal(soundName, volume, isLooped);
+
+    /// <summary>Plays a music track by clip name, fading out the one before; the track playing is not restarted.</summary>
+    public static void PlayMusic(string soundName, float volume, bool isLooped) =>
+        Instance.PlayMusicInternal(soundName, volume, isLooped);
+
+    /// <summary>Switches every sound on or off.</summary>
+    public static void SetIsSoundOn(bool isSoundOn) => Instance.SetIsSoundOnInternal(isSoundOn);
+
+    /// <summary>Forgets the manager and puts sound back on; for a new scene and for tests.</summary>
+    internal static void Reset()
+    {
+        _instance = null;
+        _isInitialized = false;
+        _isSoundOn = true;
+    }
+
+    /// <summary>The clip of the name under "Audio/", loaded once and kept; none when there is no such clip.</summary>
+    public AudioClip? LoadClipIfNotLoaded(string soundName)
+    {
+        if (string.IsNullOrEmpty(soundName)) return null;
+        if (_preloadedClips.TryGetValue(soundName, out var known)) return known;
+        // A missing clip is not remembered, so a later request looks again.
+        var clip = Assets.LoadClip(ClipFolder + soundName);
+        if (clip == null) return null;
+        if (!clip.PreloadAudioData) clip.LoadAudioData();
+        _preloadedClips[soundName] = clip;
+        return clip;
+    }
+
+    /// <summary>Starts a sound effect on a new child object and tracks it until it has finished.</summary>
+    public SoundInstance PlaySoundInternal(string soundName, float volume, bool isLooped)
+    {
+        var source = CreateSource("Sound: " + soundName, soundName, isLooped, priority: 128, ignoreListenerPause: false, volume);
+        var instance = new SoundInstance(source, volume) { isMuted = !_isSoundOn };
+        _sounds.Add(instance);
+        return instance;
+    }
+
+    /// <summary>Starts a music track unless the name is empty or already playing.</summary>
+    public void PlayMusicInternal(string soundName, float volume, bool isLooped)
+    {
+        if (string.IsNullOrEmpty(soundName) || soundName == _currentMusicClipName) return;
+        StopMusicInternal();
+        _currentMusicClipName = soundName;
+        // Music has the top priority and goes on through a listener pause.
+        var source = CreateSource("Music: " + soundName, soundName, isLooped, priority: 0, ignoreListenerPause: true, volume);
+        _currentMusicClip = new SoundInstance(source, volume) { isMuted = !_isSoundOn };
+    }
+
+    /// <summary>Fades the music out over one second; it keeps its object until the next track replaces it.</summary>
+    public void StopMusicInternal()
+    {
+        _currentMusicClipName = "";
+        if (_currentMusicClip == null) return;
+        if (!_fadingMusic.Contains(_currentMusicClip)) _fadingMusic.Add(_currentMusicClip);
+        StartRoutine(_currentMusicClip.Fade(1f, 0f, true));
+    }
+
+    /// <summary>Records the switch and mutes or unmutes every tracked sound effect, then the music and any track still fading out.</summary>
+    public void SetIsSoundOnInternal(bool isSoundOn)
+    {
+        _isSoundOn = isSoundOn;
+        foreach (var sound in _sounds) sound.ApplySoundOn(isSoundOn);
+        _currentMusicClip?.ApplySoundOn(isSoundOn);
+        foreach (var music in _fadingMusic)
+            if (music != _currentMusicClip) music.ApplySoundOn(isSoundOn);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => Register();
+
+    /// <inheritdoc />
+    protected override void FixedUpdate()
+    {
+        _fadingMusic.RemoveAll(static m => !m.IsValid);
+        foreach (var sound in _sounds)
+            if (sound.IsFinished()) sound.Invalidate();
+
+        // One removal per step spreads the destroys of sounds that end together.
+        var index = _sounds.FindIndex(static s => !s.IsValid);
+        if (index < 0) return;
+        var finished = _sounds[index];
+        _sounds.RemoveAt(index);
+        SceneObject.Destroy(finished.source.SceneObject);
+    }
+
+    private AudioSource CreateSource(string objectName, string soundName, bool isLooped, int priority, bool ignoreListenerPause, float volume)
+    {
+        var obj = Scene.CreateObject(objectName, Transform);
+        var source = obj.AddComponent<AudioSource>();
+        source.Loop = isLooped;
+        source.Priority = priority;
+        source.PlayOnAwake = false;
+        source.IgnoreListenerPause = ignoreListenerPause;
+        source.Clip = LoadClipIfNotLoaded(soundName);
+        source.Volume = _isSoundOn ? volume : 0f;
+        source.Play();
+        return source;
+    }
+
+    private void Register()
+    {
+        _instance = this;
+        _isInitialized = true;
+    }
+
+    // A manager whose object was destroyed, or that belongs to a scene no longer running, never gets a fixed step again.
+    private static bool IsUsable(SoundManager? manager) =>
+        manager != null && !manager.IsDestroyed && (Scene.Active == null || manager.Scene == Scene.Active);
+}

@@ -1,0 +1,81 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Visuals;
+
+/// <summary>
+/// The visual of a vehicle: a pooled copy of a vehicle template. Every hand-out restarts its idle
+/// animation; colour vehicles explode before they go back to their pool.
+/// </summary>
+public sealed class TileVisuals : Component
+{
+    /// <summary>Trigger ID of the explosion.</summary>
+    public static readonly int Explode = Animator.StringToHash("explode");
+
+    /// <summary>Trigger ID of the return to the start pose.</summary>
+    public static readonly int Reset = Animator.StringToHash("reset");
+
+    // "CarAnim{0}" for k = 1, 2, 3, hashed once so a hand-out builds no strings.
+    private static readonly int[] _carAnimTriggers =
+    {
+        Animator.StringToHash(string.Format("CarAnim{0}", 1)),
+        Animator.StringToHash(string.Format("CarAnim{0}", 2)),
+        Animator.StringToHash(string.Format("CarAnim{0}", 3)),
+    };
+
+    private static readonly string[] _neverExplode = { "police", "ambulance", "firefighter" };
+
+    internal string _id = "";
+    internal Animator? _animator;
+    internal SceneObject? _damageIndicator;
+    private Action? _animationCallback;
+
+    /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
+    public string ID => _id;
+
+    /// <summary>
+    /// True for a visual with an animation controller whose ID names no goal vehicle: those vanish
+    /// at once instead of exploding.
+    /// </summary>
+    public bool CanExplode
+    {
+        get
+        {
+            // Without a controller the explosion could never report its end and the visual
+            // would never find its way back to the pool.
+            if (_animator == null || _animator.IsDestroyed || _animator.Controller == null) return false;
+            foreach (var name in _neverExplode)
+                if (_id.Contains(name, StringComparison.Ordinal)) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Starts the explosion and keeps the callback for its end; does nothing when it cannot explode.</summary>
+    public void PlayExplodeAnimation(Action callback)
+    {
+        if (!CanExplode) return;
+        _animator!.SetTrigger(Explode);
+        _animationCallback = callback;
+    }
+
+    /// <summary>Called by the explosion clip's animation event at its end; runs the pending callback once.</summary>
+    public void ExplodeAnimationEnded()
+    {
+        var callback = _animationCallback;
+        _animationCallback = null;
+        callback?.Invoke();
+    }
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        // A hand-out starts clean: no callback left over from the copy's previous vehicle.
+        _animationCallback = null;
+        _animator?.SetTrigger(Reset);
+        var k = SharedRandom.Range(1, 4);
+        _animator?.SetTrigger(_carAnimTriggers[k - 1]);
+        _damageIndicator?.SetActive(false);
+    }
+
+    /// <summary>The trigger ID of "CarAnim{k}" for k = 1, 2 or 3.</summary>
+    internal static int CarAnimTrigger(int k) => _carAnimTriggers[k - 1];
+}

@@ -1,0 +1,60 @@
+using Kelvane.Desktop.CommandLine;
+
+namespace Kelvane.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    private static (int Code, LaunchOptions? Options, string Error) Parse(params string[] args)
+    {
+        LaunchOptions? seen = null;
+        var error = new StringWriter();
+        var code = CommandLineParser.Run(args, o => { seen = o; return 0; }, error);
+        return (code, seen, error.ToString());
+    }
+
+    [Fact]
+    public void EveryFlagReachesTheOptions()
+    {
+        var (code, o, _) = Parse("--data-dir", "/tmp/d", "--assets", "/tmp/a", "--seed", "7", "--frames", "600",
+            "--screenshot", "/tmp/s.png", "--autoplay", "--headless", "--stats", "--size", "1280x720", "--fullscreen", "--showroom");
+        Assert.Equal(0, code);
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "/tmp/d", AssetsDir = "/tmp/a", Seed = 7, Frames = 600, Screenshot = "/tmp/s.png", Autoplay = true,
+            Headless = true, Stats = true, Width = 1280, Height = 720, Fullscreen = true, Showroom = true,
+        }, o);
+    }
+
+    [Fact]
+    public void NoFlagsGiveAPortraitWindowThatRunsUntilClosed()
+    {
+        var (code, o, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal((540, 960, (int?)null, false), (o!.Width, o.Height, o.Frames, o.Headless));
+    }
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--size", "540by960")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--data-dir")]
+    public void BadInputIsAUsageErrorWithAMessage(params string[] args)
+    {
+        var (code, o, error) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.Null(o);
+        Assert.Contains("kelvane:", error);
+    }
+
+    [Fact]
+    public void TheDataFolderDefaultsToThePerUserFolder()
+    {
+        var folder = new LaunchOptions().ResolveDataDir();
+        Assert.EndsWith("Kelvane", folder);
+        Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), folder);
+    }
+}
