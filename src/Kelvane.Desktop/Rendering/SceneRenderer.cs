@@ -113,6 +113,8 @@ internal sealed class SceneRenderer : IDisposable
         _depthComparer.Eye = position;
         _transparent.Sort(_depthComparer);
 
+        // raylib's default near plane (0.01) leaves too little depth precision for thin parts such as window panes.
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(rlCamera);
         Rlgl.DisableBackfaceCulling();
         _shader.SetScene(Convert.ToRaylib(lightDirection), lightColor, new Vector3(ambient.R, ambient.G, ambient.B), rlCamera.Position,
