@@ -1,22 +1,32 @@
 using Analytics;
-using Kelvane.Engine;
+using Kelvane.UI;
 using Kelvane.Util;
 using ObjectPools;
 
 namespace Kelvane.Core;
 
-/// <summary>Clears the game's class-wide state, so that a new scene starts as a fresh launch would.</summary>
+/// <summary>
+/// Forgets the class-wide state a previous run left behind, so that the next scene starts as a
+/// fresh launch: the reporting layers with their registered parameters, the sound manager, the
+/// pool manager, the vehicle catalogue and the widget registry.
+/// </summary>
 internal static class GameReset
 {
-    /// <summary>Forgets every registry, the reporting layers, the pools' manager and the templates.</summary>
+    /// <summary>Call before building the scene of a new run.</summary>
     public static void ForNewRun()
     {
+        // The controller registers its session parameter at every creation; a second one is refused.
         AdjustWrapper.Reset();
         FacebookWrapper.Reset();
         AnalyticsSettings.Reset();
         SoundManager.Reset();
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
-        Assets.ClearTemplates();
+        // Widgets of the previous scene must not be reached before the new registry fills in.
+        UIHolder.LevelFinishedWindow = null;
+        UIHolder.SettingsWindow = null;
+        UIHolder.ObjectivesBar = null;
+        UIHolder.BonusView = null;
+        UIHolder.LevelCounterText = null;
     }
 }
