@@ -37,6 +37,7 @@ internal sealed class GameScene : ISceneSetup
     public void Build(Kelvane.Engine.Scene scene)
     {
         GameReset.ForNewRun();
+        Assets.ClearTemplates();
         Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
