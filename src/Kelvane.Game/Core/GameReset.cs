@@ -28,5 +28,6 @@ internal static class GameReset
         UIHolder.ObjectivesBar = null;
         UIHolder.BonusView = null;
         UIHolder.LevelCounterText = null;
+        UIHolder.BoardNotice = null;
     }
 }
