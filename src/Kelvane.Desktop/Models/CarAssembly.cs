@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Models;
 
@@ -28,12 +29,12 @@ internal static class CarAssembly
         AttachGameComponents(root, key, animator);
     }
 
-    /// <summary>
-    /// Hooks the game's visual component onto the copy: its visual ID is the key and it drives
-    /// the animator. Left empty until the game's TileVisuals component exists on this branch.
-    /// </summary>
+    /// <summary>The game's visual component: its ID is the pool key and it drives the animator.</summary>
     public static void AttachGameComponents(SceneObject root, string key, Animator animator)
     {
+        var visuals = root.AddComponent<TileVisuals>();
+        visuals._id = key;
+        visuals._animator = animator;
     }
 
     private static MeshRenderer? Renderer(SceneObject obj, Mesh mesh, Material material)

@@ -26,10 +26,11 @@ internal sealed class CarParts
             var x = side * (outerX - width * 0.5f);
             Wheels.VertexColor = CarPalette.Tyre;
             Wheels.CylinderX(new Vector3(x, radius, z), radius, width, 14);
+            // Rim and hub stand a few millimetres proud of the tyre's outer face.
             Wheels.VertexColor = CarPalette.Rim;
-            Wheels.CylinderX(new Vector3(x + side * 0.006f, radius, z), radius * 0.6f, width, 10);
+            Wheels.CylinderX(new Vector3(x + side * 0.004f, radius, z), radius * 0.6f, width - 0.004f, 10);
             Wheels.VertexColor = CarPalette.Hub;
-            Wheels.CylinderX(new Vector3(x + side * 0.012f, radius, z), radius * 0.22f, width, 6);
+            Wheels.CylinderX(new Vector3(x + side * (width * 0.25f + 0.003f), radius, z), radius * 0.22f, width * 0.5f, 6);
         }
         Wheels.VertexColor = Color.White;
     }
