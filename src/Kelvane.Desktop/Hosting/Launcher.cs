@@ -8,7 +8,7 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        ISceneSetup setup = new DemoScene();
+        ISceneSetup setup = options.Showroom ? new ShowroomScene() : new DemoScene();
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }
