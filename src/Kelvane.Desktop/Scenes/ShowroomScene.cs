@@ -94,8 +94,10 @@ internal sealed class ShowroomScene : ISceneSetup
         private const float StartYaw = 12f;
         private const float MaxLabelPixels = 16f;
         private readonly List<Entry> _entries = new();
+        private static readonly float[] _sampleHeights = { 0f, 1.1f };
         private float _popTimer = -1;
         private bool? _tall;
+        private Vector2 _framedFor;
 
         public Camera Camera { get; set; } = null!;
         public Label? Title { get; set; }
@@ -107,11 +109,12 @@ internal sealed class ShowroomScene : ISceneSetup
         {
             var screen = new Vector2(Screen.Width, Screen.Height);
             var tall = screen.Y > screen.X * 1.15f;
-            if (_tall != tall) { _tall = tall; Arrange(tall); }
+            if (_tall != tall) { _tall = tall; Arrange(tall); _framedFor = Vector2.Zero; }
             var yaw = Rotations.Yaw(StartYaw + TurnSpeed * (float)Time.GameTime);
             foreach (var e in _entries) e.Car.Transform.LocalRotation = yaw;
             Pop();
-            Frame(screen, tall);
+            // The stands stay where they are, so the camera only moves when the window changes.
+            if (screen != _framedFor) { _framedFor = screen; Frame(screen, tall); }
             PlaceLabels(screen);
         }
 
@@ -227,7 +230,7 @@ internal sealed class ShowroomScene : ISceneSetup
                 for (var k = 0; k < 8; k++)
                 {
                     var a = k * MathF.Tau / 8;
-                    foreach (var height in new[] { 0f, 1.1f })
+                    foreach (var height in _sampleHeights)
                     {
                         var world = centre + new Vector3(MathF.Cos(a) * e.Radius, height, MathF.Sin(a) * e.Radius);
                         var (point, inFront) = Camera.WorldToScreenPoint(world, screen);
