@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Models;
@@ -52,6 +53,32 @@ public static class CarTemplates
         var meshes = CarMeshes.For(model);
         var goal = CarMaterials.Shared.GoalPaint(model) != null;
         var controller = goal ? CarAnimations.Goal : CarAnimations.Colour;
-        return new Template(key, root => CarAssembly.Build(root, key, meshes, hull, controller, explodes: !goal));
+        var fit = LengthFit(model, meshes.Length);
+        return new Template(key, root =>
+        {
+            root.Transform.LocalScale = new Vector3(1f, 1f, fit);
+            CarAssembly.Build(root, key, meshes, hull, controller, explodes: !goal);
+        });
     }
+
+    /// <summary>Row pitch of the board: a cell's depth and the gap behind it.</summary>
+    internal const float CellPitch = 0.55f;
+
+    // One model's visual serves every length the board gives it; shortened to its shortest length
+    // (less a small gap), it never runs into the car ahead or behind.
+    private const float ParkingGap = 0.12f;
+
+    /// <summary>The fewest cells a vehicle of the model covers on the board.</summary>
+    internal static int MinCells(string model) => model switch
+    {
+        "short" or "cooper" => 3,
+        "pickup" or "police" => 5,
+        "ambulance" => 6,
+        "firefighter" => 7,
+        _ => 4,
+    };
+
+    /// <summary>The scale along the car's length that fits the model to its shortest vehicle.</summary>
+    internal static float LengthFit(string model, float length) =>
+        length <= 0 ? 1f : Math.Clamp((MinCells(model) * CellPitch - ParkingGap) / length, 0.75f, 1f);
 }

@@ -130,7 +130,9 @@ public class CarAnimationTests
     private static void AssertRootUntouched(SceneObject car)
     {
         Assert.Equal(Vector3.Zero, car.Transform.LocalPosition);
-        Assert.Equal(Vector3.One, car.Transform.LocalScale);
+        // The root carries only the fit to the model's shortest length, never an animated value.
+        Assert.Equal(new Vector3(1, 1, car.Transform.LocalScale.Z), car.Transform.LocalScale);
+        Assert.InRange(car.Transform.LocalScale.Z, 0.75f, 1f);
         Assert.Equal(Quaternion.Identity, car.Transform.LocalRotation);
     }
 }

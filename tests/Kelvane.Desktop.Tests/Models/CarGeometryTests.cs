@@ -25,6 +25,10 @@ public class CarGeometryTests
     {
         var meshes = CarMeshes.For(model);
         Assert.InRange(meshes.Length, minCells * CellPitch, maxCells * CellPitch);
+        // Shown, it fits the shortest vehicle of its model, so neighbours in a column never overlap.
+        var shown = meshes.Length * CarTemplates.LengthFit(model, meshes.Length);
+        Assert.InRange(shown, minCells * CellPitch - 0.2f, minCells * CellPitch - 0.05f);
+        Assert.Equal(minCells, CarTemplates.MinCells(model));
         // Columns are 1.15 apart: a car of at most 0.9 leaves a clear gap to its neighbours.
         Assert.InRange(meshes.Width, 0.78f, 0.905f);
     }
