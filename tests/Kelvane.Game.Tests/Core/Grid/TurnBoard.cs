@@ -49,10 +49,18 @@ internal sealed class TurnBoard : IDisposable
     public List<long> Vibrations => Host.Platform.Vibrations;
 
     /// <summary>A board the size of the picture (notation of <see cref="BoardFixture"/>) with the goals.</summary>
-    public static TurnBoard FromPicture(string picture, params (string Id, int Count)[] goals)
+    public static TurnBoard FromPicture(string picture, params (string Id, int Count)[] goals) =>
+        FromPicture(picture, static _ => { }, goals);
+
+    /// <summary>The same, with the board's configuration changed before its cells are built.</summary>
+    public static TurnBoard FromPicture(string picture, Action<GridManager> configure, params (string Id, int Count)[] goals)
     {
         ResetClassWideState();
-        return new TurnBoard(BoardFixture.FromPicture(picture, 7, b => b._verticalSpecialFrequency = 1000, goals));
+        return new TurnBoard(BoardFixture.FromPicture(picture, 7, b =>
+        {
+            b._verticalSpecialFrequency = 1000;
+            configure(b);
+        }, goals));
     }
 
     /// <summary>Forgets widgets of earlier scenes, switches vibration on and lets the controller finish a level again.</summary>
