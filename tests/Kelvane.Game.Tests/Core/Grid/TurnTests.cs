@@ -170,6 +170,27 @@ public class TurnTests
         t.Fixture.AssertConsistent();
     }
 
+    [Fact]
+    public void BonusButtonOnceTheLevelIsWonStartsNoSelection()
+    {
+        // The turn sends the police car out and wins the level; while its cars still drive, a
+        // selection could never be finished, and its prompt would outlive the level.
+        using var t = TurnBoard.FromPicture("cbb\nyyp", ("police", 1));
+        var ui = UiBuilder.Build(t.Host.Scene);
+        t.Host.RunFrame();
+        var board = t.Board;
+        t.Tap(0, 0);
+        t.Host.RunUntil(() => board._canTap && board._moveInProgress > 0, 300, "the winning turn's cars moving");
+        Assert.True(board.IsLevelFinished());
+
+        board._bonusBalance = 15;
+        board.HandleBonusTap();
+
+        Assert.False(board._selectingBonus);
+        Assert.False(ui.Hud.BonusView.IsTextShown);
+        Assert.DoesNotContain("BONUS", t.Lines.Errors);
+    }
+
     [Theory]
     [InlineData("settings")]
     [InlineData("finished")]
