@@ -68,7 +68,7 @@ internal static class DesktopRunner
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput();
+        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;

@@ -6,7 +6,8 @@ namespace Kelvane.Desktop.Hosting;
 
 /// <summary>
 /// Frame CPU times (the work of a frame, without the wait for the frame cap), managed bytes
-/// allocated per frame and garbage collections, printed as one JSON line at exit.
+/// allocated per frame and garbage collections, printed as one JSON line at exit. Allocations are
+/// counted after a warm-up of the first frames (first uploads, clip loading), when there are enough.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -15,7 +16,9 @@ internal sealed class FrameStats
     private readonly int _gen1;
     private readonly int _gen2;
     private long _frameStart;
-    private long _allocatedAtFirstFrame = -1;
+    private const int WarmUpFrames = 120;
+    private long _allocatedAtStart = -1;
+    private int _framesAtStart;
     private long _allocatedNow;
 
     public FrameStats(int expectedFrames)
@@ -30,7 +33,11 @@ internal sealed class FrameStats
 
     public void BeginFrame()
     {
-        if (_allocatedAtFirstFrame < 0) _allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+        if (_allocatedAtStart < 0 || Frames == WarmUpFrames)
+        {
+            _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            _framesAtStart = Frames;
+        }
         _frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -49,7 +56,8 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         double Percentile(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
         var mean = sorted.Length == 0 ? 0 : sorted.Average(v => (double)v);
-        var allocated = Frames == 0 || _allocatedAtFirstFrame < 0 ? 0 : (_allocatedNow - _allocatedAtFirstFrame) / (double)Frames;
+        var counted = Frames - _framesAtStart;
+        var allocated = counted <= 0 ? 0 : (_allocatedNow - _allocatedAtStart) / (double)counted;
         var ci = CultureInfo.InvariantCulture;
         var json = new StringBuilder();
         json.Append(ci, $"{{\"frames\":{Frames},\"frameMs\":{{\"mean\":{mean:0.###},\"p50\":{Percentile(0.5):0.###},\"p99\":{Percentile(0.99):0.###},\"max\":{(sorted.Length == 0 ? 0 : sorted[^1]):0.###}}},");

@@ -8,7 +8,9 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        ISceneSetup setup = new DemoScene();
+        ISceneSetup setup = options.Showroom
+            ? new DemoScene()
+            : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

@@ -16,12 +16,15 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new(1024);
     private readonly List<DrawItem> _transparent = new(256);
     private readonly DepthComparer _depthComparer = new();
+    private readonly Comparison<DrawItem> _farthestFirst;
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
     private Raylib_cs.Material _material;
 
     public SceneRenderer()
     {
+        // Sorting through a comparer object would wrap it in a new delegate at every sort.
+        _farthestFirst = _depthComparer.Compare;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -111,8 +114,10 @@ internal sealed class SceneRenderer : IDisposable
         var horizon = RenderSettings.SkyHorizon;
 
         _depthComparer.Eye = position;
-        _transparent.Sort(_depthComparer);
+        _transparent.Sort(_farthestFirst);
 
+        // raylib's default near plane (0.01) leaves too little depth precision for thin parts such as window panes.
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(rlCamera);
         Rlgl.DisableBackfaceCulling();
         _shader.SetScene(Convert.ToRaylib(lightDirection), lightColor, new Vector3(ambient.R, ambient.G, ambient.B), rlCamera.Position,

@@ -21,7 +21,8 @@ internal sealed class SpriteRenderer : IDisposable
         switch (sprite)
         {
             case VectorSprite vector:
-                foreach (var shape in vector.Shapes) DrawShape(shape, rect, tint, alpha);
+                var shapes = vector.Shapes;
+                for (var i = 0; i < shapes.Count; i++) DrawShape(shapes[i], rect, tint, alpha);
                 break;
             case ModelSprite { HostData: RenderTexture2D texture }:
                 var source = new Raylib_cs.Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);

@@ -10,11 +10,12 @@ using RlRectangle = Raylib_cs.Rectangle;
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>Draws the laid-out interface elements in order: panels, labels and images.</summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable
 {
     private readonly Font _font;
     private readonly bool _fontIsFallback;
     private readonly SpriteRenderer _sprites;
+    private readonly TextCache _texts = new();
 
     public UiRenderer(SceneRenderer sceneRenderer)
     {
@@ -109,7 +110,8 @@ internal sealed class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(label.Text)) return;
         var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
         var spacing = _fontIsFallback ? size / 10f : size * 0.02f;
-        var measured = Raylib.MeasureTextEx(_font, label.Text, size, spacing);
+        var text = _texts.Get(label.Text);
+        var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
         var r = label.ScreenRect;
         var x = label.Align switch
         {
@@ -125,11 +127,11 @@ internal sealed class UiRenderer : IDisposable
             for (var k = 0; k < 8; k++)
             {
                 var angle = k * MathF.PI / 4;
-                Raylib.DrawTextEx(_font, label.Text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, spacing, outline);
+                Raylib.DrawTextEx(_font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, spacing, outline);
             }
         }
         var color = label.Color * label.Tint;
-        Raylib.DrawTextEx(_font, label.Text, position, size, spacing, Convert.ToRaylib(color.WithAlpha(color.A * alpha)));
+        Raylib.DrawTextEx(_font, text, position, size, spacing, Convert.ToRaylib(color.WithAlpha(color.A * alpha)));
     }
 
     internal static void DrawRounded(RectangleF r, float radius, EngineColor color)
@@ -164,6 +166,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _texts.Dispose();
         if (!_fontIsFallback) Raylib.UnloadFont(_font);
     }
 }

@@ -106,8 +106,10 @@ public sealed class Animator : Component
         for (var guard = 0; guard < 8 && _triggers.Count > 0; guard++)
         {
             AnimatorTransition? taken = null;
-            foreach (var transition in Controller.Transitions)
+            var transitions = Controller.Transitions;
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var transition = transitions[i];
                 if (transition.From != null && transition.From != _state?.Name) continue;
                 if (!_triggers.Contains(transition.Trigger)) continue;
                 taken = transition;
@@ -193,8 +195,10 @@ public sealed class Animator : Component
         if (clip != null)
         {
             var t = clip.Loop ? (clip.Length > 0 ? time % clip.Length : 0) : Math.Min(time, clip.Length);
-            foreach (var track in clip.Tracks)
+            var tracks = clip.Tracks;
+            for (var i = 0; i < tracks.Count; i++)
             {
+                var track = tracks[i];
                 var binding = FindBinding(track.Path, track.Property);
                 if (binding == null) continue;
                 binding.Write(track.Sample(t));

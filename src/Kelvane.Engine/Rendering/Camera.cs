@@ -18,7 +18,12 @@ public sealed class Camera : Component
     public float Far { get; set; } = 500f;
 
     /// <summary>The first active camera of the scene, or none.</summary>
-    public static Camera? Main(Scene scene) => scene.FindComponent<Camera>();
+    public static Camera? Main(Scene scene)
+    {
+        // Asked several times a frame; the scan of every component runs only when the cached one is gone.
+        if (scene.MainCamera is { IsActiveAndEnabled: true } cached) return cached;
+        return scene.MainCamera = scene.FindComponent<Camera>();
+    }
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 point, Vector2 screenSize)

@@ -6,7 +6,11 @@ namespace Kelvane.Engine;
 public sealed class Light : Component
 {
     /// <summary>The first active light, or none.</summary>
-    public static Light? Main(Scene scene) => scene.FindComponent<Light>();
+    public static Light? Main(Scene scene)
+    {
+        if (scene.MainLight is { IsActiveAndEnabled: true } cached) return cached;
+        return scene.MainLight = scene.FindComponent<Light>();
+    }
 
     /// <summary>The light's colour.</summary>
     public Color Color { get; set; } = Color.White;

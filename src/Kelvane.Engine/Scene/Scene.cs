@@ -54,6 +54,12 @@ public sealed partial class Scene
     /// <summary>Every component that is attached and not destroyed.</summary>
     internal IReadOnlyList<Component> AllComponents => _all;
 
+    /// <summary>The camera the scene was last drawn and pointed through.</summary>
+    internal Camera? MainCamera { get; set; }
+
+    /// <summary>The light the scene was last drawn with.</summary>
+    internal Light? MainLight { get; set; }
+
     /// <summary>Every box collider of the scene, active or not.</summary>
     internal IReadOnlyList<BoxCollider> Colliders => _colliders;
 

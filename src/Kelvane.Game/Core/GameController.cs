@@ -97,8 +97,8 @@ public sealed class GameController : Component
         if (_save.CurrentLevel > SaveData.MaxLevel) _save.CurrentLevel = SaveData.MaxLevel;
         if (_save.CurrentLevel < 1) _save.CurrentLevel = 1;
         ChangeColors();
-        _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
         _levelFinished = false;
+        _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
         UIHolder.LevelFinishedWindow?.Hide();
         UIHolder.LevelCounterText?.SetText((_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture));
         _levelStart = Application.Platform.Now;
@@ -109,8 +109,13 @@ public sealed class GameController : Component
         });
     }
 
-    /// <summary>The OK button's action.</summary>
-    public void NextLevel() => LoadCurrentLevel();
+    /// <summary>The OK button's action: the next level, once per finished level.</summary>
+    public void NextLevel()
+    {
+        // The button stays clickable while the window fades out; a second press must not load again.
+        if (!_levelFinished) return;
+        LoadCurrentLevel();
+    }
 
     /// <summary>Gives the hull materials the colour pack of the level about to be played, in a new order.</summary>
     public void ChangeColors()

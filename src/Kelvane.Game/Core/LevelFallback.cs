@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kelvane.Data;
 using Kelvane.Engine;
 
@@ -15,19 +16,20 @@ internal static class LevelFallback
         var name = FileName(level);
         var descriptor = LevelDescriptor.CreateFromFile(name);
         if (descriptor != null) return descriptor;
-        Log.Error($"Level file \"Data/{name}\" could not be read; playing level 1 instead.");
         if (level != 1)
         {
+            Log.Error($"Level file \"Data/{name}\" could not be read; playing level 1 instead.");
             descriptor = LevelDescriptor.CreateFromFile(FileName(1));
             if (descriptor != null) return descriptor;
-            Log.Error($"Level file \"Data/{FileName(1)}\" could not be read either; playing the built-in level.");
         }
+        Log.Error($"Level file \"Data/{FileName(1)}\" could not be read; playing the built-in level.");
         return BuiltIn();
     }
 
     /// <summary>The file name of a level: "test" and the number.</summary>
-    public static string FileName(int level) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "test{0}", level);
+    public static string FileName(int level) => string.Format(CultureInfo.InvariantCulture, "test{0}", level);
 
+    // One police goal on a board that generation fills: enough to play and to finish.
     private static LevelDescriptor BuiltIn()
     {
         var descriptor = new LevelDescriptor(0, 0);

@@ -15,6 +15,7 @@ public sealed class UIHolder : Component
     internal BonusView? _bonusView;
     internal LevelCounterText? _levelCounterText;
     internal SettingsButton? _settingsButton;
+    internal BoardNotice? _boardNotice;
 
     /// <summary>The window shown when a level is won.</summary>
     public static LevelFinishedWindow? LevelFinishedWindow;
@@ -31,6 +32,9 @@ public sealed class UIHolder : Component
     /// <summary>The level number at the top of the screen.</summary>
     public static LevelCounterText? LevelCounterText;
 
+    /// <summary>The short message over the board (for example when the colours are dealt anew).</summary>
+    public static BoardNotice? BoardNotice;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -38,6 +42,7 @@ public sealed class UIHolder : Component
         SettingsWindow = _settingsWindow;
         ObjectivesBar = _objectivesBar;
         BonusView = _bonusView;
+        BoardNotice = _boardNotice;
         LevelCounterText = _levelCounterText;
         _settingsButton?.Initialize();
     }

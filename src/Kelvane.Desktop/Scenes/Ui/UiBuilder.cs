@@ -28,6 +28,7 @@ internal static class UiBuilder
         root.SetActive(false);
 
         var hud = HudBuilder.Build(root.Transform);
+        var notice = NoticeBuilder.Build(root.Transform);
         var settings = SettingsWindowBuilder.Build(root.Transform);
         var finished = LevelFinishedWindowBuilder.Build(root.Transform);
 
@@ -38,6 +39,7 @@ internal static class UiBuilder
         holder._bonusView = hud.BonusView;
         holder._levelCounterText = hud.LevelCounter;
         holder._settingsButton = hud.SettingsButton;
+        holder._boardNotice = notice;
 
         var shortcuts = root.AddComponent<KeyboardShortcuts>();
         shortcuts._settingsButton = hud.GearButton;

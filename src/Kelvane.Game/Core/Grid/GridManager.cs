@@ -103,6 +103,7 @@ public sealed partial class GridManager : Component
         Log.Error(DescribeGoals(_goals));
         UIHolder.ObjectivesBar?.Initialize(_goals);
         GenerateLongCarsLevel();
+        RaiseCameToRest();
     }
 
     /// <summary>Removes every vehicle without explosions and resets the level's state.</summary>

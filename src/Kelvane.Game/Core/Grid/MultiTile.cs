@@ -23,10 +23,14 @@ public sealed class MultiTile : TileBase
         if (_occupiedTiles.Count == 0)
             throw new ArgumentException("A long vehicle needs at least one cell.", nameof(tiles));
         _id = id;
+        Model = model;
         _associatedVisual = ObjectPoolManager.GetTileVisuals(id + "_" + model);
         _isAlive = true;
         AddFrontTileToHash();
     }
+
+    /// <summary>The car model its visual was chosen by.</summary>
+    public string? Model { get; }
 
     /// <summary>The cells it covers, in the order given.</summary>
     public IReadOnlyList<Vector2Int> OccupiedTiles => _occupiedTiles;

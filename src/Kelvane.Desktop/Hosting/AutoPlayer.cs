@@ -1,0 +1,102 @@
+using System.Numerics;
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+using Kelvane.UI;
+
+namespace Kelvane.Desktop.Hosting;
+
+/// <summary>
+/// The built-in player of --autoplay. Whenever a tap would be accepted it clicks a cell of the
+/// largest clearable group, or the bonus button when the bonus can start and then vehicles for the
+/// selection; on the level-finished window it presses OK once the coins are counted. Every click is
+/// a press and a release of the pointer at the screen point a person would click, so it goes
+/// through the same routing, camera ray and colliders.
+/// </summary>
+internal sealed class AutoPlayer
+{
+    private const int ThinkFrames = 4;
+    private const int ReadTheWindowFrames = 45;
+    private GridManager? _grid;
+    private Button? _bonusButton;
+    private Vector2? _releaseAt;
+    private int _wait;
+    private int _windowFrames;
+
+    /// <summary>Clicks made so far.</summary>
+    public int Clicks { get; private set; }
+
+    /// <summary>The board and the bonus button to play with.</summary>
+    public void Attach(GridManager grid, Button bonusButton)
+    {
+        _grid = grid;
+        _bonusButton = bonusButton;
+    }
+
+    /// <summary>Called before each frame: finishes a click, or starts one when there is something to do.</summary>
+    public void BeforeFrame(Kelvane.Engine.Scene scene)
+    {
+        if (_releaseAt is { } at)
+        {
+            scene.Pointer.Submit(new PointerState(at, Held: false, Pressed: false, Released: true));
+            _releaseAt = null;
+            return;
+        }
+        if (_grid == null || !_grid.IsActiveAndEnabled) return;
+        if (_wait > 0) { _wait--; return; }
+        var target = ChooseTarget(scene);
+        if (target == null) return;
+        Clicks++;
+        scene.Pointer.Submit(new PointerState(target.Value, Held: true, Pressed: true, Released: false));
+        _releaseAt = target;
+        _wait = ThinkFrames;
+    }
+
+    private Vector2? ChooseTarget(Kelvane.Engine.Scene scene)
+    {
+        var window = UIHolder.LevelFinishedWindow;
+        if (window is { IsActive: true })
+        {
+            // Let the coins count up and the player read the window before going on.
+            if (!window.IsShown || window._animatingCoins || ++_windowFrames < ReadTheWindowFrames) return null;
+            _windowFrames = 0;
+            Log.Info("Autoplay: OK");
+            return Center(window._button?.GetComponent<UIElement>());
+        }
+        _windowFrames = 0;
+        var grid = _grid!;
+        if (!grid.WouldAcceptTap) return null;
+
+        if (grid._selectingBonus)
+        {
+            var pick = BoardAnalysis.NextBonusPick(grid);
+            return pick == null ? null : CellPoint(scene, grid, pick.Value, "a bonus pick");
+        }
+        if (grid._bonusBalance >= grid._bonusCost && _bonusButton != null)
+        {
+            Log.Info("Autoplay: bonus");
+            return Center(_bonusButton.GetComponent<UIElement>());
+        }
+        var best = BoardAnalysis.LargestGroup(grid);
+        return best == null ? null : CellPoint(scene, grid, best.Value.Cell, $"a group of {best.Value.Size}");
+    }
+
+    private static Vector2? CellPoint(Kelvane.Engine.Scene scene, GridManager grid, Vector2Int cell, string what)
+    {
+        var camera = Camera.Main(scene);
+        if (camera == null) return null;
+        // The top of the cell's box: the ray through it meets this cell first.
+        var world = grid._grid[cell.X, cell.Y].Transform.Position + new Vector3(0, grid._tileSize.Y * 0.45f, 0);
+        var (point, inFront) = camera.WorldToScreenPoint(world, new Vector2(Screen.Width, Screen.Height));
+        if (!inFront) return null;
+        Log.Info($"Autoplay: tap {cell} for {what}");
+        return point;
+    }
+
+    private static Vector2? Center(UIElement? element)
+    {
+        if (element == null) return null;
+        var r = element.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+}

@@ -1,0 +1,56 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Models;
+
+/// <summary>
+/// The vehicle templates under "Cars/": every colour with every model, and the three goal
+/// vehicles. A copy is a root (named by its key, moved by the game) with an animator, a "Body"
+/// holding the wheels and the "Shell" (hull, trim, glass, lamps) that bobs over them, a blob
+/// "Shadow", and for colour cars the inactive "Debris" of the explosion. Copies only make
+/// objects and hand out meshes and materials built once.
+/// </summary>
+public static class CarTemplates
+{
+    /// <summary>Where the templates are registered.</summary>
+    public const string Folder = "Cars/";
+
+    /// <summary>The colour IDs, in the order of the hull materials.</summary>
+    public static readonly IReadOnlyList<string> Colours = new[] { "purple", "yellow", "blue", "green" };
+
+    /// <summary>The models of colour vehicles.</summary>
+    public static readonly IReadOnlyList<string> ColourModels = new[] { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
+
+    /// <summary>The goal vehicles; each one's model is its own ID.</summary>
+    public static readonly IReadOnlyList<string> GoalVehicles = new[] { "police", "ambulance", "firefighter" };
+
+    /// <summary>Every visual key the board can build: "colour_model" for all pairs, then "goal_goal".</summary>
+    public static readonly IReadOnlyList<string> Keys =
+        Colours.SelectMany(c => ColourModels.Select(m => c + "_" + m)).Concat(GoalVehicles.Select(g => g + "_" + g)).ToArray();
+
+    /// <summary>
+    /// Makes the templates and registers each under "Cars/" + its key. Hull material j dresses
+    /// colour j (purple, yellow, blue, green), so recolouring it recolours that whole colour group.
+    /// </summary>
+    public static IReadOnlyList<Template> RegisterAll(IReadOnlyList<Material> hullMaterials)
+    {
+        if (hullMaterials.Count < Colours.Count)
+            throw new ArgumentException($"Cars need {Colours.Count} hull materials, got {hullMaterials.Count}.", nameof(hullMaterials));
+        var templates = new List<Template>(Keys.Count);
+        for (var c = 0; c < Colours.Count; c++)
+            foreach (var model in ColourModels)
+                templates.Add(Create(Colours[c] + "_" + model, model, hullMaterials[c]));
+        foreach (var goal in GoalVehicles)
+            templates.Add(Create(goal + "_" + goal, goal, CarMaterials.Shared.GoalPaint(goal)!));
+        foreach (var template in templates) Assets.RegisterTemplate(Folder + template.Name, template);
+        return templates;
+    }
+
+    /// <summary>A template of one key: the model's shared meshes dressed in the given hull material.</summary>
+    internal static Template Create(string key, string model, Material hull)
+    {
+        var meshes = CarMeshes.For(model);
+        var goal = CarMaterials.Shared.GoalPaint(model) != null;
+        var controller = goal ? CarAnimations.Goal : CarAnimations.Colour;
+        return new Template(key, root => CarAssembly.Build(root, key, meshes, hull, controller, explodes: !goal));
+    }
+}

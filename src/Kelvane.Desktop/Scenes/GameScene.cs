@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Desktop.Hosting;
+using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Scenes.Environment;
+using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Engine;
+using Kelvane.Visuals;
+using ObjectPools;
+using EngineColor = Kelvane.Engine.Color;
+
+namespace Kelvane.Desktop.Scenes;
+
+/// <summary>
+/// The game's scene: camera and light, the car templates and their pools, the scrolling road, the
+/// board, the interface, the game controller and the debug overlay, with the values the game is
+/// tuned to.
+/// </summary>
+internal sealed class GameScene : ISceneSetup
+{
+    internal static readonly Vector2Int GridSize = new(5, 20);
+    internal static readonly Vector3 TileSize = new(1.0f, 0.6f, 0.5f);
+    internal static readonly Vector3 Margins = new(0.15f, 0f, 0.05f);
+    private const float GridPositionZ = 0f;
+
+    /// <summary>The built-in player, when the run asked for one.</summary>
+    public AutoPlayer? AutoPlayer { get; init; }
+
+    /// <summary>The board, once built.</summary>
+    public GridManager? Grid { get; private set; }
+
+    public int LevelsCompleted => GameController.LevelsCompletedThisRun;
+
+    public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
+
+    public void Build(Kelvane.Engine.Scene scene)
+    {
+        GameReset.ForNewRun();
+        Assets.ClearTemplates();
+        Look(scene);
+        var hullMaterials = new List<Material>();
+        for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
+        CarTemplates.RegisterAll(hullMaterials);
+
+        scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
+        BuildBackground(scene);
+
+        var grid = scene.CreateObject("Grid").AddComponent<GridManager>();
+        grid._gridSize = GridSize;
+        grid._tileSize = TileSize;
+        grid._margins = Margins;
+        grid._gridPositionZ = GridPositionZ;
+        grid._gridElementTemplate = GridElementTemplate.Create();
+        Grid = grid;
+
+        var ui = UiBuilder.Build(scene);
+        ui.BonusButton.AddListener(grid.HandleBonusTap);
+
+        var controller = scene.CreateObject("GameController").AddComponent<GameController>();
+        controller._gridManager = grid;
+        controller._hullMaterials = hullMaterials;
+
+        DebugOverlay.Build(scene);
+        AutoPlayer?.Attach(grid, ui.BonusButton);
+    }
+
+    private static void BuildBackground(Kelvane.Engine.Scene scene)
+    {
+        var background = scene.CreateObject("Background");
+        background.Transform.Position = new Vector3(0, 0, -16f);
+        var parallax = background.AddComponent<ParallaxBackground>();
+        parallax._elementTemplate = RoadPiece.Create(GridSize.X, TileSize.X + Margins.X);
+        parallax._elementCount = 5;
+        parallax._elementOffset = new Vector3(0, 0, RoadPiece.Length);
+        parallax._elementSpeed = 0.03f;
+        parallax._zCutoff = -RoadPiece.Length;
+    }
+
+    private static void Look(Kelvane.Engine.Scene scene)
+    {
+        RenderSettings.SkyTop = new EngineColor(0.45f, 0.7f, 0.96f);
+        RenderSettings.SkyHorizon = new EngineColor(0.92f, 0.9f, 0.84f);
+        RenderSettings.Ambient = new EngineColor(0.52f, 0.54f, 0.6f);
+        RenderSettings.FogStart = 30f;
+        RenderSettings.FogEnd = 75f;
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 38f;
+        var fit = cameraObject.AddComponent<BoardCamera>();
+        fit._camera = camera;
+        var rowPitch = TileSize.Z + Margins.Z;
+        var halfWidth = (TileSize.X + Margins.X) * (GridSize.X - 1) * 0.5f + TileSize.X * 0.5f;
+        fit._boardMin = new Vector3(-halfWidth, 0f, GridPositionZ - rowPitch * 0.5f);
+        fit._boardMax = new Vector3(halfWidth, 0.9f, GridPositionZ + rowPitch * (GridSize.Y - 0.5f));
+
+        var sun = scene.CreateObject("Sun").AddComponent<Light>();
+        sun.Color = new EngineColor(1f, 0.95f, 0.86f);
+        sun.Intensity = 0.9f;
+        sun.Transform.Rotation = Camera.LookRotation(new Vector3(-0.45f, -1f, 0.35f), Vector3.UnitY);
+    }
+}
