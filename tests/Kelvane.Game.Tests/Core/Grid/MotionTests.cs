@@ -140,7 +140,7 @@ public class MotionTests
             for (var seed = 1; seed <= 20; seed++)
             {
                 SharedRandom.Seed(seed);
-                var positions = set.ToDictionary(v => v, v => v.AssociatedVisual!.Transform.Position, ReferenceEqualityComparer.Instance);
+                var positions = set.ToDictionary<TileBase, TileBase, Vector3>(v => v, v => v.AssociatedVisual!.Transform.Position, ReferenceEqualityComparer.Instance);
                 var started = new Dictionary<TileBase, int>(ReferenceEqualityComparer.Instance);
                 board.StartRoutine(board.MoveUpVisuals(set));
                 for (var frame = 1; started.Count < set.Count && frame < 80; frame++)

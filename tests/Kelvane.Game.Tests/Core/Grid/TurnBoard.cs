@@ -5,15 +5,14 @@ using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
-using Kelvane.UI;
 
 namespace Kelvane.Game.Tests.Core.Grid;
 
 /// <summary>
 /// A pictured board for turn tests: visuals on their cells, no goal vehicle among the new ones,
-/// the class-wide state a turn reads (widget registry, vibration switch, the controller's
-/// once-per-level flag) back at a known start, a log sink, and a camera looking straight down
-/// so that the pointer reaches the cells.
+/// the class-wide state a turn reads (widget registry, reporting layers, vibration switch, the
+/// controller's once-per-level flag) back at a known start, a log sink, and a camera looking
+/// straight down so that the pointer reaches the cells.
 /// </summary>
 internal sealed class TurnBoard : IDisposable
 {
@@ -63,14 +62,10 @@ internal sealed class TurnBoard : IDisposable
         }, goals));
     }
 
-    /// <summary>Forgets widgets of earlier scenes, switches vibration on and lets the controller finish a level again.</summary>
+    /// <summary>Starts as a fresh run would, with vibration on and the controller free to finish a level.</summary>
     public static void ResetClassWideState()
     {
-        UIHolder.LevelFinishedWindow = null;
-        UIHolder.SettingsWindow = null;
-        UIHolder.ObjectivesBar = null;
-        UIHolder.BonusView = null;
-        UIHolder.LevelCounterText = null;
+        GameReset.ForNewRun();
         GameController.Save.VibrationEnabled = true;
         AllowControllerToFinishAgain();
     }

@@ -121,7 +121,7 @@ public class TurnTests
         Assert.Single(t.Lines.Lines, l => l == (LogLevel.Error, "BONUS"));
 
         var picks = new[] { t.At(0, 0), t.At(1, 1), t.At(2, 2), t.At(2, 1), t.At(3, 1), t.At(3, 2), t.At(3, 3) };
-        var heights = t.Board._tiles.ToDictionary(v => v, v => v.AssociatedVisual!.Transform.Position.Y, ReferenceEqualityComparer.Instance);
+        var heights = t.Board._tiles.ToDictionary<TileBase, TileBase, float>(v => v, v => v.AssociatedVisual!.Transform.Position.Y, ReferenceEqualityComparer.Instance);
         var shown = new List<string>();
 
         // Over the long car's two cells, an empty cell, the police car and a car picked before.
@@ -312,8 +312,6 @@ public class TurnTests
         var save = GameController.Save;
         var (level, total, coins) = (save.CurrentLevel, save.CurrentLevelTotal, save.Coins);
         var finishedBefore = GameController.LevelsCompletedThisRun;
-        var dataPath = Application.PersistentDataPath;
-        Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "kelvane-turns-" + Guid.NewGuid().ToString("N"));
         var vibrations = new List<(double Time, int Moving)>();
         try
         {
@@ -342,9 +340,6 @@ public class TurnTests
         finally
         {
             (save.CurrentLevel, save.CurrentLevelTotal, save.Coins) = (level, total, coins);
-            var events = Application.PersistentDataPath;
-            Application.PersistentDataPath = dataPath;
-            if (Directory.Exists(events)) Directory.Delete(events, recursive: true);
         }
         Assert.True(board.IsLevelFinished());
         Assert.Equal(5, vibrations.Count);
