@@ -81,6 +81,28 @@ internal sealed class TurnBoard : IDisposable
     public Vector2 ScreenPoint(int x, int y) =>
         Camera.WorldToScreenPoint(Board._grid[x, y].Transform.Position, new Vector2(Screen.Width, Screen.Height)).Point;
 
+    /// <summary>
+    /// The held pointer rests two frames on each cell in turn, then lets go; the first frame is a
+    /// press when asked. The action runs after every frame of the swipe.
+    /// </summary>
+    public void Swipe(bool press, Action? afterFrame, params (int X, int Y)[] cells)
+    {
+        var first = true;
+        foreach (var (x, y) in cells)
+        {
+            for (var frame = 0; frame < 2; frame++)
+            {
+                Host.Pointer(ScreenPoint(x, y), held: true, pressed: press && first);
+                first = false;
+                Host.RunFrame();
+                afterFrame?.Invoke();
+            }
+        }
+        var (lastX, lastY) = cells[^1];
+        Host.Pointer(ScreenPoint(lastX, lastY), held: false, released: true);
+        Host.RunFrame();
+    }
+
     /// <summary>Runs frames, sampling after each one.</summary>
     public List<T> Record<T>(int frames, Func<T> sample)
     {
