@@ -9,7 +9,7 @@ internal static class Launcher
     public static int Run(LaunchOptions options)
     {
         ISceneSetup setup = options.Showroom
-            ? new DemoScene()
+            ? new ShowroomScene()
             : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }

@@ -12,7 +12,7 @@ internal static class AmbulanceModel
         const float boxFront = -0.72f;
         const float boxTop = 1.0f;
         const float boxBottom = 0.36f;
-        const float half = 0.445f;
+        const float half = 0.44f;
         const float rear = 1.78f;
         var body = new LowerBody(3.56f,
             new Curve((-1.78f, 0.36f), (-1.75f, 0.45f), (-1.5f, 0.5f), (-1.2f, 0.53f), (1.78f, 0.53f)),
@@ -52,7 +52,7 @@ internal static class AmbulanceModel
         CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.38f, 0.44f, rear + 0.003f), new Vector3(0.07f, 0.12f, 0.006f));
         CarParts.Box(parts.Trim, CarPalette.Rubber, new Vector3(0, 0.22f, -1.8f), new Vector3(0.84f, 0.08f, 0.05f));
         CarParts.Box(parts.Trim, CarPalette.Rubber, new Vector3(0, 0.22f, 1.8f), new Vector3(0.84f, 0.08f, 0.05f));
-        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.45f, 0.66f, -1.05f), new Vector3(0.04f, 0.09f, 0.06f));
+        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.425f, 0.66f, -1.05f), new Vector3(0.04f, 0.09f, 0.06f));
         parts.Axle(-1.22f, 0.15f, 0.44f);
         parts.Axle(1.08f, 0.15f, 0.44f);
         return parts.Build("ambulance");

@@ -100,19 +100,19 @@ internal static class CarAnimations
         var debris = CarDebris.Root + "/";
         var clip = new AnimationClip("explode", end);
         clip.Track(Body, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 1, 1, 1), Key(0.06f, 1.14f, 0.74f, 1.1f), Key(0.13f, 0.9f, 1.26f, 0.92f), Key(0.2f, 1.06f, 0.95f, 1.04f),
-            Key(0.3f, 0.82f, 0.82f, 0.82f), Key(0.42f, 0.06f, 0.06f, 0.06f), Key(end, 0, 0, 0));
+            Key(0, 1, 1, 1), Key(0.04f, 1.18f, 0.62f, 1.12f), Key(0.07f, 1.18f, 0.64f, 1.12f), Key(0.12f, 0.86f, 1.34f, 0.9f), Key(0.17f, 1.04f, 0.94f, 1.03f),
+            Key(0.22f, 0.9f, 0.9f, 0.9f), Key(0.34f, 0.05f, 0.05f, 0.05f), Key(0.36f, 0, 0, 0), Key(end, 0, 0, 0));
         clip.Track(Body, AnimatedProperty.Position, Interpolation.Smooth,
-            Key(0, 0), Key(0.13f, 0, 0.08f), Key(0.3f, 0, 0.05f), Key(end, 0, 0.15f));
+            Key(0, 0), Key(0.05f, 0), Key(0.11f, 0, 0.1f), Key(0.22f, 0, 0.06f), Key(0.34f, 0, 0.25f), Key(end, 0, 0.25f));
         clip.Track(Shadow, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 1, 1, 1), Key(0.06f, 1.12f, 1, 1.12f), Key(0.42f, 0, 0, 0), Key(end, 0, 0, 0));
+            Key(0, 1, 1, 1), Key(0.05f, 1.12f, 1, 1.12f), Key(0.34f, 0, 0, 0), Key(end, 0, 0, 0));
         clip.Track(CarDebris.Root, AnimatedProperty.Active, Interpolation.Step, Key(0, 0), Key(burst, 1));
-        clip.Track(CarDebris.Root, AnimatedProperty.Alpha, Interpolation.Linear, Key(0, 1), Key(0.28f, 1), Key(end, 0));
+        clip.Track(CarDebris.Root, AnimatedProperty.Alpha, Interpolation.Smooth, Key(0, 1), Key(0.22f, 1), Key(end, 0));
         clip.Track(debris + CarDebris.Flash, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 0, 0, 0), Key(burst, 0.1f, 0.1f, 0.1f), Key(0.1f, 0.6f, 0.5f, 0.6f), Key(0.17f, 0.72f, 0.6f, 0.72f), Key(0.24f, 0, 0, 0));
+            Key(0, 0, 0, 0), Key(burst, 0.2f, 0.2f, 0.2f), Key(0.1f, 0.9f, 0.8f, 1.1f), Key(0.15f, 1.05f, 0.9f, 1.25f), Key(0.21f, 0, 0, 0));
         clip.Track(debris + CarDebris.Smoke, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 0.3f, 0.3f, 0.3f), Key(burst, 0.35f, 0.35f, 0.35f), Key(end, 1.45f, 1.3f, 1.45f));
-        clip.Track(debris + CarDebris.Smoke, AnimatedProperty.Position, Interpolation.Smooth, Key(0, 0, 0.15f), Key(end, 0, 0.32f));
+            Key(0, 0.3f, 0.3f, 0.3f), Key(burst, 0.35f, 0.35f, 0.35f), Key(end, 1.3f, 1.15f, 1.3f));
+        clip.Track(debris + CarDebris.Smoke, AnimatedProperty.Position, Interpolation.Smooth, Key(0, 0, 0.15f), Key(end, 0, 0.35f));
         Fly(clip, debris + CarDebris.Bits[0], (0.1f, 0.35f, -0.5f), (0.55f, 0.8f, -0.85f), (0.95f, 0.12f, -1.2f), (420, 90, 200));
         Fly(clip, debris + CarDebris.Bits[1], (-0.1f, 0.4f, 0.3f), (-0.6f, 0.85f, 0.5f), (-1.0f, 0.1f, 0.8f), (-300, 160, 90));
         Fly(clip, debris + CarDebris.Bits[2], (0.05f, 0.45f, 0.1f), (0.25f, 1.0f, 0.2f), (0.45f, 0.3f, 0.4f), (200, -240, 360));

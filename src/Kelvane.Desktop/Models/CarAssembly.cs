@@ -16,6 +16,7 @@ internal static class CarAssembly
         Renderer(body, meshes.Wheels, materials.Wheels);
         var shell = new SceneObject("Shell", body.Transform);
         Renderer(shell, meshes.Hull, hull);
+        if (meshes.Accent != null && Renderer(shell, meshes.Accent, hull) is { } accent) accent.Tint = meshes.AccentShade;
         Renderer(shell, meshes.Trim, materials.Trim);
         Renderer(shell, meshes.Glass, materials.Glass);
         Renderer(shell, meshes.Lamps, materials.Lamps);

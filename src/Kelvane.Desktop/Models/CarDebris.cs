@@ -15,12 +15,9 @@ internal static class CarDebris
     public const string Smoke = "Smoke";
     public static readonly string[] Bits = { "Bit1", "Bit2", "Bit3", "Bit4" };
 
-    private static readonly Lazy<Mesh> _puff = new(() => BlobMesh("debris_flash", 1f, Color.White));
+    private static readonly Lazy<Mesh> _flash = new(BurstMesh);
     private static readonly Lazy<Mesh> _chunk = new(ChunkMesh);
     private static readonly Lazy<Mesh> _tyre = new(TyreMesh);
-
-    /// <summary>The shared mesh of the flash.</summary>
-    public static Mesh FlashMesh => _puff.Value;
 
     /// <summary>Adds the inactive debris group under the root.</summary>
     public static void Attach(SceneObject root, CarMeshSet meshes, Material hull, CarMaterials materials)
@@ -29,9 +26,9 @@ internal static class CarDebris
         debris.AddComponent<TintGroup>();
 
         var flash = new SceneObject(Flash, debris.Transform);
-        flash.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        flash.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
         flash.Transform.LocalScale = Vector3.Zero;
-        Renderer(flash, _puff.Value, materials.Flash, transparent: true);
+        Renderer(flash, _flash.Value, materials.Flash, transparent: true);
 
         var smoke = new SceneObject(Smoke, debris.Transform);
         smoke.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
@@ -83,11 +80,29 @@ internal static class CarDebris
         builder.VertexColor = Color.White;
     }
 
-    private static Mesh BlobMesh(string name, float radius, Color color)
+    // A comic-book burst: a small core with spikes of two lengths all round.
+    private static Mesh BurstMesh()
     {
         var builder = new MeshBuilder();
-        Blob(builder, Vector3.Zero, radius, color);
-        return builder.Build(name);
+        Blob(builder, Vector3.Zero, 0.35f, Color.White);
+        const int spikes = 14;
+        for (var i = 0; i < spikes; i++)
+        {
+            // Spread the spike directions evenly over the sphere (a golden-angle spiral).
+            var y = 1f - 2f * (i + 0.5f) / spikes;
+            var r = MathF.Sqrt(1f - y * y);
+            var a = i * 2.39996f;
+            var tip = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r) * (i % 2 == 0 ? 1f : 0.7f);
+            var side = Vector3.Normalize(Vector3.Cross(tip, MathF.Abs(y) > 0.9f ? Vector3.UnitX : Vector3.UnitY)) * 0.13f;
+            var up = Vector3.Normalize(Vector3.Cross(tip, side)) * 0.13f;
+            var b0 = side;
+            var b1 = up;
+            var b2 = -side;
+            var b3 = -up;
+            foreach (var (p, q) in new[] { (b0, b1), (b1, b2), (b2, b3), (b3, b0) })
+                builder.Face(new[] { p, q, tip }, p + q + tip);
+        }
+        return builder.Build("debris_flash");
     }
 
     private static Mesh ChunkMesh()

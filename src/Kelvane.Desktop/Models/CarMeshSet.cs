@@ -19,6 +19,12 @@ internal sealed record CarMeshSet(
     Mesh Shadow,
     Mesh Smoke)
 {
+    /// <summary>Two-tone panels in the hull material, shaded by <see cref="AccentShade"/> (empty for most models).</summary>
+    public Mesh? Accent { get; init; }
+
+    /// <summary>The tint of the accent panels.</summary>
+    public Color AccentShade { get; init; } = Color.White;
+
     /// <summary>Extent along z (nose to tail).</summary>
     public float Length => Max(m => m.BoundsMax.Z) - Min(m => m.BoundsMin.Z);
 
@@ -34,6 +40,7 @@ internal sealed record CarMeshSet(
         get
         {
             yield return Hull;
+            if (Accent != null) yield return Accent;
             yield return Trim;
             yield return Glass;
             yield return Lamps;

@@ -11,6 +11,12 @@ namespace Kelvane.Desktop.Models;
 internal sealed class CarParts
 {
     public MeshBuilder Hull { get; } = new();
+
+    /// <summary>Two-tone panels: drawn in the hull material, shaded by <see cref="AccentShade"/>, so they keep the colour's hue.</summary>
+    public MeshBuilder Accent { get; } = new();
+
+    public Color AccentShade { get; set; } = Color.White;
+
     public MeshBuilder Trim { get; } = new();
     public MeshBuilder Glass { get; } = new();
     public MeshBuilder Lamps { get; } = new();
@@ -26,10 +32,11 @@ internal sealed class CarParts
             var x = side * (outerX - width * 0.5f);
             Wheels.VertexColor = CarPalette.Tyre;
             Wheels.CylinderX(new Vector3(x, radius, z), radius, width, 14);
+            // Rim and hub stand a few millimetres proud of the tyre's outer face.
             Wheels.VertexColor = CarPalette.Rim;
-            Wheels.CylinderX(new Vector3(x + side * 0.006f, radius, z), radius * 0.6f, width, 10);
+            Wheels.CylinderX(new Vector3(x + side * 0.004f, radius, z), radius * 0.6f, width - 0.004f, 10);
             Wheels.VertexColor = CarPalette.Hub;
-            Wheels.CylinderX(new Vector3(x + side * 0.012f, radius, z), radius * 0.22f, width, 6);
+            Wheels.CylinderX(new Vector3(x + side * (width * 0.25f + 0.003f), radius, z), radius * 0.22f, width * 0.5f, 6);
         }
         Wheels.VertexColor = Color.White;
     }
@@ -116,12 +123,14 @@ internal sealed class CarParts
         builder.VertexColor = Color.White;
     }
 
-    /// <summary>Adds the light-bar beacons (blinking lamps get their own meshes so that each can be tinted).</summary>
+    /// <summary>
+    /// Adds the light-bar beacons, red at -x and blue at +x. Blinking lamps get meshes of their own
+    /// so that each can be tinted on its own.
+    /// </summary>
     public void Beacons(Vector3 centreRight, Vector3 size)
     {
         BeaconRed = new MeshBuilder();
         BeaconBlue = new MeshBuilder();
-        // World +x is screen right: the red lamp sits on the driver's left, the blue one on the right.
         Box(BeaconRed, CarPalette.BeaconRed, centreRight with { X = -centreRight.X }, size);
         Box(BeaconBlue, CarPalette.BeaconBlue, centreRight, size);
     }
@@ -129,13 +138,14 @@ internal sealed class CarParts
     public CarMeshSet Build(string model)
     {
         var hull = Hull.Build(model + "_hull");
+        var accent = Accent.Build(model + "_accent");
         var trim = Trim.Build(model + "_trim");
         var glass = Glass.Build(model + "_glass");
         var lamps = Lamps.Build(model + "_lamps");
         var wheels = Wheels.Build(model + "_wheels");
         var red = BeaconRed?.Build(model + "_beacon_red");
         var blue = BeaconBlue?.Build(model + "_beacon_blue");
-        var all = new[] { hull, trim, glass, lamps, wheels, red, blue }.Where(m => m is { Positions.Length: > 0 }).Cast<Mesh>().ToList();
+        var all = new[] { hull, accent, trim, glass, lamps, wheels, red, blue }.Where(m => m is { Positions.Length: > 0 }).Cast<Mesh>().ToList();
         var min = all.Select(m => m.BoundsMin).Aggregate(Vector3.Min);
         var max = all.Select(m => m.BoundsMax).Aggregate(Vector3.Max);
         var size = max - min;
@@ -144,7 +154,7 @@ internal sealed class CarParts
         var shadow = new MeshBuilder();
         shadow.SoftDisc(new Vector3(0, 0.012f, centreZ), new Vector2(size.X * 0.66f, size.Z * 0.58f), 0.55f);
         return new CarMeshSet(model, hull, trim, glass, lamps, wheels, red, blue,
-            shadow.Build(model + "_shadow"), CarDebris.SmokeMesh(model, size));
+            shadow.Build(model + "_shadow"), CarDebris.SmokeMesh(model, size)) { Accent = accent, AccentShade = AccentShade };
     }
 
     private static void TiltedBox(MeshBuilder builder, Vector3 centre, Vector3 size, float pitch)

@@ -30,6 +30,7 @@ public static class CarTemplates
     /// <summary>
     /// Makes the templates and registers each under "Cars/" + its key. Hull material j dresses
     /// colour j (purple, yellow, blue, green), so recolouring it recolours that whole colour group.
+    /// Call it once per run (after clearing the registry): a second call registers a second set.
     /// </summary>
     public static IReadOnlyList<Template> RegisterAll(IReadOnlyList<Material> hullMaterials)
     {

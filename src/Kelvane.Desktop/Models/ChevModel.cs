@@ -27,7 +27,7 @@ internal static class ChevModel
         CarParts.Box(parts.Trim, CarPalette.Chrome, new Vector3(0, 0.17f, 1.24f), new Vector3(0.78f, 0.06f, 0.04f));
         CarParts.Pair(parts.Lamps, CarPalette.Headlight, new Vector3(0.29f, 0.255f, -1.234f), new Vector3(0.14f, 0.06f, 0.012f));
         CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.29f, 0.31f, 1.234f), new Vector3(0.17f, 0.055f, 0.012f));
-        CarParts.Pair(parts.Hull, Kelvane.Engine.Color.White, new Vector3(0.43f, 0.45f, -0.42f), new Vector3(0.06f, 0.045f, 0.05f));
+        CarParts.Pair(parts.Hull, Kelvane.Engine.Color.White, new Vector3(0.41f, 0.45f, -0.42f), new Vector3(0.06f, 0.045f, 0.05f));
         parts.Axle(-0.79f, 0.135f, 0.43f);
         parts.Axle(0.77f, 0.135f, 0.43f);
         return parts.Build("chev");

@@ -10,7 +10,7 @@ internal static class DodgeModel
         var parts = new CarParts();
         var body = new LowerBody(2.5f,
             new Curve((-1.25f, 0.33f), (-1.23f, 0.42f), (-1.1f, 0.435f), (-0.3f, 0.45f), (0.75f, 0.455f), (1.2f, 0.46f), (1.25f, 0.4f)),
-            new Curve((-1.25f, 0.415f), (-1.15f, 0.43f), (0.3f, 0.425f), (0.78f, 0.45f), (1.2f, 0.445f), (1.25f, 0.425f)),
+            new Curve((-1.25f, 0.415f), (-1.15f, 0.43f), (0.3f, 0.425f), (0.78f, 0.44f), (1.2f, 0.435f), (1.25f, 0.425f)),
             new Curve((-1.25f, 0.15f), (-1.1f, 0.12f), (1.1f, 0.12f), (1.25f, 0.15f)),
             0.145f, -0.8f, 0.8f) { ChamferTop = 0.045f };
         body.Build(parts.Hull);
@@ -48,7 +48,7 @@ internal static class DodgeModel
         CarParts.Box(parts.Hull, Kelvane.Engine.Color.White, new Vector3(0, 0.475f, 1.2f), new Vector3(0.8f, 0.03f, 0.07f), pitch: -12);
         CarParts.Pair(parts.Hull, Kelvane.Engine.Color.White, new Vector3(0.42f, 0.49f, -0.22f), new Vector3(0.06f, 0.04f, 0.05f));
         parts.Axle(-0.8f, 0.145f, 0.44f);
-        parts.Axle(0.8f, 0.15f, 0.46f, 0.15f);
+        parts.Axle(0.8f, 0.15f, 0.445f, 0.15f);
         return parts.Build("dodge");
     }
 }

@@ -57,10 +57,13 @@ internal static class FireEngineModel
         CarParts.Box(parts.Trim, CarPalette.Black, new Vector3(0, cabTop + 0.01f, -1.93f), new Vector3(0.76f, 0.02f, 0.07f));
         CarParts.Box(parts.Trim, CarPalette.Grille, new Vector3(0, 0.54f, front - 0.003f), new Vector3(0.4f, 0.1f, 0.008f));
         CarParts.Pair(parts.Lamps, CarPalette.Headlight, new Vector3(0.32f, 0.54f, front - 0.004f), new Vector3(0.12f, 0.07f, 0.01f));
-        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.3f, front - 0.03f), new Vector3(0.9f, 0.1f, 0.06f));
-        CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.36f, 0.5f, rear + 0.003f), new Vector3(0.1f, 0.08f, 0.006f));
+        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.3f, front - 0.03f), new Vector3(0.88f, 0.1f, 0.06f));
+        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.33f, 0.49f, rear + 0.003f), new Vector3(0.18f, 0.13f, 0.006f));
+        CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.36f, 0.49f, rear + 0.006f), new Vector3(0.08f, 0.09f, 0.006f));
+        CarParts.Pair(parts.Lamps, CarPalette.Indicator, new Vector3(0.28f, 0.49f, rear + 0.006f), new Vector3(0.05f, 0.09f, 0.006f));
+        CarParts.Box(parts.Trim, CarPalette.Rubber, new Vector3(0, 0.3f, rear + 0.02f), new Vector3(0.86f, 0.08f, 0.05f));
         CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.65f, rear + 0.003f), new Vector3(0.6f, 0.3f, 0.006f));
-        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.47f, 0.78f, -1.98f), new Vector3(0.04f, 0.14f, 0.05f));
+        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.43f, 0.78f, -1.98f), new Vector3(0.04f, 0.14f, 0.05f));
         parts.Axle(-1.45f, 0.17f, 0.44f, 0.15f);
         parts.Axle(0.95f, 0.17f, 0.44f, 0.15f);
         parts.Axle(1.42f, 0.17f, 0.44f, 0.15f);

@@ -40,12 +40,12 @@ internal static class PickupModel
             CarParts.Box(parts.Trim, CarPalette.Chrome, new Vector3(0, 0.39f + i * 0.05f, -1.507f), new Vector3(0.52f, 0.014f, 0.01f));
         CarParts.Pair(parts.Lamps, CarPalette.Headlight, new Vector3(0.33f, 0.47f, -1.503f), new Vector3(0.13f, 0.075f, 0.012f));
         CarParts.Pair(parts.Lamps, CarPalette.Indicator, new Vector3(0.33f, 0.41f, -1.503f), new Vector3(0.13f, 0.025f, 0.012f));
-        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.28f, -1.52f), new Vector3(0.9f, 0.1f, 0.06f));
-        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.28f, 1.52f), new Vector3(0.9f, 0.09f, 0.05f));
+        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.28f, -1.52f), new Vector3(0.88f, 0.1f, 0.06f));
+        CarParts.Box(parts.Trim, CarPalette.Steel, new Vector3(0, 0.28f, 1.52f), new Vector3(0.88f, 0.09f, 0.05f));
         CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.41f, 0.53f, 1.503f), new Vector3(0.05f, 0.12f, 0.01f));
-        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.46f, 0.64f, -0.56f), new Vector3(0.05f, 0.08f, 0.06f));
-        parts.Axle(-0.98f, 0.17f, 0.45f, 0.15f);
-        parts.Axle(0.95f, 0.17f, 0.45f, 0.15f);
+        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.425f, 0.64f, -0.56f), new Vector3(0.05f, 0.08f, 0.06f));
+        parts.Axle(-0.98f, 0.17f, 0.445f, 0.15f);
+        parts.Axle(0.95f, 0.17f, 0.445f, 0.15f);
         return parts.Build("pickup");
     }
 }

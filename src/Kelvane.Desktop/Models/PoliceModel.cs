@@ -42,7 +42,7 @@ internal static class PoliceModel
         CarParts.Pair(parts.Lamps, CarPalette.Taillight, new Vector3(0.29f, 0.32f, 1.503f), new Vector3(0.18f, 0.055f, 0.012f));
         CarParts.Box(parts.Trim, CarPalette.Rubber, new Vector3(0, 0.17f, -1.51f), new Vector3(0.8f, 0.06f, 0.04f));
         CarParts.Box(parts.Trim, CarPalette.Rubber, new Vector3(0, 0.17f, 1.51f), new Vector3(0.8f, 0.06f, 0.04f));
-        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.43f, 0.46f, -0.55f), new Vector3(0.06f, 0.045f, 0.05f));
+        CarParts.Pair(parts.Trim, CarPalette.Black, new Vector3(0.41f, 0.46f, -0.55f), new Vector3(0.06f, 0.045f, 0.05f));
         parts.Axle(-0.98f, 0.14f, 0.43f);
         parts.Axle(0.95f, 0.14f, 0.43f);
         return parts.Build("police");

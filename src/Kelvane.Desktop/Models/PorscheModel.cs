@@ -11,7 +11,7 @@ internal static class PorscheModel
         var parts = new CarParts();
         var body = new LowerBody(2.36f,
             new Curve((-1.18f, 0.22f), (-1.15f, 0.28f), (-0.98f, 0.33f), (-0.55f, 0.36f), (0.4f, 0.38f), (0.9f, 0.37f), (1.1f, 0.34f), (1.18f, 0.28f)),
-            new Curve((-1.18f, 0.35f), (-1.0f, 0.41f), (-0.5f, 0.41f), (0.25f, 0.41f), (0.7f, 0.445f), (1.05f, 0.44f), (1.18f, 0.4f)),
+            new Curve((-1.18f, 0.35f), (-1.0f, 0.41f), (-0.5f, 0.41f), (0.25f, 0.41f), (0.7f, 0.44f), (1.05f, 0.435f), (1.18f, 0.4f)),
             new Curve((-1.18f, 0.13f), (-1.03f, 0.1f), (1.03f, 0.1f), (1.18f, 0.14f)),
             0.135f, -0.76f, 0.74f) { ChamferTop = 0.07f, TopInset = 1.3f };
         body.Build(parts.Hull);
@@ -35,7 +35,7 @@ internal static class PorscheModel
         CarParts.Pair(parts.Trim, CarPalette.Chrome, new Vector3(0.15f, 0.13f, 1.2f), new Vector3(0.05f, 0.025f, 0.03f));
         CarParts.Pair(parts.Hull, Color.White, new Vector3(0.37f, 0.4f, -0.42f), new Vector3(0.06f, 0.04f, 0.05f));
         parts.Axle(-0.76f, 0.135f, 0.425f);
-        parts.Axle(0.74f, 0.14f, 0.455f, 0.14f);
+        parts.Axle(0.74f, 0.14f, 0.445f, 0.14f);
         return parts.Build("porsche");
     }
 }

@@ -90,7 +90,9 @@ public sealed partial class GridManager
             _finishReported = true;
             GameController.LevelFinished();
         }
-        if (turn == _turnSerial) _canTap = true;
+        if (turn != _turnSerial) yield break;
+        _canTap = true;
+        if (_moveInProgress == 0) RaiseCameToRest();
     }
 
     /// <summary>
