@@ -53,7 +53,9 @@ public sealed partial class GridManager
     /// <summary>The bonus button: starts a bonus selection when the balance allows it.</summary>
     public void HandleBonusTap()
     {
-        if (_selectingBonus || !_canTap || _bonusBalance < _bonusCost) return;
+        // A won level takes no more turns: a selection begun now could never end, and its prompt
+        // would stay up into the next level.
+        if (_selectingBonus || !_canTap || _bonusBalance < _bonusCost || IsLevelFinished()) return;
         _selectingBonus = true;
         UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
