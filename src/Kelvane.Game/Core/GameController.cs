@@ -91,6 +91,14 @@ public sealed class GameController : Component
         });
     }
 
+    /// <summary>Forgets the finished level and its reward; a new run or a test starts clean.</summary>
+    internal static void ResetLevelState()
+    {
+        _levelFinished = false;
+        _rolledReward = 0;
+        _levelStart = DateTime.MinValue;
+    }
+
     /// <summary>Loads the level the save record names and starts it.</summary>
     public void LoadCurrentLevel()
     {

@@ -22,6 +22,7 @@ internal static class GameReset
         SoundManager.Reset();
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
+        GameController.ResetLevelState();
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;

@@ -118,6 +118,7 @@ public sealed partial class GridManager : Component
         // the selection is reset below: a selection must not outlive its level.
         _bonusTiles.Clear();
         _selectingBonus = false;
+        UIHolder.BonusView?.HideText();
         _bonusBalance = 0;
         _isFramerateAdjusted = false;
         _finishReported = false;

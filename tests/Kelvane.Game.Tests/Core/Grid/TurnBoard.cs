@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
@@ -16,10 +15,6 @@ namespace Kelvane.Game.Tests.Core.Grid;
 /// </summary>
 internal sealed class TurnBoard : IDisposable
 {
-    private static readonly FieldInfo _controllerFinished =
-        typeof(GameController).GetField("_levelFinished", BindingFlags.NonPublic | BindingFlags.Static)
-        ?? throw new InvalidOperationException("GameController keeps no once-per-level flag.");
-
     private TurnBoard(BoardFixture fixture)
     {
         Fixture = fixture;
@@ -71,7 +66,7 @@ internal sealed class TurnBoard : IDisposable
     }
 
     /// <summary>Clears the controller's own once-per-level guard, as loading a level does.</summary>
-    public static void AllowControllerToFinishAgain() => _controllerFinished.SetValue(null, false);
+    public static void AllowControllerToFinishAgain() => GameController.ResetLevelState();
 
     public TileBase At(int x, int y) => Fixture.At(x, y) ?? throw new InvalidOperationException($"No vehicle on ({x}, {y}).");
 
