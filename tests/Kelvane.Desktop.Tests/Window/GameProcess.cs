@@ -32,6 +32,21 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts the game and leaves it running; the caller stops it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(GameDll);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
     /// <summary>A new empty folder under the temp folder.</summary>
     public static string TempFolder()
     {

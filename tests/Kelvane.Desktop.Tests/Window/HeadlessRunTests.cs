@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Kelvane.Data;
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Tests.Window;
+
+public class HeadlessRunTests
+{
+    [Fact]
+    public void AHeadlessRunPrintsOneLineOfStatisticsAndLeavesTheDefaultRecordAndTheFirstEvents()
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--frames", "600", "--stats", "--data-dir", folder);
+        Assert.True(result.ExitCode == 0, result.Error);
+
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var stats = JsonDocument.Parse(line);
+        var root = stats.RootElement;
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        foreach (var key in new[] { "mean", "p50", "p99", "max" }) Assert.True(root.GetProperty("frameMs").GetProperty(key).GetDouble() >= 0);
+        Assert.True(root.GetProperty("allocBytesPerFrame").GetDouble() >= 0);
+        Assert.Equal(0, root.GetProperty("levelsCompleted").GetInt32());
+
+        var save = ReadSave(folder);
+        Assert.Equal((1, 0, 0L, true, true), (save.CurrentLevel, save.CurrentLevelTotal, save.Coins, save.VibrationEnabled, save.SoundsEnabled));
+        var events = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
+        Assert.Equal(2, events.Length);
+        Assert.Contains("\"kind\":\"activation\"", events[0]);
+        Assert.Contains("\"cbp_level_status\":\"start\"", events[1]);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void TheBuiltInPlayerWinsSeveralLevelsAndTheSaveAndTheEventsAgree()
+    {
+        var folder = GameProcess.TempFolder();
+        var result = GameProcess.Run(TimeSpan.FromMinutes(4), "--headless", "--autoplay", "--seed", "1", "--frames", "36000", "--stats", "--data-dir", folder);
+        Assert.True(result.ExitCode == 0, result.Error);
+
+        using var stats = JsonDocument.Parse(result.Output.Trim());
+        var completed = stats.RootElement.GetProperty("levelsCompleted").GetInt32();
+        Assert.True(completed >= 5, $"only {completed} levels in 36000 frames");
+
+        var save = ReadSave(folder);
+        Assert.Equal(completed, save.CurrentLevelTotal);
+        Assert.InRange(save.Coins, 300L * completed, 400L * completed);
+        var events = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
+        Assert.Equal(completed, events.Count(e => e.Contains("\"cbp_level_status\":\"finish\"")));
+        Assert.Equal(completed + 1, events.Count(e => e.Contains("\"cbp_level_status\":\"start\"")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("--no-such-flag")]
+    [InlineData("--frames", "many")]
+    public void BadFlagsExitWithCodeTwo(params string[] args)
+    {
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("kelvane:", result.Error);
+    }
+
+    private static SaveData ReadSave(string folder)
+    {
+        var previous = Application.PersistentDataPath;
+        Application.PersistentDataPath = folder;
+        try { return SaveData.Load(); }
+        finally { Application.PersistentDataPath = previous; }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Kelvane.Desktop.Tests.Window;
+
+public class QuitSignalTests
+{
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [SkippableTheory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)]  // SIGINT
+    public void ASignalQuitsAsClosingTheWindowDoesAndWritesTheSave(int signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals only");
+        var folder = GameProcess.TempFolder();
+        using var game = GameProcess.Start("--headless", "--data-dir", folder);
+        var save = Path.Combine(folder, "sv.dat");
+        var log = Path.Combine(folder, "log.txt");
+        // The game is running once it has reported its first level.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
+        Assert.False(File.Exists(save), "nothing writes the save before the quit");
+
+        Assert.Equal(0, kill(game.Id, signal));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on the signal");
+        Assert.Equal(0, game.ExitCode);
+        Assert.True(File.Exists(save), "the quit wrote the save");
+        Directory.Delete(folder, recursive: true);
+    }
+}
