@@ -57,6 +57,9 @@ public static class CarTemplates
         return new Template(key, root =>
         {
             root.Transform.LocalScale = new Vector3(1f, 1f, fit);
+            // A fresh copy already faces the front row: vehicles entering at the back keep the
+            // rotation their pooled visual has, and would otherwise turn round on their way in.
+            root.Transform.LocalRotation = Rotations.Yaw(180f);
             CarAssembly.Build(root, key, meshes, hull, controller, explodes: !goal);
         });
     }

@@ -133,6 +133,7 @@ public class CarAnimationTests
         // The root carries only the fit to the model's shortest length, never an animated value.
         Assert.Equal(new Vector3(1, 1, car.Transform.LocalScale.Z), car.Transform.LocalScale);
         Assert.InRange(car.Transform.LocalScale.Z, 0.75f, 1f);
-        Assert.Equal(Quaternion.Identity, car.Transform.LocalRotation);
+        // Built facing the front row, and left so by every animation.
+        Assert.True(Quaternion.Dot(Rotations.Yaw(180f), car.Transform.LocalRotation) > 0.99999f, "the root was turned");
     }
 }
