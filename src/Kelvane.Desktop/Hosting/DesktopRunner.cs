@@ -114,6 +114,7 @@ internal static class DesktopRunner
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
+            Log.Info("Sound device ready.");
             var device = new RaylibAudioDevice();
             AudioSource.Device = device;
             return device;
