@@ -48,15 +48,8 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: true);
-        Raylib.BeginMode3D(camera);
-        Rlgl.DisableBackfaceCulling();
-        _shader.SetScene(Convert.ToRaylib(lightDirection), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f), camera.Position, Vector3.Zero, Vector2.Zero);
-        DrawList(_opaque);
-        Rlgl.DisableDepthMask();
-        DrawList(_transparent);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndMode3D();
+        DrawLists(camera, 0.01f, 100f, Convert.ToRaylib(lightDirection), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f),
+            Vector3.Zero, Vector2.Zero);
     }
 
     private void Collect(Scene scene)
@@ -116,12 +109,20 @@ internal sealed class SceneRenderer : IDisposable
         _depthComparer.Eye = position;
         _transparent.Sort(_farthestFirst);
 
-        // raylib's default near plane (0.01) leaves too little depth precision for thin parts such as window panes.
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(rlCamera);
-        Rlgl.DisableBackfaceCulling();
-        _shader.SetScene(Convert.ToRaylib(lightDirection), lightColor, new Vector3(ambient.R, ambient.G, ambient.B), rlCamera.Position,
+        DrawLists(rlCamera, camera.Near, camera.Far, Convert.ToRaylib(lightDirection), lightColor, new Vector3(ambient.R, ambient.G, ambient.B),
             new Vector3(horizon.R, horizon.G, horizon.B), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
+    }
+
+    // Opaque meshes first, then the transparent ones over them without writing depth. Both faces are
+    // drawn: the mirrored x turns every triangle's winding round.
+    private void DrawLists(Camera3D camera, float near, float far, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
+        Vector3 fogColor, Vector2 fogRange)
+    {
+        // raylib's default near plane (0.01) leaves too little depth precision for thin parts such as window panes.
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(camera);
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetScene(lightDirection, lightColor, ambient, camera.Position, fogColor, fogRange);
         DrawList(_opaque);
         Rlgl.DisableDepthMask();
         DrawList(_transparent);

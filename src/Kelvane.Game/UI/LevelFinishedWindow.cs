@@ -53,15 +53,7 @@ public sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
         // A count still running would carry the label past the total while the window fades.
         _animatingCoins = false;
         SetCoins(Coins);
-        if (!CanAnimateHide(_animator))
-        {
-            base.Hide();
-            return;
-        }
-        if (IsHiding) return;
-        IsHiding = true;
-        _animator!.ResetTrigger(ShowTrigger);
-        _animator.SetTrigger(HideTrigger);
+        PlayHide(_animator, ShowTrigger, HideTrigger);
     }
 
     /// <summary>Starts counting the coin label up by a twentieth of the reward every 0.04 s.</summary>

@@ -57,15 +57,7 @@ public sealed class SettingsWindow : WindowBase
     /// <summary>Plays the hide animation, which deactivates the window at its end.</summary>
     public override void Hide()
     {
-        if (!CanAnimateHide(_animator))
-        {
-            base.Hide();
-            return;
-        }
-        if (IsHiding) return;
-        IsHiding = true;
-        _animator!.ResetTrigger(ShowTrigger);
-        _animator.SetTrigger(HideTrigger);
+        PlayHide(_animator, ShowTrigger, HideTrigger);
     }
 
     /// <summary>Sets both switch pictures from the settings.</summary>

@@ -37,4 +37,22 @@ public abstract class WindowBase : Component
     /// </summary>
     protected bool CanAnimateHide(Animator? animator) =>
         animator != null && animator.IsActiveAndEnabled && animator.Controller != null;
+
+    /// <summary>
+    /// Plays the hide animation (whose end deactivates the window), once however often it is asked
+    /// for; a window that cannot animate is deactivated at once.
+    /// </summary>
+    protected void PlayHide(Animator? animator, int showTrigger, int hideTrigger)
+    {
+        if (!CanAnimateHide(animator))
+        {
+            IsHiding = false;
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (IsHiding) return;
+        IsHiding = true;
+        animator!.ResetTrigger(showTrigger);
+        animator.SetTrigger(hideTrigger);
+    }
 }

@@ -12,16 +12,7 @@ internal static class GameProcess
 
     public static Result Run(TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(GameDll);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
+        using var process = Start(args);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -33,7 +24,10 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and leaves it running; the caller stops it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Process.Start(StartInfo(args))!;
+
+    /// <summary>How the game is started: "dotnet Kelvane.dll" and the arguments, output captured.</summary>
+    public static ProcessStartInfo StartInfo(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,7 +38,7 @@ internal static class GameProcess
         };
         start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        return start;
     }
 
     /// <summary>A new empty folder under the temp folder.</summary>

@@ -15,9 +15,7 @@ public class SoundDeviceTests
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var data = Path.Combine(folder, "data");
 
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(GameProcess.GameDll);
-        foreach (var arg in new[] { "--frames", "700", "--autoplay", "--seed", "3", "--data-dir", data, "--stats" }) start.ArgumentList.Add(arg);
+        var start = GameProcess.StartInfo("--frames", "700", "--autoplay", "--seed", "3", "--data-dir", data, "--stats");
         start.Environment["ALSA_CONFIG_PATH"] = config;
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
