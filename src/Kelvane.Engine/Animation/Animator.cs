@@ -13,7 +13,7 @@ namespace Kelvane.Engine;
 public sealed class Animator : Component
 {
     private readonly HashSet<int> _triggers = new();
-    private readonly List<Binding> _bindings = new();
+    private readonly List<AnimatorBinding> _bindings = new();
     private AnimatorState? _state;
     private float _time;
     private float _eventCursor = -1;
@@ -175,14 +175,14 @@ public sealed class Animator : Component
                 if (FindBinding(track.Path, track.Property) != null) continue;
                 var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
                 if (target == null) continue;
-                var binding = new Binding(track.Path, track.Property, target);
+                var binding = new AnimatorBinding(track.Path, track.Property, target);
                 binding.Default = binding.Read();
                 _bindings.Add(binding);
             }
         }
     }
 
-    private Binding? FindBinding(string path, AnimatedProperty property)
+    private AnimatorBinding? FindBinding(string path, AnimatedProperty property)
     {
         foreach (var b in _bindings)
             if (b.Property == property && b.Path == path) return b;
@@ -212,59 +212,5 @@ public sealed class Animator : Component
     private void RestoreDefaults()
     {
         foreach (var binding in _bindings) binding.WriteDefault();
-    }
-
-    private sealed class Binding(string path, AnimatedProperty property, Transform target)
-    {
-        public string Path { get; } = path;
-        public AnimatedProperty Property { get; } = property;
-        public Vector4 Default;
-        public bool Driven;
-        private Quaternion _defaultRotation = Quaternion.Identity;
-
-        public Vector4 Read()
-        {
-            var obj = target.SceneObject;
-            switch (Property)
-            {
-                case AnimatedProperty.Position: return new Vector4(target.LocalPosition, 0);
-                case AnimatedProperty.Scale: return new Vector4(target.LocalScale, 0);
-                case AnimatedProperty.Rotation:
-                    _defaultRotation = target.LocalRotation;
-                    return Vector4.Zero;
-                case AnimatedProperty.Color:
-                    var c = obj.GetComponent<ITintable>()?.Tint ?? Color.White;
-                    return new Vector4(c.R, c.G, c.B, c.A);
-                case AnimatedProperty.Alpha:
-                    return new Vector4(obj.GetComponent<IAlphaGroup>()?.Alpha ?? 1f, 0, 0, 0);
-                default: return new Vector4(obj.ActiveSelf ? 1 : 0, 0, 0, 0);
-            }
-        }
-
-        public void WriteDefault()
-        {
-            if (Property == AnimatedProperty.Rotation) target.LocalRotation = _defaultRotation;
-            else Write(Default);
-        }
-
-        public void Write(Vector4 v)
-        {
-            var obj = target.SceneObject;
-            switch (Property)
-            {
-                case AnimatedProperty.Position: target.LocalPosition = new Vector3(v.X, v.Y, v.Z); break;
-                case AnimatedProperty.Scale: target.LocalScale = new Vector3(v.X, v.Y, v.Z); break;
-                case AnimatedProperty.Rotation: target.LocalRotation = Rotations.Euler(v.X, v.Y, v.Z); break;
-                case AnimatedProperty.Color:
-                    var tintable = obj.GetComponent<ITintable>();
-                    if (tintable != null) tintable.Tint = new Color(v.X, v.Y, v.Z, v.W);
-                    break;
-                case AnimatedProperty.Alpha:
-                    var group = obj.GetComponent<IAlphaGroup>() ?? obj.AddComponent<TintGroup>();
-                    group.Alpha = v.X;
-                    break;
-                case AnimatedProperty.Active: obj.SetActive(v.X > 0.5f); break;
-            }
-        }
     }
 }

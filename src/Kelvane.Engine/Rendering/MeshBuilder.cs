@@ -124,12 +124,12 @@ public sealed class MeshBuilder
             left[i] = new Vector3(xCenter - half, profile[i].Y, profile[i].X);
             right[i] = new Vector3(xCenter + half, profile[i].Y, profile[i].X);
         }
-        foreach (var (a, b, c) in EarClip(profile))
+        foreach (var (a, b, c) in PolygonTriangulator.EarClip(profile))
         {
             Face(new[] { left[a], left[b], left[c] }, -Vector3.UnitX);
             Face(new[] { right[a], right[b], right[c] }, Vector3.UnitX);
         }
-        var ccw = SignedArea(profile) > 0;
+        var ccw = PolygonTriangulator.SignedArea(profile) > 0;
         for (var i = 0; i < n; i++)
         {
             var j = (i + 1) % n;
@@ -183,64 +183,5 @@ public sealed class MeshBuilder
         _indices.Add(a);
         _indices.Add(b);
         _indices.Add(c);
-    }
-
-    // Triangulates a simple polygon by cutting off ears; fine for the handful of points of a profile.
-    private static List<(int, int, int)> EarClip(IReadOnlyList<Vector2> points)
-    {
-        var result = new List<(int, int, int)>();
-        var remaining = Enumerable.Range(0, points.Count).ToList();
-        var ccw = SignedArea(points) > 0;
-        var guard = points.Count * points.Count;
-        while (remaining.Count > 3 && guard-- > 0)
-        {
-            var cut = false;
-            for (var i = 0; i < remaining.Count; i++)
-            {
-                var ia = remaining[(i + remaining.Count - 1) % remaining.Count];
-                var ib = remaining[i];
-                var ic = remaining[(i + 1) % remaining.Count];
-                var cross = Cross(points[ia], points[ib], points[ic]);
-                if (ccw ? cross <= 0 : cross >= 0) continue;
-                var inside = false;
-                foreach (var k in remaining)
-                {
-                    if (k == ia || k == ib || k == ic) continue;
-                    if (InTriangle(points[k], points[ia], points[ib], points[ic])) { inside = true; break; }
-                }
-                if (inside) continue;
-                result.Add((ia, ib, ic));
-                remaining.RemoveAt(i);
-                cut = true;
-                break;
-            }
-            if (!cut) break;
-        }
-        if (remaining.Count == 3) result.Add((remaining[0], remaining[1], remaining[2]));
-        return result;
-    }
-
-    private static float SignedArea(IReadOnlyList<Vector2> points)
-    {
-        var area = 0f;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var a = points[i];
-            var b = points[(i + 1) % points.Count];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        return area * 0.5f;
-    }
-
-    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-
-    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        var d1 = Cross(a, b, p);
-        var d2 = Cross(b, c, p);
-        var d3 = Cross(c, a, p);
-        var hasNegative = d1 < 0 || d2 < 0 || d3 < 0;
-        var hasPositive = d1 > 0 || d2 > 0 || d3 > 0;
-        return !(hasNegative && hasPositive);
     }
 }
