@@ -79,7 +79,7 @@ internal static class Loft
         var v = Vector3.Cross(n, u);
         var origin = points[0];
         var flat = points.Select(p => new Vector2(Vector3.Dot(p - origin, u), Vector3.Dot(p - origin, v))).ToArray();
-        var area = SignedArea(flat);
+        var area = PolygonTriangulator.SignedArea(flat);
         if (MathF.Abs(area) < 1e-8f) return null;
         var side = area > 0 ? 1f : -1f;
 
@@ -96,7 +96,7 @@ internal static class Loft
             var nb = new Vector2(-db.Y, db.X) * side * border;
             result[i] = Intersect(prev + na, da, here + nb, db) ?? here + nb;
         }
-        var newArea = SignedArea(result);
+        var newArea = PolygonTriangulator.SignedArea(result);
         if (newArea * side <= 1e-6f) return null;
         foreach (var p in result)
             if (!Inside(flat, p, side)) return null;
@@ -125,18 +125,6 @@ internal static class Loft
         var sum = Vector3.Zero;
         for (var i = 1; i + 1 < ring.Length; i++) sum += Vector3.Cross(ring[i] - ring[0], ring[i + 1] - ring[0]);
         return sum.Length() * 0.5f;
-    }
-
-    private static float SignedArea(IReadOnlyList<Vector2> p)
-    {
-        var area = 0f;
-        for (var i = 0; i < p.Count; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) % p.Count];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        return area * 0.5f;
     }
 
     private static Vector2? Intersect(Vector2 p, Vector2 d, Vector2 q, Vector2 e)

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Kelvane.Engine;
 
 /// <summary>Cuts simple polygons into triangles, for the caps of extruded profiles.</summary>
-internal static class PolygonTriangulator
+public static class PolygonTriangulator
 {
-    // Triangulates a simple polygon by cutting off ears; fine for the handful of points of a profile.
+    /// <summary>Triangles (as index triples) of a simple polygon, by cutting off ears; fine for a handful of points.</summary>
     public static List<(int, int, int)> EarClip(IReadOnlyList<Vector2> points)
     {
         var result = new List<(int, int, int)>();
@@ -40,6 +40,7 @@ internal static class PolygonTriangulator
         return result;
     }
 
+    /// <summary>The polygon's area, positive when its points run counter-clockwise.</summary>
     public static float SignedArea(IReadOnlyList<Vector2> points)
     {
         var area = 0f;
