@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Kelvane.Bench.Setup;
 using Kelvane.Core.Grid;
@@ -17,6 +18,7 @@ namespace Kelvane.Bench.Board;
 public class FreshBoardBenchmarks
 {
     private static readonly int[] _seeds = { 3, 5, 8, 13, 21, 34, 55, 89 };
+    private static readonly TimeSpan _warmUp = TimeSpan.FromSeconds(3);
     private BenchGame _game = null!;
     private GridManager _grid = null!;
     private LevelDescriptor _level = null!;
@@ -28,6 +30,17 @@ public class FreshBoardBenchmarks
         _game = new BenchGame(seed: 11);
         _grid = _game.Grid;
         _level = BoardDeals.Level();
+        // Every iteration here is a single call, and a couple of hundred of them pass in well under
+        // a second: without this warm-up most would run before the tiered JIT had recompiled the
+        // board code, and the figures would shift from run to run with that timing.
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < _warmUp)
+        {
+            DealAndClear();
+            UpdateBoard();
+            EmptyBoard();
+            GenerateLongCarsLevel();
+        }
     }
 
     [GlobalCleanup]

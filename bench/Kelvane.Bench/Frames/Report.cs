@@ -8,7 +8,7 @@ namespace Kelvane.Bench.Frames;
 /// <summary>The harness's readable table and its one JSON line.</summary>
 internal static class Report
 {
-    private const int Label = 52;
+    private const int Label = 56;
     private static readonly CultureInfo _ci = CultureInfo.InvariantCulture;
 
     public static string Table(HarnessOptions options, HeadlessResult headless, IReadOnlyList<WindowResult> windows, string display)
