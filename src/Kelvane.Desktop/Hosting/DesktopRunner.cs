@@ -102,6 +102,7 @@ internal static class DesktopRunner
             if (frame == frames - 1 && options.Screenshot != null) SaveScreenshot(options.Screenshot);
             Raylib.EndDrawing();
             stats.EndFrame();
+            if (frame == 0) stats.FirstFrameDrawn();
             pacing.Wait(Application.TargetFrameRate);
         }
 

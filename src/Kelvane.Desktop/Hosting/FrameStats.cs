@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Hosting;
 
@@ -8,6 +9,7 @@ namespace Kelvane.Desktop.Hosting;
 /// Frame CPU times (the work of a frame, without the wait for the frame cap), managed bytes
 /// allocated per frame and garbage collections, printed as one JSON line at exit. Allocations are
 /// counted after a warm-up of the first frames (first uploads, clip loading), when there are enough.
+/// A windowed run also reports how long after the process started its first frame was on screen.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -20,6 +22,7 @@ internal sealed class FrameStats
     private long _allocatedAtStart = -1;
     private int _framesAtStart;
     private long _allocatedNow;
+    private double? _firstFrameMs;
 
     public FrameStats(int expectedFrames)
     {
@@ -49,6 +52,15 @@ internal sealed class FrameStats
         Frames++;
     }
 
+    /// <summary>Notes, once, the time from the process's start to now, when the first frame has been drawn.</summary>
+    public void FirstFrameDrawn()
+    {
+        if (_firstFrameMs != null) return;
+        using var process = Process.GetCurrentProcess();
+        _firstFrameMs = Math.Max(0, (DateTime.Now - process.StartTime).TotalMilliseconds);
+        Log.Info($"First frame drawn after {_firstFrameMs:0} ms.");
+    }
+
     /// <summary>The JSON line.</summary>
     public string ToJson(int levelsCompleted)
     {
@@ -62,6 +74,7 @@ internal sealed class FrameStats
         var json = new StringBuilder();
         json.Append(ci, $"{{\"frames\":{Frames},\"frameMs\":{{\"mean\":{mean:0.###},\"p50\":{Percentile(0.5):0.###},\"p99\":{Percentile(0.99):0.###},\"max\":{(sorted.Length == 0 ? 0 : sorted[^1]):0.###}}},");
         json.Append(ci, $"\"allocBytesPerFrame\":{allocated:0.#},\"gc\":{{\"gen0\":{GC.CollectionCount(0) - _gen0},\"gen1\":{GC.CollectionCount(1) - _gen1},\"gen2\":{GC.CollectionCount(2) - _gen2}}},");
+        if (_firstFrameMs is { } first) json.Append(ci, $"\"firstFrameMs\":{first:0},");
         json.Append(ci, $"\"levelsCompleted\":{levelsCompleted}}}");
         return json.ToString();
     }

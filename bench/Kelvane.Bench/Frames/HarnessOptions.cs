@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Kelvane.Bench.Frames;
+
+/// <summary>The frame harness's flags.</summary>
+internal sealed record HarnessOptions
+{
+    public const string Usage =
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--no-window] [--exe PATH]";
+
+    private static readonly HashSet<string> _valueFlags =
+        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--exe" };
+
+    public int Seed { get; init; } = 5;
+    public int RestFrames { get; init; } = 3000;
+    public int WarmupTurns { get; init; } = 5;
+    public int Turns { get; init; } = 60;
+    public int WindowFrames { get; init; } = 600;
+    public int AutoplayFrames { get; init; } = 1800;
+    public bool Window { get; init; } = true;
+    public string? Executable { get; init; }
+
+    /// <summary>The options of the arguments, or an error message.</summary>
+    public static (HarnessOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new HarnessOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag == "--no-window") { options = options with { Window = false }; continue; }
+            if (!_valueFlags.Contains(flag)) return (null, $"Unknown flag {flag}.");
+            if (i + 1 >= args.Count) return (null, $"{flag} needs a value.");
+            var value = args[++i];
+            if (flag == "--exe") { options = options with { Executable = value }; continue; }
+            if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                return (null, $"{flag} needs a whole number, not '{value}'.");
+            var minimum = flag is "--seed" or "--warmup-turns" ? 0 : 1;
+            if (n < minimum) return (null, $"{flag} must be at least {minimum}.");
+            options = flag switch
+            {
+                "--seed" => options with { Seed = n },
+                "--rest-frames" => options with { RestFrames = n },
+                "--warmup-turns" => options with { WarmupTurns = n },
+                "--turns" => options with { Turns = n },
+                "--window-frames" => options with { WindowFrames = n },
+                _ => options with { AutoplayFrames = n },
+            };
+        }
+        return (options, null);
+    }
+}

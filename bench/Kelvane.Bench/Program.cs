@@ -1,0 +1,20 @@
+using BenchmarkDotNet.Running;
+using Kelvane.Bench.Board;
+using Kelvane.Bench.Frames;
+
+namespace Kelvane.Bench;
+
+/// <summary>
+/// "frames [flags]" runs the timed frame harness; anything else goes to BenchmarkDotNet for the
+/// board operations (no arguments runs them all).
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length == 0) args = new[] { "--filter", "*" };
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
+        return 0;
+    }
+}
