@@ -1,18 +1,21 @@
 using BenchmarkDotNet.Running;
 using Kelvane.Bench.Board;
 using Kelvane.Bench.Frames;
+using Kelvane.Bench.Stuck;
 
 namespace Kelvane.Bench;
 
 /// <summary>
-/// "frames [flags]" runs the timed frame harness; anything else goes to BenchmarkDotNet for the
-/// board operations (no arguments runs them all).
+/// "frames [flags]" runs the timed frame harness; "stuck [--seeds N] [--levels N]" measures how often a
+/// board has no move; anything else goes to BenchmarkDotNet for the board operations (no arguments
+/// runs them all).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
         return 0;
