@@ -146,22 +146,7 @@ public sealed class BoardFixture : IDisposable
     }
 
     /// <summary>The board update of a turn: front row out, advance, spawn, and goal vehicles out until none arrive.</summary>
-    public VehicleSet RunBoardUpdate()
-    {
-        var collected = Board.PassFirstRow();
-        collected.UnionWith(Board.MoveUp());
-        Board.SpawnAdditionalCars(collected);
-        collected.UnionWith(Board.CheckForPassedWinPoints());
-        while (collected.Count > 0)
-        {
-            collected.UnionWith(Board.MoveUp());
-            Board.SpawnAdditionalCars(collected);
-            var passed = Board.CheckForPassedWinPoints();
-            if (passed.Count == 0) break;
-            collected.UnionWith(passed);
-        }
-        return collected;
-    }
+    public VehicleSet RunBoardUpdate() => Board.UpdateBoard();
 
     /// <summary>Fails with the list of problems when the board is inconsistent.</summary>
     public void AssertConsistent() => Assert.Empty(BoardInvariants.Check(Board));
