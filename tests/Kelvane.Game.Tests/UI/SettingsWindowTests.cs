@@ -12,6 +12,16 @@ public class SettingsWindowTests
         public bool Vibration;
     }
 
+    // The settings window wired to its switches, shown and past its show animation.
+    private static SettingsWindow OpenWired(UiFixture ui)
+    {
+        var window = ui.Settings;
+        Wire(window);
+        window.Show();
+        ui.Host.RunFrames(30);
+        return window;
+    }
+
     private static Switches Wire(SettingsWindow window, Action? onSound = null)
     {
         var s = new Switches();
@@ -66,10 +76,7 @@ public class SettingsWindowTests
     public void TheCloseButtonHidesThroughTheAnimationAndTheWindowCountsAsOpenUntilItEnds()
     {
         using var ui = new UiFixture();
-        var window = ui.Settings;
-        Wire(window);
-        window.Show();
-        ui.Host.RunFrames(30);
+        var window = OpenWired(ui);
 
         ui.Click(window._closeButton!);
         Assert.True(window.IsActive);
@@ -85,10 +92,7 @@ public class SettingsWindowTests
     public void ReopeningWhileHidingShowsTheWindowAgain(int framesBetween)
     {
         using var ui = new UiFixture();
-        var window = ui.Settings;
-        Wire(window);
-        window.Show();
-        ui.Host.RunFrames(30);
+        var window = OpenWired(ui);
         window.Hide();
         ui.Host.RunFrames(framesBetween);
 
@@ -102,10 +106,7 @@ public class SettingsWindowTests
     public void ASecondCloseWhileFadingDoesNotStartTheFadeOver()
     {
         using var ui = new UiFixture();
-        var window = ui.Settings;
-        Wire(window);
-        window.Show();
-        ui.Host.RunFrames(30);
+        var window = OpenWired(ui);
 
         ui.Click(window._closeButton!);
         ui.Host.RunFrames(6);
