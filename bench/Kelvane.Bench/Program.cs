@@ -6,7 +6,7 @@ using Kelvane.Bench.Stuck;
 namespace Kelvane.Bench;
 
 /// <summary>
-/// "frames [flags]" runs the timed frame harness; "stuck [--seeds N] [--levels N]" measures how often a
+/// "frames [flags]" runs the timed frame harness ("frames-empty" and "frames-unfocused" are its own child runs); "stuck [--seeds N] [--levels N]" measures how often a
 /// board has no move; anything else goes to BenchmarkDotNet for the board operations (no arguments
 /// runs them all).
 /// </summary>
@@ -15,6 +15,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frames-empty") return EmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "frames-unfocused") return FocusThief.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());

@@ -2,8 +2,10 @@ namespace Kelvane.Bench.Frames;
 
 /// <summary>
 /// The timed frame harness: headless frame cost at rest and over turns with the allocations of
-/// both, then two window runs of the real executable (board at rest, built-in player), printed as
-/// a table followed by one JSON line. Figures are for comparing within one run, not thresholds.
+/// both, then window runs of the real executable (board at rest, built-in player, unfocused, and
+/// fullscreen), each next to an empty raylib window of the same size and antialiasing measured in
+/// the same round, printed as a table of ratios followed by one JSON line. Rounds repeat, so the
+/// spread shows how noisy the machine was. Figures are for comparing within one run, not thresholds.
 /// </summary>
 internal static class FrameHarness
 {
@@ -17,25 +19,72 @@ internal static class FrameHarness
             return 2;
         }
 
-        Console.Error.WriteLine("Headless: board at rest, then turns...");
-        var headless = HeadlessFrames.Measure(options);
+        HeadlessResult? headless = null;
+        if (options.Headless)
+        {
+            Console.Error.WriteLine("Headless: board at rest, then turns...");
+            headless = HeadlessFrames.Measure(options);
+        }
 
-        var windows = new List<WindowResult>();
+        var rounds = new List<List<WindowResult>>();
         var (available, display) = WindowRuns.Display();
         if (!options.Window) display = "none (--no-window)";
-        else if (!available)
-        {
-            windows.Add(WindowResult.Failed(WindowNames.Rest, display));
-        }
+        else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(Specs(options, "msaa4")[0], display) });
         else
         {
-            Console.Error.WriteLine($"Window: {options.WindowFrames} frames at rest, then {options.AutoplayFrames} frames of the built-in player...");
-            windows.Add(WindowRuns.Run(options, WindowNames.Rest, options.WindowFrames));
-            windows.Add(WindowRuns.Run(options, WindowNames.Player, options.AutoplayFrames, "--autoplay"));
+            for (var round = 0; round < options.Repeat; round++)
+            {
+                Console.Error.WriteLine($"Window round {round + 1} of {options.Repeat}...");
+                rounds.Add(RunRound(options));
+            }
         }
 
-        Console.Out.Write(Report.Table(options, headless, windows, display));
-        Console.Out.WriteLine(Report.Json(options, headless, windows));
-        return windows.Any(w => w.Error != null) ? 1 : 0;
+        Console.Out.Write(Report.Table(options, headless, rounds, display));
+        Console.Out.WriteLine(Report.Json(options, headless, rounds));
+        return rounds.SelectMany(r => r).Any(w => w.Error != null) ? 1 : 0;
+    }
+
+    // The game's runs first; the empty windows then take the antialiasing the game reported.
+    private static List<WindowResult> RunRound(HarnessOptions options)
+    {
+        var results = new List<WindowResult>();
+        foreach (var spec in Specs(options, "msaa4").Where(s => s.Kind != RunKind.Empty))
+        {
+            Console.Error.WriteLine($"  {spec.Name}");
+            results.Add(WindowRuns.Run(options, spec));
+            if (options.Versus == null || spec.Kind == RunKind.Headless) continue;
+            var versus = spec with { Name = spec.Name + RunNames.VersusSuffix };
+            Console.Error.WriteLine($"  {versus.Name}");
+            results.Add(WindowRuns.Run(options with { Executable = options.Versus }, versus));
+        }
+        var gameAa = results.FirstOrDefault(r => r.Error == null && r.Spec.Kind == RunKind.Game)?.Aa ?? "msaa4";
+        foreach (var spec in Specs(options, gameAa).Where(s => s.Kind == RunKind.Empty))
+        {
+            Console.Error.WriteLine($"  {spec.Name}");
+            results.Add(WindowRuns.Run(options, spec));
+        }
+        return results;
+    }
+
+    /// <summary>Every run of one round; the empty windows with the game's antialiasing, and the 4× MSAA one the issue was measured against.</summary>
+    public static List<RunSpec> Specs(HarnessOptions options, string gameAa)
+    {
+        var portrait = WindowRuns.Portrait;
+        var specs = new List<RunSpec>
+        {
+            new(RunNames.Rest, RunKind.Game, portrait, false, options.WindowFrames),
+            new(RunNames.Player, RunKind.Game, portrait, false, options.AutoplayFrames, "msaa4", "--autoplay"),
+            new(RunNames.Unfocused, RunKind.Unfocused, portrait, false, 120 + options.UnfocusedFrames),
+            new(RunNames.Headless, RunKind.Headless, portrait, false, options.WindowFrames),
+            new(RunNames.Empty, RunKind.Empty, portrait, false, options.WindowFrames, gameAa),
+        };
+        if (gameAa != "msaa4") specs.Add(new(RunNames.EmptyMsaa, RunKind.Empty, portrait, false, options.WindowFrames, "msaa4"));
+        if (options.Fullscreen)
+        {
+            specs.Add(new(RunNames.FullRest, RunKind.Game, WindowRuns.Fullscreen, true, options.WindowFrames));
+            specs.Add(new(RunNames.FullPlayer, RunKind.Game, WindowRuns.Fullscreen, true, options.AutoplayFrames, "msaa4", "--autoplay"));
+            specs.Add(new(RunNames.FullEmpty, RunKind.Empty, WindowRuns.Fullscreen, true, options.WindowFrames, gameAa));
+        }
+        return specs;
     }
 }

@@ -6,10 +6,10 @@ namespace Kelvane.Bench.Frames;
 internal sealed record HarnessOptions
 {
     public const string Usage =
-        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--no-window] [--exe PATH]";
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH]";
 
     private static readonly HashSet<string> _valueFlags =
-        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--exe" };
+        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs" };
 
     public int Seed { get; init; } = 5;
     public int RestFrames { get; init; } = 3000;
@@ -17,8 +17,15 @@ internal sealed record HarnessOptions
     public int Turns { get; init; } = 60;
     public int WindowFrames { get; init; } = 600;
     public int AutoplayFrames { get; init; } = 1800;
+    public int UnfocusedFrames { get; init; } = 300;
+    public int Repeat { get; init; } = 2;
     public bool Window { get; init; } = true;
+    public bool Headless { get; init; } = true;
+    public bool Fullscreen { get; init; } = true;
     public string? Executable { get; init; }
+
+    /// <summary>A second executable whose game runs go next to the first one's in every round.</summary>
+    public string? Versus { get; init; }
 
     /// <summary>The options of the arguments, or an error message.</summary>
     public static (HarnessOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -28,10 +35,13 @@ internal sealed record HarnessOptions
         {
             var flag = args[i];
             if (flag == "--no-window") { options = options with { Window = false }; continue; }
+            if (flag == "--no-headless") { options = options with { Headless = false }; continue; }
+            if (flag == "--no-fullscreen") { options = options with { Fullscreen = false }; continue; }
             if (!_valueFlags.Contains(flag)) return (null, $"Unknown flag {flag}.");
             if (i + 1 >= args.Count) return (null, $"{flag} needs a value.");
             var value = args[++i];
             if (flag == "--exe") { options = options with { Executable = value }; continue; }
+            if (flag == "--vs") { options = options with { Versus = value }; continue; }
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 return (null, $"{flag} needs a whole number, not '{value}'.");
             var minimum = flag is "--seed" or "--warmup-turns" ? 0 : 1;
@@ -43,6 +53,8 @@ internal sealed record HarnessOptions
                 "--warmup-turns" => options with { WarmupTurns = n },
                 "--turns" => options with { Turns = n },
                 "--window-frames" => options with { WindowFrames = n },
+                "--unfocused-frames" => options with { UnfocusedFrames = n },
+                "--repeat" => options with { Repeat = n },
                 _ => options with { AutoplayFrames = n },
             };
         }

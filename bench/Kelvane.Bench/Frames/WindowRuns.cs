@@ -7,13 +7,14 @@ using Kelvane.Bench.Setup;
 namespace Kelvane.Bench.Frames;
 
 /// <summary>
-/// Window frame cost: the real executable started in a 540 × 960 window for a number of frames
-/// with --stats, read back from its JSON line. Without a display it runs under xvfb-run, when
-/// that is installed.
+/// Window runs, each a process of its own read back from its JSON line: the real executable with
+/// --stats, the empty raylib window it is compared with, the unfocused run, and a headless run for
+/// its memory. Without a display they run under xvfb-run, when that is installed.
 /// </summary>
 internal static class WindowRuns
 {
-    public const string Size = "540x960";
+    public const string Portrait = "540x960";
+    public const string Fullscreen = "1920x1080";
 
     /// <summary>The display the runs use, or the reason there is none.</summary>
     public static (bool Available, string Description) Display()
@@ -24,21 +25,16 @@ internal static class WindowRuns
         return FindOnPath("xvfb-run") != null ? (true, "xvfb-run (virtual X server)") : (false, "no DISPLAY and no xvfb-run");
     }
 
-    /// <summary>One run of the game for the frames, with the extra flags; an error text when it failed.</summary>
-    public static WindowResult Run(HarnessOptions options, string name, int frames, params string[] extraFlags)
+    /// <summary>One run of the game, the empty window or the headless game; an error text when it failed.</summary>
+    public static WindowResult Run(HarnessOptions options, RunSpec spec)
     {
         var exe = options.Executable ?? BenchPaths.GameExecutable;
-        if (!File.Exists(exe)) return WindowResult.Failed(name, $"no game executable at {exe}");
+        if (spec.Kind != RunKind.Empty && !File.Exists(exe)) return WindowResult.Failed(spec, $"no game executable at {exe}");
         var dataFolder = BenchPaths.NewDataFolder();
         try
         {
-            var gameArgs = new List<string>
-            {
-                "--frames", frames.ToString(CultureInfo.InvariantCulture), "--stats", "--size", Size,
-                "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder,
-            };
-            gameArgs.AddRange(extraFlags);
-            var start = StartInfo(exe, gameArgs);
+            var (program, args) = Command(options, spec, exe, dataFolder);
+            var start = StartInfo(program, args, needsDisplay: spec.Kind != RunKind.Headless);
             var errors = new StringBuilder();
             using var process = new Process { StartInfo = start };
             process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -48,8 +44,8 @@ internal static class WindowRuns
             process.WaitForExit();
             var json = output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'));
             if (process.ExitCode != 0 || json == null)
-                return WindowResult.Failed(name, $"exit code {process.ExitCode}: {LastLines(errors.ToString(), 5)}");
-            return Parse(name, json);
+                return WindowResult.Failed(spec, $"exit code {process.ExitCode}: {LastLines(errors.ToString(), 5)}");
+            return WindowResult.Parse(spec, json);
         }
         finally
         {
@@ -57,35 +53,56 @@ internal static class WindowRuns
         }
     }
 
-    private static ProcessStartInfo StartInfo(string exe, List<string> gameArgs)
+    private static (string Program, List<string> Args) Command(HarnessOptions options, RunSpec spec, string exe, string dataFolder)
+    {
+        if (spec.Kind == RunKind.Empty)
+        {
+            var (bench, benchArgs) = Self();
+            benchArgs.AddRange(EmptyWindow.Arguments(spec.Size, spec.Fullscreen, spec.Aa, spec.Frames));
+            return (bench, benchArgs);
+        }
+        var gameArgs = new List<string>
+        {
+            "--frames", spec.Frames.ToString(CultureInfo.InvariantCulture), "--stats",
+            "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder,
+        };
+        if (spec.Kind == RunKind.Headless) gameArgs.Add("--headless");
+        else if (spec.Fullscreen) gameArgs.Add("--fullscreen");
+        else gameArgs.AddRange(new[] { "--size", spec.Size });
+        gameArgs.AddRange(spec.Flags);
+        if (spec.Kind != RunKind.Unfocused) return (exe, gameArgs);
+        var (self, selfArgs) = Self();
+        selfArgs.Add("frames-unfocused");
+        selfArgs.Add(exe);
+        selfArgs.AddRange(gameArgs);
+        return (self, selfArgs);
+    }
+
+    // This program again, as it was started (its own executable, or "dotnet" and its assembly).
+    private static (string Program, List<string> Args) Self()
+    {
+        var path = Environment.ProcessPath ?? "dotnet";
+        var args = new List<string>();
+        if (Path.GetFileNameWithoutExtension(path) == "dotnet") args.Add(typeof(WindowRuns).Assembly.Location);
+        return (path, args);
+    }
+
+    private static ProcessStartInfo StartInfo(string program, List<string> args, bool needsDisplay)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var needsServer = !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
+        var needsServer = needsDisplay && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (needsServer)
         {
             start.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", exe }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", program }) start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = exe;
+            start.FileName = program;
         }
-        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         return start;
-    }
-
-    private static WindowResult Parse(string name, string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        var root = doc.RootElement;
-        var ms = root.GetProperty("frameMs");
-        var frames = root.GetProperty("frames").GetInt32();
-        var summary = new Summary(frames, ms.GetProperty("mean").GetDouble(), ms.GetProperty("p50").GetDouble(),
-            ms.GetProperty("p99").GetDouble(), ms.GetProperty("max").GetDouble());
-        double? firstFrame = root.TryGetProperty("firstFrameMs", out var f) ? f.GetDouble() : null;
-        return new WindowResult(name, summary, root.GetProperty("allocBytesPerFrame").GetDouble(), firstFrame,
-            root.GetProperty("levelsCompleted").GetInt32(), null);
     }
 
     private static string LastLines(string text, int count) =>
@@ -96,8 +113,67 @@ internal static class WindowRuns
             .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 }
 
-/// <summary>One window run as its --stats line reported it, or why it failed.</summary>
-internal sealed record WindowResult(string Name, Summary Frames, double BytesPerFrame, double? FirstFrameMs, int LevelsCompleted, string? Error)
+/// <summary>What a run starts.</summary>
+internal enum RunKind
 {
-    public static WindowResult Failed(string name, string error) => new(name, default, 0, null, 0, error);
+    Game,
+    Unfocused,
+    Empty,
+    Headless,
+}
+
+/// <summary>One run: its name in the table, what it starts, at which size, with which flags, for how many frames.</summary>
+internal sealed record RunSpec(string Name, RunKind Kind, string Size, bool Fullscreen, int Frames, string Aa = "msaa4", params string[] Flags);
+
+/// <summary>One run as its JSON line reported it, or why it failed.</summary>
+internal sealed record WindowResult(RunSpec Spec, string? Error)
+{
+    public Summary Steady { get; init; }
+    public double BytesPerFrame { get; init; }
+    public double? FirstFrameMs { get; init; }
+    public int LevelsCompleted { get; init; }
+    public double Draws { get; init; }
+    public double Triangles { get; init; }
+    public double UiCalls { get; init; }
+    public double PresentedShare { get; init; } = 1;
+    public double FocusedCores { get; init; }
+    public double UnfocusedCores { get; init; }
+    public double UnfocusedFps { get; init; }
+    public double RssMb { get; init; }
+    public double RssPeakMb { get; init; }
+    public string Aa { get; init; } = "";
+    public string Screen { get; init; } = "";
+
+    public string Name => Spec.Name;
+
+    public static WindowResult Failed(RunSpec spec, string error) => new(spec, error);
+
+    public static WindowResult Parse(RunSpec spec, string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var root = doc.RootElement;
+        double Number(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : 0;
+        var frames = root.TryGetProperty("steadyFrameMs", out var steady) ? steady : root.GetProperty("frameMs");
+        var load = root.TryGetProperty("load", out var l) ? l : default;
+        JsonElement Phase(string name) => load.ValueKind == JsonValueKind.Object && load.TryGetProperty(name, out var p) ? p : default;
+        double PhaseNumber(string phase, string name) => Phase(phase).ValueKind == JsonValueKind.Object ? Number(Phase(phase), name) : 0;
+        return new WindowResult(spec, null)
+        {
+            Steady = new Summary(root.GetProperty("frames").GetInt32(), Number(frames, "mean"), Number(frames, "p50"), Number(frames, "p99"), Number(frames, "max")),
+            BytesPerFrame = Number(root, "allocBytesPerFrame"),
+            FirstFrameMs = root.TryGetProperty("firstFrameMs", out var f) ? f.GetDouble() : null,
+            LevelsCompleted = (int)Number(root, "levelsCompleted"),
+            Draws = Number(root, "drawsPerFrame"),
+            Triangles = Number(root, "trianglesPerFrame"),
+            UiCalls = Number(root, "uiCallsPerFrame"),
+            PresentedShare = root.TryGetProperty("presentedShare", out var ps) ? ps.GetDouble() : 1,
+            FocusedCores = PhaseNumber("focused", "cpuCores"),
+            UnfocusedCores = PhaseNumber("unfocused", "cpuCores"),
+            UnfocusedFps = PhaseNumber("unfocused", "fps"),
+            RssMb = Number(root, "rssMb"),
+            RssPeakMb = Number(root, "rssPeakMb"),
+            Aa = root.TryGetProperty("aa", out var aa) ? aa.GetString() ?? "" : spec.Aa,
+            Screen = root.TryGetProperty("screen", out var sc) ? sc.GetString() ?? "" : "",
+        };
+    }
 }

@@ -39,17 +39,15 @@ internal static class DesktopRunner
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
-        var sceneRenderer = new SceneRenderer();
-        var uiRenderer = new UiRenderer(sceneRenderer);
+        var renderer = new FrameRenderer();
         try
         {
-            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, platform, renderer);
         }
         finally
         {
             // Everything loaded is unloaded, while the window's context still exists.
-            uiRenderer.Dispose();
-            sceneRenderer.Dispose();
+            renderer.Dispose();
             if (audio != null)
             {
                 audio.Dispose();
@@ -61,7 +59,7 @@ internal static class DesktopRunner
     }
 
     private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
-        SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+        FrameRenderer renderer)
     {
         UpdateScreenSize();
         var loop = RunSetup.Prepare(options, platform, setup);
@@ -82,32 +80,25 @@ internal static class DesktopRunner
             UpdateScreenSize();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
-            if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); }
+            if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
             var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); }
+            if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); renderer.Stats.Switch(focused, minimized); }
+            if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
 
             input.Read(scene);
             setup.BeforeFrame(scene);
             loop.Frame(pacing.NextDelta());
             input.ApplyCursor(scene);
 
-            var screen = new Vector2(Screen.Width, Screen.Height);
-            sceneRenderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
-            scene.Pointer.LayoutUI();
-            uiRenderer.Prepare(scene.Pointer.DrawOrder);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            sceneRenderer.Draw(scene, screen);
-            uiRenderer.Draw(scene.Pointer.DrawOrder);
-            if (frame == frames - 1 && options.Screenshot != null) SaveScreenshot(options.Screenshot);
-            Raylib.EndDrawing();
+            renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
+            renderer.Draw(scene, frame == frames - 1 ? options.Screenshot : null);
             stats.EndFrame();
             if (frame == 0) stats.FirstFrameDrawn();
             pacing.Wait(Application.TargetFrameRate);
         }
 
         scene.NotifyQuit();
-        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted));
+        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers()));
     }
 
     private static RaylibAudioDevice? OpenAudio()
@@ -141,17 +132,6 @@ internal static class DesktopRunner
     }
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
-
-    private static void SaveScreenshot(string path)
-    {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        // Draws are batched; flush them so the picture holds everything of this frame.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        if (!Raylib.ExportImage(image, full)) Log.Error($"Could not write the screenshot {full}.");
-        Raylib.UnloadImage(image);
-    }
 
     /// <summary>Frame deltas from the real clock, and the wait that holds the target frame rate.</summary>
     private sealed class FramePacer

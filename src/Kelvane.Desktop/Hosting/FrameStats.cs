@@ -61,21 +61,35 @@ internal sealed class FrameStats
         Log.Info($"First frame drawn after {_firstFrameMs:0} ms.");
     }
 
-    /// <summary>The JSON line.</summary>
-    public string ToJson(int levelsCompleted)
+    /// <summary>Whether the warm-up frames are behind.</summary>
+    public bool WarmedUp => Frames >= WarmUpFrames;
+
+    /// <summary>The JSON line; <paramref name="extraMembers"/> (comma first) goes before its end.</summary>
+    public string ToJson(int levelsCompleted, string? extraMembers = null)
     {
-        var sorted = _frameMs.ToArray();
-        Array.Sort(sorted);
-        double Percentile(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-        var mean = sorted.Length == 0 ? 0 : sorted.Average(v => (double)v);
         var counted = Frames - _framesAtStart;
         var allocated = counted <= 0 ? 0 : (_allocatedNow - _allocatedAtStart) / (double)counted;
         var ci = CultureInfo.InvariantCulture;
         var json = new StringBuilder();
-        json.Append(ci, $"{{\"frames\":{Frames},\"frameMs\":{{\"mean\":{mean:0.###},\"p50\":{Percentile(0.5):0.###},\"p99\":{Percentile(0.99):0.###},\"max\":{(sorted.Length == 0 ? 0 : sorted[^1]):0.###}}},");
+        json.Append(ci, $"{{\"frames\":{Frames},\"frameMs\":{Summary(_frameMs)},");
+        // The frames after the warm-up: start-up uploads and the first level's loading left out.
+        var steady = _frameMs.Count > WarmUpFrames ? _frameMs.GetRange(WarmUpFrames, _frameMs.Count - WarmUpFrames) : _frameMs;
+        json.Append(ci, $"\"steadyFrameMs\":{Summary(steady)},");
         json.Append(ci, $"\"allocBytesPerFrame\":{allocated:0.#},\"gc\":{{\"gen0\":{GC.CollectionCount(0) - _gen0},\"gen1\":{GC.CollectionCount(1) - _gen1},\"gen2\":{GC.CollectionCount(2) - _gen2}}},");
         if (_firstFrameMs is { } first) json.Append(ci, $"\"firstFrameMs\":{first:0},");
-        json.Append(ci, $"\"levelsCompleted\":{levelsCompleted}}}");
+        json.Append(ci, $"\"levelsCompleted\":{levelsCompleted}");
+        json.Append(extraMembers);
+        json.Append('}');
         return json.ToString();
+    }
+
+    private static string Summary(List<float> frames)
+    {
+        var sorted = frames.ToArray();
+        Array.Sort(sorted);
+        double Percentile(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        var mean = sorted.Length == 0 ? 0 : sorted.Average(v => (double)v);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"mean\":{mean:0.###},\"p50\":{Percentile(0.5):0.###},\"p99\":{Percentile(0.99):0.###},\"max\":{(sorted.Length == 0 ? 0 : sorted[^1]):0.###}}}");
     }
 }

@@ -19,10 +19,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Comparison<DrawItem> _farthestFirst;
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly RenderStats _stats;
     private Raylib_cs.Material _material;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderStats stats)
     {
+        _stats = stats;
         // Sorting through a comparer object would wrap it in a new delegate at every sort.
         _farthestFirst = _depthComparer.Compare;
         _material = Raylib.LoadMaterialDefault();
@@ -141,6 +143,7 @@ internal sealed class SceneRenderer : IDisposable
             _shader.SetSurface(material.Lit, material.Gloss);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);
             Raylib.DrawMesh(mesh, _material, Convert.ToRaylib(item.World));
+            _stats.Draw(mesh.TriangleCount);
         }
     }
 

@@ -13,8 +13,13 @@ internal sealed class SpriteRenderer : IDisposable
     private const int ModelTextureSize = 256;
     private readonly SceneRenderer _sceneRenderer;
     private readonly List<RenderTexture2D> _textures = new();
+    private readonly RenderStats _stats;
 
-    public SpriteRenderer(SceneRenderer sceneRenderer) => _sceneRenderer = sceneRenderer;
+    public SpriteRenderer(SceneRenderer sceneRenderer, RenderStats stats)
+    {
+        _sceneRenderer = sceneRenderer;
+        _stats = stats;
+    }
 
     public void Draw(Sprite sprite, RectangleF rect, EngineColor tint, float alpha)
     {
@@ -27,6 +32,7 @@ internal sealed class SpriteRenderer : IDisposable
             case ModelSprite { HostData: RenderTexture2D texture }:
                 var source = new Raylib_cs.Rectangle(0, 0, texture.Texture.Width, -texture.Texture.Height);
                 Raylib.DrawTexturePro(texture.Texture, source, UiRenderer.ToRl(rect), Vector2.Zero, 0, Convert.ToRaylib(tint.WithAlpha(tint.A * alpha)));
+                _stats.Ui();
                 break;
         }
     }
@@ -89,8 +95,9 @@ internal sealed class SpriteRenderer : IDisposable
             if (child.SceneObject.ActiveSelf) Accumulate(child.SceneObject, world, ref min, ref max);
     }
 
-    private static void DrawShape(SpriteShape shape, RectangleF r, EngineColor tint, float alpha)
+    private void DrawShape(SpriteShape shape, RectangleF r, EngineColor tint, float alpha)
     {
+        _stats.Ui();
         var color = shape.Color * tint;
         var c = Convert.ToRaylib(color.WithAlpha(color.A * alpha));
         var unit = MathF.Min(r.Width, r.Height);

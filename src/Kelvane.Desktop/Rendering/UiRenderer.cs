@@ -16,11 +16,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly bool _fontIsFallback;
     private readonly SpriteRenderer _sprites;
     private readonly TextCache _texts = new();
+    private readonly RenderStats _stats;
 
-    public UiRenderer(SceneRenderer sceneRenderer)
+    public UiRenderer(SceneRenderer sceneRenderer, RenderStats stats)
     {
+        _stats = stats;
         _font = FontLoader.Load(out _fontIsFallback);
-        _sprites = new SpriteRenderer(sceneRenderer);
+        _sprites = new SpriteRenderer(sceneRenderer, stats);
     }
 
     /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
@@ -71,7 +73,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         return new RectangleF(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    private static void DrawPanel(Panel panel, float alpha, EngineColor feedback)
+    private void DrawPanel(Panel panel, float alpha, EngineColor feedback)
     {
         var r = panel.ScreenRect;
         var scale = panel.ScreenScale.Y;
@@ -84,6 +86,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 var grow = layer * 2.5f * scale;
                 var shadow = new RectangleF(r.X - grow * 0.5f, r.Y + panel.ShadowOffset * scale - grow * 0.3f, r.Width + grow, r.Height + grow);
                 DrawRounded(shadow, radius + grow * 0.5f, new EngineColor(0, 0, 0, panel.ShadowAlpha * alpha * 0.3f));
+                _stats.Ui();
             }
         }
         var top = panel.Color * panel.Tint * feedback;
@@ -96,12 +99,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         else
         {
             DrawRounded(r, radius, top);
+            _stats.Ui();
         }
         if (panel.BorderWidth > 0 && panel.BorderColor.A > 0)
         {
             var border = panel.BorderColor * panel.Tint;
             Raylib.DrawRectangleRoundedLinesEx(ToRl(r), Roundness(r, radius), 12, panel.BorderWidth * scale,
                 Convert.ToRaylib(border.WithAlpha(border.A * alpha)));
+            _stats.Ui();
         }
     }
 
@@ -128,10 +133,12 @@ internal sealed unsafe class UiRenderer : IDisposable
             {
                 var angle = k * MathF.PI / 4;
                 Raylib.DrawTextEx(_font, text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * o, size, spacing, outline);
+                _stats.Ui();
             }
         }
         var color = label.Color * label.Tint;
         Raylib.DrawTextEx(_font, text, position, size, spacing, Convert.ToRaylib(color.WithAlpha(color.A * alpha)));
+        _stats.Ui();
     }
 
     internal static void DrawRounded(RectangleF r, float radius, EngineColor color)
@@ -140,7 +147,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.DrawRectangleRounded(ToRl(r), Roundness(r, radius), 12, Convert.ToRaylib(color));
     }
 
-    private static void DrawRoundedGradient(RectangleF r, float radius, EngineColor top, EngineColor bottom)
+    private void DrawRoundedGradient(RectangleF r, float radius, EngineColor top, EngineColor bottom)
     {
         // Horizontal slices of the same rounded shape, each clipped to its band.
         const int slices = 12;
@@ -151,6 +158,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             var y1 = (int)MathF.Ceiling(r.Y + (i + 1) * band);
             Raylib.BeginScissorMode((int)MathF.Floor(r.X) - 1, y0, (int)MathF.Ceiling(r.Width) + 2, Math.Max(1, y1 - y0));
             DrawRounded(r, radius, EngineColor.Lerp(top, bottom, (i + 0.5f) / slices));
+            _stats.Ui();
             Raylib.EndScissorMode();
         }
     }
