@@ -17,6 +17,8 @@ public sealed class PlayerSettings
     public const string FileName = "settings.json";
 
     private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+    private static PlayerSettings? _current;
+    private static string? _currentFolder;
     private readonly JsonObject _document;
 
     private PlayerSettings(JsonObject document) => _document = document;
@@ -73,6 +75,31 @@ public sealed class PlayerSettings
 
     /// <summary>The full path of the settings file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>
+    /// The run's settings: read from the data folder on first use, and again whenever the data folder
+    /// changes, so that the host (window placement, quality) and the game share one instance.
+    /// </summary>
+    public static PlayerSettings Current
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (_current == null || _currentFolder != folder)
+            {
+                _current = Load();
+                _currentFolder = folder;
+            }
+            return _current;
+        }
+    }
+
+    /// <summary>Forgets the run's settings; the next use of <see cref="Current"/> reads the file again.</summary>
+    public static void ResetCurrent()
+    {
+        _current = null;
+        _currentFolder = null;
+    }
 
     /// <summary>Fresh defaults, not read from any file.</summary>
     public static PlayerSettings Defaults() => new(new JsonObject());

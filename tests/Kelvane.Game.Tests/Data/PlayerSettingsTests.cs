@@ -106,6 +106,25 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheRunSharesOneInstancePerDataFolder()
+    {
+        PlayerSettings.ResetCurrent();
+        var first = PlayerSettings.Current;
+        first.CarSymbols = true;
+        first.Save();
+        Assert.Same(first, PlayerSettings.Current);
+
+        using (new DataFolder())
+        {
+            Assert.NotSame(first, PlayerSettings.Current);
+            Assert.False(PlayerSettings.Current.CarSymbols);
+        }
+        PlayerSettings.ResetCurrent();
+        Assert.True(PlayerSettings.Current.CarSymbols);
+        PlayerSettings.ResetCurrent();
+    }
+
+    [Fact]
     public void ChangesAreAnnounced()
     {
         var settings = PlayerSettings.Defaults();
