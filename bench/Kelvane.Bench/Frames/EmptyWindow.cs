@@ -81,13 +81,13 @@ internal static class EmptyWindow
         return 0;
     }
 
-    // The game's own pacing: sleep to shortly before the next sixtieth, then spin.
+    // The game's own pacing: sleep to shortly before the next sixtieth, then spin the rest.
     private static double Pace(Stopwatch clock, double deadline)
     {
         var now = clock.Elapsed.TotalSeconds;
         deadline = Math.Max(deadline + 1.0 / 60, now - 0.25);
         var remaining = deadline - now;
-        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+        if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0005));
         while (clock.Elapsed.TotalSeconds < deadline) Thread.SpinWait(50);
         return deadline;
     }

@@ -20,6 +20,10 @@ internal static class DesktopRunner
     private const int MinWidth = 360;
     private const int MinHeight = 480;
 
+    // In the background the game goes on at its own rate, but a picture nobody watches is drawn
+    // only this often.
+    private const double UnfocusedDrawInterval = 0.1;
+
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
         using var logging = new RunLogging(options.ResolveDataDir());
@@ -92,7 +96,16 @@ internal static class DesktopRunner
             input.ApplyCursor(scene);
 
             renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
-            renderer.Draw(scene, frame == frames - 1 ? options.Screenshot : null);
+            var last = frame == frames - 1;
+            if (focused || last || pacing.SinceDrawn >= UnfocusedDrawInterval)
+            {
+                renderer.Draw(scene, last ? options.Screenshot : null);
+                pacing.Drawn();
+            }
+            else
+            {
+                renderer.Skip(scene);
+            }
             stats.EndFrame();
             if (frame == 0) stats.FirstFrameDrawn();
             pacing.Wait(Application.TargetFrameRate);
@@ -138,13 +151,23 @@ internal static class DesktopRunner
     private sealed class FramePacer
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+        // Frames of exactly 1/60 s whatever they cost, so that two builds' pictures of the same frame
+        // can be laid side by side.
+        private readonly bool _fixedStep = Environment.GetEnvironmentVariable("KELVANE_FIXED_STEP") == "1";
         private double _last;
         private double _deadline;
+        private double _drawn;
+
+        /// <summary>Seconds since a picture was last presented.</summary>
+        public double SinceDrawn => _clock.Elapsed.TotalSeconds - _drawn;
+
+        public void Drawn() => _drawn = _clock.Elapsed.TotalSeconds;
 
         public double NextDelta()
         {
             var now = _clock.Elapsed.TotalSeconds;
-            var delta = _last == 0 ? 1.0 / 60.0 : now - _last;
+            var delta = _last == 0 || _fixedStep ? 1.0 / 60.0 : now - _last;
             _last = now;
             return delta;
         }
@@ -155,7 +178,8 @@ internal static class DesktopRunner
             var now = _clock.Elapsed.TotalSeconds;
             _deadline = Math.Max(_deadline + 1.0 / fps, now - 0.25);
             var remaining = _deadline - now;
-            if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+            // Sleep most of the wait and spin only the last half millisecond: a spin is a busy core.
+            if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0005));
             while (_clock.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(50);
         }
     }

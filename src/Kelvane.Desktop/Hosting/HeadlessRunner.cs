@@ -27,7 +27,13 @@ internal static class HeadlessRunner
         }
         loop.Scene.NotifyQuit();
         if (options.Screenshot != null) Log.Info("No screenshot in a headless run.");
-        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted));
+        if (options.Stats)
+        {
+            // Its resident memory is what the window runs are weighed against.
+            var memory = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $",\"rssMb\":{Rendering.ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{Rendering.ResidentMemory.PeakMb():0.#}");
+            Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, memory));
+        }
         return 0;
     }
 }

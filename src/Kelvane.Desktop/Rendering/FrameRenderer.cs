@@ -44,6 +44,17 @@ internal sealed class FrameRenderer : IDisposable
         Stats.EndFrame(presented: true);
     }
 
+    /// <summary>
+    /// A frame without a picture: the interface is still laid out, so that pointing agrees with what
+    /// is on screen, and the window's events are still read (raylib reads them when a frame is presented).
+    /// </summary>
+    public void Skip(Scene scene)
+    {
+        scene.Pointer.LayoutUI();
+        Raylib.PollInputEvents();
+        Stats.EndFrame(presented: false);
+    }
+
     private static void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);

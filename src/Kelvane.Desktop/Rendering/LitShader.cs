@@ -6,6 +6,9 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>A directional light with soft hemispheric ambient, a touch of gloss and distance fog.</summary>
 internal sealed class LitShader : IDisposable
 {
+    // Flat faces give every vertex of a triangle the face's normal, so the diffuse, ambient and
+    // hemisphere terms are the same at each pixel as at the vertices: they are worked out here once
+    // per vertex. The view-dependent gloss and fog stay per pixel.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -14,14 +17,34 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float lit;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLight;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = base;
+            fragLight = base.rgb;
+            if (lit > 0.5)
+            {
+                vec3 l = normalize(-lightDirection);
+                float diffuse = max(dot(n, l), 0.0);
+                float hemisphere = 0.5 + 0.5 * n.y;
+                vec3 ambient = ambientColor * mix(0.7, 1.15, hemisphere);
+                vec3 v = normalize(viewPosition - fragPosition);
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+                fragLight = base.rgb * (ambient + lightColor * diffuse) + rim * ambientColor;
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -31,10 +54,9 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
+        in vec3 fragLight;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -43,27 +65,22 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (lit > 0.5)
+            vec3 color = fragLight;
+            if (lit > 0.5 && gloss > 0.0)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 l = normalize(-lightDirection);
-                float diffuse = max(dot(n, l), 0.0);
-                float hemisphere = 0.5 + 0.5 * n.y;
-                vec3 ambient = ambientColor * mix(0.7, 1.15, hemisphere);
                 vec3 v = normalize(viewPosition - fragPosition);
                 vec3 h = normalize(l + v);
                 float specular = gloss * pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss));
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular * 0.6 + rim * ambientColor;
+                color += lightColor * specular * 0.6;
             }
             if (fogRange.y > fogRange.x)
             {
                 float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
-            finalColor = vec4(color, base.a);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 

@@ -54,8 +54,11 @@ internal sealed class RenderStats
             _draws += Draws;
             _triangles += Triangles;
             _uiCalls += UiCalls;
-            if (presented) _presented++;
-            _phase?.Frame();
+            if (presented)
+            {
+                _presented++;
+                _phase?.Frame();
+            }
         }
         Draws = 0;
         Triangles = 0;
@@ -94,7 +97,7 @@ internal sealed class RenderStats
         return json.ToString();
     }
 
-    /// <summary>Wall time, CPU time and frames spent in one window state.</summary>
+    /// <summary>Wall time, CPU time and presented frames in one window state.</summary>
     private sealed class LoadPhase
     {
         private long _wallStart;
