@@ -14,6 +14,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -23,19 +24,25 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float lit;
+        uniform float gloss;
+        uniform float surfaceFromMesh;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragLight;
+        out vec2 fragSurface;
         void main()
         {
+            // Merged meshes carry each part's light switch and gloss in their vertices.
+            vec2 surface = surfaceFromMesh > 0.5 ? vertexTexCoord : vec2(lit, gloss);
+            fragSurface = surface;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragNormal = n;
             vec4 base = colDiffuse * vertexColor;
             fragColor = base;
             fragLight = base.rgb;
-            if (lit > 0.5)
+            if (surface.x > 0.5)
             {
                 vec3 l = normalize(-lightDirection);
                 float diffuse = max(dot(n, l), 0.0);
@@ -55,18 +62,18 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLight;
+        in vec2 fragSurface;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float lit;
-        uniform float gloss;
         out vec4 finalColor;
         void main()
         {
             vec3 color = fragLight;
-            if (lit > 0.5 && gloss > 0.0)
+            float gloss = fragSurface.y;
+            if (fragSurface.x > 0.5 && gloss > 0.0)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 l = normalize(-lightDirection);
@@ -92,6 +99,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _lit;
     private readonly int _gloss;
+    private readonly int _surfaceFromMesh;
 
     public LitShader()
     {
@@ -104,6 +112,7 @@ internal sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
+        _surfaceFromMesh = Raylib.GetShaderLocation(Shader, "surfaceFromMesh");
     }
 
     public Shader Shader { get; }
@@ -120,9 +129,13 @@ internal sealed class LitShader : IDisposable
 
     public void SetSurface(bool lit, float gloss)
     {
+        Raylib.SetShaderValue(Shader, _surfaceFromMesh, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
     }
+
+    /// <summary>The light switch and gloss come from the mesh's vertices (merged meshes).</summary>
+    public void SetSurfaceFromMesh() => Raylib.SetShaderValue(Shader, _surfaceFromMesh, 1f, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -4,12 +4,14 @@ using Raylib_cs;
 using EngineCamera = Kelvane.Engine.Camera;
 using EngineColor = Kelvane.Engine.Color;
 using EngineMaterial = Kelvane.Engine.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene objects' meshes under the main camera: a sky gradient, opaque meshes,
-/// then transparent ones (shadows, smoke) back to front without writing depth.
+/// then transparent ones (shadows, smoke) back to front without writing depth. What the camera
+/// cannot see is left out, and the opaque parts under one matrix are drawn as one merged mesh.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,7 +22,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
     private readonly RenderStats _stats;
+    private readonly MergedMeshes _merged = new();
+    private readonly List<MergePart> _parts = new(16);
+    private readonly FrustumCulling _culling = new();
     private Raylib_cs.Material _material;
+    private bool _mergeSkippedOwn;
+    private bool _mergeSkippedChildren;
+    private bool _mergeTookChildren;
 
     public SceneRenderer(RenderStats stats)
     {
@@ -40,6 +48,8 @@ internal sealed class SceneRenderer : IDisposable
             Convert.ToRaylib(RenderSettings.SkyTop), Convert.ToRaylib(RenderSettings.SkyHorizon));
         var camera = EngineCamera.Main(scene);
         if (camera == null) return;
+        _merged.NewFrame();
+        _culling.Set(camera, CameraOffset, screen.X / MathF.Max(1f, screen.Y));
         Collect(scene);
         DrawCollected(camera);
     }
@@ -49,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _culling.Disable();
         Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: true);
         DrawLists(camera, 0.01f, 100f, Convert.ToRaylib(lightDirection), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f),
             Vector3.Zero, Vector2.Zero);
@@ -79,21 +90,103 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         if (alpha <= 0.001f) return;
+        // Opaque parts under this object's matrix go as one merged mesh; the rest one by one.
+        var merged = !ignoreHierarchy && Merge(obj, world, alpha, tint);
+        var childrenLeftParts = _mergeSkippedChildren;
+        var tookChildren = merged && _mergeTookChildren;
+        if (!merged || _mergeSkippedOwn) AddRenderers(obj, world, alpha, tint, merged);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!(ignoreHierarchy ? child.ActiveSelf : child.ActiveInHierarchy)) continue;
+            if (tookChildren && IsMergeLeaf(child))
+            {
+                if (childrenLeftParts) AddRenderers(child, world, alpha, tint, skipOpaque: true);
+                continue;
+            }
+            Visit(child, world, alpha, tint, ignoreHierarchy);
+        }
+    }
+
+    private void AddRenderers(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint, bool skipOpaque)
+    {
+        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not MeshRenderer { Enabled: true, Mesh: not null, Material: not null } renderer) continue;
             var color = renderer.Material!.Color * renderer.Tint * tint;
             color = color.WithAlpha(color.A * alpha);
-            var item = new DrawItem(renderer, world, color);
-            if (renderer.Transparent || color.A < 0.999f) _transparent.Add(item);
-            else _opaque.Add(item);
+            var opaque = !renderer.Transparent && color.A >= 0.999f;
+            if (opaque && skipOpaque) continue;
+            if (!_culling.Visible(renderer.Mesh!.BoundsMin, renderer.Mesh.BoundsMax, world)) continue;
+            var item = new DrawItem(renderer, null, world, color);
+            if (opaque) _opaque.Add(item);
+            else _transparent.Add(item);
         }
+    }
+
+    // Gathers the opaque parts of the object and of its leaf children that sit exactly on it; two or
+    // more make one merged draw. Notes whether transparent parts were left for the usual path.
+    private bool Merge(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint)
+    {
+        _parts.Clear();
+        _mergeSkippedOwn = GatherParts(obj, alpha, tint);
+        _mergeSkippedChildren = false;
+        // Leaf children join only a group without parts of its own (a road piece): a child of a
+        // drawn object (a shell on its wheels) moves now and then, and would make a new merge each time.
+        _mergeTookChildren = _parts.Count == 0 && !_mergeSkippedOwn && !HasRenderer(obj);
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Count && _mergeTookChildren; i++)
         {
             var child = children[i].SceneObject;
-            if (ignoreHierarchy ? child.ActiveSelf : child.ActiveInHierarchy) Visit(child, world, alpha, tint, ignoreHierarchy);
+            if (child.ActiveInHierarchy && IsMergeLeaf(child)) _mergeSkippedChildren |= GatherParts(child, alpha, tint);
         }
+        if (_parts.Count < 2) return false;
+        var mesh = _merged.Get(_parts);
+        if (mesh == null) return false;
+        if (_culling.Visible(mesh.BoundsMin, mesh.BoundsMax, world))
+            _opaque.Add(new DrawItem(null, mesh, world, tint.WithAlpha(1f)));
+        return true;
+    }
+
+    // Adds the object's opaque parts; true when it also has parts that cannot be merged.
+    private bool GatherParts(SceneObject obj, float alpha, EngineColor tint)
+    {
+        var skipped = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer { Enabled: true, Mesh: not null, Material: not null } renderer) continue;
+            var material = renderer.Material!;
+            var color = material.Color * renderer.Tint;
+            if (renderer.Transparent || color.A * tint.A * alpha < 0.999f)
+            {
+                skipped = true;
+                continue;
+            }
+            if (renderer.Mesh!.Positions.Length == 0) continue;
+            _parts.Add(new MergePart(renderer.Mesh, material, color, material.Lit, material.Gloss));
+        }
+        return skipped;
+    }
+
+    private static bool HasRenderer(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer) return true;
+        return false;
+    }
+
+    // A child with no children of its own, nothing but mesh renderers, and no offset from its parent.
+    private static bool IsMergeLeaf(SceneObject child)
+    {
+        if (child.Transform.Children.Count > 0 || !child.Transform.LocalMatrix.IsIdentity) return false;
+        var components = child.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is not MeshRenderer) return false;
+        return true;
     }
 
     private void DrawCollected(EngineCamera camera)
@@ -138,9 +231,18 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            var mesh = _meshes.Get(item.Renderer.Mesh!);
-            EngineMaterial material = item.Renderer.Material!;
-            _shader.SetSurface(material.Lit, material.Gloss);
+            RlMesh mesh;
+            if (item.Merged != null)
+            {
+                mesh = item.Merged.Mesh;
+                _shader.SetSurfaceFromMesh();
+            }
+            else
+            {
+                mesh = _meshes.Get(item.Renderer!.Mesh!);
+                EngineMaterial material = item.Renderer.Material!;
+                _shader.SetSurface(material.Lit, material.Gloss);
+            }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);
             Raylib.DrawMesh(mesh, _material, Convert.ToRaylib(item.World));
             _stats.Draw(mesh.TriangleCount);
@@ -150,10 +252,12 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _merged.Dispose();
         _shader.Dispose();
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, EngineColor Color);
+    /// <summary>One draw: a renderer's mesh, or a merged mesh whose surface is in its vertices.</summary>
+    private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color);
 
     private sealed class DepthComparer : IComparer<DrawItem>
     {
