@@ -7,7 +7,7 @@ namespace Kelvane.Bench;
 
 /// <summary>
 /// "frames [flags]" runs the timed frame harness ("frames-empty" and "frames-unfocused" are its own child runs); "stuck [--seeds N] [--levels N]" measures how often a
-/// board has no move; anything else goes to BenchmarkDotNet for the board operations (no arguments
+/// board has no move; "pictures A B [OUT]" compares two screenshots; anything else goes to BenchmarkDotNet for the board operations (no arguments
 /// runs them all).
 /// </summary>
 internal static class Program
@@ -17,6 +17,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames-empty") return EmptyWindow.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames-unfocused") return FocusThief.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "pictures") return PictureDiff.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());

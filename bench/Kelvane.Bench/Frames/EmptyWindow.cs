@@ -7,7 +7,7 @@ namespace Kelvane.Bench.Frames;
 
 /// <summary>
 /// The floor the window runs are compared with: a raylib window of the same size and antialiasing
-/// that clears itself and presents, paced at 60 frames a second as the game is. Runs in a process of
+/// that clears itself and presents (with the smoothing pass: a cleared picture drawn through it), paced at 60 frames a second as the game is. Runs in a process of
 /// its own ("frames-empty"), timed as the game times its frames, and prints one JSON line with the
 /// same members as the game's --stats.
 /// </summary>
@@ -42,6 +42,9 @@ internal static class EmptyWindow
         Raylib.SetTargetFPS(0);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        // With the game's smoothing pass the floor is a cleared picture drawn through that pass.
+        using var fxaa = aa == "fxaa" ? new Kelvane.Desktop.Rendering.Fxaa() : null;
+        var target = fxaa != null ? Raylib.LoadRenderTexture(width, height) : default;
         var times = new Timings(frames);
         var clock = Stopwatch.StartNew();
         var deadline = 0.0;
@@ -55,15 +58,28 @@ internal static class EmptyWindow
                 wallStart = clock.Elapsed.TotalSeconds;
             }
             var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
-            Raylib.EndDrawing();
+            if (fxaa != null)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(Color.SkyBlue);
+                Raylib.EndTextureMode();
+                Raylib.BeginDrawing();
+                fxaa.Draw(target, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.SkyBlue);
+                Raylib.EndDrawing();
+            }
             if (frame >= WarmUpFrames) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             deadline = Pace(clock, deadline);
         }
         var wall = clock.Elapsed.TotalSeconds - wallStart;
         var cpu = (Environment.CpuUsage.TotalTime - cpuStart).TotalSeconds;
         var screen = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        if (fxaa != null) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
 
         var s = times.Summarise();

@@ -6,10 +6,10 @@ namespace Kelvane.Bench.Frames;
 internal sealed record HarnessOptions
 {
     public const string Usage =
-        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH]";
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto|high|low]";
 
     private static readonly HashSet<string> _valueFlags =
-        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs" };
+        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs", "--quality" };
 
     public int Seed { get; init; } = 5;
     public int RestFrames { get; init; } = 3000;
@@ -27,6 +27,9 @@ internal sealed record HarnessOptions
     /// <summary>A second executable whose game runs go next to the first one's in every round.</summary>
     public string? Versus { get; init; }
 
+    /// <summary>The quality written into each game run's settings.json; none leaves the game's default.</summary>
+    public string? Quality { get; init; }
+
     /// <summary>The options of the arguments, or an error message.</summary>
     public static (HarnessOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -42,6 +45,12 @@ internal sealed record HarnessOptions
             var value = args[++i];
             if (flag == "--exe") { options = options with { Executable = value }; continue; }
             if (flag == "--vs") { options = options with { Versus = value }; continue; }
+            if (flag == "--quality")
+            {
+                if (value is not ("auto" or "high" or "low")) return (null, $"--quality is auto, high or low, not '{value}'.");
+                options = options with { Quality = value };
+                continue;
+            }
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
                 return (null, $"{flag} needs a whole number, not '{value}'.");
             var minimum = flag is "--seed" or "--warmup-turns" ? 0 : 1;

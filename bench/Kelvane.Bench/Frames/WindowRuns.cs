@@ -33,6 +33,8 @@ internal static class WindowRuns
         var dataFolder = BenchPaths.NewDataFolder();
         try
         {
+            if (options.Quality != null)
+                File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{options.Quality}\"}}");
             var (program, args) = Command(options, spec, exe, dataFolder);
             var start = StartInfo(program, args, needsDisplay: spec.Kind != RunKind.Headless);
             var errors = new StringBuilder();

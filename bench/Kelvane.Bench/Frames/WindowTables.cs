@@ -34,22 +34,9 @@ internal static class WindowTables
             text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,7}{frames}{M(r => r.Draws),8:0}{M(r => r.Triangles),8:0}{M(r => r.UiCalls),7:0}{cores,7:0.00}{M(r => r.RssMb),8:0}");
         }
 
-        text.AppendLine();
-        text.AppendLine("Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])");
-        text.AppendLine(_ci, $"{"run",-Label}{"mean",22}{"p99 / empty mean",22}{"cpu cores",22}");
-        foreach (var (name, results) in runs)
-        {
-            var kind = results[0].Spec.Kind;
-            if (kind is RunKind.Empty or RunKind.Headless) continue;
-            var pairs = Paired(runs, results).ToList();
-            if (pairs.Count == 0) continue;
-            var cores = kind == RunKind.Unfocused
-                ? Spread(pairs.Select(p => p.Game.UnfocusedCores / p.Empty.FocusedCores))
-                : Spread(pairs.Select(p => p.Game.FocusedCores / p.Empty.FocusedCores));
-            var mean = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.Mean / p.Empty.Steady.Mean));
-            var p99 = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.P99 / p.Empty.Steady.Mean));
-            text.AppendLine(_ci, $"{name,-Label}{mean,22}{p99,22}{cores,22}");
-        }
+        Ratios(text, runs, "Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])", msaa: false);
+        if (runs.Any(r => r.Name == RunNames.EmptyMsaa))
+            Ratios(text, runs, "Ratios to the empty window of the same size with 4x MSAA (the floor before the smoothing pass)", msaa: true);
 
         text.AppendLine();
         text.AppendLine("Load and memory");
@@ -68,10 +55,31 @@ internal static class WindowTables
         }
     }
 
-    // Each round's game result with the empty window of its size from the same round.
-    private static IEnumerable<(WindowResult Game, WindowResult Empty)> Paired(List<(string Name, List<WindowResult> Results)> runs, List<WindowResult> game)
+    private static void Ratios(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs, string title, bool msaa)
     {
-        var emptyName = game[0].Spec.Fullscreen ? RunNames.FullEmpty : RunNames.Empty;
+        text.AppendLine();
+        text.AppendLine(title);
+        text.AppendLine(_ci, $"{"run",-Label}{"mean",22}{"p99 / empty mean",22}{"cpu cores",22}");
+        foreach (var (name, results) in runs)
+        {
+            var kind = results[0].Spec.Kind;
+            if (kind is RunKind.Empty or RunKind.Headless) continue;
+            if (msaa && results[0].Spec.Fullscreen) continue;
+            var pairs = Paired(runs, results, msaa).ToList();
+            if (pairs.Count == 0) continue;
+            var cores = kind == RunKind.Unfocused
+                ? Spread(pairs.Select(p => p.Game.UnfocusedCores / p.Empty.FocusedCores))
+                : Spread(pairs.Select(p => p.Game.FocusedCores / p.Empty.FocusedCores));
+            var mean = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.Mean / p.Empty.Steady.Mean));
+            var p99 = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.P99 / p.Empty.Steady.Mean));
+            text.AppendLine(_ci, $"{name,-Label}{mean,22}{p99,22}{cores,22}");
+        }
+    }
+
+    // Each round's game result with the empty window of its size from the same round.
+    private static IEnumerable<(WindowResult Game, WindowResult Empty)> Paired(List<(string Name, List<WindowResult> Results)> runs, List<WindowResult> game, bool msaa)
+    {
+        var emptyName = msaa ? RunNames.EmptyMsaa : game[0].Spec.Fullscreen ? RunNames.FullEmpty : RunNames.Empty;
         var empties = runs.FirstOrDefault(r => r.Name == emptyName).Results;
         if (empties == null) yield break;
         for (var i = 0; i < game.Count && i < empties.Count; i++)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Platform;
+using Kelvane.Data;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
 using Kelvane.Scenes;
@@ -29,8 +30,13 @@ internal static class DesktopRunner
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
 
+        // The quality decides whether the window is multisampled, so it is read before the window opens.
+        Application.PersistentDataPath = options.ResolveDataDir();
+        var quality = RenderQualities.Parse(PlayerSettings.Current.Quality);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow;
+        if (FrameRenderer.Multisampled(quality)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Kelvane");
         if (!Raylib.IsWindowReady())
         {
@@ -44,7 +50,7 @@ internal static class DesktopRunner
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer(quality);
         try
         {
             Loop(options, setup, signals, platform, renderer);

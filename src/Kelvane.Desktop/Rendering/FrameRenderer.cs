@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Engine;
 using Raylib_cs;
@@ -6,17 +7,34 @@ namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
 /// One frame's picture: the scene, then the interface over it, presented; a screenshot of it when
-/// asked. Owns the renderers and what they count.
+/// asked. At high quality both are drawn straight into the multisampled window; otherwise the 3D
+/// goes into a picture of its own at the render scale, reaches the window through the edge-aware
+/// smoothing pass, and the interface is laid over it from its own picture. Owns the renderers and
+/// what they count.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
+    private readonly RenderQuality _quality;
+    private readonly Fxaa? _fxaa;
+    private readonly HudLayer? _hud;
+    private readonly RenderScale _scale;
+    private RenderTexture2D _target;
+    private bool _targetLoaded;
+    private int _width;
+    private int _height;
 
-    public FrameRenderer()
+    public FrameRenderer(RenderQuality quality)
     {
+        _quality = quality;
         _scene = new SceneRenderer(Stats);
         _ui = new UiRenderer(_scene, Stats);
+        _scale = new RenderScale(quality == RenderQuality.Low ? 0.75f : 1f);
+        Stats.Antialiasing = RenderQualities.Antialiasing(quality);
+        if (quality == RenderQuality.High) return;
+        _fxaa = new Fxaa();
+        _hud = new HudLayer();
     }
 
     /// <summary>What the frames drew and what they cost.</summary>
@@ -29,19 +47,20 @@ internal sealed class FrameRenderer : IDisposable
         set => _scene.CameraOffset = value;
     }
 
+    /// <summary>Whether the window needs multisampling (asked before it is opened).</summary>
+    public static bool Multisampled(RenderQuality quality) => quality == RenderQuality.High;
+
     /// <summary>Draws and presents the frame; with a path, the picture is also saved there as a PNG.</summary>
     public void Draw(Scene scene, string? screenshot)
     {
-        var screen = new Vector2(Screen.Width, Screen.Height);
+        var start = Stopwatch.GetTimestamp();
         scene.Pointer.LayoutUI();
         _ui.Prepare(scene.Pointer.DrawOrder);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _scene.Draw(scene, screen);
-        _ui.Draw(scene.Pointer.DrawOrder);
-        if (screenshot != null) SaveScreenshot(screenshot);
-        Raylib.EndDrawing();
+        if (_quality == RenderQuality.High) DrawDirect(scene, screenshot);
+        else DrawThroughTargets(scene, screenshot);
         Stats.EndFrame(presented: true);
+        if (_quality != RenderQuality.High && _scale.Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Screen.Width, Screen.Height))
+            _targetLoaded = Reload();
     }
 
     /// <summary>
@@ -53,6 +72,53 @@ internal sealed class FrameRenderer : IDisposable
         scene.Pointer.LayoutUI();
         Raylib.PollInputEvents();
         Stats.EndFrame(presented: false);
+    }
+
+    private void DrawDirect(Scene scene, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene.Draw(scene, new Vector2(Screen.Width, Screen.Height));
+        _ui.Draw(scene.Pointer.DrawOrder);
+        if (screenshot != null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawThroughTargets(Scene scene, string? screenshot)
+    {
+        if (!_targetLoaded || Screen.Width != _width || Screen.Height != _height)
+        {
+            _width = Screen.Width;
+            _height = Screen.Height;
+            _scale.Resize(_width, _height);
+            _targetLoaded = Reload();
+        }
+        var hudRedraws = _hud!.Redraws;
+        _hud.Update(scene.Pointer.DrawOrder, _ui, _width, _height);
+        if (_hud.Redraws != hudRedraws) Stats.HudRedrawn();
+
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _scene.Draw(scene, new Vector2(_target.Texture.Width, _target.Texture.Height));
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        _fxaa!.Draw(_target, new Raylib_cs.Rectangle(0, 0, _width, _height));
+        _hud.Draw();
+        if (screenshot != null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+    }
+
+    // The 3D's picture at the current scale of the window.
+    private bool Reload()
+    {
+        if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
+        var width = Math.Max(1, (int)MathF.Round(_width * _scale.Current));
+        var height = Math.Max(1, (int)MathF.Round(_height * _scale.Current));
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Stats.Scale = _scale.Current;
+        return true;
     }
 
     private static void SaveScreenshot(string path)
@@ -68,6 +134,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
+        _hud?.Dispose();
+        _fxaa?.Dispose();
         _ui.Dispose();
         _scene.Dispose();
     }

@@ -19,6 +19,7 @@ internal sealed class RenderStats
     private long _triangles;
     private long _uiCalls;
     private long _presented;
+    private long _hudRedraws;
 
     /// <summary>3D draw calls this frame.</summary>
     public int Draws { get; private set; }
@@ -32,6 +33,9 @@ internal sealed class RenderStats
     /// <summary>The antialiasing the frames were drawn with, as the harness names it.</summary>
     public string Antialiasing { get; set; } = "msaa4";
 
+    /// <summary>The scale the 3D is drawn at now.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Set once the warm-up is over: from then on frames are counted.</summary>
     public bool Counting { get; private set; }
 
@@ -40,6 +44,12 @@ internal sealed class RenderStats
     {
         Draws++;
         Triangles += (long)triangles * instances;
+    }
+
+    /// <summary>Counts a redraw of the interface's picture.</summary>
+    public void HudRedrawn()
+    {
+        if (Counting) _hudRedraws++;
     }
 
     /// <summary>Counts one interface draw call.</summary>
@@ -91,7 +101,7 @@ internal sealed class RenderStats
         double PerFrame(long total) => _frames == 0 ? 0 : total / (double)_frames;
         json.Append(ci, $",\"screen\":\"{Kelvane.Engine.Screen.Width}x{Kelvane.Engine.Screen.Height}\",\"aa\":\"{Antialiasing}\"");
         json.Append(ci, $",\"drawsPerFrame\":{PerFrame(_draws):0.#},\"trianglesPerFrame\":{PerFrame(_triangles):0},\"uiCallsPerFrame\":{PerFrame(_uiCalls):0.#}");
-        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###}");
+        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerFrame(_hudRedraws):0.###},\"renderScale\":{Scale:0.###}");
         json.Append(ci, $",\"load\":{{\"focused\":{_focused.Json()},\"unfocused\":{_unfocused.Json()},\"minimized\":{_minimized.Json()}}}");
         json.Append(ci, $",\"rssMb\":{ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{ResidentMemory.PeakMb():0.#}");
         return json.ToString();

@@ -25,6 +25,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         _sprites = new SpriteRenderer(sceneRenderer, stats);
     }
 
+    /// <summary>Window pixels per interface unit of the target drawn into (clip rectangles are in target pixels).</summary>
+    public float ClipScale { get; set; } = 1f;
+
     /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
     public void Prepare(IReadOnlyList<UIElement> drawOrder)
     {
@@ -154,9 +157,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         var band = r.Height / slices;
         for (var i = 0; i < slices; i++)
         {
-            var y0 = (int)MathF.Floor(r.Y + i * band);
-            var y1 = (int)MathF.Ceiling(r.Y + (i + 1) * band);
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X) - 1, y0, (int)MathF.Ceiling(r.Width) + 2, Math.Max(1, y1 - y0));
+            var k = ClipScale;
+            var y0 = (int)MathF.Floor((r.Y + i * band) * k);
+            var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band) * k);
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
             DrawRounded(r, radius, EngineColor.Lerp(top, bottom, (i + 0.5f) / slices));
             _stats.Ui();
             Raylib.EndScissorMode();
