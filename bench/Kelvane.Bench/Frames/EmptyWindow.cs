@@ -7,7 +7,7 @@ namespace Kelvane.Bench.Frames;
 
 /// <summary>
 /// The floor the window runs are compared with: a raylib window of the same size and antialiasing
-/// that clears itself and presents (with the smoothing pass: a cleared picture drawn through it), paced at 60 frames a second as the game is. Runs in a process of
+/// that clears itself and presents (with the final pass: a cleared picture and an empty overlay drawn through it), paced at 60 frames a second as the game is. Runs in a process of
 /// its own ("frames-empty"), timed as the game times its frames, and prints one JSON line with the
 /// same members as the game's --stats.
 /// </summary>
@@ -43,8 +43,15 @@ internal static class EmptyWindow
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
         // With the game's smoothing pass the floor is a cleared picture drawn through that pass.
-        using var fxaa = aa == "fxaa" ? new Kelvane.Desktop.Rendering.Fxaa() : null;
+        var fxaa = aa == "fxaa" ? new Kelvane.Desktop.Rendering.FinalPass() : null;
         var target = fxaa != null ? Raylib.LoadRenderTexture(width, height) : default;
+        var overlay = fxaa != null ? Raylib.LoadRenderTexture(width, height) : default;
+        if (fxaa != null)
+        {
+            Raylib.BeginTextureMode(overlay);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndTextureMode();
+        }
         var times = new Timings(frames);
         var clock = Stopwatch.StartNew();
         var deadline = 0.0;
@@ -64,7 +71,7 @@ internal static class EmptyWindow
                 Raylib.ClearBackground(Color.SkyBlue);
                 Raylib.EndTextureMode();
                 Raylib.BeginDrawing();
-                fxaa.Draw(target, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                fxaa.Draw(target, overlay, new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 Raylib.EndDrawing();
             }
             else
@@ -79,7 +86,13 @@ internal static class EmptyWindow
         var wall = clock.Elapsed.TotalSeconds - wallStart;
         var cpu = (Environment.CpuUsage.TotalTime - cpuStart).TotalSeconds;
         var screen = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
-        if (fxaa != null) Raylib.UnloadRenderTexture(target);
+        if (fxaa != null)
+        {
+            // Unloaded while the window's context still exists.
+            Raylib.UnloadRenderTexture(target);
+            Raylib.UnloadRenderTexture(overlay);
+            fxaa.Dispose();
+        }
         Raylib.CloseWindow();
 
         var s = times.Summarise();

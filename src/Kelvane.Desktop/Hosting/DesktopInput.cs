@@ -13,20 +13,32 @@ internal sealed class DesktopInput
     };
 
     private MouseCursor _cursor = MouseCursor.Default;
+    private PointerState _last;
+
+    /// <summary>Whether the pointer moved, or a button or key was used, in the last frame read.</summary>
+    public bool PointerChanged { get; private set; }
 
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
     public bool PointerDrivenElsewhere { get; set; }
 
     public void Read(Scene scene)
     {
+        var keyed = false;
         foreach (var (raylibKey, key) in _keys)
-            if (Raylib.IsKeyPressed(raylibKey)) Keyboard.Press(key);
+        {
+            if (!Raylib.IsKeyPressed(raylibKey)) continue;
+            Keyboard.Press(key);
+            keyed = true;
+        }
+        PointerChanged = keyed;
         if (PointerDrivenElsewhere) return;
-        var position = Raylib.GetMousePosition();
-        scene.Pointer.Submit(new PointerState(position,
+        var state = new PointerState(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left)));
+            Raylib.IsMouseButtonReleased(MouseButton.Left));
+        PointerChanged |= state != _last;
+        _last = state;
+        scene.Pointer.Submit(state);
     }
 
     public void ApplyCursor(Scene scene)

@@ -25,6 +25,11 @@ internal static class DesktopRunner
     // only this often.
     private const double UnfocusedDrawInterval = 0.1;
 
+    // At rest (no routine running, the pointer still, the interface unchanged) only the slow
+    // background motion goes on, the road and the cars' idling: thirty pictures a second show it.
+    private const double RestingDrawInterval = 1.0 / 30 - 0.004;
+    private const int RestAfterFrames = 30;
+
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
         using var logging = new RunLogging(options.ResolveDataDir());
@@ -82,6 +87,7 @@ internal static class DesktopRunner
         var minimized = false;
         var focused = true;
         var vsync = -1;
+        var restingFrames = 0;
 
         for (var frame = 0; frame < frames; frame++)
         {
@@ -103,7 +109,9 @@ internal static class DesktopRunner
 
             renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
             var last = frame == frames - 1;
-            if (focused || last || pacing.SinceDrawn >= UnfocusedDrawInterval)
+            restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
+            var interval = !focused ? UnfocusedDrawInterval : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
+            if (last || pacing.SinceDrawn >= interval)
             {
                 renderer.Draw(scene, last ? options.Screenshot : null);
                 pacing.Drawn();
@@ -114,7 +122,7 @@ internal static class DesktopRunner
             }
             stats.EndFrame();
             if (frame == 0) stats.FirstFrameDrawn();
-            pacing.Wait(Application.TargetFrameRate);
+            pacing.Wait(Application.TargetFrameRate, spin: focused);
         }
 
         scene.NotifyQuit();
@@ -165,10 +173,11 @@ internal static class DesktopRunner
         private double _deadline;
         private double _drawn;
 
-        /// <summary>Seconds since a picture was last presented.</summary>
-        public double SinceDrawn => _clock.Elapsed.TotalSeconds - _drawn;
+        /// <summary>Seconds from the start of the last frame that was drawn to the start of this one.</summary>
+        public double SinceDrawn => _last - _drawn;
 
-        public void Drawn() => _drawn = _clock.Elapsed.TotalSeconds;
+        /// <summary>This frame is drawn.</summary>
+        public void Drawn() => _drawn = _last;
 
         public double NextDelta()
         {
@@ -178,13 +187,19 @@ internal static class DesktopRunner
             return delta;
         }
 
-        public void Wait(int targetFps)
+        /// <summary>Waits for the next frame; without <paramref name="spin"/> only sleeps (in the background a frame may start late).</summary>
+        public void Wait(int targetFps, bool spin)
         {
             var fps = targetFps > 0 ? targetFps : 60;
             var now = _clock.Elapsed.TotalSeconds;
             _deadline = Math.Max(_deadline + 1.0 / fps, now - 0.25);
             var remaining = _deadline - now;
             // Sleep most of the wait and spin only the last half millisecond: a spin is a busy core.
+            if (!spin)
+            {
+                if (remaining > 0) Thread.Sleep(TimeSpan.FromSeconds(remaining));
+                return;
+            }
             if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0005));
             while (_clock.Elapsed.TotalSeconds < _deadline) Thread.SpinWait(50);
         }

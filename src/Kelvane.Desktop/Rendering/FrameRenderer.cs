@@ -8,8 +8,8 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>
 /// One frame's picture: the scene, then the interface over it, presented; a screenshot of it when
 /// asked. At high quality both are drawn straight into the multisampled window; otherwise the 3D
-/// goes into a picture of its own at the render scale, reaches the window through the edge-aware
-/// smoothing pass, and the interface is laid over it from its own picture. Owns the renderers and
+/// goes into a picture of its own at the render scale and the interface into one redrawn only when
+/// it changes, and the final pass smooths the first and lays the second over it in the window. Owns the renderers and
 /// what they count.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -17,13 +17,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly RenderQuality _quality;
-    private readonly Fxaa? _fxaa;
+    private readonly FinalPass? _final;
     private readonly HudLayer? _hud;
     private readonly RenderScale _scale;
     private RenderTexture2D _target;
     private bool _targetLoaded;
     private int _width;
     private int _height;
+    private int _interface;
 
     public FrameRenderer(RenderQuality quality)
     {
@@ -33,7 +34,7 @@ internal sealed class FrameRenderer : IDisposable
         _scale = new RenderScale(quality == RenderQuality.Low ? 0.75f : 1f);
         Stats.Antialiasing = RenderQualities.Antialiasing(quality);
         if (quality == RenderQuality.High) return;
-        _fxaa = new Fxaa();
+        _final = new FinalPass();
         _hud = new HudLayer();
     }
 
@@ -47,6 +48,9 @@ internal sealed class FrameRenderer : IDisposable
         set => _scene.CameraOffset = value;
     }
 
+    /// <summary>Whether anything in the interface changed in the last frame drawn or skipped.</summary>
+    public bool InterfaceChanged { get; private set; } = true;
+
     /// <summary>Whether the window needs multisampling (asked before it is opened).</summary>
     public static bool Multisampled(RenderQuality quality) => quality == RenderQuality.High;
 
@@ -54,7 +58,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Scene scene, string? screenshot)
     {
         var start = Stopwatch.GetTimestamp();
-        scene.Pointer.LayoutUI();
+        LayOut(scene);
         _ui.Prepare(scene.Pointer.DrawOrder);
         if (_quality == RenderQuality.High) DrawDirect(scene, screenshot);
         else DrawThroughTargets(scene, screenshot);
@@ -69,9 +73,17 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void Skip(Scene scene)
     {
-        scene.Pointer.LayoutUI();
+        LayOut(scene);
         Raylib.PollInputEvents();
         Stats.EndFrame(presented: false);
+    }
+
+    private void LayOut(Scene scene)
+    {
+        scene.Pointer.LayoutUI();
+        var signature = HudLayer.Signature(scene.Pointer.DrawOrder);
+        InterfaceChanged = signature != _interface;
+        _interface = signature;
     }
 
     private void DrawDirect(Scene scene, string? screenshot)
@@ -94,7 +106,7 @@ internal sealed class FrameRenderer : IDisposable
             _targetLoaded = Reload();
         }
         var hudRedraws = _hud!.Redraws;
-        _hud.Update(scene.Pointer.DrawOrder, _ui, _width, _height);
+        _hud.Update(scene.Pointer.DrawOrder, _interface, _ui, _width, _height);
         if (_hud.Redraws != hudRedraws) Stats.HudRedrawn();
 
         Raylib.BeginTextureMode(_target);
@@ -103,8 +115,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        _fxaa!.Draw(_target, new Raylib_cs.Rectangle(0, 0, _width, _height));
-        _hud.Draw();
+        _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height));
         if (screenshot != null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
     }
@@ -136,7 +147,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         if (_targetLoaded) Raylib.UnloadRenderTexture(_target);
         _hud?.Dispose();
-        _fxaa?.Dispose();
+        _final?.Dispose();
         _ui.Dispose();
         _scene.Dispose();
     }

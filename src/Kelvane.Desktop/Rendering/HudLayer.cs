@@ -8,24 +8,30 @@ namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
 /// The interface as a picture of its own, drawn again only when something in it changed (a text,
-/// a place, a colour, a fade, a button under the pointer), and laid over the 3D every frame. It is
-/// drawn at twice the window's resolution (one and a half for large windows) and filtered down, which
-/// smooths its edges as multisampling did. It holds premultiplied colour, so that what is half
-/// transparent in it blends over the 3D as it did when drawn straight onto it.
+/// a place, a colour, a fade, a button under the pointer), and laid over the 3D every frame by the
+/// final pass. It is drawn at twice the window's resolution (one and a half for large windows) and
+/// filtered down to the window's once per redraw, which smooths its edges as multisampling did. It
+/// holds premultiplied colour, so that what is half transparent in it blends over the 3D as it did
+/// when drawn straight onto it.
 /// </summary>
 internal sealed class HudLayer : IDisposable
 {
+    private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlSrcAlpha = 0x0302;
     private const int GlFuncAdd = 0x8006;
     private const float LargeWindowPixels = 1_200_000f;
+    private RenderTexture2D _work;
     private RenderTexture2D _target;
     private bool _loaded;
     private int _width;
     private int _height;
     private int _signature;
     private bool _valid;
+
+    /// <summary>The picture, of the window's size.</summary>
+    public RenderTexture2D Target => _target;
 
     /// <summary>How many times the picture was drawn again.</summary>
     public long Redraws { get; private set; }
@@ -34,16 +40,15 @@ internal sealed class HudLayer : IDisposable
     public float Supersample { get; private set; } = 2f;
 
     /// <summary>Brings the picture up to date: drawn again when the interface changed since the last frame.</summary>
-    public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
+    public void Update(IReadOnlyList<UIElement> drawOrder, int signature, UiRenderer ui, int width, int height)
     {
         if (!_loaded || width != _width || height != _height) Reload(width, height);
-        var signature = Signature(drawOrder);
         if (_valid && signature == _signature) return;
         _signature = signature;
         _valid = true;
         Redraws++;
 
-        Raylib.BeginTextureMode(_target);
+        Raylib.BeginTextureMode(_work);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         // Colour blends as usual; coverage adds up, so the picture holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -57,32 +62,34 @@ internal sealed class HudLayer : IDisposable
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-    }
 
-    /// <summary>Lays the picture over what is drawn so far, pixel for pixel with the window.</summary>
-    public void Draw()
-    {
-        var texture = _target.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, -texture.Height),
+        // Filtered down to the window's pixels, copied as they are (no blending with what was there).
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        var work = _work.Texture;
+        Raylib.DrawTexturePro(work, new Raylib_cs.Rectangle(0, 0, work.Width, -work.Height),
             new Raylib_cs.Rectangle(0, 0, _width, _height), Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
     }
 
     private void Reload(int width, int height)
     {
-        if (_loaded) Raylib.UnloadRenderTexture(_target);
+        Unload();
         _width = width;
         _height = height;
         Supersample = (float)width * height > LargeWindowPixels ? 1.5f : 2f;
-        _target = Raylib.LoadRenderTexture((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _work = Raylib.LoadRenderTexture((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
+        Raylib.SetTextureFilter(_work.Texture, TextureFilter.Bilinear);
+        _target = Raylib.LoadRenderTexture(width, height);
         _loaded = true;
         _valid = false;
     }
 
-    // Everything the interface renderer reads, folded into one number.
-    private static int Signature(IReadOnlyList<UIElement> drawOrder)
+    /// <summary>Everything the interface renderer reads, folded into one number.</summary>
+    public static int Signature(IReadOnlyList<UIElement> drawOrder)
     {
         var hash = new HashCode();
         hash.Add(drawOrder.Count);
@@ -141,9 +148,13 @@ internal sealed class HudLayer : IDisposable
         hash.Add(d);
     }
 
-    public void Dispose()
+    private void Unload()
     {
-        if (_loaded) Raylib.UnloadRenderTexture(_target);
+        if (!_loaded) return;
+        Raylib.UnloadRenderTexture(_work);
+        Raylib.UnloadRenderTexture(_target);
         _loaded = false;
     }
+
+    public void Dispose() => Unload();
 }

@@ -15,7 +15,17 @@ public sealed class RoutineScheduler
     private bool _hasDone;
 
     /// <summary>Number of routines not yet ended.</summary>
-    public int Count => _routines.Count(r => !r.IsDone);
+    public int Count
+    {
+        get
+        {
+            // Asked every frame by the host; a loop, so that asking allocates nothing.
+            var count = 0;
+            foreach (var routine in _routines)
+                if (!routine.IsDone) count++;
+            return count;
+        }
+    }
 
     /// <summary>Starts a routine on a component and runs it up to its first wait.</summary>
     public Routine Start(Component owner, IEnumerator<Wait> body)
