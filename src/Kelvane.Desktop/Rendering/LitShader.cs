@@ -73,18 +73,19 @@ internal sealed class LitShader : IDisposable
         {
             vec3 color = fragLight;
             float gloss = fragSurface.y;
+            // The eye's distance serves both the gloss and the fog; the light's direction comes
+            // normalised, and a flat face's normal is the same unit vector at every pixel.
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
             if (fragSurface.x > 0.5 && gloss > 0.0)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 l = normalize(-lightDirection);
-                vec3 v = normalize(viewPosition - fragPosition);
-                vec3 h = normalize(l + v);
-                float specular = gloss * pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss));
+                vec3 h = normalize(toEye / distance - lightDirection);
+                float specular = gloss * pow(max(dot(fragNormal, h), 0.0), mix(12.0, 72.0, gloss));
                 color += lightColor * specular * 0.6;
             }
             if (fogRange.y > fogRange.x)
             {
-                float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                float f = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 color = mix(color, fogColor, f);
             }
             finalColor = vec4(color, fragColor.a);
@@ -119,7 +120,7 @@ internal sealed class LitShader : IDisposable
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
