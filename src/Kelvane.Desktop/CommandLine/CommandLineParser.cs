@@ -22,6 +22,8 @@ internal static class CommandLineParser
         var stats = new Option<bool>("--stats") { Description = "At exit prints one JSON line of frame statistics." };
         var size = new Option<string>("--size") { Description = "Window size, for example 540x960.", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Starts in fullscreen." };
+        var replay = new Option<string>("--replay") { Description = "Moves and clicks the pointer as a script says (lines 'FRAME X Y [press|release]').", HelpName = "FILE" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Every frame advances the game by exactly 1/60 s, whatever the clock says." };
         var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
 
         // Validators read the raw token: a value that does not convert is reported by the parser itself.
@@ -36,7 +38,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
-            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom,
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, replay, fixedStep,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -63,6 +65,8 @@ internal static class CommandLineParser
             Height = h,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
+            Replay = result.GetValue(replay),
+            FixedStep = result.GetValue(fixedStep),
         };
         return run(options);
     }

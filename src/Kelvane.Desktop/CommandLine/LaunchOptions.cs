@@ -15,6 +15,8 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
+    public string? Replay { get; init; }
+    public bool FixedStep { get; init; }
 
     /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
     public string ResolveDataDir() => Path.GetFullPath(DataDir ??

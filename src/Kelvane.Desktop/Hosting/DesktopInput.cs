@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse and the game's keys into the engine, and shows a hand over buttons.</summary>
-internal sealed class DesktopInput
+/// <summary>Reads the mouse and the game's keys into the engine, and shows the pointer's shape.</summary>
+internal sealed class DesktopInput : ICursorDisplay
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
@@ -29,9 +29,11 @@ internal sealed class DesktopInput
             Raylib.IsMouseButtonReleased(MouseButton.Left)));
     }
 
-    public void ApplyCursor(Scene scene)
+    public void ApplyCursor(Scene scene) => Show(scene.Pointer.Cursor);
+
+    public void Show(CursorShape shape)
     {
-        var wanted = scene.Pointer.HoveredButton != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        var wanted = shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == _cursor) return;
         _cursor = wanted;
         Raylib.SetMouseCursor(wanted);

@@ -69,7 +69,8 @@ internal static class DesktopRunner
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
+        var replay = options.Replay == null ? null : PointerReplay.Load(options.Replay);
+        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay || replay != null };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -88,8 +89,10 @@ internal static class DesktopRunner
             if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); }
 
             input.Read(scene);
+            replay?.Step(scene, frame);
             setup.BeforeFrame(scene);
-            loop.Frame(pacing.NextDelta());
+            var delta = pacing.NextDelta();
+            loop.Frame(options.FixedStep ? 1.0 / 60.0 : delta);
             input.ApplyCursor(scene);
 
             var screen = new Vector2(Screen.Width, Screen.Height);

@@ -4,6 +4,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
+using Kelvane.Scenes.Feedback;
 using Kelvane.Scenes.Ui;
 using Kelvane.Visuals;
 using ObjectPools;
@@ -28,6 +29,9 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
     /// <summary>The board, once built.</summary>
     public GridManager? Grid { get; private set; }
+
+    /// <summary>The board's feedback (hover, refusals, flights), once built.</summary>
+    internal BuiltFeedback? Feedback { get; private set; }
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
@@ -60,6 +64,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        Feedback = FeedbackBuilder.Build(scene, grid, ui);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }

@@ -1,0 +1,22 @@
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+using Kelvane.Scenes.Ui;
+
+namespace Kelvane.Scenes.Feedback;
+
+/// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
+internal sealed record BuiltFeedback(BoardHover Hover);
+
+/// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
+internal static class FeedbackBuilder
+{
+    public static BuiltFeedback Build(Kelvane.Engine.Scene scene, GridManager grid, BuiltUi ui)
+    {
+        var root = scene.CreateObject("Feedback");
+        root.SetActive(false);
+        var hover = root.AddComponent<BoardHover>();
+        hover._grid = grid;
+        root.SetActive(true);
+        return new BuiltFeedback(hover);
+    }
+}
