@@ -5,7 +5,7 @@ using Kelvane.Scenes.Ui;
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
-internal sealed record BuiltFeedback(BoardHover Hover);
+internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
@@ -16,7 +16,10 @@ internal static class FeedbackBuilder
         root.SetActive(false);
         var hover = root.AddComponent<BoardHover>();
         hover._grid = grid;
+        var refusal = root.AddComponent<RefusalFeedback>();
+        refusal._grid = grid;
+        refusal._bonusButton = ui.BonusButton.GetComponent<UIElement>();
         root.SetActive(true);
-        return new BuiltFeedback(hover);
+        return new BuiltFeedback(hover, refusal);
     }
 }
