@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Scenes.Ui;
@@ -5,11 +6,13 @@ using Kelvane.Scenes.Ui;
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
-internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal);
+internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
 {
+    private const float ChargeWidth = 150f;
+
     public static BuiltFeedback Build(Kelvane.Engine.Scene scene, GridManager grid, BuiltUi ui)
     {
         var root = scene.CreateObject("Feedback");
@@ -19,7 +22,28 @@ internal static class FeedbackBuilder
         var refusal = root.AddComponent<RefusalFeedback>();
         refusal._grid = grid;
         refusal._bonusButton = ui.BonusButton.GetComponent<UIElement>();
+        var picks = root.AddComponent<BonusPickMarks>();
+        picks._grid = grid;
+        var charge = BuildCharge(ui.BonusButton, grid);
         root.SetActive(true);
-        return new BuiltFeedback(hover, refusal);
+        return new BuiltFeedback(hover, refusal, charge, picks);
+    }
+
+    // A slim bar under the caption; the fill grows from its left end.
+    private static BonusCharge BuildCharge(Button button, GridManager grid)
+    {
+        var track = UiFactory.Panel(button.Transform, "ChargeTrack", new Vector2(ChargeWidth, 12f), UiPalette.Hex(0x1D2547, 0.35f),
+            radius: 6f, anchor: UiFactory.Bottom, offset: new Vector2(24f, -9f));
+        track.RaycastTarget = false;
+        var fill = UiFactory.Panel(track.Transform, "ChargeFill", new Vector2(ChargeWidth, 12f), Color.White,
+            radius: 6f, anchor: UiFactory.Left, pivot: UiFactory.Left);
+        fill.RaycastTarget = false;
+        var charge = button.SceneObject.AddComponent<BonusCharge>();
+        charge._grid = grid;
+        charge._button = button.GetComponent<Panel>();
+        charge._icon = button.Transform.Find("Icon")?.SceneObject.GetComponent<Image>();
+        charge._fill = fill;
+        charge._fullWidth = ChargeWidth;
+        return charge;
     }
 }
