@@ -10,9 +10,6 @@ public sealed partial class GridManager
     private const float BaseStep = 0.0025f;
     private const float StepChange = 0.0015f;
 
-    /// <summary>A vehicle reached the end of its drive out over the front row, just before it goes.</summary>
-    internal event Action<TileBase>? DroveOut;
-
     /// <summary>
     /// Drives the visuals of every vehicle whose cells changed in the turn onto their cells, front
     /// rows first with up to three short pauses between rows, and ends when every move has ended.
@@ -97,7 +94,6 @@ public sealed partial class GridManager
             // The last placement stays: the visual is not snapped onto the end point.
             if (tileBase.PassThrough)
             {
-                DroveOut?.Invoke(tileBase);
                 tileBase.Destroy();
                 _tiles.RemoveWhere(static v => !v.IsAlive);
             }

@@ -6,12 +6,17 @@ using Kelvane.Scenes.Ui;
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
-internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks);
+internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks,
+    GoalFlight Flight, Celebration Celebration);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
 {
     private const float ChargeWidth = 150f;
+    private const int ConfettiPieces = 48;
+
+    // Over the top bar and the board, under the windows.
+    private const int FlightsSortingOrder = 50;
 
     public static BuiltFeedback Build(Kelvane.Engine.Scene scene, GridManager grid, BuiltUi ui)
     {
@@ -25,8 +30,36 @@ internal static class FeedbackBuilder
         var picks = root.AddComponent<BonusPickMarks>();
         picks._grid = grid;
         var charge = BuildCharge(ui.BonusButton, grid);
+
+        var flight = root.AddComponent<GoalFlight>();
+        flight._grid = grid;
+        flight._bar = ui.Hud.ObjectivesBar;
+        flight._layer = Layer(root.Transform, "GoalFlights", FlightsSortingOrder);
+        flight._icons = Enumerable.Range(0, 8).Select(i =>
+        {
+            var icon = UiFactory.Image(flight._layer.Transform, "Flight" + i, null, new Vector2(88, 64), anchor: Vector2.Zero);
+            icon.SceneObject.SetActive(false);
+            return icon;
+        }).ToArray();
+
+        var celebration = root.AddComponent<Celebration>();
+        celebration._window = ui.LevelFinishedWindow;
+        celebration._layer = Layer(root.Transform, "Confetti", WindowBuilder.LevelFinishedSortingOrder + 10);
+        celebration._pieces = Enumerable.Range(0, ConfettiPieces).Select(i =>
+            UiFactory.Panel(celebration._layer.Transform, "Piece" + i, new Vector2(10, 16), Color.White, radius: 2f, anchor: Vector2.Zero)).ToArray();
+        foreach (var piece in celebration._pieces) piece.RaycastTarget = false;
+
         root.SetActive(true);
-        return new BuiltFeedback(hover, refusal, charge, picks);
+        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration);
+    }
+
+    // A full-screen layer of its own that never takes the pointer.
+    private static UIElement Layer(Transform parent, string name, int sortingOrder)
+    {
+        var layer = UiFactory.Group(parent, name, UILayout.ReferenceResolution);
+        layer.Stretch = true;
+        layer.SortingOrder = sortingOrder;
+        return layer;
     }
 
     // A slim bar under the caption; the fill grows from its left end.
