@@ -43,6 +43,9 @@ public sealed class PointerRouter
     public CursorShape Cursor =>
         _hoveredButton != null || (WorldWantsHand && !IsOverUI) ? CursorShape.Hand : CursorShape.Arrow;
 
+    /// <summary>Presses of the primary button routed so far, wherever they landed.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>The collider that took the last press, if any.</summary>
     public BoxCollider? LastPressedCollider { get; private set; }
 
@@ -76,6 +79,7 @@ public sealed class PointerRouter
 
         if (_state.Pressed)
         {
+            Presses++;
             if (hit != null)
             {
                 _pressedButton = button is { Interactable: true } ? button : null;

@@ -36,6 +36,7 @@ public class SteadyStateAllocationTests
 
             Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames at rest ({allocated / 300.0:0.#} per frame)");
             Assert.Equal(pointerOverAGroup, game.Feedback.Hover.Group.Count > 0);
+            Assert.True(game.Feedback.Hint.IsShowing);
         }
         finally
         {

@@ -7,7 +7,7 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
 internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks,
-    GoalFlight Flight, Celebration Celebration);
+    GoalFlight Flight, Celebration Celebration, IdleHint Hint);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
@@ -49,8 +49,11 @@ internal static class FeedbackBuilder
             UiFactory.Panel(celebration._layer.Transform, "Piece" + i, new Vector2(10, 16), Color.White, radius: 2f, anchor: Vector2.Zero)).ToArray();
         foreach (var piece in celebration._pieces) piece.RaycastTarget = false;
 
+        var hint = root.AddComponent<IdleHint>();
+        hint._grid = grid;
+
         root.SetActive(true);
-        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration);
+        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint);
     }
 
     // A full-screen layer of its own that never takes the pointer.
