@@ -7,7 +7,7 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
 internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks,
-    GoalFlight Flight, Celebration Celebration, IdleHint Hint);
+    GoalFlight Flight, Celebration Celebration, IdleHint Hint, CoinCounter Coins);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
@@ -52,8 +52,10 @@ internal static class FeedbackBuilder
         var hint = root.AddComponent<IdleHint>();
         hint._grid = grid;
 
+        var coins = BuildCoins(ui.Hud.Root.Transform);
+
         root.SetActive(true);
-        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint);
+        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
     }
 
     // A full-screen layer of its own that never takes the pointer.
@@ -63,6 +65,22 @@ internal static class FeedbackBuilder
         layer.Stretch = true;
         layer.SortingOrder = sortingOrder;
         return layer;
+    }
+
+    // Right of the bonus button, clear of the board and of the selection prompt on the left.
+    private static CoinCounter BuildCoins(Transform hud)
+    {
+        var pill = UiFactory.Panel(hud, "Coins", new Vector2(128, 48), UiPalette.Navy, UiPalette.NavyDark, radius: 24f, shadow: 0.3f,
+            anchor: new Vector2(1f, 1f), offset: new Vector2(-12f, -38f));
+        pill.BorderColor = UiPalette.Hex(0xFFFFFF, 0.9f);
+        pill.BorderWidth = 3f;
+        pill.RaycastTarget = false;
+        UiFactory.Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(36, 36), anchor: UiFactory.Left, offset: new Vector2(8, 0));
+        var text = UiFactory.Label(pill.Transform, "Amount", "0", 28f, Color.White, new Vector2(82, 40), anchor: UiFactory.Right,
+            offset: new Vector2(-8, 0), outline: 2f);
+        var counter = pill.SceneObject.AddComponent<CoinCounter>();
+        counter._text = text;
+        return counter;
     }
 
     // A slim bar under the caption; the fill grows from its left end.
