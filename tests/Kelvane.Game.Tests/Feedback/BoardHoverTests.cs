@@ -20,6 +20,8 @@ public class BoardHoverTests
     [MemberData(nameof(Boards))]
     public void EveryCellHighlightsExactlyTheGroupItsClickWouldClear(string name, string picture)
     {
+        // A window left open by an earlier test would close the board to taps.
+        Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture(picture, ("police", 2));
         var hover = AddHover(fixture);
         var size = fixture.Board._gridSize;
@@ -42,6 +44,8 @@ public class BoardHoverTests
     [Fact]
     public void TheHighlightFollowsTheBoardAndGoesWhileTapsAreNotTaken()
     {
+        // A window left open by an earlier test would close the board to taps.
+        Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("bb\nyy", ("police", 2));
         var hover = AddHover(fixture);
         hover.SetHoverCell(new Vector2Int(0, 1));

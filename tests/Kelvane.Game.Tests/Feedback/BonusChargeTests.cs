@@ -48,6 +48,8 @@ public class BonusChargeTests
     [Fact]
     public void PicksOfASelectionGlowUntilTheSelectionEnds()
     {
+        // A window left open by an earlier test would close the board to taps.
+        Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("byb\nyby", ("police", 2));
         var obj = fixture.Host.Scene.CreateObject("Picks");
         obj.SetActive(false);

@@ -13,6 +13,8 @@ public class IdleHintTests
     [InlineData("click")]
     public void AfterSixIdleSecondsTheLargestGroupBobsUntilThePlayerStirs(string stir)
     {
+        // A window left open by an earlier test would close the board to taps.
+        Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("byy\nbyb\nyyb", ("police", 2));
         var hint = AddHint(fixture);
         var largest = fixture.Board.FindMatch(BoardAnalysis.LargestGroup(fixture.Board)!.Value.Cell).ToList();
@@ -46,6 +48,8 @@ public class IdleHintTests
     [Fact]
     public void NoHintWhileTapsAreNotTaken()
     {
+        // A window left open by an earlier test would close the board to taps.
+        Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("byy\nbyb", ("police", 2));
         var hint = AddHint(fixture);
         fixture.Board._canTap = false;
