@@ -83,6 +83,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _lit;
     private readonly int _gloss;
     private readonly int _glow;
+    private Vector4 _lastGlow = new(-1f);
 
     public LitShader()
     {
@@ -114,7 +115,11 @@ internal sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _glow, new Vector4(glow.R, glow.G, glow.B, glow.A), ShaderUniformDataType.Vec4);
+        // Almost every mesh draws without a glow: only a change costs a uniform upload.
+        var value = new Vector4(glow.R, glow.G, glow.B, glow.A);
+        if (value == _lastGlow) return;
+        _lastGlow = value;
+        Raylib.SetShaderValue(Shader, _glow, value, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
