@@ -22,6 +22,16 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
+        PointerReplay? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = PointerReplay.Load(options.Replay); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"kelvane: {e.Message}");
+                return CommandLineParser.UsageError;
+            }
+        }
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
 
@@ -44,7 +54,7 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer, replay);
         }
         finally
         {
@@ -62,14 +72,13 @@ internal static class DesktopRunner
     }
 
     private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
-        SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+        SceneRenderer sceneRenderer, UiRenderer uiRenderer, PointerReplay? replay)
     {
         UpdateScreenSize();
         var loop = RunSetup.Prepare(options, platform, setup);
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var replay = options.Replay == null ? null : PointerReplay.Load(options.Replay);
         var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay || replay != null };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
