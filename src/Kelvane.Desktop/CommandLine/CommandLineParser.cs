@@ -61,6 +61,7 @@ internal static class CommandLineParser
             Stats = result.GetValue(stats),
             Width = w,
             Height = h,
+            SizeGiven = result.GetValue(size) != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
         };
