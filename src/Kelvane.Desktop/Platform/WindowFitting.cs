@@ -3,7 +3,7 @@ using Kelvane.Data;
 namespace Kelvane.Desktop.Platform;
 
 /// <summary>A monitor's rectangle on the desktop, in screen coordinates.</summary>
-internal readonly record struct MonitorArea(int X, int Y, int Width, int Height)
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
 {
     /// <summary>The area this monitor shares with a rectangle; 0 when they do not meet.</summary>
     public long Overlap(int x, int y, int width, int height)
@@ -51,17 +51,12 @@ internal static class WindowFitting
         else if (saved is { } previous) (width, height) = (Limit(previous.Width, MinWidth, monitor.Width), Limit(previous.Height, MinHeight, monitor.Height));
         else (width, height) = FitDefault(monitor);
 
-        int x, y;
-        if (saved is { } place)
-        {
-            x = Limit(place.X, monitor.X, monitor.X + monitor.Width - width);
-            y = Limit(place.Y, monitor.Y, monitor.Y + monitor.Height - height);
-        }
-        else
-        {
-            x = monitor.X + (monitor.Width - width) / 2;
-            y = monitor.Y + (monitor.Height - height) / 2;
-        }
+        // Kept on the monitor; a window larger than it keeps its top left corner, and so its title bar, on it.
+        var (x, y) = saved is { } place
+            ? (place.X, place.Y)
+            : (monitor.X + (monitor.Width - width) / 2, monitor.Y + (monitor.Height - height) / 2);
+        x = Limit(x, monitor.X, monitor.X + monitor.Width - width);
+        y = Limit(y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowPlacement(x, y, width, height, fullscreen);
     }
 
