@@ -38,6 +38,7 @@ internal static class CommandLineParser
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom,
         };
+        GameVersion.Attach(root);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
