@@ -28,11 +28,7 @@ internal static class DesktopRunner
         Application.PersistentDataPath = options.ResolveDataDir();
         var settings = PlayerSettings.Current;
         var window = DesktopWindow.Open(options, settings, options.ResolveAssetsDir());
-        if (window == null)
-        {
-            Log.Error("Could not open a window.");
-            return 1;
-        }
+        if (window == null) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
 

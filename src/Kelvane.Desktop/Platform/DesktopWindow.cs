@@ -32,9 +32,14 @@ internal sealed class DesktopWindow
     /// <summary>True while the window covers its monitor without borders.</summary>
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Opens the window, or returns none when no window could be opened.</summary>
+    /// <summary>Opens the window, or says why it could not and returns none.</summary>
     public static DesktopWindow? Open(LaunchOptions options, PlayerSettings settings, string assetsDir)
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            Log.Error($"Could not open a window: {reason}.");
+            return null;
+        }
         var saved = settings.Window;
         (int, int)? sizeFlag = options.SizeGiven ? (options.Width, options.Height) : null;
         var (width, height) = sizeFlag ?? (saved is { } s ? (s.Width, s.Height) : (WindowFitting.DefaultWidth, WindowFitting.DefaultHeight));
@@ -42,7 +47,11 @@ internal sealed class DesktopWindow
         // Hidden until placed, so the window does not jump on the screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, "Kelvane");
-        if (!Raylib.IsWindowReady()) return null;
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window.");
+            return null;
+        }
         Raylib.SetWindowMinSize(WindowFitting.MinWidth, WindowFitting.MinHeight);
         GameIcon.Apply(assetsDir);
 
