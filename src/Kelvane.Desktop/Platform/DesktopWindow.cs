@@ -47,6 +47,7 @@ internal sealed class DesktopWindow
         // Hidden until placed, so the window does not jump on the screen.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, "Kelvane");
+        DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window.");
