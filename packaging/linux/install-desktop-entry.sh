@@ -21,7 +21,8 @@ fi
 mkdir -p "$(dirname "$icon")" "$(dirname "$entry")"
 cp "$here/assets/Icon/kelvane.png" "$icon"
 # Exec and Path name this folder; quoted, so a folder with spaces works.
-sed -e "s|^Exec=.*|Exec=\"$here/Kelvane\"|" -e "/^Exec=/a Path=$here" "$here/kelvane.desktop" > "$entry"
+safe=$(printf '%s' "$here" | sed 's/[&|\\]/\\&/g')
+sed -e "s|^Exec=.*|Exec=\"$safe/Kelvane\"|" -e "/^Exec=/a Path=$safe" "$here/kelvane.desktop" > "$entry"
 chmod 644 "$entry"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
 echo "Installed $entry and $icon"
