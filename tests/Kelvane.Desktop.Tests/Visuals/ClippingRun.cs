@@ -26,13 +26,15 @@ internal sealed class ClippingRun : IDisposable
     private readonly HashSet<(TileVisuals, TileVisuals)> _touching = new();
     private readonly List<(TileVisuals Visual, Footprint Print)> _prints = new();
 
-    public ClippingRun(int seed)
+    /// <summary>A run of the given seed; without spacing, vehicles are drawn exactly where the motion puts them.</summary>
+    public ClippingRun(int seed, bool spacing = true)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kelvane-clip-" + Guid.NewGuid().ToString("N")[..8]);
         Host = new HeadlessHost(dataPath: DataDir, seed: seed);
         _scene = new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = new AutoPlayer() };
         Host.Load(_scene.Build);
         Grid = _scene.Grid!;
+        if (!spacing) Host.Scene.FindComponent<VehicleSpacing>()!._board = null;
         RoadHalfWidth = GameScene.RoadHalfWidth;
     }
 
@@ -51,6 +53,9 @@ internal sealed class ClippingRun : IDisposable
     public float DeepestOverlap { get; private set; }
     public float WorstOverhang { get; private set; }
     public Dictionary<string, int> Kinds { get; } = new();
+
+    /// <summary>Per frame: the tracked progress, moves running, whether a tap is open, levels won.</summary>
+    public List<(float Tracked, int Moves, bool CanTap, int Levels)> Timeline { get; } = new();
     public List<string> Examples { get; } = new();
 
     /// <summary>Plays until the given number of levels are won or the frame cap is reached, checking every frame.</summary>
@@ -61,6 +66,7 @@ internal sealed class ClippingRun : IDisposable
             _scene.BeforeFrame(Host.Scene);
             Host.RunFrame();
             Frames++;
+            Timeline.Add((Grid._tTracked, Grid._moveInProgress, Grid._canTap, GameController.LevelsCompletedThisRun));
             Check();
         }
     }
