@@ -1,3 +1,4 @@
+using Kelvane.Core;
 using Xunit.Abstractions;
 
 namespace Kelvane.Desktop.Tests.Visuals;
@@ -16,7 +17,7 @@ public class NoClippingTests(ITestOutputHelper output)
         {
             using var run = new ClippingRun(seed);
             run.Play(levels: 8, maxFrames: 60 * 60 * 8);
-            Assert.True(run.Grid != null && GameControllerLevels() >= 8, $"seed {seed} won only {GameControllerLevels()} levels in {run.Frames} frames");
+            Assert.True(GameController.LevelsCompletedThisRun >= 8, $"seed {seed} won only {GameController.LevelsCompletedThisRun} levels in {run.Frames} frames");
             report.Add(Describe($"seed {seed}", run));
             overlaps += run.OverlapPairFrames;
             offRoad += run.RestFramesOffRoad;
@@ -48,8 +49,6 @@ public class NoClippingTests(ITestOutputHelper output)
         for (var frame = 0; frame < with.Count; frame++)
             Assert.True(without[frame] == with[frame], $"frame {frame + 1}: {without[frame]} without spacing, {with[frame]} with it");
     }
-
-    private static int GameControllerLevels() => Kelvane.Core.GameController.LevelsCompletedThisRun;
 
     private static string Describe(string name, ClippingRun run)
     {
