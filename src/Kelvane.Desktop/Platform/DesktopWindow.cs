@@ -64,7 +64,7 @@ internal sealed class DesktopWindow
         Raylib.SetWindowPosition(placement.X, placement.Y);
 
         var window = new DesktopWindow(placement with { Fullscreen = false }, ParseTestMove());
-        var shown = window.ReadWindowed() ?? window._windowed;
+        var shown = ReadWindowed() ?? window._windowed;
         Log.Info($"Window {shown.Width}x{shown.Height} at ({shown.X}, {shown.Y}){(placement.Fullscreen ? ", fullscreen" : "")}.");
         if (placement.Fullscreen) window.ToggleFullscreen();
         return window;
@@ -105,7 +105,7 @@ internal sealed class DesktopWindow
     }
 
     /// <summary>The window's placement, or none while it is fullscreen, minimised, maximised or hidden.</summary>
-    private WindowPlacement? ReadWindowed()
+    private static WindowPlacement? ReadWindowed()
     {
         if (IsFullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowHidden()) return null;
         var position = Raylib.GetWindowPosition();
