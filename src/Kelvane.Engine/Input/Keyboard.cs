@@ -1,7 +1,7 @@
 namespace Kelvane.Engine;
 
 /// <summary>Keys the game reacts to.</summary>
-public enum Key { Escape, Enter, Space, F3, F11 }
+public enum Key { Escape, Enter, Space, F3, F11, Up, Down, Left, Right, Tab, B }
 
 /// <summary>The keys pressed in the current frame, as the host reports them (tests may press them too).</summary>
 public static class Keyboard
@@ -11,6 +11,9 @@ public static class Keyboard
 
     /// <summary>Whether the key went down in this frame.</summary>
     public static bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>Whether any key went down in this frame.</summary>
+    public static bool AnyPressed => _pressed.Count > 0;
 
     /// <summary>Reports a key press for the next frame.</summary>
     public static void Press(Key key) => _next.Add(key);
