@@ -44,7 +44,7 @@ internal static class SettingsWindowBuilder
         window._privacyPolicyButton = privacyButton;
         window._toggleActiveSprite = UiSprites.ToggleOn;
         window._toggleInactiveSprite = UiSprites.ToggleOff;
-        window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow);
+        window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow, UiAnimations.CalmSettingsWindow);
         return window;
     }
 }

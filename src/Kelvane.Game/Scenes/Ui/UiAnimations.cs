@@ -25,21 +25,29 @@ internal static class UiAnimations
 
     public static readonly AnimatorController SettingsWindow = BuildWindow("SettingsWindow", withCoins: false);
 
+    // For reduced motion: the same states, events and timing, and only the fade; the card keeps its size.
+    public static readonly AnimatorController CalmLevelFinishedWindow = BuildWindow("LevelFinishedWindow", withCoins: true, pop: false);
+
+    public static readonly AnimatorController CalmSettingsWindow = BuildWindow("SettingsWindow", withCoins: false, pop: false);
+
     public static readonly AnimatorController ObjectiveView = BuildObjectiveView();
 
-    private static AnimatorController BuildWindow(string name, bool withCoins)
+    private static AnimatorController BuildWindow(string name, bool withCoins, bool pop = true)
     {
-        var hidden = Pose(name + "_hidden", 0f, HiddenScale);
+        var small = pop ? HiddenScale : 1f;
+        var overshoot = pop ? 1.05f : 1f;
+        var shrunk = pop ? 0.85f : 1f;
+        var hidden = Pose(name + "_hidden", 0f, small);
         var shown = Pose(name + "_shown", 1f, 1f);
 
         var show = new AnimationClip(name + "_show", withCoins ? CoinAccrualEnd : PopIn)
             .Track("", AnimatedProperty.Alpha, Interpolation.Linear, Key(0f, 0f), Key(PopIn * 0.6f, 1f))
             .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, HiddenScale, HiddenScale, 1f), Key(PopIn * 0.65f, 1.05f, 1.05f, 1f), Key(PopIn, 1f, 1f, 1f));
+                Key(0f, small, small, 1f), Key(PopIn * 0.65f, overshoot, overshoot, 1f), Key(PopIn, 1f, 1f, 1f));
 
         var hide = new AnimationClip(name + "_hide", HideLength)
             .Track("", AnimatedProperty.Alpha, Interpolation.Linear, Key(0f, 1f), Key(HideLength, 0f))
-            .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth, Key(0f, 1f, 1f, 1f), Key(HideLength, 0.85f, 0.85f, 1f))
+            .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth, Key(0f, 1f, 1f, 1f), Key(HideLength, shrunk, shrunk, 1f))
             .Event(HideLength, "HideAnimationFinished");
 
         var controller = new AnimatorController(name)
