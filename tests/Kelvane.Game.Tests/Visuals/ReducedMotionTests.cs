@@ -105,6 +105,31 @@ public sealed class ReducedMotionTests : IDisposable
     }
 
     [Fact]
+    public void AGoalCounterPingsAndCompletesWithoutGrowing()
+    {
+        _settings.ReducedMotion = true;
+        using var ui = new UiFixture();
+        ui.Ui.Hud.ObjectivesBar.Initialize(new Dictionary<string, int> { ["police"] = 2 });
+        ui.Host.RunFrame();
+        var view = ui.Ui.Hud.ObjectivesBar._objectiveViews!.Single(v => v.ID == "police");
+        var icon = view.Transform.Find(UiAnimations.IconPath)!;
+        var check = view.Transform.Find(UiAnimations.CheckPath)!;
+
+        view.UpdateValue(1);
+        for (var i = 0; i < 12; i++)
+        {
+            ui.Host.RunFrame();
+            Assert.Equal(1f, icon.LocalScale.X);
+        }
+        view.UpdateValue(2);
+        ui.Host.RunFrames(3);
+        Assert.Equal("Complete", view._animator!.CurrentState);
+        Assert.True(check.SceneObject.ActiveSelf);
+        Assert.Equal(1f, check.LocalScale.X);
+        Assert.Equal(1f, icon.LocalScale.X);
+    }
+
+    [Fact]
     public void TheCalmLevelFinishedWindowStillCountsTheCoinsUpToTheTotal()
     {
         _settings.ReducedMotion = true;

@@ -91,6 +91,7 @@ internal static class HudBuilder
         view._counterText = counter;
         view._animator = tile.SceneObject.AddComponent<Animator>();
         view._animator.Controller = UiAnimations.ObjectiveView;
+        UiAnimations.AddCalmVariant(view._animator, UiAnimations.CalmObjectiveView);
         return view;
     }
 

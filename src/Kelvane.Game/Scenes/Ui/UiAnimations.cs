@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.UI;
 using static Kelvane.Engine.AnimationClip;
 
 namespace Kelvane.Scenes.Ui;
@@ -30,7 +31,18 @@ internal static class UiAnimations
 
     public static readonly AnimatorController CalmSettingsWindow = BuildWindow("SettingsWindow", withCoins: false, pop: false);
 
-    public static readonly AnimatorController ObjectiveView = BuildObjectiveView();
+    public static readonly AnimatorController ObjectiveView = BuildObjectiveView(pop: true);
+
+    public static readonly AnimatorController CalmObjectiveView = BuildObjectiveView(pop: false);
+
+    /// <summary>Lets the animator switch to the calm controller under reduced motion, and back.</summary>
+    public static void AddCalmVariant(Animator animator, AnimatorController calm)
+    {
+        var variants = animator.SceneObject.AddComponent<MotionVariants>();
+        variants._animator = animator;
+        variants._pop = animator.Controller;
+        variants._calm = calm;
+    }
 
     private static AnimatorController BuildWindow(string name, bool withCoins, bool pop = true)
     {
@@ -72,18 +84,21 @@ internal static class UiAnimations
             .Track("", AnimatedProperty.Alpha, Interpolation.Step, Key(0f, alpha))
             .Track(CardPath, AnimatedProperty.Scale, Interpolation.Step, Key(0f, scale, scale, 1f));
 
-    private static AnimatorController BuildObjectiveView()
+    // Calm: the icon keeps its size and the check simply appears; the tint still marks a goal reached.
+    private static AnimatorController BuildObjectiveView(bool pop)
     {
+        var p = pop ? 1f : 0f;
+        float S(float scale) => 1f + (scale - 1f) * p;
         var ping = new AnimationClip("objective_ping", 0.3f)
             .Track(IconPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 1f, 1f, 1f), Key(0.1f, 1.3f, 1.3f, 1f), Key(0.2f, 0.94f, 0.94f, 1f), Key(0.3f, 1f, 1f, 1f));
+                Key(0f, 1f, 1f, 1f), Key(0.1f, S(1.3f), S(1.3f), 1f), Key(0.2f, S(0.94f), S(0.94f), 1f), Key(0.3f, 1f, 1f, 1f));
 
         var complete = new AnimationClip("objective_complete", 0.36f)
             .Track(CheckPath, AnimatedProperty.Active, Interpolation.Step, Key(0f, 1f))
             .Track(CheckPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 0.2f, 0.2f, 1f), Key(0.2f, 1.25f, 1.25f, 1f), Key(0.36f, 1f, 1f, 1f))
+                Key(0f, S(0.2f), S(0.2f), 1f), Key(0.2f, S(1.25f), S(1.25f), 1f), Key(0.36f, 1f, 1f, 1f))
             .Track(IconPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 1f, 1f, 1f), Key(0.14f, 1.2f, 1.2f, 1f), Key(0.36f, 1f, 1f, 1f))
+                Key(0f, 1f, 1f, 1f), Key(0.14f, S(1.2f), S(1.2f), 1f), Key(0.36f, 1f, 1f, 1f))
             .Track("", AnimatedProperty.Color, Interpolation.Linear, Key(0f, Color.White), Key(0.36f, UiPalette.CompleteTint));
 
         return new AnimatorController("ObjectiveView")

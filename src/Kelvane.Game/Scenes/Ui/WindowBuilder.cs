@@ -46,10 +46,7 @@ internal static class WindowBuilder
     {
         var animator = overlay.SceneObject.AddComponent<Animator>();
         animator.Controller = controller;
-        var motion = overlay.SceneObject.AddComponent<WindowMotion>();
-        motion._animator = animator;
-        motion._pop = controller;
-        motion._calm = calm ?? controller;
+        UiAnimations.AddCalmVariant(animator, calm ?? controller);
         overlay.SceneObject.SetActive(false);
         return animator;
     }

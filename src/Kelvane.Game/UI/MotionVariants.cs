@@ -4,11 +4,12 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>
-/// Gives a window's animator the pop or the calm version of its animations, as the player's
-/// reduced-motion setting asks: chosen whenever the window opens, and again if the setting changes
-/// while it is open. Both versions have the same states, so the swap never loses the window's place.
+/// Gives an animator (a window's, a goal counter's) the lively or the calm version of its
+/// animations, as the player's reduced-motion setting asks: chosen whenever its object becomes
+/// active, and again if the setting changes meanwhile. Both versions have the same states, so the
+/// swap never loses the animator's place.
 /// </summary>
-public sealed class WindowMotion : Component
+public sealed class MotionVariants : Component
 {
     internal Animator? _animator;
     internal AnimatorController? _pop;
