@@ -44,9 +44,10 @@ public sealed class WindowFocus : Component
             _index = 0;
             CollectButtons();
         }
+        // A window opened with Esc or Start shows its focus at once.
+        if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;
         if (window != null && intent.Any)
         {
-            _keysInUse = true;
             var step = intent.Next || intent.Move.X > 0 || intent.Move.Y < 0 ? 1 : intent.Move.X < 0 || intent.Move.Y > 0 ? -1 : 0;
             if (_order.Count > 0) _index = (_index + step + _order.Count) % _order.Count;
             if (intent.Confirm) Focused?.Click();

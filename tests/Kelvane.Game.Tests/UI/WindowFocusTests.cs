@@ -84,6 +84,11 @@ public sealed class WindowFocusTests : IDisposable
         _ui.Click(_ui.Settings._vibrationButton!);
         Assert.False(Focus.RingShown);
         Assert.False(ring.ActiveSelf);
+
+        _ui.Settings._closeButton!.Click();
+        _ui.RunUntilClosed(_ui.Settings);
+        _ui.Key(Key.Escape);
+        Assert.True(Focus.RingShown, "a window opened with a key shows its focus at once");
     }
 
     [Fact]
