@@ -12,8 +12,8 @@ namespace Kelvane.Controls;
 public sealed class CursorMarker : Component
 {
     private const float Height = 0.62f;
-    private const float Rim = 0.15f;
-    private const float Line = 0.085f;
+    private const float Rim = 0.17f;
+    private const float Line = 0.1f;
     private static readonly Dictionary<int, Mesh> _frames = new();
     private static readonly Material _material = new("cursor", Color.White) { Lit = false };
 
