@@ -3,7 +3,32 @@ using System.Numerics;
 namespace Kelvane.Engine;
 
 /// <summary>The gamepad buttons the game reacts to, by their place on a common pad.</summary>
-public enum PadButton { Up, Down, Left, Right, A, B, X, Start }
+public enum PadButton
+{
+    /// <summary>D-pad up.</summary>
+    Up,
+
+    /// <summary>D-pad down.</summary>
+    Down,
+
+    /// <summary>D-pad left.</summary>
+    Left,
+
+    /// <summary>D-pad right.</summary>
+    Right,
+
+    /// <summary>The lower face button (A on most pads).</summary>
+    A,
+
+    /// <summary>The right face button (B).</summary>
+    B,
+
+    /// <summary>The left face button (X).</summary>
+    X,
+
+    /// <summary>Start, or Menu.</summary>
+    Start,
+}
 
 /// <summary>
 /// The first gamepad as the host reports it: the buttons pressed in the current frame and the left

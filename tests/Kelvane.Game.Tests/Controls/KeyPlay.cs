@@ -44,9 +44,9 @@ internal sealed class KeyPlay : IDisposable
 
     public WindowFocus Focus => Host.Scene.FindComponent<WindowFocus>()!;
 
-    public SettingsWindow Settings => UIHolder.SettingsWindow!;
+    public SettingsWindow Settings => Host.Scene.FindComponents<SettingsWindow>().Single();
 
-    public LevelFinishedWindow Finished => UIHolder.LevelFinishedWindow!;
+    public LevelFinishedWindow Finished => Host.Scene.FindComponents<LevelFinishedWindow>().Single();
 
     /// <summary>A key press seen by the next frame, and that frame.</summary>
     public void Key(Key key, int times = 1)
