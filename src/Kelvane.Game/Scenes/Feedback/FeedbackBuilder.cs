@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Controls;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Scenes.Ui;
@@ -56,6 +57,16 @@ internal static class FeedbackBuilder
 
         root.SetActive(true);
         return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
+    }
+
+    /// <summary>The keyboard and gamepad cursor drives the hover highlight too, and counts as the player stirring.</summary>
+    public static void Follow(BuiltFeedback feedback, BoardCursor cursor)
+    {
+        cursor.Changed += () =>
+        {
+            feedback.Hover.SetHoverCell(cursor.HighlightedCell);
+            feedback.Hint.Poke();
+        };
     }
 
     // A full-screen layer of its own that never takes the pointer.
