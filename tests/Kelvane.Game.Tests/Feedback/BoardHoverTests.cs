@@ -91,3 +91,44 @@ public class BoardHoverTests
 
     private static VehicleAccent? Accent(TileBase vehicle) => vehicle.AssociatedVisual?.GetComponent<VehicleAccent>();
 }
+
+public class BoardHoverCursorTests
+{
+    [Fact]
+    public void TheKeyboardCursorHighlightsTheGroupUnderIt()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "kelvane-hover-" + Guid.NewGuid().ToString("N")[..8]);
+        using var assets = TestAssets.Use();
+        using var host = new Kelvane.Engine.Hosting.HeadlessHost(dataPath: data, seed: 3);
+        try
+        {
+            var game = new Kelvane.Scenes.GameScene(TestCars.RegisterForScene);
+            host.Load(game.Build);
+            host.RunFrames(5);
+            var grid = game.Grid!;
+            var cursor = game.BoardKeys!._cursor;
+            var hover = game.Feedback!.Hover;
+            Assert.Empty(hover.Group);
+
+            cursor.Show();
+            var checkedGroups = 0;
+            for (var x = 0; x < grid._gridSize.X; x++)
+            {
+                cursor.Move(new Vector2Int(x - cursor.Cell.X, 0));
+                var match = grid.FindMatch(cursor.Cell);
+                var expected = match.Count >= grid._minimumMatch ? match.ToList() : new List<TileBase>();
+                Assert.Equal(expected, hover.Group);
+                if (expected.Count > 0) checkedGroups++;
+            }
+            cursor.Hide();
+            Assert.Empty(hover.Group);
+            Assert.True(checkedGroups > 0, "the front row held no group to check");
+        }
+        finally
+        {
+            host.Quit();
+            Kelvane.Core.GameReset.ForNewRun();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
