@@ -91,3 +91,34 @@ public class RefusalFeedbackTests
     private static IEnumerable<string> SoundNames(GameFixture game) =>
         Kelvane.Util.SoundManager.Instance.Sounds.Select(s => s.source.SceneObject.Name);
 }
+
+public class RefusalWhileDraggingTests
+{
+    [Fact]
+    public void DraggingOverAGoalVehicleInASelectionIsAnsweredOncePerPress()
+    {
+        using var game = new GameFixture();
+        var board = game.Board;
+        var obj = game.Host.Scene.CreateObject("Refusal");
+        obj.SetActive(false);
+        var refusal = obj.AddComponent<RefusalFeedback>();
+        refusal._grid = board;
+        obj.SetActive(true);
+        var goal = board._goals!.Keys.First();
+        var cell = Enumerable.Range(0, board._gridSize.Y).Select(y => new Vector2Int(0, y)).First(c => board._tileGrid[c.X, c.Y] != null);
+        board._tileGrid[cell.X, cell.Y]!.ID = goal;
+        board._bonusBalance = board._bonusCost;
+        board.HandleBonusTap();
+
+        game.Host.Scene.Pointer.Submit(new PointerState(new System.Numerics.Vector2(5, 5), Held: true, Pressed: true, Released: false));
+        game.Host.RunFrame();
+        for (var i = 0; i < 30; i++)
+        {
+            board.HandleTap(cell);
+            game.Host.RunFrame();
+        }
+        Assert.Equal(1, refusal.Count);
+        Assert.True(board._selectingBonus);
+        Assert.Empty(board._bonusTiles);
+    }
+}

@@ -27,6 +27,8 @@ public sealed class RefusalFeedback : Component
     private float _buttonTime = -1f;
     private Vector3 _buttonRest;
     private bool _reduced;
+    private int _lastPresses = -1;
+    private Vector2Int? _lastCell;
 
     /// <summary>Refusals answered since the start.</summary>
     public int Count { get; private set; }
@@ -52,6 +54,11 @@ public sealed class RefusalFeedback : Component
 
     internal void OnTapRefused(Vector2Int cell)
     {
+        // Dragging over a goal vehicle in a selection asks again every frame; one answer per press.
+        var pointer = Scene.Pointer;
+        if (pointer.IsPrimaryHeld && pointer.Presses == _lastPresses && cell == _lastCell) return;
+        _lastPresses = pointer.Presses;
+        _lastCell = cell;
         var vehicle = _grid?._tileGrid[cell.X, cell.Y];
         EndCar();
         _reduced = PlayerSettings.Current.ReducedMotion;
