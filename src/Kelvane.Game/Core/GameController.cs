@@ -20,6 +20,9 @@ public sealed class GameController : Component
     private const int RewardMin = 300;
     private const int RewardMax = 400;
 
+    /// <summary>Shown at start when the save file is there but could not be read.</summary>
+    internal const string ProgressNotSavedNotice = "Save file unreadable: progress will not be saved";
+
     private static readonly List<string>[] _colorPacks =
     {
         new() { "008AE2", "A700E0", "20A800", "CF9300" },
@@ -32,6 +35,7 @@ public sealed class GameController : Component
     private static DateTime _levelStart = DateTime.MinValue;
     private static long _rolledReward;
     private static bool _levelFinished;
+    private static bool _keepSaveFile;
 
     internal GridManager _gridManager = null!;
     internal List<Material> _hullMaterials = new();
@@ -141,7 +145,9 @@ public sealed class GameController : Component
     {
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 60;
-        _save = SaveData.Load();
+        _save = SaveData.Load(out var state);
+        // The player's file is still there; writing the defaults over it would lose it for good.
+        _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
         FacebookWrapper.Initialize();
@@ -159,22 +165,30 @@ public sealed class GameController : Component
         _gridManager.Initialize();
         LoadCurrentLevel();
         UIHolder.LevelFinishedWindow?.AddOkButtonCallback(NextLevel);
+        if (_keepSaveFile) UIHolder.BoardNotice?.Show(ProgressNotSavedNotice);
     }
 
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) _save.Save();
+        if (paused) WriteSave();
     }
 
     /// <inheritdoc />
     protected override void OnApplicationFocus(bool focus)
     {
-        if (!focus) _save.Save();
+        if (!focus) WriteSave();
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => _save.Save();
+    protected override void OnApplicationQuit() => WriteSave();
+
+    // A save that fails costs one line; the game goes on, and the next notice tries again.
+    private static void WriteSave()
+    {
+        if (_keepSaveFile) return;
+        _save.TrySave();
+    }
 
     private static KeyValuePair<string, string> Pair(string key, string value) => new(key, value);
 }
