@@ -2,8 +2,9 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Scenes;
+using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Scenes;
 using Kelvane.Engine.Hosting;
 
 namespace Kelvane.Bench.Setup;
@@ -21,7 +22,7 @@ internal sealed class BenchGame : IDisposable
         DataFolder = BenchPaths.NewDataFolder();
         AudioSource.Device = new VirtualAudioDevice();
         var options = new LaunchOptions { DataDir = DataFolder, AssetsDir = BenchPaths.Assets, Seed = seed, Headless = true };
-        var setup = new GameScene();
+        var setup = new GameScene(hulls => CarTemplates.RegisterAll(hulls));
         Loop = RunSetup.Prepare(options, new QuietPlatform(), setup);
         Grid = setup.Grid ?? throw new InvalidOperationException("The game scene built no board.");
         Controller = Loop.Scene.FindComponent<GameController>()

@@ -4,8 +4,10 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Scenes;
+using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Play;
+using Kelvane.Scenes;
 
 namespace Kelvane.Bench.Stuck;
 
@@ -36,7 +38,7 @@ internal static class StuckBoards
     {
         var data = BenchPaths.NewDataFolder();
         AudioSource.Device = new VirtualAudioDevice();
-        var setup = new GameScene { AutoPlayer = new AutoPlayer() };
+        var setup = new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = new AutoPlayer() };
         var options = new LaunchOptions { DataDir = data, AssetsDir = BenchPaths.Assets, Seed = seed, Headless = true };
         var loop = RunSetup.Prepare(options, new QuietPlatform(), setup);
         var grid = setup.Grid!;

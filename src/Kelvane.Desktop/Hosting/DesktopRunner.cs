@@ -4,6 +4,7 @@ using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
+using Kelvane.Scenes;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Hosting;

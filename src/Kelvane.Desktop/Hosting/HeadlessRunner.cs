@@ -1,5 +1,6 @@
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Engine;
+using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.Hosting;
 

@@ -1,5 +1,8 @@
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Models;
 using Kelvane.Desktop.Scenes;
+using Kelvane.Play;
+using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.Hosting;
 
@@ -10,7 +13,7 @@ internal static class Launcher
     {
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
-            : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
+            : new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

@@ -1,5 +1,6 @@
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Engine;
+using Kelvane.Scenes;
 using Kelvane.Engine.Hosting;
 
 namespace Kelvane.Desktop.Hosting;

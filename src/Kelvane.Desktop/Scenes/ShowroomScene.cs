@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kelvane.Desktop.Hosting;
 using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Scenes;
 using EngineColor = Kelvane.Engine.Color;
 
 namespace Kelvane.Desktop.Scenes;

@@ -1,4 +1,5 @@
 using Analytics;
+using Kelvane.Data;
 using Kelvane.UI;
 using Kelvane.Util;
 using ObjectPools;
@@ -23,6 +24,7 @@ internal static class GameReset
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
+        PlayerSettings.ResetCurrent();
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;

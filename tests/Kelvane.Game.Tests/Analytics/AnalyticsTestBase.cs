@@ -18,6 +18,7 @@ public abstract class AnalyticsTestBase : IDisposable
         DataFolder = Path.Combine(_root, "data");
         Directory.CreateDirectory(DataFolder);
         _assetsRootBefore = Assets.Root;
+        Assets.Root = TestAssets.Folder;
         Application.PersistentDataPath = DataFolder;
         Application.Platform = new NullPlatformServices(() => Now);
         Log.AddSink(LogSink);

@@ -1,6 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Data;
-using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Util;

@@ -3,7 +3,7 @@ using System.Text.Json;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
-using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using ObjectPools;

@@ -42,6 +42,15 @@ internal static class TestCars
         ResetCatalogue();
     }
 
+    /// <summary>
+    /// The game scene's car registrar: the board's keys under "Cars/". The stand-ins draw nothing,
+    /// so the hull materials dress none of them.
+    /// </summary>
+    public static void RegisterForScene(IReadOnlyList<Material> hullMaterials)
+    {
+        foreach (var key in BoardKeys) Assets.RegisterTemplate("Cars/" + key, Cached(key));
+    }
+
     /// <summary>Forgets the cached catalogue and the live pool manager.</summary>
     public static void ResetCatalogue()
     {

@@ -1,8 +1,8 @@
 using Kelvane.Core;
-using Kelvane.Desktop.Scenes;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Scenes;
 
 namespace Kelvane.Game.Tests.Performance;
 
@@ -16,7 +16,7 @@ public class SteadyStateAllocationTests
         using var host = new HeadlessHost(dataPath: data, seed: 3);
         try
         {
-            host.Load(new GameScene().Build);
+            host.Load(new GameScene(TestCars.RegisterForScene).Build);
             // Let the level settle: the music starts, the cars' idle animations run, nothing is routed.
             host.RunFrames(240);
             Assert.Equal(0, host.Scene.Routines.Count);

@@ -1,10 +1,10 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
-using Kelvane.Desktop.Scenes;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Play;
+using Kelvane.Scenes;
 using Kelvane.Util;
 using ObjectPools;
 
@@ -30,7 +30,7 @@ internal sealed class SoakRun : IDisposable
         _rescue = rescue;
         Log.AddSink(_log);
         Host = new HeadlessHost(dataPath: DataDir, seed: seed);
-        _scene = new GameScene { AutoPlayer = new AutoPlayer() };
+        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = new AutoPlayer() };
         Host.Load(scene =>
         {
             _scene.Build(scene);
@@ -86,7 +86,7 @@ internal sealed class SoakRun : IDisposable
 
     /// <summary>Per template key: copies made, and the most in use at once.</summary>
     public IEnumerable<(string Key, int Copies, int PeakInUse)> Pools() =>
-        CarTemplates.Keys.Select(key =>
+        TestCars.BoardKeys.Select(key =>
         {
             var pool = ObjectPoolManager.GetPool(key)!;
             return (key, pool.Root.ChildCount, _peakInUse.GetValueOrDefault(key));
@@ -98,7 +98,7 @@ internal sealed class SoakRun : IDisposable
         Problems.AddRange(BoardInvariants.Check(Grid).Select(p => $"rest {Rests}: {p}"));
         MaxTiles = Math.Max(MaxTiles, Grid._tiles.Count);
         MaxSounds = Math.Max(MaxSounds, SoundManager.Instance.Sounds.Count);
-        foreach (var key in CarTemplates.Keys)
+        foreach (var key in TestCars.BoardKeys)
         {
             var pool = ObjectPoolManager.GetPool(key);
             if (pool == null) continue;

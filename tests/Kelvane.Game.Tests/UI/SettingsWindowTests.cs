@@ -1,4 +1,4 @@
-using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.UI;

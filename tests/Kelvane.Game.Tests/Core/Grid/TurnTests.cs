@@ -1,5 +1,5 @@
 using Kelvane.Core.Grid;
-using Kelvane.Desktop.Scenes.Ui;
+using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Visuals;
 

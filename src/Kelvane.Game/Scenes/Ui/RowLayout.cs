@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>
 /// Lines up the active child elements of its object side by side, centred, and shrinks them

@@ -3,7 +3,7 @@ using Kelvane.Engine;
 using Kelvane.UI.Test;
 using EngineColor = Kelvane.Engine.Color;
 
-namespace Kelvane.Desktop.Scenes;
+namespace Kelvane.Scenes;
 
 /// <summary>The F3 overlay: the frame-rate counter and the tap-information label, hidden at start.</summary>
 internal static class DebugOverlay

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Desktop.Scenes.Ui.UiFactory;
+using static Kelvane.Scenes.Ui.UiFactory;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>The settings window: two switch rows, the privacy statement, and a round close button.</summary>
 internal static class SettingsWindowBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>The interface's pictures, drawn from shapes in a unit box (y down).</summary>
 internal static class UiSprites

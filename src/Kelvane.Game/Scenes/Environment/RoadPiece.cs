@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using EngineColor = Kelvane.Engine.Color;
 
-namespace Kelvane.Desktop.Scenes.Environment;
+namespace Kelvane.Scenes.Environment;
 
 /// <summary>
 /// One piece of the scrolling background: a road with a lane per column, dashed markings, red and

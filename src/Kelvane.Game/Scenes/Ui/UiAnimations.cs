@@ -1,7 +1,7 @@
 using Kelvane.Engine;
 using static Kelvane.Engine.AnimationClip;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>
 /// The animations of the windows and the goal counters. A window's overlay fades and its "Card"

@@ -1,23 +1,22 @@
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
-using Kelvane.Desktop.Scenes.Environment;
-using Kelvane.Desktop.Scenes.Ui;
 using Kelvane.Engine;
+using Kelvane.Play;
+using Kelvane.Scenes.Environment;
+using Kelvane.Scenes.Ui;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
 
-namespace Kelvane.Desktop.Scenes;
+namespace Kelvane.Scenes;
 
 /// <summary>
 /// The game's scene: camera and light, the car templates and their pools, the scrolling road, the
 /// board, the interface, the game controller and the debug overlay, with the values the game is
 /// tuned to.
 /// </summary>
-internal sealed class GameScene : ISceneSetup
+internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 {
     internal static readonly Vector2Int GridSize = new(5, 20);
     internal static readonly Vector3 TileSize = new(1.0f, 0.6f, 0.5f);
@@ -41,7 +40,7 @@ internal sealed class GameScene : ISceneSetup
         Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
-        CarTemplates.RegisterAll(hullMaterials);
+        registerCars(hullMaterials);
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         BuildBackground(scene);

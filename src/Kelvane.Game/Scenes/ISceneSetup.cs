@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Hosting;
+namespace Kelvane.Scenes;
 
 /// <summary>Builds the objects of a scene, and reports what the host's statistics need from it.</summary>
 internal interface ISceneSetup

@@ -1,7 +1,7 @@
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>The whole interface as the scene set-up creates it.</summary>
 internal sealed record BuiltUi(

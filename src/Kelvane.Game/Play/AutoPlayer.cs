@@ -4,7 +4,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Desktop.Hosting;
+namespace Kelvane.Play;
 
 /// <summary>
 /// The built-in player of --autoplay. Whenever a tap would be accepted it clicks a cell of the

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Desktop.Scenes.Ui.UiFactory;
+using static Kelvane.Scenes.Ui.UiFactory;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>
 /// What the two windows share: a dim overlay over the whole screen that takes every press and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Desktop.Scenes.Ui;
+namespace Kelvane.Scenes.Ui;
 
 /// <summary>The short message over the middle of the board: a rounded navy pill with white text.</summary>
 internal static class NoticeBuilder

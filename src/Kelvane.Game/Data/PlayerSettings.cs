@@ -1,0 +1,193 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kelvane.Engine;
+
+namespace Kelvane.Data;
+
+/// <summary>
+/// What the player chose beyond the save record: kept in <c>settings.json</c> beside <c>sv.dat</c>,
+/// whose bytes never change for these. The whole JSON document is held, so keys this version does
+/// not know (written by a newer one) survive a save. A file that is not a JSON object is set aside
+/// as <c>settings.json.bad</c> and the defaults are used; a key of the wrong type falls back to its
+/// default alone.
+/// </summary>
+public sealed class PlayerSettings
+{
+    /// <summary>The settings file's name inside the persistent data folder.</summary>
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+    private static PlayerSettings? _current;
+    private static string? _currentFolder;
+    private readonly JsonObject _document;
+
+    private PlayerSettings(JsonObject document) => _document = document;
+
+    /// <summary>Raised after any value changed, so that live systems (volumes, symbols) follow.</summary>
+    public event Action? Changed;
+
+    /// <summary>A white symbol per colour group on every colour car's roof.</summary>
+    public bool CarSymbols
+    {
+        get => ReadBool("carSymbols", false);
+        set => Write("carSymbols", value);
+    }
+
+    /// <summary>No shake, bob, wiggle or pop; steady highlights and short fades instead.</summary>
+    public bool ReducedMotion
+    {
+        get => ReadBool("reducedMotion", false);
+        set => Write("reducedMotion", value);
+    }
+
+    /// <summary>Music volume from 0 to 1, within the sound switch.</summary>
+    public float MusicVolume
+    {
+        get => ReadVolume("musicVolume");
+        set => Write("musicVolume", Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>Sound-effect volume from 0 to 1, within the sound switch.</summary>
+    public float EffectsVolume
+    {
+        get => ReadVolume("effectsVolume");
+        set => Write("effectsVolume", Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>The renderer's quality: <c>auto</c>, <c>high</c> or <c>low</c>.</summary>
+    public string Quality
+    {
+        get => ReadString("quality") is "high" or "low" ? ReadString("quality")! : "auto";
+        set => Write("quality", value is "high" or "low" ? value : "auto");
+    }
+
+    /// <summary>The window's last placement, or none before the first quit.</summary>
+    public WindowPlacement? Window
+    {
+        get => WindowPlacement.FromJson(_document["window"]);
+        set
+        {
+            if (value == null) _document.Remove("window");
+            else _document["window"] = value.ToJson();
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>
+    /// The run's settings: read from the data folder on first use, and again whenever the data folder
+    /// changes, so that the host (window placement, quality) and the game share one instance.
+    /// </summary>
+    public static PlayerSettings Current
+    {
+        get
+        {
+            var folder = Application.PersistentDataPath;
+            if (_current == null || _currentFolder != folder)
+            {
+                _current = Load();
+                _currentFolder = folder;
+            }
+            return _current;
+        }
+    }
+
+    /// <summary>Forgets the run's settings; the next use of <see cref="Current"/> reads the file again.</summary>
+    public static void ResetCurrent()
+    {
+        _current = null;
+        _currentFolder = null;
+    }
+
+    /// <summary>Fresh defaults, not read from any file.</summary>
+    public static PlayerSettings Defaults() => new(new JsonObject());
+
+    /// <summary>
+    /// Reads the settings file. Never fails: a missing file gives the defaults; a damaged one gives
+    /// the defaults and is moved aside to <c>settings.json.bad</c>, so the player's file can be looked at.
+    /// </summary>
+    public static PlayerSettings Load()
+    {
+        var path = FilePath;
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return Defaults();
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be read from {path}: {e.Message}. Using the defaults.");
+            return Defaults();
+        }
+        try
+        {
+            if (JsonNode.Parse(text) is JsonObject document) return new PlayerSettings(document);
+        }
+        catch (JsonException)
+        {
+        }
+        SetAside(path);
+        return Defaults();
+    }
+
+    /// <summary>
+    /// Writes the settings atomically: a private temporary file is written, flushed and moved over the
+    /// old one. A failure is logged, never thrown: settings are not worth a crash.
+    /// </summary>
+    public bool Save()
+    {
+        var path = FilePath;
+        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(file, _document, _writeOptions);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings could not be saved to {path}: {e.Message}");
+            try { File.Delete(temp); }
+            catch (Exception) { }
+            return false;
+        }
+    }
+
+    private static void SetAside(string path)
+    {
+        var bad = path + ".bad";
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            Log.Error($"The settings file {path} is damaged; it was moved to {bad} and the defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The settings file {path} is damaged and could not be moved aside ({e.Message}); the defaults are used.");
+        }
+    }
+
+    private bool ReadBool(string key, bool fallback) =>
+        _document[key] is JsonValue v && v.TryGetValue<bool>(out var b) ? b : fallback;
+
+    private string? ReadString(string key) =>
+        _document[key] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+
+    private float ReadVolume(string key) =>
+        _document[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d)
+            ? (float)Math.Clamp(d, 0, 1)
+            : 1f;
+
+    private void Write(string key, JsonNode value)
+    {
+        _document[key] = value;
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,35 @@
+using Kelvane.Core;
+using Kelvane.Desktop.Models;
+using Kelvane.Engine.Hosting;
+using Kelvane.Scenes;
+
+namespace Kelvane.Desktop.Tests.Hosting;
+
+public class SteadyStateAllocationTests
+{
+    [Fact]
+    public void WithTheRealCarsTheFrameLoopAllocatesNothingWhileTheBoardRests()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
+        using var host = new HeadlessHost(dataPath: data, seed: 3);
+        try
+        {
+            host.Load(new GameScene(hulls => CarTemplates.RegisterAll(hulls)).Build);
+            // Let the level settle: the music starts, the cars' idle animations run, nothing is routed.
+            host.RunFrames(240);
+            Assert.Equal(0, host.Scene.Routines.Count);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(300);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames at rest ({allocated / 300.0:0.#} per frame)");
+        }
+        finally
+        {
+            host.Quit();
+            GameReset.ForNewRun();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
