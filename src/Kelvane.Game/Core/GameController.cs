@@ -82,9 +82,7 @@ public sealed class GameController : Component
         if (_levelFinished) return;
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
-        _save.Coins += _rolledReward;
-        _save.CurrentLevel += 1;
-        _save.CurrentLevelTotal += 1;
+        _save.CountFinishedLevel(_rolledReward);
         LevelsCompletedThisRun++;
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
@@ -112,12 +110,12 @@ public sealed class GameController : Component
         _levelFinished = false;
         _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
         UIHolder.LevelFinishedWindow?.Hide();
-        UIHolder.LevelCounterText?.SetText((_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture));
+        UIHolder.LevelCounterText?.SetText(_save.LevelNumber.ToString(CultureInfo.InvariantCulture));
         _levelStart = Application.Platform.Now;
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
             Pair("cbp_level_status", "start"),
-            Pair("cbp_level_current", (_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture)),
+            Pair("cbp_level_current", _save.LevelNumber.ToString(CultureInfo.InvariantCulture)),
         });
     }
 

@@ -34,6 +34,17 @@ public sealed class SaveData
     /// <summary>The sound and music switch.</summary>
     public bool SoundsEnabled = true;
 
+    /// <summary>The number of the level being played, counted from 1; it stays at the 32-bit limit.</summary>
+    public int LevelNumber => CurrentLevelTotal == int.MaxValue ? int.MaxValue : CurrentLevelTotal + 1;
+
+    /// <summary>Counts a finished level and adds its reward; every counter stays at its limit rather than wrap.</summary>
+    public void CountFinishedLevel(long reward)
+    {
+        if (CurrentLevel < int.MaxValue) CurrentLevel++;
+        if (CurrentLevelTotal < int.MaxValue) CurrentLevelTotal++;
+        Coins = Coins > long.MaxValue - reward ? long.MaxValue : Coins + reward;
+    }
+
     /// <summary>Reads the save file's bytes; tests put a reader here that fails as a denied file does.</summary>
     internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
 
