@@ -14,6 +14,23 @@ public class SecondInstanceTests
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals only");
         var folder = GameProcess.TempFolder();
         using var first = GameProcess.Start("--headless", "--data-dir", folder);
+        try
+        {
+            SecondGameLeavesTheFirstAlone(first, folder);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+        }
+
+        // Once the first is gone the folder is free again.
+        var third = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "10", "--data-dir", folder);
+        Assert.True(third.ExitCode == 0, third.Error);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static void SecondGameLeavesTheFirstAlone(System.Diagnostics.Process first, string folder)
+    {
         var log = Path.Combine(folder, "log.txt");
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
@@ -32,11 +49,6 @@ public class SecondInstanceTests
         Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
         Assert.Equal(0, first.ExitCode);
         Assert.True(File.Exists(Path.Combine(folder, "sv.dat")));
-
-        // Once it is gone the folder is free again.
-        var third = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "10", "--data-dir", folder);
-        Assert.True(third.ExitCode == 0, third.Error);
-        Directory.Delete(folder, recursive: true);
     }
 
     // The lock file is held without sharing, so only its name and time are read.
