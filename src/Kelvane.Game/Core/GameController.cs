@@ -21,7 +21,7 @@ public sealed class GameController : Component
     private const int RewardMax = 400;
 
     /// <summary>Shown at start when the save file is there but could not be read.</summary>
-    internal const string ProgressNotSavedNotice = "Save file unreadable: progress will not be saved";
+    internal const string ProgressNotSavedNotice = "Progress will not be saved";
 
     private static readonly List<string>[] _colorPacks =
     {
