@@ -27,6 +27,9 @@ public sealed class TileVisuals : Component
     internal string _id = "";
     internal Animator? _animator;
     internal SceneObject? _damageIndicator;
+
+    // The drawn car without its shadow and debris: what must never run into another car.
+    internal Transform? _body;
     private Action? _animationCallback;
 
     /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
@@ -48,6 +51,9 @@ public sealed class TileVisuals : Component
             return true;
         }
     }
+
+    /// <summary>True from the start of an explosion until its end.</summary>
+    public bool IsExploding => _animationCallback != null;
 
     /// <summary>Starts the explosion and keeps the callback for its end; does nothing when it cannot explode.</summary>
     public void PlayExplodeAnimation(Action callback)
