@@ -51,6 +51,7 @@ internal static class CommandLineParser
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom,
         };
+        GameVersion.Attach(root);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -74,6 +75,7 @@ internal static class CommandLineParser
             Stats = result.GetValue(stats),
             Width = w,
             Height = h,
+            SizeGiven = result.GetValue(size) != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
         };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
@@ -17,26 +18,19 @@ namespace Kelvane.Desktop.Hosting;
 /// </summary>
 internal static class DesktopRunner
 {
-    private const int MinWidth = 360;
-    private const int MinHeight = 480;
-
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Kelvane");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window.");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // The settings are read from the data folder before the scene exists: they say where the window goes.
+        Application.PersistentDataPath = options.ResolveDataDir();
+        var settings = PlayerSettings.Current;
+        var window = DesktopWindow.Open(options, settings, options.ResolveAssetsDir());
+        if (window == null) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) ToggleFullscreen();
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
@@ -44,10 +38,11 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, window, platform, sceneRenderer, uiRenderer);
         }
         finally
         {
+            window.SaveTo(settings);
             // Everything loaded is unloaded, while the window's context still exists.
             uiRenderer.Dispose();
             sceneRenderer.Dispose();
@@ -61,7 +56,7 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopPlatform platform,
         SceneRenderer sceneRenderer, UiRenderer uiRenderer)
     {
         UpdateScreenSize();
@@ -81,7 +76,8 @@ internal static class DesktopRunner
             stats.BeginFrame();
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            window.Update();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); }
             var nowFocused = Raylib.IsWindowFocused();
@@ -113,7 +109,11 @@ internal static class DesktopRunner
 
     private static RaylibAudioDevice? OpenAudio()
     {
+        // Without a sound card the audio libraries report at length; our one line below says it.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
@@ -140,8 +140,6 @@ internal static class DesktopRunner
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private static void SaveScreenshot(string path)
     {

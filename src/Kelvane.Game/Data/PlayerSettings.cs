@@ -44,14 +44,14 @@ public sealed class PlayerSettings
     public float MusicVolume
     {
         get => ReadVolume("musicVolume");
-        set => Write("musicVolume", Math.Clamp(value, 0f, 1f));
+        set => Write("musicVolume", VolumeValue(value));
     }
 
     /// <summary>Sound-effect volume from 0 to 1, within the sound switch.</summary>
     public float EffectsVolume
     {
         get => ReadVolume("effectsVolume");
-        set => Write("effectsVolume", Math.Clamp(value, 0f, 1f));
+        set => Write("effectsVolume", VolumeValue(value));
     }
 
     /// <summary>The renderer's quality: <c>auto</c>, <c>high</c> or <c>low</c>.</summary>
@@ -184,6 +184,10 @@ public sealed class PlayerSettings
         _document[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d)
             ? (float)Math.Clamp(d, 0, 1)
             : 1f;
+
+    // Held as a double, as a parsed file holds it, so a value reads back the same before and after a
+    // save; rounded so the file says 0.7 rather than the float's 0.699999988.
+    private static double VolumeValue(float value) => Math.Round(Math.Clamp((double)value, 0, 1), 4);
 
     private void Write(string key, JsonNode value)
     {

@@ -15,6 +15,8 @@ public sealed class SoundManager : Component
     private static SoundManager? _instance;
     private static bool _isInitialized;
     private static bool _isSoundOn = true;
+    private static float _musicMix = 1f;
+    private static float _effectsMix = 1f;
 
     private readonly List<SoundInstance> _sounds = new();
     private readonly Dictionary<string, AudioClip> _preloadedClips = new(StringComparer.Ordinal);
@@ -65,12 +67,29 @@ public sealed class SoundManager : Component
     /// <summary>Switches every sound on or off.</summary>
     public static void SetIsSoundOn(bool isSoundOn) => Instance.SetIsSoundOnInternal(isSoundOn);
 
-    /// <summary>Forgets the manager and puts sound back on; for a new scene and for tests.</summary>
+    /// <summary>
+    /// Scales the music and the sound effects within the sound switch: muted sounds stay silent, and
+    /// every sound, playing or started later, is heard at its volume times its channel's scale.
+    /// </summary>
+    public static void SetVolumes(float music, float effects)
+    {
+        _musicMix = Math.Clamp(music, 0f, 1f);
+        _effectsMix = Math.Clamp(effects, 0f, 1f);
+        if (!_isInitialized || !IsUsable(_instance)) return;
+        var manager = _instance!;
+        foreach (var sound in manager._sounds) sound.source.Mix = _effectsMix;
+        if (manager._currentMusicClip != null) manager._currentMusicClip.source.Mix = _musicMix;
+        foreach (var track in manager._fadingMusic) track.source.Mix = _musicMix;
+    }
+
+    /// <summary>Forgets the manager and puts sound back on at full volume; for a new scene and for tests.</summary>
     internal static void Reset()
     {
         _instance = null;
         _isInitialized = false;
         _isSoundOn = true;
+        _musicMix = 1f;
+        _effectsMix = 1f;
     }
 
     /// <summary>
@@ -170,6 +189,8 @@ public sealed class SoundManager : Component
         source.PlayOnAwake = false;
         source.IgnoreListenerPause = ignoreListenerPause;
         source.Clip = LoadClipIfNotLoaded(soundName);
+        // Music has priority 0; everything else is an effect.
+        source.Mix = priority == 0 ? _musicMix : _effectsMix;
         source.Volume = _isSoundOn ? volume : 0f;
         source.Play();
         return source;

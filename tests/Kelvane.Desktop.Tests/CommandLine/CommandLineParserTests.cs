@@ -21,7 +21,7 @@ public class CommandLineParserTests
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/d", AssetsDir = "/tmp/a", Seed = 7, Frames = 600, Screenshot = "/tmp/s.png", Autoplay = true,
-            Headless = true, Stats = true, Width = 1280, Height = 720, Fullscreen = true, Showroom = true,
+            Headless = true, Stats = true, Width = 1280, Height = 720, SizeGiven = true, Fullscreen = true, Showroom = true,
         }, o);
     }
 
@@ -30,7 +30,7 @@ public class CommandLineParserTests
     {
         var (code, o, _) = Parse();
         Assert.Equal(0, code);
-        Assert.Equal((540, 960, (int?)null, false), (o!.Width, o.Height, o.Frames, o.Headless));
+        Assert.Equal((540, 960, false, (int?)null, false), (o!.Width, o.Height, o.SizeGiven, o.Frames, o.Headless));
     }
 
     [Theory]

@@ -29,6 +29,21 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AVolumeReadsBackAsSetBeforeAnySaveAndTheFileHoldsItPlainly()
+    {
+        var settings = PlayerSettings.Load();
+        settings.MusicVolume = 0.7f;
+        settings.EffectsVolume = 0.3f;
+        Assert.Equal(0.7f, settings.MusicVolume);
+        Assert.Equal(0.3f, settings.EffectsVolume);
+
+        settings.Save();
+        var file = File.ReadAllText(PlayerSettings.FilePath);
+        Assert.Contains("\"musicVolume\": 0.7", file);
+        Assert.Contains("\"effectsVolume\": 0.3", file);
+    }
+
+    [Fact]
     public void EveryValueSurvivesASaveAndKeysItDoesNotKnowAreKept()
     {
         File.WriteAllText(PlayerSettings.FilePath, """{"fromANewerVersion":{"a":[1,2]},"carSymbols":false}""");
