@@ -11,12 +11,26 @@ public sealed class AppendFile : IDisposable
     private readonly FileStream? _stream;
     private bool _disposed;
 
+    // Set once the C library turned out not to be reachable; the stream serves from then on.
+    private static bool _noLibc;
+
     private AppendFile(string path)
     {
         Path = path;
-        if (Posix.IsAvailable) _fd = Posix.OpenForAppend(path);
-        // Elsewhere the stream seeks to the end when opened; one instance per data folder keeps that safe.
-        else _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        if (Posix.IsAvailable && !_noLibc)
+        {
+            try
+            {
+                _fd = Posix.OpenForAppend(path);
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _noLibc = true;
+            }
+        }
+        // The stream seeks to the end when opened; one game per data folder keeps that safe.
+        _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
     /// <summary>The file's path.</summary>
