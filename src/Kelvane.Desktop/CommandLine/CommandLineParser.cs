@@ -36,6 +36,19 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
+        foreach (var path in new[] { dataDir, assets, screenshot })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
+            });
+        }
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) == null && File.Exists(r.Tokens[0].Value))
+                r.AddError($"--data-dir must be a folder, and '{r.Tokens[0].Value}' is a file.");
+        });
+
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, replay, fixedStep,
@@ -71,6 +84,22 @@ internal static class CommandLineParser
             FixedStep = result.GetValue(fixedStep),
         };
         return run(options);
+    }
+
+    /// <summary>Why the text cannot name a file or folder, or none when it can.</summary>
+    public static string? PathProblem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "needs a path, not an empty value.";
+        if (text.Contains('\0', StringComparison.Ordinal)) return "must not hold a NUL character.";
+        try
+        {
+            _ = Path.GetFullPath(text);
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path: '{text}'.";
+        }
     }
 
     /// <summary>"WxH" as two numbers, or none.</summary>

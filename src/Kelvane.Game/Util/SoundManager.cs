@@ -20,6 +20,8 @@ public sealed class SoundManager : Component
 
     private readonly List<SoundInstance> _sounds = new();
     private readonly Dictionary<string, AudioClip> _preloadedClips = new(StringComparer.Ordinal);
+    // Clips already named in the log as missing or unreadable: one line each, however often they are asked for.
+    private readonly HashSet<string> _reportedClips = new(StringComparer.Ordinal);
     private string _currentMusicClipName = "";
     private SoundInstance? _currentMusicClip;
 
@@ -90,17 +92,35 @@ public sealed class SoundManager : Component
         _effectsMix = 1f;
     }
 
-    /// <summary>The clip of the name under "Audio/", loaded once and kept; none when there is no such clip.</summary>
+    /// <summary>
+    /// The clip of the name under "Audio/", loaded once and kept; none when there is no such clip or
+    /// it cannot be read. Never throws: a bad clip costs its sound, never the game.
+    /// </summary>
     public AudioClip? LoadClipIfNotLoaded(string soundName)
     {
         if (string.IsNullOrEmpty(soundName)) return null;
         if (_preloadedClips.TryGetValue(soundName, out var known)) return known;
-        // A missing clip is not remembered, so a later request looks again.
-        var clip = Assets.LoadClip(ClipFolder + soundName);
-        if (clip == null) return null;
-        if (!clip.PreloadAudioData) clip.LoadAudioData();
-        _preloadedClips[soundName] = clip;
-        return clip;
+        // A clip that could not be had is not remembered, so a later request looks again.
+        var path = ClipFolder + soundName;
+        try
+        {
+            var clip = Assets.LoadClip(path);
+            if (clip == null) return Skip(path, "not found");
+            if (!clip.PreloadAudioData) clip.LoadAudioData();
+            if (clip.LoadState == AudioDataLoadState.Failed) return Skip(path, "could not be read");
+            _preloadedClips[soundName] = clip;
+            return clip;
+        }
+        catch (Exception e)
+        {
+            return Skip(path, "could not be read: " + e.Message);
+        }
+    }
+
+    private AudioClip? Skip(string path, string why)
+    {
+        if (_reportedClips.Add(path)) Log.Error($"Sound clip \"{path}\" {why}; it plays silently.");
+        return null;
     }
 
     /// <summary>Starts a sound effect on a new child object and tracks it until it has finished.</summary>

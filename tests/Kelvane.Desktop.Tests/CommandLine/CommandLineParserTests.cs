@@ -42,12 +42,34 @@ public class CommandLineParserTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "-540x960")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--assets", "")]
+    [InlineData("--assets", "\0")]
+    [InlineData("--screenshot", "")]
     public void BadInputIsAUsageErrorWithAMessage(params string[] args)
     {
         var (code, o, error) = Parse(args);
         Assert.Equal(2, code);
         Assert.Null(o);
         Assert.Contains("kelvane:", error);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsAUsageError()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, o, error) = Parse("--data-dir", file);
+            Assert.Equal((2, (LaunchOptions?)null), (code, o));
+            Assert.Contains($"kelvane: --data-dir must be a folder, and '{file}' is a file.", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

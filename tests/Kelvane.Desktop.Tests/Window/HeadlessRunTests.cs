@@ -54,6 +54,8 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--frames", "many")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--assets", "")]
     public void BadFlagsExitWithCodeTwo(params string[] args)
     {
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), args);

@@ -68,6 +68,23 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path));
     }
 
+    [Fact]
+    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    {
+        File.WriteAllText(PlayerSettings.FilePath, "{damaged");
+        // Something where the set-aside copy would go.
+        Directory.CreateDirectory(BadPath);
+        File.WriteAllText(Path.Combine(BadPath, "x"), "");
+
+        var settings = PlayerSettings.Load();
+        settings.CarSymbols = true;
+
+        Assert.True(settings.CarSymbols);
+        Assert.False(settings.Save());
+        Assert.Equal("{damaged", File.ReadAllText(PlayerSettings.FilePath));
+        Assert.Contains(_folder.LogSink.Lines, l => l.Message.Contains("left as it is"));
+    }
+
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
