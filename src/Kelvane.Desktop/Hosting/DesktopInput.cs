@@ -1,21 +1,38 @@
+using System.Numerics;
 using Kelvane.Engine;
 using Raylib_cs;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse and the game's keys into the engine, and shows a hand over buttons.</summary>
-internal sealed class DesktopInput
+/// <summary>Reads the mouse, the game's keys and the first gamepad into the engine, and shows the pointer's shape.</summary>
+internal sealed class DesktopInput : ICursorDisplay
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B),
+    };
+
+    // Held arrows repeat at the system's rate, so a long way across the board is one held key.
+    private static readonly (KeyboardKey Raylib, Key Engine)[] _repeatingKeys =
+    {
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    };
+
+    private static readonly (RaylibPad Raylib, PadButton Engine)[] _pad =
+    {
+        (RaylibPad.LeftFaceUp, PadButton.Up), (RaylibPad.LeftFaceDown, PadButton.Down),
+        (RaylibPad.LeftFaceLeft, PadButton.Left), (RaylibPad.LeftFaceRight, PadButton.Right),
+        (RaylibPad.RightFaceDown, PadButton.A), (RaylibPad.RightFaceRight, PadButton.B),
+        (RaylibPad.RightFaceLeft, PadButton.X), (RaylibPad.MiddleRight, PadButton.Start),
     };
 
     private MouseCursor _cursor = MouseCursor.Default;
     private PointerState _last;
 
-    /// <summary>Whether the pointer moved, or a button or key was used, in the last frame read.</summary>
+    /// <summary>Whether the pointer moved, or a button, key or the gamepad was used, in the last frame read.</summary>
     public bool PointerChanged { get; private set; }
 
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
@@ -30,7 +47,13 @@ internal sealed class DesktopInput
             Keyboard.Press(key);
             keyed = true;
         }
-        PointerChanged = keyed;
+        foreach (var (raylibKey, key) in _repeatingKeys)
+        {
+            if (!Raylib.IsKeyPressed(raylibKey) && !Raylib.IsKeyPressedRepeat(raylibKey)) continue;
+            Keyboard.Press(key);
+            keyed = true;
+        }
+        PointerChanged = keyed | ReadGamepad();
         if (PointerDrivenElsewhere) return;
         var state = new PointerState(Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
@@ -41,9 +64,33 @@ internal sealed class DesktopInput
         scene.Pointer.Submit(state);
     }
 
-    public void ApplyCursor(Scene scene)
+    // True when a button was pressed or the stick is off centre.
+    private static bool ReadGamepad()
     {
-        var wanted = scene.Pointer.HoveredButton != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            Gamepad.SetLeftStick(Vector2.Zero);
+            return false;
+        }
+        var used = false;
+        foreach (var (raylibButton, button) in _pad)
+        {
+            if (!Raylib.IsGamepadButtonPressed(0, raylibButton)) continue;
+            Gamepad.Press(button);
+            used = true;
+        }
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        Gamepad.SetLeftStick(stick);
+        return used || stick.LengthSquared() > 0.01f;
+    }
+
+    public void ApplyCursor(Scene scene) => Show(scene.Pointer.Cursor);
+
+    public void Show(CursorShape shape)
+    {
+        var wanted = shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == _cursor) return;
         _cursor = wanted;
         Raylib.SetMouseCursor(wanted);

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Platform;
-using Kelvane.Data;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
 using Kelvane.Scenes;
@@ -18,9 +18,6 @@ namespace Kelvane.Desktop.Hosting;
 /// </summary>
 internal static class DesktopRunner
 {
-    private const int MinWidth = 360;
-    private const int MinHeight = 480;
-
     // In the background the game goes on at its own rate, but a picture nobody watches is drawn
     // only this often.
     private const double UnfocusedDrawInterval = 0.1;
@@ -32,36 +29,40 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
+        PointerReplay? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = PointerReplay.Load(options.Replay); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"kelvane: {e.Message}");
+                return CommandLineParser.UsageError;
+            }
+        }
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
 
-        // The quality decides whether the window is multisampled, so it is read before the window opens.
+        // The settings are read from the data folder before the scene exists: they say where the window
+        // goes, and whether it is multisampled (the quality).
         Application.PersistentDataPath = options.ResolveDataDir();
         var quality = RenderQualities.Parse(PlayerSettings.Current.Quality);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (FrameRenderer.Multisampled(quality)) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Kelvane");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window.");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var settings = PlayerSettings.Current;
+        var window = DesktopWindow.Open(options, settings, options.ResolveAssetsDir(), FrameRenderer.Multisampled(quality));
+        if (window == null) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) ToggleFullscreen();
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
         var renderer = new FrameRenderer(quality);
         try
         {
-            Loop(options, setup, signals, platform, renderer);
+            Loop(options, setup, signals, window, platform, renderer, replay);
         }
         finally
         {
+            window.SaveTo(settings);
             // Everything loaded is unloaded, while the window's context still exists.
             renderer.Dispose();
             if (audio != null)
@@ -74,15 +75,15 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
-        FrameRenderer renderer)
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopPlatform platform,
+        FrameRenderer renderer, PointerReplay? replay)
     {
         UpdateScreenSize();
         var loop = RunSetup.Prepare(options, platform, setup);
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
+        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay || replay != null };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -95,7 +96,8 @@ internal static class DesktopRunner
             stats.BeginFrame();
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            window.Update();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
             var nowFocused = Raylib.IsWindowFocused();
@@ -103,8 +105,10 @@ internal static class DesktopRunner
             if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
 
             input.Read(scene);
+            replay?.Step(scene, frame);
             setup.BeforeFrame(scene);
-            loop.Frame(pacing.NextDelta());
+            var delta = pacing.NextDelta();
+            loop.Frame(options.FixedStep ? 1.0 / 60.0 : delta);
             input.ApplyCursor(scene);
 
             renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
@@ -131,7 +135,11 @@ internal static class DesktopRunner
 
     private static RaylibAudioDevice? OpenAudio()
     {
+        // Without a sound card the audio libraries report at length; our one line below says it.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
@@ -159,16 +167,11 @@ internal static class DesktopRunner
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>Frame deltas from the real clock, and the wait that holds the target frame rate.</summary>
     private sealed class FramePacer
     {
         private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-        // Frames of exactly 1/60 s whatever they cost, so that two builds' pictures of the same frame
-        // can be laid side by side.
-        private readonly bool _fixedStep = Environment.GetEnvironmentVariable("KELVANE_FIXED_STEP") == "1";
         private double _last;
         private double _deadline;
         private double _drawn;
@@ -182,7 +185,7 @@ internal static class DesktopRunner
         public double NextDelta()
         {
             var now = _clock.Elapsed.TotalSeconds;
-            var delta = _last == 0 || _fixedStep ? 1.0 / 60.0 : now - _last;
+            var delta = _last == 0 ? 1.0 / 60.0 : now - _last;
             _last = now;
             return delta;
         }

@@ -68,6 +68,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform vec4 glow;
         out vec4 finalColor;
         void main()
         {
@@ -82,6 +83,12 @@ internal sealed class LitShader : IDisposable
                 vec3 h = normalize(toEye / distance - lightDirection);
                 float specular = gloss * pow(max(dot(fragNormal, h), 0.0), mix(12.0, 72.0, gloss));
                 color += lightColor * specular * 0.6;
+            }
+            if (fragSurface.x > 0.5 && glow.a > 0.0)
+            {
+                // A highlight: a wash over the whole surface and a bright edge along the silhouette.
+                float edge = pow(1.0 - max(dot(fragNormal, toEye / distance), 0.0), 1.5);
+                color += glow.rgb * glow.a * (0.28 + 1.5 * edge);
             }
             if (fogRange.y > fogRange.x)
             {
@@ -101,6 +108,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _lit;
     private readonly int _gloss;
     private readonly int _surfaceFromMesh;
+    private readonly int _glow;
+    private Vector4 _lastGlow = new(-1f);
 
     public LitShader()
     {
@@ -114,6 +123,7 @@ internal sealed class LitShader : IDisposable
         _lit = Raylib.GetShaderLocation(Shader, "lit");
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
         _surfaceFromMesh = Raylib.GetShaderLocation(Shader, "surfaceFromMesh");
+        _glow = Raylib.GetShaderLocation(Shader, "glow");
     }
 
     public Shader Shader { get; }
@@ -128,15 +138,29 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(bool lit, float gloss)
+    public void SetSurface(bool lit, float gloss, Kelvane.Engine.Color glow)
     {
         Raylib.SetShaderValue(Shader, _surfaceFromMesh, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
+        SetGlow(glow);
+    }
+
+    private void SetGlow(Kelvane.Engine.Color glow)
+    {
+        // Almost every mesh draws without a glow: only a change costs a uniform upload.
+        var value = new Vector4(glow.R, glow.G, glow.B, glow.A);
+        if (value == _lastGlow) return;
+        _lastGlow = value;
+        Raylib.SetShaderValue(Shader, _glow, value, ShaderUniformDataType.Vec4);
     }
 
     /// <summary>The light switch and gloss come from the mesh's vertices (merged meshes).</summary>
-    public void SetSurfaceFromMesh() => Raylib.SetShaderValue(Shader, _surfaceFromMesh, 1f, ShaderUniformDataType.Float);
+    public void SetSurfaceFromMesh(Kelvane.Engine.Color glow)
+    {
+        Raylib.SetShaderValue(Shader, _surfaceFromMesh, 1f, ShaderUniformDataType.Float);
+        SetGlow(glow);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -60,7 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _culling.Disable();
-        Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: true);
+        Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, EngineColor.Clear, ignoreHierarchy: true);
         DrawLists(camera, 0.01f, 100f, Convert.ToRaylib(lightDirection), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f),
             Vector3.Zero, Vector2.Zero);
     }
@@ -73,11 +73,11 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.ActiveInHierarchy) Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: false);
+            if (root.ActiveInHierarchy) Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, EngineColor.Clear, ignoreHierarchy: false);
         }
     }
 
-    private void Visit(SceneObject obj, Matrix4x4 parentWorld, float alpha, EngineColor tint, bool ignoreHierarchy)
+    private void Visit(SceneObject obj, Matrix4x4 parentWorld, float alpha, EngineColor tint, EngineColor glow, bool ignoreHierarchy)
     {
         var world = obj.Transform.LocalMatrix * parentWorld;
         var components = obj.Components;
@@ -87,14 +87,15 @@ internal sealed class SceneRenderer : IDisposable
             {
                 alpha *= group.Alpha;
                 tint *= group.Color;
+                if (group.Glow.A > glow.A) glow = group.Glow;
             }
         }
         if (alpha <= 0.001f) return;
         // Opaque parts under this object's matrix go as one merged mesh; the rest one by one.
-        var merged = !ignoreHierarchy && Merge(obj, world, alpha, tint);
+        var merged = !ignoreHierarchy && Merge(obj, world, alpha, tint, glow);
         var childrenLeftParts = _mergeSkippedChildren;
         var tookChildren = merged && _mergeTookChildren;
-        if (!merged || _mergeSkippedOwn) AddRenderers(obj, world, alpha, tint, merged);
+        if (!merged || _mergeSkippedOwn) AddRenderers(obj, world, alpha, tint, glow, merged);
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -102,14 +103,14 @@ internal sealed class SceneRenderer : IDisposable
             if (!(ignoreHierarchy ? child.ActiveSelf : child.ActiveInHierarchy)) continue;
             if (tookChildren && IsMergeLeaf(child))
             {
-                if (childrenLeftParts) AddRenderers(child, world, alpha, tint, skipOpaque: true);
+                if (childrenLeftParts) AddRenderers(child, world, alpha, tint, glow, skipOpaque: true);
                 continue;
             }
-            Visit(child, world, alpha, tint, ignoreHierarchy);
+            Visit(child, world, alpha, tint, glow, ignoreHierarchy);
         }
     }
 
-    private void AddRenderers(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint, bool skipOpaque)
+    private void AddRenderers(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint, EngineColor glow, bool skipOpaque)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -120,7 +121,7 @@ internal sealed class SceneRenderer : IDisposable
             var opaque = !renderer.Transparent && color.A >= 0.999f;
             if (opaque && skipOpaque) continue;
             if (!_culling.Visible(renderer.Mesh!.BoundsMin, renderer.Mesh.BoundsMax, world)) continue;
-            var item = new DrawItem(renderer, null, world, color);
+            var item = new DrawItem(renderer, null, world, color, glow);
             if (opaque) _opaque.Add(item);
             else _transparent.Add(item);
         }
@@ -128,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Gathers the opaque parts of the object and of its leaf children that sit exactly on it; two or
     // more make one merged draw. Notes whether transparent parts were left for the usual path.
-    private bool Merge(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint)
+    private bool Merge(SceneObject obj, Matrix4x4 world, float alpha, EngineColor tint, EngineColor glow)
     {
         _parts.Clear();
         _mergeSkippedOwn = GatherParts(obj, alpha, tint);
@@ -146,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = _merged.Get(_parts);
         if (mesh == null) return false;
         if (_culling.Visible(mesh.BoundsMin, mesh.BoundsMax, world))
-            _opaque.Add(new DrawItem(null, mesh, world, tint.WithAlpha(1f)));
+            _opaque.Add(new DrawItem(null, mesh, world, tint.WithAlpha(1f), glow));
         return true;
     }
 
@@ -235,13 +236,13 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Merged != null)
             {
                 mesh = item.Merged.Mesh;
-                _shader.SetSurfaceFromMesh();
+                _shader.SetSurfaceFromMesh(item.Glow);
             }
             else
             {
                 mesh = _meshes.Get(item.Renderer!.Mesh!);
                 EngineMaterial material = item.Renderer.Material!;
-                _shader.SetSurface(material.Lit, material.Gloss);
+                _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);
             Raylib.DrawMesh(mesh, _material, Convert.ToRaylib(item.World));
@@ -256,8 +257,8 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    /// <summary>One draw: a renderer's mesh, or a merged mesh whose surface is in its vertices.</summary>
-    private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color);
+    /// <summary>One draw: a renderer's mesh, or a merged mesh whose surface is in its vertices; with the highlight over it.</summary>
+    private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color, EngineColor Glow);
 
     private sealed class DepthComparer : IComparer<DrawItem>
     {

@@ -33,8 +33,7 @@ public class QualityPictureTests
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"quality\":\"{quality}\"}}");
         var shot = Path.Combine(folder, quality + ".png");
-        var start = GameProcess.StartInfo("--frames", "240", "--seed", "7", "--screenshot", shot, "--data-dir", data, "--stats");
-        start.Environment["KELVANE_FIXED_STEP"] = "1";
+        var start = GameProcess.StartInfo("--frames", "240", "--seed", "7", "--fixed-step", "--screenshot", shot, "--data-dir", data, "--stats");
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
