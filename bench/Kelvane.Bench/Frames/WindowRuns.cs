@@ -155,7 +155,9 @@ internal sealed record WindowResult(RunSpec Spec, string? Error)
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         double Number(JsonElement e, string name) => e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetDouble() : 0;
-        var frames = root.TryGetProperty("steadyFrameMs", out var steady) ? steady : root.GetProperty("frameMs");
+        // Frames that drew a picture, where the build reports them (it may skip pictures at rest).
+        var frames = root.TryGetProperty("drawnFrameMs", out var drawn) && drawn.TryGetProperty("mean", out var m) && m.GetDouble() > 0 ? drawn
+            : root.TryGetProperty("steadyFrameMs", out var steady) ? steady : root.GetProperty("frameMs");
         var load = root.TryGetProperty("load", out var l) ? l : default;
         JsonElement Phase(string name) => load.ValueKind == JsonValueKind.Object && load.TryGetProperty(name, out var p) ? p : default;
         double PhaseNumber(string phase, string name) => Phase(phase).ValueKind == JsonValueKind.Object ? Number(Phase(phase), name) : 0;

@@ -16,7 +16,7 @@ internal static class WindowTables
     public static void Append(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs, int rounds)
     {
         text.AppendLine();
-        text.AppendLine(_ci, $"Window frames after the warm-up: CPU ms of a frame's work (the wait for the frame cap left out), means over {rounds} round(s)");
+        text.AppendLine(_ci, $"Window frames after the warm-up that drew a picture: CPU ms of a frame's work (the wait for the frame cap left out), means over {rounds} round(s)");
         text.AppendLine(_ci, $"{"run",-Label}{"aa",7}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"draws",8}{"tris",8}{"ui",7}{"cores",7}{"rss MB",8}");
         foreach (var (name, results) in runs)
         {

@@ -115,7 +115,8 @@ internal static class DesktopRunner
             var last = frame == frames - 1;
             restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
             var interval = !focused ? UnfocusedDrawInterval : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
-            if (last || pacing.SinceDrawn >= interval)
+            var draw = last || pacing.SinceDrawn >= interval;
+            if (draw)
             {
                 renderer.Draw(scene, last ? options.Screenshot : null);
                 pacing.Drawn();
@@ -124,7 +125,7 @@ internal static class DesktopRunner
             {
                 renderer.Skip(scene);
             }
-            stats.EndFrame();
+            stats.EndFrame(draw);
             if (frame == 0) stats.FirstFrameDrawn();
             pacing.Wait(Application.TargetFrameRate, spin: focused);
         }

@@ -14,6 +14,7 @@ namespace Kelvane.Desktop.Hosting;
 internal sealed class FrameStats
 {
     private readonly List<float> _frameMs;
+    private readonly List<float> _drawnMs;
     private readonly int _gen0;
     private readonly int _gen1;
     private readonly int _gen2;
@@ -27,6 +28,7 @@ internal sealed class FrameStats
     public FrameStats(int expectedFrames)
     {
         _frameMs = new List<float>(Math.Clamp(expectedFrames, 1024, 1 << 22));
+        _drawnMs = new List<float>(_frameMs.Capacity);
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);
@@ -44,10 +46,12 @@ internal sealed class FrameStats
         _frameStart = Stopwatch.GetTimestamp();
     }
 
-    public void EndFrame()
+    /// <summary>Ends the frame; <paramref name="drawn"/> says whether it drew a picture (the window may skip some).</summary>
+    public void EndFrame(bool drawn = true)
     {
         var ms = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (_frameMs.Count < _frameMs.Capacity) _frameMs.Add(ms);
+        if (drawn && Frames >= WarmUpFrames && _drawnMs.Count < _drawnMs.Capacity) _drawnMs.Add(ms);
         _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
     }
@@ -75,6 +79,8 @@ internal sealed class FrameStats
         // The frames after the warm-up: start-up uploads and the first level's loading left out.
         var steady = _frameMs.Count > WarmUpFrames ? _frameMs.GetRange(WarmUpFrames, _frameMs.Count - WarmUpFrames) : _frameMs;
         json.Append(ci, $"\"steadyFrameMs\":{Summary(steady)},");
+        // The same frames, only those that drew a picture: what a picture costs when some are skipped.
+        json.Append(ci, $"\"drawnFrameMs\":{Summary(_drawnMs)},");
         json.Append(ci, $"\"allocBytesPerFrame\":{allocated:0.#},\"gc\":{{\"gen0\":{GC.CollectionCount(0) - _gen0},\"gen1\":{GC.CollectionCount(1) - _gen1},\"gen2\":{GC.CollectionCount(2) - _gen2}}},");
         if (_firstFrameMs is { } first) json.Append(ci, $"\"firstFrameMs\":{first:0},");
         json.Append(ci, $"\"levelsCompleted\":{levelsCompleted}");

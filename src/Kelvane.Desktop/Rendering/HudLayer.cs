@@ -81,9 +81,9 @@ internal sealed class HudLayer : IDisposable
         _width = width;
         _height = height;
         Supersample = (float)width * height > LargeWindowPixels ? 1.5f : 2f;
-        _work = Raylib.LoadRenderTexture((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
+        _work = ColorTarget.Load((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
         Raylib.SetTextureFilter(_work.Texture, TextureFilter.Bilinear);
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColorTarget.Load(width, height);
         _loaded = true;
         _valid = false;
     }

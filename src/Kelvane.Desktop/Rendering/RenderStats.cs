@@ -100,8 +100,10 @@ internal sealed class RenderStats
         var json = new StringBuilder();
         double PerFrame(long total) => _frames == 0 ? 0 : total / (double)_frames;
         json.Append(ci, $",\"screen\":\"{Kelvane.Engine.Screen.Width}x{Kelvane.Engine.Screen.Height}\",\"aa\":\"{Antialiasing}\"");
-        json.Append(ci, $",\"drawsPerFrame\":{PerFrame(_draws):0.#},\"trianglesPerFrame\":{PerFrame(_triangles):0},\"uiCallsPerFrame\":{PerFrame(_uiCalls):0.#}");
-        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerFrame(_hudRedraws):0.###},\"renderScale\":{Scale:0.###}");
+        // Per picture drawn: frames that skip drawing submit nothing.
+        double PerPicture(long total) => _presented == 0 ? 0 : total / (double)_presented;
+        json.Append(ci, $",\"drawsPerFrame\":{PerPicture(_draws):0.#},\"trianglesPerFrame\":{PerPicture(_triangles):0},\"uiCallsPerFrame\":{PerPicture(_uiCalls):0.#}");
+        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerPicture(_hudRedraws):0.###},\"renderScale\":{Scale:0.###}");
         json.Append(ci, $",\"load\":{{\"focused\":{_focused.Json()},\"unfocused\":{_unfocused.Json()},\"minimized\":{_minimized.Json()}}}");
         json.Append(ci, $",\"rssMb\":{ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{ResidentMemory.PeakMb():0.#}");
         return json.ToString();
