@@ -1,3 +1,5 @@
+using Kelvane.Desktop.Input;
+
 namespace Kelvane.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -15,6 +17,9 @@ internal sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
+    public bool FixedStep { get; init; }
+    public ReplayScript? Replay { get; init; }
+    public string? Record { get; init; }
 
     /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
     public string ResolveDataDir() => Path.GetFullPath(DataDir ??

@@ -1,10 +1,11 @@
+using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse and the game's keys into the engine, and shows a hand over buttons.</summary>
-internal sealed class DesktopInput
+/// <summary>Reads the mouse and the game's keys from the input source into the engine, and shows a hand over buttons.</summary>
+internal sealed class DesktopInput(IInputSource source)
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
@@ -17,16 +18,18 @@ internal sealed class DesktopInput
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
     public bool PointerDrivenElsewhere { get; set; }
 
+    /// <summary>Takes this frame's input from the source.</summary>
+    public void BeginFrame(int frame) => source.BeginFrame(frame);
+
+    /// <summary>Whether the key went down this frame (the host's own keys, such as fullscreen).</summary>
+    public bool IsKeyPressed(KeyboardKey key) => source.IsKeyPressed(key);
+
     public void Read(Scene scene)
     {
         foreach (var (raylibKey, key) in _keys)
-            if (Raylib.IsKeyPressed(raylibKey)) Keyboard.Press(key);
+            if (source.IsKeyPressed(raylibKey)) Keyboard.Press(key);
         if (PointerDrivenElsewhere) return;
-        var position = Raylib.GetMousePosition();
-        scene.Pointer.Submit(new PointerState(position,
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left)));
+        scene.Pointer.Submit(new PointerState(source.MousePosition, source.IsLeftDown, source.IsLeftPressed, source.IsLeftReleased));
     }
 
     public void ApplyCursor(Scene scene)

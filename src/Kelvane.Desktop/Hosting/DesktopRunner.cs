@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Input;
 using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
@@ -19,11 +20,14 @@ internal static class DesktopRunner
 {
     private const int MinWidth = 360;
     private const int MinHeight = 480;
+    private const double FixedFrameSeconds = 1.0 / 60.0;
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
+        if (!InputSources.TryOpen(options, new RaylibInput(), out var source)) return CommandLineParser.UsageError;
+        using var inputSource = source;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -44,7 +48,7 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform, sceneRenderer, uiRenderer);
         }
         finally
         {
@@ -61,7 +65,7 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopInput input, DesktopPlatform platform,
         SceneRenderer sceneRenderer, UiRenderer uiRenderer)
     {
         UpdateScreenSize();
@@ -69,7 +73,6 @@ internal static class DesktopRunner
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -79,9 +82,10 @@ internal static class DesktopRunner
         {
             if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
             stats.BeginFrame();
+            input.BeginFrame(frame);
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (input.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); }
             var nowFocused = Raylib.IsWindowFocused();
@@ -89,7 +93,7 @@ internal static class DesktopRunner
 
             input.Read(scene);
             setup.BeforeFrame(scene);
-            loop.Frame(pacing.NextDelta());
+            loop.Frame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
             input.ApplyCursor(scene);
 
             var screen = new Vector2(Screen.Width, Screen.Height);
@@ -101,6 +105,8 @@ internal static class DesktopRunner
             sceneRenderer.Draw(scene, screen);
             uiRenderer.Draw(scene.Pointer.DrawOrder);
             if (frame == frames - 1 && options.Screenshot != null) SaveScreenshot(options.Screenshot);
+            if (options.Replay != null)
+                foreach (var file in options.Replay.ScreenshotsAt(frame)) SaveScreenshot(file);
             Raylib.EndDrawing();
             stats.EndFrame();
             if (frame == 0) stats.FirstFrameDrawn();

@@ -1,4 +1,5 @@
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Kelvane.Scenes;
 
@@ -13,6 +14,9 @@ internal static class HeadlessRunner
     {
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
+        if (!InputSources.TryOpen(options, device: null, out var source)) return CommandLineParser.UsageError;
+        using var inputSource = source;
+        var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
         AudioSource.Device = new VirtualAudioDevice();
         var platform = new NullPlatformServices();
         var loop = RunSetup.Prepare(options, platform, setup);
@@ -21,12 +25,15 @@ internal static class HeadlessRunner
         for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
         {
             stats.BeginFrame();
+            input?.BeginFrame(i);
+            if (input != null) input.Read(loop.Scene);
             setup.BeforeFrame(loop.Scene);
             loop.Frame(FrameSeconds);
             stats.EndFrame();
         }
         loop.Scene.NotifyQuit();
-        if (options.Screenshot != null) Log.Info("No screenshot in a headless run.");
+        if (options.Screenshot != null || options.Replay?.Events.Any(e => e.Kind == ReplayEventKind.Screenshot) == true)
+            Log.Info("No screenshot in a headless run.");
         if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted));
         return 0;
     }

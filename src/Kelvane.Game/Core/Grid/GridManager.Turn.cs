@@ -34,7 +34,10 @@ public sealed partial class GridManager
 
         if (!_selectingBonus)
         {
-            StartRoutine(ClearMatch(FindMatch(tile)));
+            var match = FindMatch(tile);
+            // One line per turn, so a replayed or recorded run shows which group each click took.
+            if (match.Count >= _minimumMatch) Log.Info($"Tap on {tile} in frame {Time.FrameCount}: a group of {match.Count}");
+            StartRoutine(ClearMatch(match));
             return;
         }
         var vehicle = _tileGrid[tile.X, tile.Y];

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kelvane.Desktop.Input;
+
+/// <summary>The window's own mouse and keyboard, as raylib polled them at the end of the last frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    public void BeginFrame(int frame) { }
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public bool IsLeftDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public bool IsLeftPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
+
+    public bool IsLeftReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
+    public void Dispose() { }
+}
