@@ -125,7 +125,8 @@ public class ReplayedInputTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private static List<string> Taps(IEnumerable<string> lines) =>
+    /// <summary>The "Tap on" lines of a log: which group each click took, and in which frame.</summary>
+    internal static List<string> Taps(IEnumerable<string> lines) =>
         lines.Select(l => l.IndexOf("Tap on ", StringComparison.Ordinal) is var i and >= 0 ? l[i..] : null).OfType<string>().ToList();
 }
 
