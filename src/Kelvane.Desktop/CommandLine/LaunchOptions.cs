@@ -1,4 +1,6 @@
 using Kelvane.Desktop.Input;
+using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -27,4 +29,16 @@ internal sealed record LaunchOptions
 
     /// <summary>The assets folder: the flag's, or "assets" next to the executable.</summary>
     public string ResolveAssetsDir() => Path.GetFullPath(AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    /// <summary>What the set-up needs of these options, with the host's own services.</summary>
+    public HostOptions ToHostOptions(IPlatformServices platform, IAudioDevice audio, int screenWidth, int screenHeight) => new()
+    {
+        DataPath = ResolveDataDir(),
+        AssetsRoot = ResolveAssetsDir(),
+        Seed = Seed,
+        Platform = platform,
+        Audio = audio,
+        ScreenWidth = screenWidth,
+        ScreenHeight = screenHeight,
+    };
 }

@@ -48,7 +48,8 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
+                audio ?? (IAudioDevice)new VirtualAudioDevice(), sceneRenderer, uiRenderer);
         }
         finally
         {
@@ -66,11 +67,10 @@ internal static class DesktopRunner
     }
 
     private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopInput input, DesktopPlatform platform,
-        SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+        IAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer uiRenderer)
     {
-        UpdateScreenSize();
-        var loop = RunSetup.Prepare(options, platform, setup);
-        var scene = loop.Scene;
+        var host = GameRun.Start(options.ToHostOptions(platform, audio, WindowWidth(), WindowHeight()), setup);
+        var scene = host.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
         var frames = options.Frames ?? int.MaxValue;
@@ -93,7 +93,7 @@ internal static class DesktopRunner
 
             input.Read(scene);
             setup.BeforeFrame(scene);
-            loop.Frame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
+            host.RunFrame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
             input.ApplyCursor(scene);
 
             var screen = new Vector2(Screen.Width, Screen.Height);
@@ -123,12 +123,9 @@ internal static class DesktopRunner
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
-            var device = new RaylibAudioDevice();
-            AudioSource.Device = device;
-            return device;
+            return new RaylibAudioDevice();
         }
         Log.Info("No audio device: the game plays silently.");
-        AudioSource.Device = new VirtualAudioDevice();
         return null;
     }
 
@@ -143,9 +140,13 @@ internal static class DesktopRunner
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        Screen.Width = WindowWidth();
+        Screen.Height = WindowHeight();
     }
+
+    private static int WindowWidth() => Math.Max(1, Raylib.GetScreenWidth());
+
+    private static int WindowHeight() => Math.Max(1, Raylib.GetScreenHeight());
 
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 

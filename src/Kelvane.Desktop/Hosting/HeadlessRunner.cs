@@ -17,9 +17,8 @@ internal static class HeadlessRunner
         if (!InputSources.TryOpen(options, device: null, out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;
         var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
-        AudioSource.Device = new VirtualAudioDevice();
-        var platform = new NullPlatformServices();
-        var loop = RunSetup.Prepare(options, platform, setup);
+        var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), 540, 960), setup);
+        var loop = host.Loop;
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
@@ -28,7 +27,7 @@ internal static class HeadlessRunner
             input?.BeginFrame(i);
             if (input != null) input.Read(loop.Scene);
             setup.BeforeFrame(loop.Scene);
-            loop.Frame(FrameSeconds);
+            host.RunFrame(FrameSeconds);
             stats.EndFrame();
         }
         loop.Scene.NotifyQuit();

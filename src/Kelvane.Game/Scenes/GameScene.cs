@@ -35,8 +35,6 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
     public void Build(Kelvane.Engine.Scene scene)
     {
-        GameReset.ForNewRun();
-        Assets.ClearTemplates();
         Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });

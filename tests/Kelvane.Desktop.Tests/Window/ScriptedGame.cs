@@ -31,9 +31,6 @@ internal sealed class ScriptedGame : IDisposable
     {
         Seed = seed;
         DataFolder = GameProcess.TempFolder();
-        Screen.Width = Width;
-        Screen.Height = Height;
-        AudioSource.Device = new VirtualAudioDevice();
         var options = new LaunchOptions { DataDir = DataFolder, AssetsDir = Path.Combine(AppContext.BaseDirectory, "assets"), Seed = seed };
         _setup = new GameScene(hulls =>
         {
@@ -42,7 +39,7 @@ internal sealed class ScriptedGame : IDisposable
             _hulls.AddRange(hulls);
             CarTemplates.RegisterAll(hulls);
         });
-        Loop = RunSetup.Prepare(options, new NullPlatformServices(), _setup);
+        Loop = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), Width, Height), _setup).Loop;
         _lines.Add(FormattableString.Invariant($"{{\"seed\":{seed},\"size\":[{Width},{Height}]}}"));
     }
 

@@ -13,10 +13,9 @@ public class SteadyStateAllocationTests
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
         using var assets = TestAssets.Use();
-        using var host = new HeadlessHost(dataPath: data, seed: 3);
+        using var host = GameRun.Start(new HostOptions { DataPath = data, Seed = 3 }, new GameScene(TestCars.RegisterForScene));
         try
         {
-            host.Load(new GameScene(TestCars.RegisterForScene).Build);
             // Let the level settle: the music starts, the cars' idle animations run, nothing is routed.
             host.RunFrames(240);
             Assert.Equal(0, host.Scene.Routines.Count);
