@@ -20,9 +20,6 @@ public sealed class GameLoop
     /// <summary>The scene it runs.</summary>
     public Scene Scene { get; }
 
-    /// <summary>Fixed steps run in the last frame.</summary>
-    public int FixedStepsLastFrame { get; private set; }
-
     /// <summary>Starts the clock from zero; call before loading the scene.</summary>
     public static void ResetTime() => Time.Reset();
 
@@ -34,7 +31,6 @@ public sealed class GameLoop
         Keyboard.BeginFrame();
         Scene.RunStarts();
 
-        FixedStepsLastFrame = 0;
         _accumulator += Time.DeltaTime;
         var step = Time.FixedDeltaTime;
         if (step > 0)
@@ -50,7 +46,6 @@ public sealed class GameLoop
                     Scene.Routines.ResumeFixedStep();
                 }
                 finally { Time.EndFixedStep(); }
-                FixedStepsLastFrame++;
             }
             if (_accumulator < 0) _accumulator = 0;
         }

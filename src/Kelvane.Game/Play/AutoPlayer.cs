@@ -23,9 +23,6 @@ internal sealed class AutoPlayer
     private int _wait;
     private int _windowFrames;
 
-    /// <summary>Clicks made so far.</summary>
-    public int Clicks { get; private set; }
-
     /// <summary>The board and the bonus button to play with.</summary>
     public void Attach(GridManager grid, Button bonusButton)
     {
@@ -46,7 +43,6 @@ internal sealed class AutoPlayer
         if (_wait > 0) { _wait--; return; }
         var target = ChooseTarget(scene);
         if (target == null) return;
-        Clicks++;
         scene.Pointer.Submit(new PointerState(target.Value, Held: true, Pressed: true, Released: false));
         _releaseAt = target;
         _wait = ThinkFrames;
