@@ -33,9 +33,7 @@ internal static class CarAssembly
     /// <summary>The game's visual component: its ID is the pool key and it drives the animator.</summary>
     public static void AttachGameComponents(SceneObject root, string key, Animator animator)
     {
-        var visuals = root.AddComponent<TileVisuals>();
-        visuals._id = key;
-        visuals._animator = animator;
+        root.AddComponent<TileVisuals>().Bind(key, animator);
     }
 
     private static MeshRenderer? Renderer(SceneObject obj, Mesh mesh, Material material)

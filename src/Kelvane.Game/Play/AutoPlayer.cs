@@ -13,7 +13,7 @@ namespace Kelvane.Play;
 /// a press and a release of the pointer at the screen point a person would click, so it goes
 /// through the same routing, camera ray and colliders.
 /// </summary>
-internal sealed class AutoPlayer
+public sealed class AutoPlayer
 {
     private const int ThinkFrames = 4;
     private const int ReadTheWindowFrames = 45;

@@ -10,7 +10,7 @@ namespace Kelvane.Scenes;
 /// screen and services applied, then the scene built. A second game in the same process starts
 /// exactly as a fresh process does.
 /// </summary>
-internal static class GameRun
+public static class GameRun
 {
     /// <summary>A host with the scene of the given set-up built and started.</summary>
     public static HeadlessHost Start(HostOptions options, ISceneSetup setup) => Start(options, setup.Build);

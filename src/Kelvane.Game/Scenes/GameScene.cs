@@ -16,7 +16,7 @@ namespace Kelvane.Scenes;
 /// board, the interface, the game controller and the debug overlay, with the values the game is
 /// tuned to.
 /// </summary>
-internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
+public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 {
     internal static readonly Vector2Int GridSize = new(5, 20);
     internal static readonly Vector3 TileSize = new(1.0f, 0.6f, 0.5f);

@@ -29,6 +29,13 @@ public sealed class TileVisuals : Component
     internal SceneObject? _damageIndicator;
     private Action? _animationCallback;
 
+    /// <summary>Sets the pool key and the animator the visual drives; the host's car models call it as they build a copy.</summary>
+    public void Bind(string id, Animator animator)
+    {
+        _id = id;
+        _animator = animator;
+    }
+
     /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
     public string ID => _id;
 
