@@ -92,7 +92,8 @@ internal static class CarAnimations
         clip.Track(Shell + "/" + BeaconBlue, AnimatedProperty.Color, Interpolation.Step, blue.ToArray());
     }
 
-    // A squash, a stretch and a shrink of the body while the debris bursts out and fades.
+    // A squash, a stretch and a shrink of the body while the debris bursts out and fades. The body
+    // never grows wider or longer than it parks: its neighbours stand close.
     private static AnimationClip ExplodeClip()
     {
         const float end = ExplodeLength;
@@ -100,7 +101,7 @@ internal static class CarAnimations
         var debris = CarDebris.Root + "/";
         var clip = new AnimationClip("explode", end);
         clip.Track(Body, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 1, 1, 1), Key(0.04f, 1.18f, 0.62f, 1.12f), Key(0.07f, 1.18f, 0.64f, 1.12f), Key(0.12f, 0.86f, 1.34f, 0.9f), Key(0.17f, 1.04f, 0.94f, 1.03f),
+            Key(0, 1, 1, 1), Key(0.04f, 1, 0.62f, 1), Key(0.07f, 1, 0.64f, 1), Key(0.12f, 0.86f, 1.34f, 0.9f), Key(0.17f, 1, 0.94f, 1),
             Key(0.22f, 0.9f, 0.9f, 0.9f), Key(0.34f, 0.05f, 0.05f, 0.05f), Key(0.36f, 0, 0, 0), Key(end, 0, 0, 0));
         clip.Track(Body, AnimatedProperty.Position, Interpolation.Smooth,
             Key(0, 0), Key(0.05f, 0), Key(0.11f, 0, 0.1f), Key(0.22f, 0, 0.06f), Key(0.34f, 0, 0.25f), Key(end, 0, 0.25f));

@@ -27,13 +27,13 @@ internal static class CarAssembly
         Renderer(shadow, meshes.Shadow, materials.Shadow)!.Transparent = true;
 
         if (explodes) CarDebris.Attach(root, meshes, hull, materials);
-        AttachGameComponents(root, key, animator);
+        AttachGameComponents(root, key, animator, body.Transform);
     }
 
     /// <summary>The game's visual component: its ID is the pool key and it drives the animator.</summary>
-    public static void AttachGameComponents(SceneObject root, string key, Animator animator)
+    public static void AttachGameComponents(SceneObject root, string key, Animator animator, Transform body)
     {
-        root.AddComponent<TileVisuals>().Bind(key, animator);
+        root.AddComponent<TileVisuals>().Bind(key, animator, body);
     }
 
     private static MeshRenderer? Renderer(SceneObject obj, Mesh mesh, Material material)

@@ -1,7 +1,17 @@
 namespace Kelvane.Engine;
 
 /// <summary>How far a clip's audio data has loaded.</summary>
-public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
+public enum AudioDataLoadState
+{
+    /// <summary>Nothing has been read yet.</summary>
+    Unloaded,
+    /// <summary>The data is being read.</summary>
+    Loading,
+    /// <summary>The data is ready to play.</summary>
+    Loaded,
+    /// <summary>The data could not be read; the clip stays silent.</summary>
+    Failed,
+}
 
 /// <summary>
 /// A sound by name: where its data lives, its length and its load state. The length of a WAV file

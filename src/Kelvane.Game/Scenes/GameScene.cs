@@ -23,6 +23,9 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     internal static readonly Vector3 Margins = new(0.15f, 0f, 0.05f);
     private const float GridPositionZ = 0f;
 
+    /// <summary>Half the road's width; the board's columns are centred on it.</summary>
+    internal static float RoadHalfWidth => RoadPiece.HalfWidth(GridSize.X, TileSize.X + Margins.X);
+
     /// <summary>The built-in player, when the run asked for one.</summary>
     public AutoPlayer? AutoPlayer { get; init; }
 
@@ -50,6 +53,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         grid._gridPositionZ = GridPositionZ;
         grid._gridElementTemplate = GridElementTemplate.Create();
         Grid = grid;
+        grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene);
         ui.BonusButton.AddListener(grid.HandleBonusTap);

@@ -27,13 +27,17 @@ public sealed class TileVisuals : Component
     internal string _id = "";
     internal Animator? _animator;
     internal SceneObject? _damageIndicator;
+
+    // The drawn car without its shadow and debris: what must never run into another car.
+    internal Transform? _body;
     private Action? _animationCallback;
 
-    /// <summary>Sets the pool key and the animator the visual drives; the host's car models call it as they build a copy.</summary>
-    public void Bind(string id, Animator animator)
+    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the host's car models call it as they build a copy.</summary>
+    public void Bind(string id, Animator animator, Transform? body = null)
     {
         _id = id;
         _animator = animator;
+        _body = body;
     }
 
     /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
@@ -55,6 +59,9 @@ public sealed class TileVisuals : Component
             return true;
         }
     }
+
+    /// <summary>True from the start of an explosion until its end.</summary>
+    public bool IsExploding => _animationCallback != null;
 
     /// <summary>Starts the explosion and keeps the callback for its end; does nothing when it cannot explode.</summary>
     public void PlayExplodeAnimation(Action callback)

@@ -73,7 +73,7 @@ public class CarPoolingTests
     public void AVisualGoesBackToItsPoolWhenItsExplosionEnds()
     {
         using var host = new HeadlessHost();
-        new CarFixture();
+        _ = new CarFixture();
         host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
         var visual = ObjectPoolManager.GetTileVisuals("blue_lamba")!;
         host.RunFrame();

@@ -108,7 +108,7 @@ internal sealed class ScriptedGame : IDisposable
 
     public Button GearButton => Loop.Scene.Find("SettingsButton")!.GetComponent<Button>()!;
 
-    public SettingsWindow SettingsWindow => UIHolder.SettingsWindow!;
+    public SettingsWindow SettingsWindow => Loop.Scene.FindComponent<SettingsWindow>()!;
 
     public void MoveTo(Vector2 point)
     {

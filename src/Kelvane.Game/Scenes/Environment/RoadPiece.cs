@@ -33,9 +33,12 @@ internal static class RoadPiece
         });
     }
 
+    /// <summary>Half the width of the asphalt, from the middle of the road to the foot of a kerb.</summary>
+    public static float HalfWidth(int lanes, float lanePitch) => lanes * lanePitch * 0.5f + 0.35f;
+
     private static List<(Mesh, Material)> Build(int lanes, float lanePitch)
     {
-        var roadHalf = lanes * lanePitch * 0.5f + 0.35f;
+        var roadHalf = HalfWidth(lanes, lanePitch);
         var asphalt = new MeshBuilder();
         asphalt.Box(new Vector3(0, -0.05f, Length / 2), new Vector3(roadHalf * 2, 0.1f, Length));
 
