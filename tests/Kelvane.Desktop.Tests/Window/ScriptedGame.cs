@@ -25,6 +25,7 @@ internal sealed class ScriptedGame : IDisposable
     private readonly GameScene _setup;
     private readonly List<Material> _hulls = new();
     private bool _held;
+    private bool _rested = true;
     private Vector2 _pointer;
 
     public ScriptedGame(int seed)
@@ -40,6 +41,8 @@ internal sealed class ScriptedGame : IDisposable
             CarTemplates.RegisterAll(hulls);
         });
         Loop = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), Width, Height), _setup).Loop;
+        // The level's first board came to rest as the scene loaded; later ones do at the end of a turn.
+        Grid.CameToRest += () => _rested = true;
         _lines.Add(FormattableString.Invariant($"{{\"seed\":{seed},\"size\":[{Width},{Height}]}}"));
     }
 
@@ -60,11 +63,11 @@ internal sealed class ScriptedGame : IDisposable
         }
     }
 
-    /// <summary>Runs until the board takes a tap and every car has stood still for a moment.</summary>
+    /// <summary>Runs until the board has come to rest since the last press and takes a tap, then a moment more.</summary>
     public void RunUntilAtRest()
     {
-        for (var i = 0; i < 3000 && !(Grid.WouldAcceptTap && Grid._moveInProgress == 0); i++) Run(1);
-        Assert.True(Grid.WouldAcceptTap, "the board never came to rest");
+        for (var i = 0; i < 3000 && !(_rested && Grid.WouldAcceptTap); i++) Run(1);
+        Assert.True(_rested && Grid.WouldAcceptTap, "the board never came to rest");
         Run(30);
     }
 
@@ -83,7 +86,9 @@ internal sealed class ScriptedGame : IDisposable
     {
         var visual = Grid._tileGrid[cell.X, cell.Y]!.AssociatedVisual!;
         var camera = Camera.Main(Loop.Scene)!;
-        var (point, inFront) = camera.WorldToScreenPoint(visual.Transform.Position + new Vector3(0, 0.4f, 0), new Vector2(Width, Height));
+        // The body, not the copy's root: the spacing of drawn vehicles may move the one without the other.
+        var body = visual._body ?? visual.Transform;
+        var (point, inFront) = camera.WorldToScreenPoint(body.Position + new Vector3(0, 0.4f, 0), new Vector2(Width, Height));
         Assert.True(inFront);
         return point;
     }
@@ -108,7 +113,7 @@ internal sealed class ScriptedGame : IDisposable
 
     public Button GearButton => Loop.Scene.Find("SettingsButton")!.GetComponent<Button>()!;
 
-    public SettingsWindow SettingsWindow => Loop.Scene.FindComponent<SettingsWindow>()!;
+    public SettingsWindow SettingsWindow => Loop.Scene.FindComponents<SettingsWindow>().Single();
 
     public void MoveTo(Vector2 point)
     {
@@ -120,6 +125,7 @@ internal sealed class ScriptedGame : IDisposable
     public void Press()
     {
         _held = true;
+        _rested = false;
         Line("\"press\":\"left\"");
         Loop.Scene.Pointer.Submit(new PointerState(_pointer, true, true, false));
     }
