@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Scenes;
 using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
@@ -15,9 +16,8 @@ internal sealed class UiFixture : IDisposable
     public UiFixture(double frameSeconds = 1.0 / 60.0, string? assetsRoot = null)
     {
         _assets = TestAssets.UseRoot(assetsRoot ?? TestAssets.Folder);
-        Host = new HeadlessHost(frameSeconds: frameSeconds);
         BuiltUi? ui = null;
-        Host.Load(scene => ui = UiBuilder.Build(scene));
+        Host = GameRun.Start(new HostOptions { FrameSeconds = frameSeconds }, scene => ui = UiBuilder.Build(scene));
         Ui = ui!;
         Host.RunFrame();
     }
