@@ -38,10 +38,24 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
+        foreach (var path in new[] { dataDir, assets, screenshot })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
+            });
+        }
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) == null && File.Exists(r.Tokens[0].Value))
+                r.AddError($"--data-dir must be a folder, and '{r.Tokens[0].Value}' is a file.");
+        });
+
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record,
         };
+        GameVersion.Attach(root);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -79,6 +93,7 @@ internal static class CommandLineParser
             Stats = result.GetValue(stats),
             Width = w,
             Height = h,
+            SizeGiven = result.GetValue(size) != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
             // A recording replays exactly only if its frames were of the length a replay steps.
@@ -87,6 +102,22 @@ internal static class CommandLineParser
             Record = recordPath,
         };
         return run(options);
+    }
+
+    /// <summary>Why the text cannot name a file or folder, or none when it can.</summary>
+    public static string? PathProblem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "needs a path, not an empty value.";
+        if (text.Contains('\0', StringComparison.Ordinal)) return "must not hold a NUL character.";
+        try
+        {
+            _ = Path.GetFullPath(text);
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path: '{text}'.";
+        }
     }
 
     /// <summary>"WxH" as two numbers, or none.</summary>

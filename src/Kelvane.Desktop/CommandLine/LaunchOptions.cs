@@ -17,6 +17,8 @@ internal sealed record LaunchOptions
     public bool Stats { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>True when --size was given: it then wins over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
     public bool FixedStep { get; init; }

@@ -1,16 +1,33 @@
+using System.Numerics;
 using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Raylib_cs;
+using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse and the game's keys from the input source into the engine, and shows a hand over buttons.</summary>
+/// <summary>Reads the mouse, the game's keys and the first gamepad from the input source into the engine, and shows a hand over buttons.</summary>
 internal sealed class DesktopInput(IInputSource source)
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B),
+    };
+
+    // Held arrows repeat at the system's rate, so a long way across the board is one held key.
+    private static readonly (KeyboardKey Raylib, Key Engine)[] _repeatingKeys =
+    {
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    };
+
+    private static readonly (RaylibPad Raylib, PadButton Engine)[] _pad =
+    {
+        (RaylibPad.LeftFaceUp, PadButton.Up), (RaylibPad.LeftFaceDown, PadButton.Down),
+        (RaylibPad.LeftFaceLeft, PadButton.Left), (RaylibPad.LeftFaceRight, PadButton.Right),
+        (RaylibPad.RightFaceDown, PadButton.A), (RaylibPad.RightFaceRight, PadButton.B),
+        (RaylibPad.RightFaceLeft, PadButton.X), (RaylibPad.MiddleRight, PadButton.Start),
     };
 
     private MouseCursor _cursor = MouseCursor.Default;
@@ -28,8 +45,23 @@ internal sealed class DesktopInput(IInputSource source)
     {
         foreach (var (raylibKey, key) in _keys)
             if (source.IsKeyPressed(raylibKey)) Keyboard.Press(key);
+        foreach (var (raylibKey, key) in _repeatingKeys)
+            if (source.IsKeyPressed(raylibKey) || source.IsKeyPressedRepeat(raylibKey)) Keyboard.Press(key);
+        ReadGamepad();
         if (PointerDrivenElsewhere) return;
         scene.Pointer.Submit(new PointerState(source.MousePosition, source.IsLeftDown, source.IsLeftPressed, source.IsLeftReleased));
+    }
+
+    private void ReadGamepad()
+    {
+        if (!source.IsGamepadAvailable)
+        {
+            Gamepad.SetLeftStick(Vector2.Zero);
+            return;
+        }
+        foreach (var (raylibButton, button) in _pad)
+            if (source.IsGamepadButtonPressed(raylibButton)) Gamepad.Press(button);
+        Gamepad.SetLeftStick(source.LeftStick);
     }
 
     public void ApplyCursor(Scene scene)

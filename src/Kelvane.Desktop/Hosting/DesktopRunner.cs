@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
 using Kelvane.Desktop.Platform;
@@ -18,8 +19,6 @@ namespace Kelvane.Desktop.Hosting;
 /// </summary>
 internal static class DesktopRunner
 {
-    private const int MinWidth = 360;
-    private const int MinHeight = 480;
     private const double FixedFrameSeconds = 1.0 / 60.0;
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
@@ -30,17 +29,13 @@ internal static class DesktopRunner
         using var inputSource = source;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Kelvane");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window.");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // The settings are read from the data folder before the scene exists: they say where the window goes.
+        Application.PersistentDataPath = options.ResolveDataDir();
+        var settings = PlayerSettings.Current;
+        var window = DesktopWindow.Open(options, settings, options.ResolveAssetsDir());
+        if (window == null) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) ToggleFullscreen();
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
@@ -48,11 +43,13 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
+            Loop(options, setup, signals, window, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
                 audio ?? (IAudioDevice)new VirtualAudioDevice(), sceneRenderer, uiRenderer);
         }
         finally
         {
+            // The run's own settings: the set-up read them afresh, and the game may have changed them since.
+            window.SaveTo(PlayerSettings.Current);
             // Everything loaded is unloaded, while the window's context still exists.
             uiRenderer.Dispose();
             sceneRenderer.Dispose();
@@ -66,8 +63,8 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopInput input, DesktopPlatform platform,
-        IAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopInput input,
+        DesktopPlatform platform, IAudioDevice audio, SceneRenderer sceneRenderer, UiRenderer uiRenderer)
     {
         var host = GameRun.Start(options.ToHostOptions(platform, audio, WindowWidth(), WindowHeight()), setup);
         var scene = host.Scene;
@@ -85,7 +82,8 @@ internal static class DesktopRunner
             input.BeginFrame(frame);
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
-            if (input.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            window.Update();
+            if (input.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); }
             var nowFocused = Raylib.IsWindowFocused();
@@ -119,7 +117,11 @@ internal static class DesktopRunner
 
     private static RaylibAudioDevice? OpenAudio()
     {
+        // Without a sound card the audio libraries report at length; our one line below says it.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
@@ -147,8 +149,6 @@ internal static class DesktopRunner
     private static int WindowWidth() => Math.Max(1, Raylib.GetScreenWidth());
 
     private static int WindowHeight() => Math.Max(1, Raylib.GetScreenHeight());
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private static void SaveScreenshot(string path)
     {

@@ -6,7 +6,8 @@ namespace Kelvane.Desktop.Input;
 
 /// <summary>
 /// Passes another source through unchanged and writes what it reported as a replay file: the
-/// header with the seed and window size, then a line per pointer move, button edge and key press.
+/// header with the seed and window size, then a line per pointer move, button edge and key press
+/// (a held arrow's repeats too, which the game takes as presses). The gamepad is not written.
 /// Every line is flushed at once, so a run that crashes still leaves its input behind.
 /// </summary>
 internal sealed class InputRecorder : IInputSource
@@ -34,6 +35,14 @@ internal sealed class InputRecorder : IInputSource
 
     public bool IsKeyPressed(KeyboardKey key) => _inner.IsKeyPressed(key);
 
+    public bool IsKeyPressedRepeat(KeyboardKey key) => _inner.IsKeyPressedRepeat(key);
+
+    public bool IsGamepadAvailable => _inner.IsGamepadAvailable;
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => _inner.IsGamepadButtonPressed(button);
+
+    public Vector2 LeftStick => _inner.LeftStick;
+
     public void BeginFrame(int frame)
     {
         _inner.BeginFrame(frame);
@@ -46,7 +55,7 @@ internal sealed class InputRecorder : IInputSource
         if (_inner.IsLeftPressed) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"press\":\"left\"}}"));
         if (_inner.IsLeftReleased) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
         foreach (var (key, name) in KeyNames.All)
-            if (_inner.IsKeyPressed(key)) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
+            if (_inner.IsKeyPressed(key) || (KeyNames.Repeats(key) && _inner.IsKeyPressedRepeat(key))) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
         // The keypad's Enter does what Enter does.
         if (_inner.IsKeyPressed(KeyboardKey.KpEnter) && !_inner.IsKeyPressed(KeyboardKey.Enter))
             _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"Enter\"}}"));

@@ -11,6 +11,9 @@ internal static class KeyNames
     /// <summary>Every key a recording watches, with its name.</summary>
     public static IReadOnlyDictionary<KeyboardKey, string> All => _byKey;
 
+    /// <summary>The keys whose held repeats the game takes as presses: the arrows.</summary>
+    public static bool Repeats(KeyboardKey key) => key is KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.Left or KeyboardKey.Right;
+
     /// <summary>The key of a name; letters in either case.</summary>
     public static bool TryParse(string name, out KeyboardKey key)
     {

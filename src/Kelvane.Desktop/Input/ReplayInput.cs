@@ -6,7 +6,7 @@ namespace Kelvane.Desktop.Input;
 /// <summary>
 /// The mouse and keyboard of a replay file, frame by frame, with the edges raylib would report:
 /// a press is seen in its frame and the button stays down until the release. The real mouse and
-/// keys are not read, so a stray touch cannot change a replayed run.
+/// keys (and the gamepad) are not read, so a stray touch cannot change a replayed run.
 /// </summary>
 internal sealed class ReplayInput(ReplayScript script) : IInputSource
 {
@@ -54,6 +54,15 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
     }
 
     public bool IsKeyPressed(KeyboardKey key) => _keys.Contains(key);
+
+    // A replayed key is pressed in its frame only; a recording writes held repeats as presses.
+    public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+
+    public bool IsGamepadAvailable => false;
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => false;
+
+    public Vector2 LeftStick => Vector2.Zero;
 
     public void Dispose() { }
 }

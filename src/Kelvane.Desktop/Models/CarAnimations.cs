@@ -19,7 +19,9 @@ internal static class CarAnimations
     public const string Shadow = "Shadow";
     public const string BeaconRed = "BeaconRed";
     public const string BeaconBlue = "BeaconBlue";
+    public const string Fade = "Fade";
     public const float ExplodeLength = 0.5f;
+    public const float FadeLength = 0.25f;
 
     private const float BlinkPeriod = 0.6f;
     private static readonly Lazy<AnimatorController> _colour = new(() => Create("colour_car", explodes: true, beacons: false));
@@ -40,10 +42,10 @@ internal static class CarAnimations
         controller.State(IdleState(1), Bob("CarAnim1", 1.2f, 0.012f, pitch: 0, roll: 0, beacons));
         controller.State(IdleState(2), Bob("CarAnim2", 1.8f, 0.016f, pitch: 0.9f, roll: 0, beacons));
         controller.State(IdleState(3), Bob("CarAnim3", 2.4f, 0.01f, pitch: 0, roll: 1.1f, beacons));
-        if (explodes) controller.State(Explode, ExplodeClip());
+        if (explodes) controller.State(Explode, ExplodeClip()).State(Fade, FadeClip());
         controller.On("reset", Idle);
         for (var k = 1; k <= 3; k++) controller.On("CarAnim" + k, IdleState(k));
-        if (explodes) controller.On("explode", Explode);
+        if (explodes) controller.On("explode", Explode).On("fade", Fade);
         return controller;
     }
 
@@ -91,6 +93,13 @@ internal static class CarAnimations
         clip.Track(Shell + "/" + BeaconRed, AnimatedProperty.Color, Interpolation.Step, red.ToArray());
         clip.Track(Shell + "/" + BeaconBlue, AnimatedProperty.Color, Interpolation.Step, blue.ToArray());
     }
+
+    // Reduced motion's explosion: the car and its shadow fade where they stand.
+    private static AnimationClip FadeClip() =>
+        new AnimationClip("fade", FadeLength)
+            .Track(Body, AnimatedProperty.Alpha, Interpolation.Linear, Key(0, 1), Key(FadeLength, 0))
+            .Track(Shadow, AnimatedProperty.Alpha, Interpolation.Linear, Key(0, 1), Key(FadeLength, 0))
+            .Event(FadeLength, ExplodeEndedEvent);
 
     // A squash, a stretch and a shrink of the body while the debris bursts out and fades. The body
     // never grows wider or longer than it parks: its neighbours stand close.

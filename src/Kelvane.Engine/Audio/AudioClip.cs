@@ -19,6 +19,8 @@ public enum AudioDataLoadState
 /// </summary>
 public sealed class AudioClip
 {
+    private bool _unreadable;
+
     /// <summary>A clip of a name and length, with no file behind it.</summary>
     public AudioClip(string name, float length, string? filePath = null)
     {
@@ -46,7 +48,7 @@ public sealed class AudioClip
     public bool LoadAudioData()
     {
         if (LoadState == AudioDataLoadState.Loaded) return true;
-        if (FilePath != null && !File.Exists(FilePath))
+        if (_unreadable || (FilePath != null && !File.Exists(FilePath)))
         {
             LoadState = AudioDataLoadState.Failed;
             return false;
@@ -55,11 +57,14 @@ public sealed class AudioClip
         return true;
     }
 
-    /// <summary>A clip for a file; the length comes from a WAV header when there is one.</summary>
+    /// <summary>
+    /// A clip for a file; the length comes from a WAV header when there is one. A WAV file whose
+    /// header cannot be read gives a clip whose data fails to load.
+    /// </summary>
     public static AudioClip FromFile(string name, string path)
     {
-        var length = 0f;
-        if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) length = WavInfo.TryReadLength(path) ?? 0f;
-        return new AudioClip(name, length, path);
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return new AudioClip(name, 0f, path);
+        var length = WavInfo.TryReadLength(path);
+        return new AudioClip(name, length ?? 0f, path) { _unreadable = length == null };
     }
 }

@@ -21,7 +21,11 @@ public sealed class GameLoop
     public Scene Scene { get; }
 
     /// <summary>Starts the clock from zero; call before loading the scene.</summary>
-    public static void ResetTime() => Time.Reset();
+    public static void ResetTime()
+    {
+        Time.Reset();
+        Gamepad.Reset();
+    }
 
     /// <summary>Runs one frame covering the given seconds of real time.</summary>
     public void Frame(double unscaledDelta)
@@ -29,6 +33,7 @@ public sealed class GameLoop
         Scene.Active = Scene;
         Time.BeginFrame(unscaledDelta);
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
         Scene.RunStarts();
 
         _accumulator += Time.DeltaTime;

@@ -60,6 +60,7 @@ public static class Log
             {
                 try { sink.Write(level, message); }
                 catch (IOException) { /* a full disk must not stop the game */ }
+                catch (UnauthorizedAccessException) { }
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
@@ -32,6 +33,9 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     /// <summary>The board, once built.</summary>
     public GridManager? Grid { get; private set; }
 
+    /// <summary>The keyboard and gamepad play on the board, once built.</summary>
+    public BoardKeys? BoardKeys { get; private set; }
+
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
@@ -62,6 +66,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }

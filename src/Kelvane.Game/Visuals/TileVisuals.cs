@@ -1,3 +1,4 @@
+using Kelvane.Core;
 using Kelvane.Engine;
 
 namespace Kelvane.Visuals;
@@ -10,6 +11,9 @@ public sealed class TileVisuals : Component
 {
     /// <summary>Trigger ID of the explosion.</summary>
     public static readonly int Explode = Animator.StringToHash("explode");
+
+    /// <summary>Trigger ID of the short fade that stands in for the explosion under reduced motion.</summary>
+    public static readonly int Fade = Animator.StringToHash("fade");
 
     /// <summary>Trigger ID of the return to the start pose.</summary>
     public static readonly int Reset = Animator.StringToHash("reset");
@@ -31,6 +35,8 @@ public sealed class TileVisuals : Component
     // The drawn car without its shadow and debris: what must never run into another car.
     internal Transform? _body;
     private Action? _animationCallback;
+    private int _idleTrigger;
+    private int _motionVersion;
 
     /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the host's car models call it as they build a copy.</summary>
     public void Bind(string id, Animator animator, Transform? body = null)
@@ -67,7 +73,7 @@ public sealed class TileVisuals : Component
     public void PlayExplodeAnimation(Action callback)
     {
         if (!CanExplode) return;
-        _animator!.SetTrigger(Explode);
+        _animator!.SetTrigger(LiveSettings.ReducedMotion && Takes(_animator, Fade) ? Fade : Explode);
         _animationCallback = callback;
     }
 
@@ -85,9 +91,31 @@ public sealed class TileVisuals : Component
         // A hand-out starts clean: no callback left over from the copy's previous vehicle.
         _animationCallback = null;
         _animator?.SetTrigger(Reset);
+        // The draw is made either way, so reduced motion leaves the game's random sequence alone.
         var k = SharedRandom.Range(1, 4);
-        _animator?.SetTrigger(_carAnimTriggers[k - 1]);
+        _idleTrigger = _carAnimTriggers[k - 1];
+        _motionVersion = LiveSettings.Version;
+        if (!LiveSettings.ReducedMotion) _animator?.SetTrigger(_idleTrigger);
         _damageIndicator?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // Reduced motion switched while the car stands: it stops bobbing, or starts again. An
+        // explosion under way is left to end, so the visual finds its way back to its pool.
+        if (_motionVersion == LiveSettings.Version) return;
+        _motionVersion = LiveSettings.Version;
+        if (_animationCallback != null || _animator == null) return;
+        _animator.SetTrigger(LiveSettings.ReducedMotion ? Reset : _idleTrigger);
+    }
+
+    private static bool Takes(Animator animator, int trigger)
+    {
+        var transitions = animator.Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+            if (transitions[i].Trigger == trigger) return true;
+        return false;
     }
 
     /// <summary>The trigger ID of "CarAnim{k}" for k = 1, 2 or 3.</summary>

@@ -23,6 +23,9 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts the game and leaves it running; the caller stops it, whatever happens.</summary>
+    public static Process Start(params string[] args) => Process.Start(StartInfo(args))!;
+
     /// <summary>How the game is started: "dotnet Kelvane.dll" and the arguments, output captured.</summary>
     public static ProcessStartInfo StartInfo(params string[] args)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvane.Scenes;
 using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
@@ -16,8 +15,9 @@ internal sealed class UiFixture : IDisposable
     public UiFixture(double frameSeconds = 1.0 / 60.0, string? assetsRoot = null)
     {
         _assets = TestAssets.UseRoot(assetsRoot ?? TestAssets.Folder);
+        Host = new HeadlessHost(frameSeconds: frameSeconds);
         BuiltUi? ui = null;
-        Host = GameRun.Start(new HostOptions { FrameSeconds = frameSeconds }, scene => ui = UiBuilder.Build(scene));
+        Host.Load(scene => ui = UiBuilder.Build(scene));
         Ui = ui!;
         Host.RunFrame();
     }
@@ -42,11 +42,14 @@ internal sealed class UiFixture : IDisposable
         Host.Click(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
     }
 
-    /// <summary>A key press seen by the next frame.</summary>
-    public void Key(Key key)
+    /// <summary>A key press seen by the next frame (as often as asked, a frame each).</summary>
+    public void Key(Key key, int times = 1)
     {
-        Keyboard.Press(key);
-        Host.RunFrame();
+        for (var i = 0; i < times; i++)
+        {
+            Keyboard.Press(key);
+            Host.RunFrame();
+        }
     }
 
     /// <summary>Runs frames until the window has deactivated itself.</summary>

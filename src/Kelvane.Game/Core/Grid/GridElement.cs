@@ -33,8 +33,11 @@ public sealed class GridElement : Component, IPointerDownHandler, IPointerOverHa
     {
         // A press on a button that happens to lie over the board is the button's, not the cell's.
         if (Scene.Pointer.IsOverUI) return;
-        Call(_onPointerDownCallback);
+        Press();
     }
+
+    /// <summary>A press on the cell from the keyboard or a gamepad: the same callbacks, wherever the mouse is.</summary>
+    internal void Press() => Call(_onPointerDownCallback);
 
     /// <inheritdoc />
     public void OnPointerOver()
