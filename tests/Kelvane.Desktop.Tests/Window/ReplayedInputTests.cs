@@ -125,6 +125,34 @@ public class ReplayedInputTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [SkippableFact]
+    public void ASwitchFlippedInTheWindowIsStillFlippedAfterTheWindowsPlaceIsSaved()
+    {
+        DisplayRequirement.Ensure();
+        var folder = GameProcess.TempFolder();
+        using (var game = new ScriptedGame(seed: 6))
+        {
+            game.RunUntilAtRest();
+            game.Click(ScriptedGame.Centre(game.GearButton));
+            game.Run(60);
+            var rows = game.Loop.Scene.FindComponents<Kelvane.UI.PlayerSettingsRows>().Single();
+            game.Click(ScriptedGame.Centre(rows._symbolsButton!));
+            game.Run(10);
+            Assert.True(Kelvane.Data.PlayerSettings.Current.CarSymbols);
+            var replay = game.WriteReplay(Path.Combine(folder, "symbols.jsonl"));
+
+            // A first start: the window's place is new, so it is written at the quit.
+            var data = Path.Combine(folder, "data");
+            var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames",
+                game.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+            Assert.True(result.ExitCode == 0, result.Error);
+            var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!;
+            Assert.True(settings["carSymbols"]?.GetValue<bool>() == true, settings.ToJsonString());
+            Assert.NotNull(settings["window"]);
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
     /// <summary>The "Tap on" lines of a log: which group each click took, and in which frame.</summary>
     internal static List<string> Taps(IEnumerable<string> lines) =>
         lines.Select(l => l.IndexOf("Tap on ", StringComparison.Ordinal) is var i and >= 0 ? l[i..] : null).OfType<string>().ToList();
