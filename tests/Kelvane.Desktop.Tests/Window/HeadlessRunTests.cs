@@ -77,6 +77,24 @@ public class HeadlessRunTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void ReplayedKeysReachTheGameAsTypedKeysDo()
+    {
+        var folder = GameProcess.TempFolder();
+        var replay = Path.Combine(folder, "keys.jsonl");
+        // Esc opens the settings, Tab twice reaches the car symbols' switch, Enter flips it.
+        File.WriteAllLines(replay, new[]
+        {
+            "{\"frame\":5,\"key\":\"Escape\"}", "{\"frame\":40,\"key\":\"Tab\"}", "{\"frame\":42,\"key\":\"Tab\"}",
+            "{\"frame\":44,\"key\":\"Enter\"}",
+        });
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", "60", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("\"carSymbols\":true", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", ""));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--frames", "many")]
