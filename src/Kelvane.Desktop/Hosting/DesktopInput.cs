@@ -6,8 +6,8 @@ using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse, the game's keys and the first gamepad from the input source into the engine, and shows a hand over buttons.</summary>
-internal sealed class DesktopInput(IInputSource source)
+/// <summary>Reads the mouse, the game's keys and the first gamepad from the input source into the engine, and shows the pointer's shape.</summary>
+internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
@@ -64,9 +64,11 @@ internal sealed class DesktopInput(IInputSource source)
         Gamepad.SetLeftStick(source.LeftStick);
     }
 
-    public void ApplyCursor(Scene scene)
+    public void ApplyCursor(Scene scene) => Show(scene.Pointer.Cursor);
+
+    public void Show(CursorShape shape)
     {
-        var wanted = scene.Pointer.HoveredButton != null ? MouseCursor.PointingHand : MouseCursor.Default;
+        var wanted = shape == CursorShape.Hand ? MouseCursor.PointingHand : MouseCursor.Default;
         if (wanted == _cursor) return;
         _cursor = wanted;
         Raylib.SetMouseCursor(wanted);

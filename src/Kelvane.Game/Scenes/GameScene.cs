@@ -5,6 +5,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
+using Kelvane.Scenes.Feedback;
 using Kelvane.Scenes.Ui;
 using Kelvane.Visuals;
 using ObjectPools;
@@ -32,6 +33,9 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
     /// <summary>The board, once built.</summary>
     public GridManager? Grid { get; private set; }
+
+    /// <summary>The board's feedback (hover, refusals, flights), once built.</summary>
+    internal BuiltFeedback? Feedback { get; private set; }
 
     /// <summary>The keyboard and gamepad play on the board, once built.</summary>
     public BoardKeys? BoardKeys { get; private set; }
@@ -66,7 +70,9 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
+        FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }

@@ -13,6 +13,9 @@ public sealed class GridElement : Component, IPointerDownHandler, IPointerOverHa
     internal BoxCollider? _collider;
     internal GridElementDebug? _gridElementDebug;
     private readonly List<Action> _onPointerDownCallback = new();
+
+    /// <summary>The board cell this object stands for.</summary>
+    public Vector2Int Cell { get; internal set; }
     private readonly List<Action> _onSwipeCallback = new();
 
     /// <summary>Sizes the cell's box and its debug display.</summary>
