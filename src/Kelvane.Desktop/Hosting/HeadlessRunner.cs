@@ -25,7 +25,7 @@ internal static class HeadlessRunner
         {
             stats.BeginFrame();
             input?.BeginFrame(i);
-            if (input != null) input.Read(loop.Scene);
+            input?.Read(loop.Scene);
             setup.BeforeFrame(loop.Scene);
             host.RunFrame(FrameSeconds);
             stats.EndFrame();

@@ -92,6 +92,16 @@ public class ReplayFileTests
     }
 
     [Fact]
+    public void ARecordingThatCannotBeWrittenStopsTheRunBeforeItStarts()
+    {
+        var blocker = Write();
+        var options = new LaunchOptions { Record = Path.Combine(blocker, "run.jsonl"), Seed = 1 };
+        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), out var source));
+        Assert.Null(source);
+        File.Delete(blocker);
+    }
+
+    [Fact]
     public void AReplayGivesRaylibsEdgesAndItsRecordingReadsBackTheSame()
     {
         var script = ReplayScript.Parse(new[]
