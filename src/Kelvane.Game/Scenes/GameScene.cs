@@ -5,6 +5,7 @@ using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Ui;
+using Kelvane.UI;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -37,7 +38,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     {
         GameReset.ForNewRun();
         Assets.ClearTemplates();
-        Look(scene);
+        var layout = Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         registerCars(hullMaterials);
@@ -53,7 +54,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         grid._gridElementTemplate = GridElementTemplate.Create();
         Grid = grid;
 
-        var ui = UiBuilder.Build(scene);
+        var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
@@ -76,7 +77,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         parallax._zCutoff = -RoadPiece.Length;
     }
 
-    private static void Look(Kelvane.Engine.Scene scene)
+    private static HudLayout Look(Kelvane.Engine.Scene scene)
     {
         RenderSettings.SkyTop = new EngineColor(0.45f, 0.7f, 0.96f);
         RenderSettings.SkyHorizon = new EngineColor(0.92f, 0.9f, 0.84f);
@@ -93,10 +94,12 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         var halfWidth = (TileSize.X + Margins.X) * (GridSize.X - 1) * 0.5f + TileSize.X * 0.5f;
         fit._boardMin = new Vector3(-halfWidth, 0f, GridPositionZ - rowPitch * 0.5f);
         fit._boardMax = new Vector3(halfWidth, 0.9f, GridPositionZ + rowPitch * (GridSize.Y - 0.5f));
+        fit._layout = new HudLayout(fit.FramedAspect());
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Color = new EngineColor(1f, 0.95f, 0.86f);
         sun.Intensity = 0.9f;
         sun.Transform.Rotation = Camera.LookRotation(new Vector3(-0.45f, -1f, 0.35f), Vector3.UnitY);
+        return fit._layout;
     }
 }
