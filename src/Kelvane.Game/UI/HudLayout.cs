@@ -14,7 +14,7 @@ namespace Kelvane.UI;
 public sealed class HudLayout
 {
     /// <summary>The board's width over height on screen as the game scene frames it, near enough.</summary>
-    public const float DefaultBoardAspect = 0.6f;
+    public const float DefaultBoardAspect = 0.84f;
 
     public static readonly Vector2 BarSize = new(524, 136);
     public static readonly Vector2 BadgeSize = new(104, 112);
@@ -55,12 +55,13 @@ public sealed class HudLayout
     {
         screen = Vector2.Max(screen, Vector2.One);
         var s = UILayout.ScaleFor(screen);
-        var boardHeight = screen.Y - 2 * BoardMargin * s;
-        var boardWidth = _boardAspect * boardHeight;
-        var side = MathF.Max(StackedBarWidth, StackedBonusSize.X) * s;
-        return screen.X >= boardWidth + 2 * (RoadGap * s + side + Margin * s)
-            ? Landscape(screen, s, boardWidth, Math.Clamp(goals, 1, MostStackedGoals))
-            : Portrait(screen, s);
+        var boardWidth = _boardAspect * (screen.Y - 2 * BoardMargin * s);
+        var leftSide = (Margin + StackedBarWidth + RoadGap) * s;
+        var rightSide = (Margin + StackedBonusSize.X + RoadGap) * s;
+        if (screen.X < leftSide + boardWidth + rightSide) return Portrait(screen, s);
+        // The road stays in the middle of the window unless the wider bonus side needs it to move over.
+        var roadLeft = MathF.Min(screen.X / 2 - boardWidth / 2, screen.X - rightSide - boardWidth);
+        return Landscape(screen, s, roadLeft, boardWidth, Math.Clamp(goals, 1, MostStackedGoals));
     }
 
     private static HudFrame Portrait(Vector2 screen, float s)
@@ -78,29 +79,23 @@ public sealed class HudLayout
         return new HudFrame(HudShape.Portrait, s, board, bar, badge, objectives, settings, group, button, prompt);
     }
 
-    private static HudFrame Landscape(Vector2 screen, float s, float boardWidth, int goals)
+    private static HudFrame Landscape(Vector2 screen, float s, float roadLeft, float boardWidth, int goals)
     {
         // The bar grows with the goals it shows; more than three share the room of three.
         var column = new Vector2(StackedObjectivesWidth, goals * GoalViewHeight + (goals - 1) * GoalSpacing);
         var barSize = new Vector2(StackedBarWidth, Margin + BadgeSize.Y + 8 + column.Y + Margin);
 
-        // The panels stand close beside the road, however wide the window: the eye need not travel.
-        var roadLeft = screen.X / 2 - boardWidth / 2;
-        var roadRight = screen.X / 2 + boardWidth / 2;
-        var barX = MathF.Max(Margin * s, roadLeft - (RoadGap + barSize.X) * s);
-        var bar = Rect(barX, Margin * s, barSize * s);
+        // The panels stand close beside the road, however wide the window: the eye need not travel far.
+        var bar = Rect(roadLeft - (RoadGap + barSize.X) * s, Margin * s, barSize * s);
         var badge = Rect(bar.X + (bar.Width - BadgeSize.X * s) / 2, bar.Y + Margin * s, BadgeSize * s);
         var objectives = Rect(bar.X + (bar.Width - column.X * s) / 2, badge.Bottom + 8 * s, column * s);
         var settings = Rect(screen.X - (Margin + SettingsSize.X) * s, Margin * s, SettingsSize * s);
 
-        var groupX = MathF.Min(screen.X - (Margin + StackedBonusSize.X) * s, roadRight + RoadGap * s);
-        var group = Rect(groupX, screen.Y - (Margin + StackedBonusSize.Y) * s, StackedBonusSize * s);
+        var group = Rect(roadLeft + boardWidth + RoadGap * s, screen.Y - (Margin + StackedBonusSize.Y) * s, StackedBonusSize * s);
         var button = Rect(group.X, group.Bottom - (16 + BonusButtonSize.Y) * s, BonusButtonSize * s);
         var prompt = Rect(group.X + (group.Width - PromptSize.X * s) / 2, button.Y - (StackedGap + PromptSize.Y) * s, PromptSize * s);
 
-        // Centred between the panels, so the camera keeps the road in the middle of the window.
-        var half = MathF.Min(screen.X / 2 - bar.Right, group.Left - screen.X / 2) - RoadGap * s / 2;
-        var board = RectangleF.FromLTRB(screen.X / 2 - half, BoardMargin * s, screen.X / 2 + half, screen.Y - BoardMargin * s);
+        var board = RectangleF.FromLTRB(bar.Right + RoadGap * s / 2, BoardMargin * s, group.Left - RoadGap * s / 2, screen.Y - BoardMargin * s);
         return new HudFrame(HudShape.Landscape, s, board, bar, badge, objectives, settings, group, button, prompt);
     }
 
