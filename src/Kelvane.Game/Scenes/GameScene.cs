@@ -68,13 +68,19 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     private static void BuildBackground(Kelvane.Engine.Scene scene)
     {
         var background = scene.CreateObject("Background");
-        background.Transform.Position = new Vector3(0, 0, -16f);
+        // Four pieces cover, at every point of their scroll, the road from below the bottom edge of the
+        // tallest window to beyond the top edge; more would be drawn off the screen.
+        background.Transform.Position = new Vector3(0, 0, -8f);
         var parallax = background.AddComponent<ParallaxBackground>();
         parallax._elementTemplate = RoadPiece.Create(GridSize.X, TileSize.X + Margins.X);
-        parallax._elementCount = 5;
+        parallax._elementCount = 4;
         parallax._elementOffset = new Vector3(0, 0, RoadPiece.Length);
         parallax._elementSpeed = 0.03f;
         parallax._zCutoff = -RoadPiece.Length;
+        background.AddComponent<FarVerges>();
+        // Made after the road so it is drawn after it: where the road already lies, the depth test
+        // turns the grass away before it is shaded.
+        Ground.Build(scene);
     }
 
     private static HudLayout Look(Kelvane.Engine.Scene scene)

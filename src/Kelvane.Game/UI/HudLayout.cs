@@ -16,13 +16,14 @@ public sealed class HudLayout
     /// <summary>The board's width over height on screen as the game scene frames it, near enough.</summary>
     public const float DefaultBoardAspect = 0.84f;
 
-    public static readonly Vector2 BarSize = new(524, 136);
-    public static readonly Vector2 BadgeSize = new(104, 112);
-    public static readonly Vector2 ObjectivesSize = new(308, 112);
-    public static readonly Vector2 SettingsSize = new(76, 76);
-    public static readonly Vector2 BottomBarSize = new(540, 124);
-    public static readonly Vector2 BonusButtonSize = new(236, 92);
-    public static readonly Vector2 PromptSize = new(136, 88);
+    // The panels as the display is built, in reference pixels.
+    private static readonly Vector2 BarSize = new(524, 136);
+    private static readonly Vector2 BadgeSize = new(104, 112);
+    private static readonly Vector2 ObjectivesSize = new(308, 112);
+    private static readonly Vector2 SettingsSize = new(76, 76);
+    private static readonly Vector2 BottomBarSize = new(540, 124);
+    private static readonly Vector2 BonusButtonSize = new(236, 92);
+    private static readonly Vector2 PromptSize = new(136, 88);
 
     // Bands of the portrait window that the bars keep for themselves.
     private const float PortraitTop = 150f;
