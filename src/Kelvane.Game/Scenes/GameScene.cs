@@ -90,6 +90,8 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         RenderSettings.Ambient = new EngineColor(0.52f, 0.54f, 0.6f);
         RenderSettings.FogStart = 30f;
         RenderSettings.FogEnd = 75f;
+        // The ground reaches past every edge of every window and into the fog.
+        RenderSettings.SkyCovered = true;
 
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
