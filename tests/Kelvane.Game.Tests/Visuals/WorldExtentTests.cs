@@ -16,6 +16,8 @@ public class WorldExtentTests
     {
         _ = shape;
         using var game = new SceneGame(width, height);
+        // The scene tells the renderer to skip the sky on the strength of what follows.
+        Assert.True(RenderSettings.SkyCovered);
         var camera = Camera.Main(game.Host.Scene)!;
         foreach (var point in EdgePoints(width, height))
         {
