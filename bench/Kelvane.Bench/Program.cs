@@ -1,14 +1,15 @@
 using BenchmarkDotNet.Running;
 using Kelvane.Bench.Board;
 using Kelvane.Bench.Frames;
+using Kelvane.Bench.Startup;
 using Kelvane.Bench.Stuck;
 
 namespace Kelvane.Bench;
 
 /// <summary>
 /// "frames [flags]" runs the timed frame harness; "stuck [--seeds N] [--levels N]" measures how often a
-/// board has no move; anything else goes to BenchmarkDotNet for the board operations (no arguments
-/// runs them all).
+/// board has no move; "startup [--runs N]" publishes the game each way and times its first frame;
+/// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
 /// </summary>
 internal static class Program
 {
@@ -16,6 +17,7 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup") return StartupHarness.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
         return 0;

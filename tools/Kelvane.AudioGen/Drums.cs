@@ -12,7 +12,7 @@ public sealed class Drums
     public Drums(uint seed) => _noise = new Noise(seed);
 
     /// <summary>A round, low kick.</summary>
-    public void Kick(SampleBuffer buffer, double start, double gain)
+    public static void Kick(SampleBuffer buffer, double start, double gain)
     {
         var rate = buffer.SampleRate;
         var first = buffer.IndexOf(start);

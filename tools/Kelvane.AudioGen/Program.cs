@@ -1,12 +1,15 @@
 using Kelvane.AudioGen;
 
-// Writes the game's two clips. Usage: Kelvane.AudioGen [output folder]; by default the
+// Writes the game's clips. Usage: Kelvane.AudioGen [output folder]; by default the
 // repository's assets/Audio, found by walking up from the working folder to Kelvane.slnx.
 var output = args.Length > 0 ? args[0] : DefaultOutput();
 Directory.CreateDirectory(output);
 
 Write("button_click", Click.Render(), Click.SampleRate);
 Write("VozozOza_music", Tune.Render(), Tune.SampleRate);
+Write("refuse", Effects.Refuse(), Effects.SampleRate);
+Write("goal_ping", Effects.GoalPing(), Effects.SampleRate);
+Write("level_cheer", Effects.LevelCheer(), Effects.SampleRate);
 return 0;
 
 void Write(string name, float[] samples, int sampleRate)

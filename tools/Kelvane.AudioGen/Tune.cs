@@ -103,9 +103,9 @@ public static class Tune
 
     private static void AddDrums(SampleBuffer buffer, Drums drums, double start, int bar)
     {
-        drums.Kick(buffer, start, 0.4);
-        drums.Kick(buffer, start + 2 * Beat, 0.36);
-        if (bar % 2 == 1) drums.Kick(buffer, start + 2.5 * Beat, 0.24);
+        Drums.Kick(buffer, start, 0.4);
+        Drums.Kick(buffer, start + 2 * Beat, 0.36);
+        if (bar % 2 == 1) Drums.Kick(buffer, start + 2.5 * Beat, 0.24);
         drums.Snare(buffer, start + 1 * Beat, 0.16);
         drums.Snare(buffer, start + 3 * Beat, 0.16);
         var fill = bar % 8 == 7;

@@ -22,6 +22,8 @@ internal static class CommandLineParser
         var stats = new Option<bool>("--stats") { Description = "At exit prints one JSON line of frame statistics." };
         var size = new Option<string>("--size") { Description = "Window size, for example 540x960.", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Starts in fullscreen." };
+        var replay = new Option<string>("--replay") { Description = "Moves and clicks the pointer as a script says (lines 'FRAME X Y [press|release]').", HelpName = "FILE" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Every frame advances the game by exactly 1/60 s, whatever the clock says." };
         var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
 
         // Validators read the raw token: a value that does not convert is reported by the parser itself.
@@ -34,10 +36,24 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
+        foreach (var path in new[] { dataDir, assets, screenshot })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
+            });
+        }
+        dataDir.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) == null && File.Exists(r.Tokens[0].Value))
+                r.AddError($"--data-dir must be a folder, and '{r.Tokens[0].Value}' is a file.");
+        });
+
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
-            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom,
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, replay, fixedStep,
         };
+        GameVersion.Attach(root);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -61,10 +77,29 @@ internal static class CommandLineParser
             Stats = result.GetValue(stats),
             Width = w,
             Height = h,
+            SizeGiven = result.GetValue(size) != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
+            Replay = result.GetValue(replay),
+            FixedStep = result.GetValue(fixedStep),
         };
         return run(options);
+    }
+
+    /// <summary>Why the text cannot name a file or folder, or none when it can.</summary>
+    public static string? PathProblem(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "needs a path, not an empty value.";
+        if (text.Contains('\0', StringComparison.Ordinal)) return "must not hold a NUL character.";
+        try
+        {
+            _ = Path.GetFullPath(text);
+            return null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"is not a usable path: '{text}'.";
+        }
     }
 
     /// <summary>"WxH" as two numbers, or none.</summary>

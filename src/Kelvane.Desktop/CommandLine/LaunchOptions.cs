@@ -13,8 +13,12 @@ internal sealed record LaunchOptions
     public bool Stats { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>True when --size was given: it then wins over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
+    public string? Replay { get; init; }
+    public bool FixedStep { get; init; }
 
     /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
     public string ResolveDataDir() => Path.GetFullPath(DataDir ??

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
@@ -17,26 +18,29 @@ namespace Kelvane.Desktop.Hosting;
 /// </summary>
 internal static class DesktopRunner
 {
-    private const int MinWidth = 360;
-    private const int MinHeight = 480;
-
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
+        PointerReplay? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = PointerReplay.Load(options.Replay); }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"kelvane: {e.Message}");
+                return CommandLineParser.UsageError;
+            }
+        }
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Kelvane");
-        if (!Raylib.IsWindowReady())
-        {
-            Log.Error("Could not open a window.");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // The settings are read from the data folder before the scene exists: they say where the window goes.
+        Application.PersistentDataPath = options.ResolveDataDir();
+        var settings = PlayerSettings.Current;
+        var window = DesktopWindow.Open(options, settings, options.ResolveAssetsDir());
+        if (window == null) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Fullscreen) ToggleFullscreen();
 
         var audio = OpenAudio();
         var platform = new DesktopPlatform();
@@ -44,10 +48,11 @@ internal static class DesktopRunner
         var uiRenderer = new UiRenderer(sceneRenderer);
         try
         {
-            Loop(options, setup, signals, platform, sceneRenderer, uiRenderer);
+            Loop(options, setup, signals, window, platform, sceneRenderer, uiRenderer, replay);
         }
         finally
         {
+            window.SaveTo(settings);
             // Everything loaded is unloaded, while the window's context still exists.
             uiRenderer.Dispose();
             sceneRenderer.Dispose();
@@ -61,15 +66,15 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopPlatform platform,
-        SceneRenderer sceneRenderer, UiRenderer uiRenderer)
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopPlatform platform,
+        SceneRenderer sceneRenderer, UiRenderer uiRenderer, PointerReplay? replay)
     {
         UpdateScreenSize();
         var loop = RunSetup.Prepare(options, platform, setup);
         var scene = loop.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay };
+        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay || replay != null };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -81,15 +86,18 @@ internal static class DesktopRunner
             stats.BeginFrame();
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            window.Update();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); }
             var nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); }
 
             input.Read(scene);
+            replay?.Step(scene, frame);
             setup.BeforeFrame(scene);
-            loop.Frame(pacing.NextDelta());
+            var delta = pacing.NextDelta();
+            loop.Frame(options.FixedStep ? 1.0 / 60.0 : delta);
             input.ApplyCursor(scene);
 
             var screen = new Vector2(Screen.Width, Screen.Height);
@@ -113,7 +121,11 @@ internal static class DesktopRunner
 
     private static RaylibAudioDevice? OpenAudio()
     {
+        // Without a sound card the audio libraries report at length; our one line below says it.
+        AlsaErrorSilencer.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
@@ -140,8 +152,6 @@ internal static class DesktopRunner
         Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     private static void SaveScreenshot(string path)
     {

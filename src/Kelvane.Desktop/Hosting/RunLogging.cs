@@ -2,11 +2,11 @@ using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Sends the log to standard error and to log.txt in the data folder for one run.</summary>
+/// <summary>Sends the log to standard error and to log.txt in the data folder (log.1.txt the one before) for one run.</summary>
 internal sealed class RunLogging : IDisposable
 {
     private readonly StreamLogSink _console;
-    private readonly StreamLogSink? _file;
+    private readonly LogFileSink? _file;
 
     public RunLogging(string dataDir)
     {
@@ -14,7 +14,7 @@ internal sealed class RunLogging : IDisposable
         Log.AddSink(_console);
         try
         {
-            _file = StreamLogSink.OpenFile(Path.Combine(dataDir, "log.txt"));
+            _file = LogFileSink.Open(Path.Combine(dataDir, "log.txt"), Path.Combine(dataDir, "log.1.txt"));
             Log.AddSink(_file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,7 +19,9 @@ internal static class CarAnimations
     public const string Shadow = "Shadow";
     public const string BeaconRed = "BeaconRed";
     public const string BeaconBlue = "BeaconBlue";
+    public const string Fade = "Fade";
     public const float ExplodeLength = 0.5f;
+    public const float FadeLength = 0.25f;
 
     private const float BlinkPeriod = 0.6f;
     private static readonly Lazy<AnimatorController> _colour = new(() => Create("colour_car", explodes: true, beacons: false));
@@ -40,10 +42,10 @@ internal static class CarAnimations
         controller.State(IdleState(1), Bob("CarAnim1", 1.2f, 0.012f, pitch: 0, roll: 0, beacons));
         controller.State(IdleState(2), Bob("CarAnim2", 1.8f, 0.016f, pitch: 0.9f, roll: 0, beacons));
         controller.State(IdleState(3), Bob("CarAnim3", 2.4f, 0.01f, pitch: 0, roll: 1.1f, beacons));
-        if (explodes) controller.State(Explode, ExplodeClip());
+        if (explodes) controller.State(Explode, ExplodeClip()).State(Fade, FadeClip());
         controller.On("reset", Idle);
         for (var k = 1; k <= 3; k++) controller.On("CarAnim" + k, IdleState(k));
-        if (explodes) controller.On("explode", Explode);
+        if (explodes) controller.On("explode", Explode).On("fade", Fade);
         return controller;
     }
 
@@ -92,7 +94,15 @@ internal static class CarAnimations
         clip.Track(Shell + "/" + BeaconBlue, AnimatedProperty.Color, Interpolation.Step, blue.ToArray());
     }
 
-    // A squash, a stretch and a shrink of the body while the debris bursts out and fades.
+    // Reduced motion's explosion: the car and its shadow fade where they stand.
+    private static AnimationClip FadeClip() =>
+        new AnimationClip("fade", FadeLength)
+            .Track(Body, AnimatedProperty.Alpha, Interpolation.Linear, Key(0, 1), Key(FadeLength, 0))
+            .Track(Shadow, AnimatedProperty.Alpha, Interpolation.Linear, Key(0, 1), Key(FadeLength, 0))
+            .Event(FadeLength, ExplodeEndedEvent);
+
+    // A squash, a stretch and a shrink of the body while the debris bursts out and fades. The body
+    // never grows wider or longer than it parks: its neighbours stand close.
     private static AnimationClip ExplodeClip()
     {
         const float end = ExplodeLength;
@@ -100,7 +110,7 @@ internal static class CarAnimations
         var debris = CarDebris.Root + "/";
         var clip = new AnimationClip("explode", end);
         clip.Track(Body, AnimatedProperty.Scale, Interpolation.Smooth,
-            Key(0, 1, 1, 1), Key(0.04f, 1.18f, 0.62f, 1.12f), Key(0.07f, 1.18f, 0.64f, 1.12f), Key(0.12f, 0.86f, 1.34f, 0.9f), Key(0.17f, 1.04f, 0.94f, 1.03f),
+            Key(0, 1, 1, 1), Key(0.04f, 1, 0.62f, 1), Key(0.07f, 1, 0.64f, 1), Key(0.12f, 0.86f, 1.34f, 0.9f), Key(0.17f, 1, 0.94f, 1),
             Key(0.22f, 0.9f, 0.9f, 0.9f), Key(0.34f, 0.05f, 0.05f, 0.05f), Key(0.36f, 0, 0, 0), Key(end, 0, 0, 0));
         clip.Track(Body, AnimatedProperty.Position, Interpolation.Smooth,
             Key(0, 0), Key(0.05f, 0), Key(0.11f, 0, 0.1f), Key(0.22f, 0, 0.06f), Key(0.34f, 0, 0.25f), Key(end, 0, 0.25f));

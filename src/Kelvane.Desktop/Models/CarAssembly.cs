@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Visuals;
 
@@ -27,15 +28,27 @@ internal static class CarAssembly
         Renderer(shadow, meshes.Shadow, materials.Shadow)!.Transparent = true;
 
         if (explodes) CarDebris.Attach(root, meshes, hull, materials);
-        AttachGameComponents(root, key, animator);
+        // Goal vehicles carry no symbol: only colour groups need telling apart.
+        if (explodes) CarSymbol.Attach(root, shell.Transform, CarSymbolShapes.ColourOf(key), RoofTop(meshes), root.Transform.LocalScale.Z);
+        AttachGameComponents(root, key, animator, body.Transform);
     }
 
     /// <summary>The game's visual component: its ID is the pool key and it drives the animator.</summary>
-    public static void AttachGameComponents(SceneObject root, string key, Animator animator)
+    public static void AttachGameComponents(SceneObject root, string key, Animator animator, Transform body)
     {
         var visuals = root.AddComponent<TileVisuals>();
         visuals._id = key;
         visuals._animator = animator;
+        visuals._body = body;
+    }
+
+    // The middle of the highest part of the hull: the roof, or a pickup's cab.
+    private static Vector3 RoofTop(CarMeshSet meshes)
+    {
+        var parts = meshes.Accent == null ? new[] { meshes.Hull } : new[] { meshes.Hull, meshes.Accent };
+        var top = parts.SelectMany(m => m.Positions).Max(p => p.Y);
+        var roof = parts.SelectMany(m => m.Positions).Where(p => p.Y >= top - 0.02f).ToList();
+        return new Vector3(0, top, (roof.Min(p => p.Z) + roof.Max(p => p.Z)) * 0.5f);
     }
 
     private static MeshRenderer? Renderer(SceneObject obj, Mesh mesh, Material material)

@@ -30,12 +30,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             var music = voice.Music;
             music.Looping = source.Loop;
             voice.Music = music;
-            Raylib.SetMusicVolume(music, source.Volume);
+            Raylib.SetMusicVolume(music, source.EffectiveVolume);
             Raylib.PlayMusicStream(music);
         }
         else
         {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
+            Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
             Raylib.PlaySound(voice.Sound);
         }
         voice.Playing = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Engine;
 using Raylib_cs;
 
@@ -6,7 +7,7 @@ namespace Kelvane.Desktop.Platform;
 
 /// <summary>
 /// The desktop's vibration: a short, small shake of the camera for the requested time, and a
-/// gamepad rumble where one is connected.
+/// gamepad rumble where one is connected; under reduced motion only the rumble.
 /// </summary>
 internal sealed class ShakeVibrator : IVibrator
 {
@@ -28,6 +29,8 @@ internal sealed class ShakeVibrator : IVibrator
     {
         if (_remaining <= 0) return Vector3.Zero;
         _remaining -= deltaTime;
+        // Reduced motion keeps the rumble and drops the shake.
+        if (LiveSettings.ReducedMotion) return Vector3.Zero;
         var strength = (float)Math.Max(0, _remaining / _length) * Amplitude;
         return new Vector3(NextSigned(), NextSigned(), 0) * strength;
     }

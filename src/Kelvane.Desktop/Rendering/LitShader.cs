@@ -40,6 +40,7 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float lit;
         uniform float gloss;
+        uniform vec4 glow;
         out vec4 finalColor;
         void main()
         {
@@ -57,6 +58,12 @@ internal sealed class LitShader : IDisposable
                 float specular = gloss * pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss));
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
                 color = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular * 0.6 + rim * ambientColor;
+                if (glow.a > 0.0)
+                {
+                    // A highlight: a wash over the whole surface and a bright edge along the silhouette.
+                    float edge = pow(1.0 - max(dot(n, v), 0.0), 1.5);
+                    color += glow.rgb * glow.a * (0.28 + 1.5 * edge);
+                }
             }
             if (fogRange.y > fogRange.x)
             {
@@ -75,6 +82,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _lit;
     private readonly int _gloss;
+    private readonly int _glow;
+    private Vector4 _lastGlow = new(-1f);
 
     public LitShader()
     {
@@ -87,6 +96,7 @@ internal sealed class LitShader : IDisposable
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
         _gloss = Raylib.GetShaderLocation(Shader, "gloss");
+        _glow = Raylib.GetShaderLocation(Shader, "glow");
     }
 
     public Shader Shader { get; }
@@ -101,10 +111,15 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    public void SetSurface(bool lit, float gloss)
+    public void SetSurface(bool lit, float gloss, Kelvane.Engine.Color glow)
     {
         Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
+        // Almost every mesh draws without a glow: only a change costs a uniform upload.
+        var value = new Vector4(glow.R, glow.G, glow.B, glow.A);
+        if (value == _lastGlow) return;
+        _lastGlow = value;
+        Raylib.SetShaderValue(Shader, _glow, value, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

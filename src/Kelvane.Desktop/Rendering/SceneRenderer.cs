@@ -51,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
-        Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: true);
+        Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, EngineColor.Clear, ignoreHierarchy: true);
         DrawLists(camera, 0.01f, 100f, Convert.ToRaylib(lightDirection), new Vector3(1f, 0.97f, 0.9f), new Vector3(0.55f, 0.55f, 0.6f),
             Vector3.Zero, Vector2.Zero);
     }
@@ -64,11 +64,11 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.ActiveInHierarchy) Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, ignoreHierarchy: false);
+            if (root.ActiveInHierarchy) Visit(root, Matrix4x4.Identity, 1f, EngineColor.White, EngineColor.Clear, ignoreHierarchy: false);
         }
     }
 
-    private void Visit(SceneObject obj, Matrix4x4 parentWorld, float alpha, EngineColor tint, bool ignoreHierarchy)
+    private void Visit(SceneObject obj, Matrix4x4 parentWorld, float alpha, EngineColor tint, EngineColor glow, bool ignoreHierarchy)
     {
         var world = obj.Transform.LocalMatrix * parentWorld;
         var components = obj.Components;
@@ -78,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 alpha *= group.Alpha;
                 tint *= group.Color;
+                if (group.Glow.A > glow.A) glow = group.Glow;
             }
         }
         if (alpha <= 0.001f) return;
@@ -86,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
             if (components[i] is not MeshRenderer { Enabled: true, Mesh: not null, Material: not null } renderer) continue;
             var color = renderer.Material!.Color * renderer.Tint * tint;
             color = color.WithAlpha(color.A * alpha);
-            var item = new DrawItem(renderer, world, color);
+            var item = new DrawItem(renderer, world, color, glow);
             if (renderer.Transparent || color.A < 0.999f) _transparent.Add(item);
             else _opaque.Add(item);
         }
@@ -94,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (ignoreHierarchy ? child.ActiveSelf : child.ActiveInHierarchy) Visit(child, world, alpha, tint, ignoreHierarchy);
+            if (ignoreHierarchy ? child.ActiveSelf : child.ActiveInHierarchy) Visit(child, world, alpha, tint, glow, ignoreHierarchy);
         }
     }
 
@@ -142,7 +143,7 @@ internal sealed class SceneRenderer : IDisposable
             var item = items[i];
             var mesh = _meshes.Get(item.Renderer.Mesh!);
             EngineMaterial material = item.Renderer.Material!;
-            _shader.SetSurface(material.Lit, material.Gloss);
+            _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);
             Raylib.DrawMesh(mesh, _material, Convert.ToRaylib(item.World));
         }
@@ -154,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader.Dispose();
     }
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, EngineColor Color);
+    private readonly record struct DrawItem(MeshRenderer Renderer, Matrix4x4 World, EngineColor Color, EngineColor Glow);
 
     private sealed class DepthComparer : IComparer<DrawItem>
     {

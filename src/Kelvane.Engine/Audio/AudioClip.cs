@@ -1,7 +1,17 @@
 namespace Kelvane.Engine;
 
 /// <summary>How far a clip's audio data has loaded.</summary>
-public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
+public enum AudioDataLoadState
+{
+    /// <summary>Nothing has been read yet.</summary>
+    Unloaded,
+    /// <summary>The data is being read.</summary>
+    Loading,
+    /// <summary>The data is ready to play.</summary>
+    Loaded,
+    /// <summary>The data could not be read; the clip stays silent.</summary>
+    Failed,
+}
 
 /// <summary>
 /// A sound by name: where its data lives, its length and its load state. The length of a WAV file
@@ -9,6 +19,8 @@ public enum AudioDataLoadState { Unloaded, Loading, Loaded, Failed }
 /// </summary>
 public sealed class AudioClip
 {
+    private bool _unreadable;
+
     /// <summary>A clip of a name and length, with no file behind it.</summary>
     public AudioClip(string name, float length, string? filePath = null)
     {
@@ -36,7 +48,7 @@ public sealed class AudioClip
     public bool LoadAudioData()
     {
         if (LoadState == AudioDataLoadState.Loaded) return true;
-        if (FilePath != null && !File.Exists(FilePath))
+        if (_unreadable || (FilePath != null && !File.Exists(FilePath)))
         {
             LoadState = AudioDataLoadState.Failed;
             return false;
@@ -45,11 +57,14 @@ public sealed class AudioClip
         return true;
     }
 
-    /// <summary>A clip for a file; the length comes from a WAV header when there is one.</summary>
+    /// <summary>
+    /// A clip for a file; the length comes from a WAV header when there is one. A WAV file whose
+    /// header cannot be read gives a clip whose data fails to load.
+    /// </summary>
     public static AudioClip FromFile(string name, string path)
     {
-        var length = 0f;
-        if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) length = WavInfo.TryReadLength(path) ?? 0f;
-        return new AudioClip(name, length, path);
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return new AudioClip(name, 0f, path);
+        var length = WavInfo.TryReadLength(path);
+        return new AudioClip(name, length ?? 0f, path) { _unreadable = length == null };
     }
 }

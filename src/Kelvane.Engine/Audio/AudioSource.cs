@@ -4,6 +4,7 @@ namespace Kelvane.Engine;
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
+    private float _mix = 1f;
 
     /// <summary>The device every source plays through; the host sets it.</summary>
     public static IAudioDevice Device { get; set; } = new VirtualAudioDevice();
@@ -18,9 +19,23 @@ public sealed class AudioSource : Component
         set
         {
             _volume = Math.Clamp(value, 0f, 1f);
-            Device.SetVolume(this, _volume);
+            Device.SetVolume(this, EffectiveVolume);
         }
     }
+
+    /// <summary>A scale of the volume, 0 to 1, as a mixer channel sets it: a muted source stays silent at any mix.</summary>
+    public float Mix
+    {
+        get => _mix;
+        set
+        {
+            _mix = Math.Clamp(value, 0f, 1f);
+            Device.SetVolume(this, EffectiveVolume);
+        }
+    }
+
+    /// <summary>What is heard: the volume scaled by the mix.</summary>
+    public float EffectiveVolume => _volume * _mix;
 
     /// <summary>Start over at the clip's end.</summary>
     public bool Loop { get; set; }

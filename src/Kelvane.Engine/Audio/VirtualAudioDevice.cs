@@ -12,14 +12,14 @@ public sealed class VirtualAudioDevice : IAudioDevice
     /// <summary>Sources playing now, in start order.</summary>
     public IReadOnlyList<AudioSource> Playing => _playing;
 
-    /// <summary>Every source started so far, in start order, with its volume at the start.</summary>
+    /// <summary>Every source started so far, in start order, with the volume heard at the start.</summary>
     public List<(string Clip, float Volume)> Started { get; } = new();
 
     /// <inheritdoc />
     public void Play(AudioSource source)
     {
         source.PlayTime = 0;
-        Started.Add((source.Clip?.Name ?? "", source.Volume));
+        Started.Add((source.Clip?.Name ?? "", source.EffectiveVolume));
         if (source.Clip == null) return;
         if (!_playing.Contains(source)) _playing.Add(source);
     }

@@ -24,7 +24,11 @@ public sealed class GameLoop
     public int FixedStepsLastFrame { get; private set; }
 
     /// <summary>Starts the clock from zero; call before loading the scene.</summary>
-    public static void ResetTime() => Time.Reset();
+    public static void ResetTime()
+    {
+        Time.Reset();
+        Gamepad.Reset();
+    }
 
     /// <summary>Runs one frame covering the given seconds of real time.</summary>
     public void Frame(double unscaledDelta)
@@ -32,6 +36,7 @@ public sealed class GameLoop
         Scene.Active = Scene;
         Time.BeginFrame(unscaledDelta);
         Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
         Scene.RunStarts();
 
         FixedStepsLastFrame = 0;

@@ -33,6 +33,19 @@ public sealed class PointerRouter
     /// <summary>The button under the pointer, if any (the host shows a hand cursor over it).</summary>
     public Button? HoveredButton => _hoveredButton;
 
+    /// <summary>The collider under the pointer at the last routing, unless an interface element covers it.</summary>
+    public BoxCollider? OverCollider { get; private set; }
+
+    /// <summary>Set by the game while a click on what lies under the pointer would do something.</summary>
+    public bool WorldWantsHand { get; set; }
+
+    /// <summary>The pointer's shape now: a hand over a live button or where the game asks for one.</summary>
+    public CursorShape Cursor =>
+        _hoveredButton != null || (WorldWantsHand && !IsOverUI) ? CursorShape.Hand : CursorShape.Arrow;
+
+    /// <summary>Presses of the primary button routed so far, wherever they landed.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>The collider that took the last press, if any.</summary>
     public BoxCollider? LastPressedCollider { get; private set; }
 
@@ -66,6 +79,7 @@ public sealed class PointerRouter
 
         if (_state.Pressed)
         {
+            Presses++;
             if (hit != null)
             {
                 _pressedButton = button is { Interactable: true } ? button : null;
@@ -94,6 +108,7 @@ public sealed class PointerRouter
         }
 
         var over = ColliderUnderPointer();
+        OverCollider = IsOverUI ? null : over;
         if (over != null)
         {
             _overHandlers.Clear();

@@ -10,6 +10,9 @@ public static class Assets
     private static readonly string[] _audioExtensions = { ".wav", ".ogg", ".mp3" };
     private static readonly List<KeyValuePair<string, Template>> _templates = new();
 
+    // The last missing root named in the log, so that a run without its assets says so once.
+    private static string? _reportedRoot;
+
     /// <summary>The folder that file assets are read from.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -34,6 +37,12 @@ public static class Assets
     public static string? Resolve(string path, IReadOnlyList<string> extensions)
     {
         if (string.IsNullOrEmpty(path) || !IsSafeRelative(path)) return null;
+        if (!Directory.Exists(Root))
+        {
+            if (_reportedRoot != Root) Log.Error($"Assets folder {Root} not found: no level files or sounds can be loaded.");
+            _reportedRoot = Root;
+            return null;
+        }
         foreach (var extension in extensions)
         {
             var file = Path.Combine(Root, path + extension);

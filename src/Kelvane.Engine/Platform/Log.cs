@@ -1,7 +1,13 @@
 namespace Kelvane.Engine;
 
 /// <summary>Severity of a log line.</summary>
-public enum LogLevel { Info, Error }
+public enum LogLevel
+{
+    /// <summary>Ordinary progress worth a line.</summary>
+    Info,
+    /// <summary>Something failed; the game goes on.</summary>
+    Error,
+}
 
 /// <summary>Receives every line written to the <see cref="Log"/>.</summary>
 public interface ILogSink
@@ -54,6 +60,7 @@ public static class Log
             {
                 try { sink.Write(level, message); }
                 catch (IOException) { /* a full disk must not stop the game */ }
+                catch (UnauthorizedAccessException) { }
             }
         }
     }

@@ -13,24 +13,22 @@ public sealed class StreamLogSink : ILogSink, IDisposable
         _ownsWriter = ownsWriter;
     }
 
-    /// <summary>Opens (appending) a log file, creating its folder.</summary>
-    public static StreamLogSink OpenFile(string path)
+    /// <summary>A log line without its line end: the time of day, the level and the message.</summary>
+    public static string Format(LogLevel level, string message)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        return new StreamLogSink(new StreamWriter(stream) { AutoFlush = true }, true);
+        var tag = level == LogLevel.Error ? "ERROR" : "INFO ";
+        return $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}";
     }
 
     /// <inheritdoc />
-    public void Write(LogLevel level, string message)
-    {
-        var tag = level == LogLevel.Error ? "ERROR" : "INFO ";
-        _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {tag} {message}");
-    }
+    public void Write(LogLevel level, string message) => _writer.WriteLine(Format(level, message));
 
     /// <inheritdoc />
     public void Dispose()
     {
-        if (_ownsWriter) _writer.Dispose();
+        if (!_ownsWriter) return;
+        // What the writer still holds cannot be written anywhere else; a full disk must not crash the exit.
+        try { _writer.Dispose(); }
+        catch (IOException) { }
     }
 }

@@ -8,4 +8,10 @@ public sealed class TintGroup : Component, IAlphaGroup
 
     /// <summary>Colour multiplier.</summary>
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// Light added on top of the lit colour, strongest at the silhouette's rim; its alpha is the
+    /// strength (0 adds nothing). The strongest glow on the way down an object's parents wins.
+    /// </summary>
+    public Color Glow { get; set; } = Color.Clear;
 }

@@ -217,7 +217,7 @@ public sealed partial class Scene
         if (component.IsActiveAndEnabled) SendEnable(component);
     }
 
-    private void SendEnable(Component component)
+    private static void SendEnable(Component component)
     {
         if (component.EnableSent || !component.IsActiveAndEnabled) return;
         component.EnableSent = true;

@@ -1,7 +1,15 @@
 namespace Kelvane.Engine;
 
 /// <summary>Horizontal placement of text in its rectangle.</summary>
-public enum TextAlign { Left, Center, Right }
+public enum TextAlign
+{
+    /// <summary>Against the left edge.</summary>
+    Left,
+    /// <summary>Centred.</summary>
+    Center,
+    /// <summary>Against the right edge.</summary>
+    Right,
+}
 
 /// <summary>A line of text drawn in its rectangle.</summary>
 public sealed class Label : UIElement

@@ -20,6 +20,9 @@ public sealed class GameController : Component
     private const int RewardMin = 300;
     private const int RewardMax = 400;
 
+    /// <summary>Shown at start when the save file is there but could not be read.</summary>
+    internal const string ProgressNotSavedNotice = "Progress will not be saved";
+
     private static readonly List<string>[] _colorPacks =
     {
         new() { "008AE2", "A700E0", "20A800", "CF9300" },
@@ -32,6 +35,7 @@ public sealed class GameController : Component
     private static DateTime _levelStart = DateTime.MinValue;
     private static long _rolledReward;
     private static bool _levelFinished;
+    private static bool _keepSaveFile;
 
     internal GridManager _gridManager = null!;
     internal List<Material> _hullMaterials = new();
@@ -78,9 +82,7 @@ public sealed class GameController : Component
         if (_levelFinished) return;
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
-        _save.Coins += _rolledReward;
-        _save.CurrentLevel += 1;
-        _save.CurrentLevelTotal += 1;
+        _save.CountFinishedLevel(_rolledReward);
         LevelsCompletedThisRun++;
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
@@ -108,12 +110,12 @@ public sealed class GameController : Component
         _levelFinished = false;
         _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
         UIHolder.LevelFinishedWindow?.Hide();
-        UIHolder.LevelCounterText?.SetText((_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture));
+        UIHolder.LevelCounterText?.SetText(_save.LevelNumber.ToString(CultureInfo.InvariantCulture));
         _levelStart = Application.Platform.Now;
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
             Pair("cbp_level_status", "start"),
-            Pair("cbp_level_current", (_save.CurrentLevelTotal + 1).ToString(CultureInfo.InvariantCulture)),
+            Pair("cbp_level_current", _save.LevelNumber.ToString(CultureInfo.InvariantCulture)),
         });
     }
 
@@ -141,7 +143,9 @@ public sealed class GameController : Component
     {
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 60;
-        _save = SaveData.Load();
+        _save = SaveData.Load(out var state);
+        // The player's file is still there; writing the defaults over it would lose it for good.
+        _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
         FacebookWrapper.Initialize();
@@ -155,26 +159,35 @@ public sealed class GameController : Component
         UIHolder.SettingsWindow?.Initialize(ToggleVibration, ToggleSounds, static () => VibrationEnabled, static () => SoundsEnabled);
         UIHolder.LevelFinishedWindow?.Initialize(static () => _save.Coins, static () => _rolledReward);
         SoundManager.SetIsSoundOn(SoundsEnabled);
+        LiveSettings.Follow(PlayerSettings.Current);
         SoundManager.PlayMusic(MusicName, 1f, true);
         _gridManager.Initialize();
         LoadCurrentLevel();
         UIHolder.LevelFinishedWindow?.AddOkButtonCallback(NextLevel);
+        if (_keepSaveFile) UIHolder.BoardNotice?.Show(ProgressNotSavedNotice);
     }
 
     /// <inheritdoc />
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) _save.Save();
+        if (paused) WriteSave();
     }
 
     /// <inheritdoc />
     protected override void OnApplicationFocus(bool focus)
     {
-        if (!focus) _save.Save();
+        if (!focus) WriteSave();
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => _save.Save();
+    protected override void OnApplicationQuit() => WriteSave();
+
+    // A save that fails costs one line; the game goes on, and the next notice tries again.
+    private static void WriteSave()
+    {
+        if (_keepSaveFile) return;
+        _save.TrySave();
+    }
 
     private static KeyValuePair<string, string> Pair(string key, string value) => new(key, value);
 }

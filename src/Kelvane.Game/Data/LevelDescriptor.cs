@@ -31,14 +31,15 @@ public class LevelDescriptor
 
     /// <summary>
     /// Reads the text asset "Data/" + name. Returns a complete descriptor, or none when the file is
-    /// missing or malformed in any way; nothing is logged and nothing is thrown.
+    /// missing or malformed in any way; nothing is thrown. A goal of 0 or less is dropped with a
+    /// log line naming the file; a level left with no goal counts as malformed.
     /// </summary>
     public static LevelDescriptor? CreateFromFile(string name)
     {
         try
         {
             var text = Assets.LoadText("Data/" + name);
-            return text == null ? null : Parse(text);
+            return text == null ? null : Parse(text, name);
         }
         catch (Exception)
         {
@@ -47,7 +48,7 @@ public class LevelDescriptor
         }
     }
 
-    private static LevelDescriptor? Parse(string text)
+    private static LevelDescriptor? Parse(string text, string name)
     {
         var lines = text.Split('\n');
         if (lines.Length < 2) return null;
@@ -62,6 +63,13 @@ public class LevelDescriptor
 
         var goals = ReadGoals(lines[1]);
         if (goals == null) return null;
+        // A level whose goals are all met from its load could never be won, nor played.
+        foreach (var goal in goals.Where(g => g.Value <= 0).ToList())
+        {
+            goals.Remove(goal.Key);
+            Log.Error($"Level file \"Data/{name}\": the goal \"{goal.Key}\" asks for {goal.Value.ToString(CultureInfo.InvariantCulture)} vehicles and is dropped.");
+        }
+        if (goals.Count == 0) return null;
 
         var rows = new string[sizeY][];
         for (var i = 0; i < sizeY; i++)

@@ -16,10 +16,14 @@ public sealed class PlayerSettings
     /// <summary>The settings file's name inside the persistent data folder.</summary>
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions _writeOptions = new() { WriteIndented = true };
+    private static readonly JsonWriterOptions _writeOptions = new() { Indented = true };
     private static PlayerSettings? _current;
     private static string? _currentFolder;
     private readonly JsonObject _document;
+
+    // Set when a file is there but could not be read or moved aside: writing over it would lose the
+    // player's settings, so this run keeps its changes in memory only.
+    private bool _keepFile;
 
     private PlayerSettings(JsonObject document) => _document = document;
 
@@ -44,14 +48,14 @@ public sealed class PlayerSettings
     public float MusicVolume
     {
         get => ReadVolume("musicVolume");
-        set => Write("musicVolume", Math.Clamp(value, 0f, 1f));
+        set => Write("musicVolume", VolumeValue(value));
     }
 
     /// <summary>Sound-effect volume from 0 to 1, within the sound switch.</summary>
     public float EffectsVolume
     {
         get => ReadVolume("effectsVolume");
-        set => Write("effectsVolume", Math.Clamp(value, 0f, 1f));
+        set => Write("effectsVolume", VolumeValue(value));
     }
 
     /// <summary>The renderer's quality: <c>auto</c>, <c>high</c> or <c>low</c>.</summary>
@@ -119,8 +123,8 @@ public sealed class PlayerSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings could not be read from {path}: {e.Message}. Using the defaults.");
-            return Defaults();
+            Log.Error($"Settings could not be read from {path}: {e.Message}. Using the defaults; the file is left as it is.");
+            return KeepingFile();
         }
         try
         {
@@ -129,8 +133,14 @@ public sealed class PlayerSettings
         catch (JsonException)
         {
         }
-        SetAside(path);
-        return Defaults();
+        return SetAside(path) ? Defaults() : KeepingFile();
+    }
+
+    private static PlayerSettings KeepingFile()
+    {
+        var settings = Defaults();
+        settings._keepFile = true;
+        return settings;
     }
 
     /// <summary>
@@ -140,15 +150,17 @@ public sealed class PlayerSettings
     public bool Save()
     {
         var path = FilePath;
+        if (_keepFile) return false;
         var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(file, _document, _writeOptions);
+                using (var writer = new Utf8JsonWriter(file, _writeOptions)) _document.WriteTo(writer);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FolderSync.Flush(Path.GetDirectoryName(path)!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -160,17 +172,19 @@ public sealed class PlayerSettings
         }
     }
 
-    private static void SetAside(string path)
+    private static bool SetAside(string path)
     {
         var bad = path + ".bad";
         try
         {
             File.Move(path, bad, overwrite: true);
             Log.Error($"The settings file {path} is damaged; it was moved to {bad} and the defaults are used.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The settings file {path} is damaged and could not be moved aside ({e.Message}); the defaults are used.");
+            Log.Error($"The settings file {path} is damaged and could not be moved aside ({e.Message}); the defaults are used and the file is left as it is.");
+            return false;
         }
     }
 
@@ -184,6 +198,10 @@ public sealed class PlayerSettings
         _document[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d)
             ? (float)Math.Clamp(d, 0, 1)
             : 1f;
+
+    // Held as a double, as a parsed file holds it, so a value reads back the same before and after a
+    // save; rounded so the file says 0.7 rather than the float's 0.699999988.
+    private static double VolumeValue(float value) => Math.Round(Math.Clamp((double)value, 0, 1), 4);
 
     private void Write(string key, JsonNode value)
     {

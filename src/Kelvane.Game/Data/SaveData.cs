@@ -14,6 +14,9 @@ public sealed class SaveData
     /// <summary>The save file's name inside the persistent data folder.</summary>
     public const string FileName = "sv.dat";
 
+    /// <summary>Where a file that is not a record is kept, beside the save file.</summary>
+    public const string BadFileName = FileName + ".bad";
+
     // The field order is the member order of the file.
 
     /// <summary>The level file to load next; may be one past <see cref="MaxLevel"/> until the next load.</summary>
@@ -31,28 +34,33 @@ public sealed class SaveData
     /// <summary>The sound and music switch.</summary>
     public bool SoundsEnabled = true;
 
+    /// <summary>The number of the level being played, counted from 1; it stays at the 32-bit limit.</summary>
+    public int LevelNumber => CurrentLevelTotal == int.MaxValue ? int.MaxValue : CurrentLevelTotal + 1;
+
+    /// <summary>Counts a finished level and adds its reward; every counter stays at its limit rather than wrap.</summary>
+    public void CountFinishedLevel(long reward)
+    {
+        if (CurrentLevel < int.MaxValue) CurrentLevel++;
+        if (CurrentLevelTotal < int.MaxValue) CurrentLevelTotal++;
+        Coins = Coins > long.MaxValue - reward ? long.MaxValue : Coins + reward;
+    }
+
+    /// <summary>Reads the save file's bytes; tests put a reader here that fails as a denied file does.</summary>
+    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
+
     /// <summary>The full path of the save file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
+    /// <summary>Reads the record from the save file; never fails (see <see cref="Load(out SaveFileState)"/>).</summary>
+    public static SaveData Load() => Load(out _);
+
     /// <summary>
-    /// Reads the record from the save file. Never fails: a missing, empty or unreadable file
-    /// gives a record with the defaults, and nothing is logged.
+    /// Reads the record from the save file. Never fails: no file gives the defaults; a file that is not
+    /// a record is moved to "sv.dat.bad" and gives the defaults; a file that cannot be read is left as it
+    /// is and gives the defaults, and <paramref name="state"/> tells the caller not to write over it.
+    /// The last two are logged in one line each.
     /// </summary>
-    public static SaveData Load()
-    {
-        try
-        {
-            var path = FilePath;
-            if (!File.Exists(path)) return new SaveData();
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return SaveDataFormat.TryRead(stream, out var data) ? data : new SaveData();
-        }
-        catch (Exception)
-        {
-            // A bad file is not an error: the next save replaces it with a good record.
-            return new SaveData();
-        }
-    }
+    public static SaveData Load(out SaveFileState state) => SaveFile.Load(ReadFile, out state);
 
     /// <summary>
     /// Writes this record to the save file, replacing what it held. A failure reaches the caller;
@@ -60,36 +68,31 @@ public sealed class SaveData
     /// </summary>
     public void Save() => Save(static stream => stream);
 
-    /// <summary>Writes through <paramref name="wrap"/>, which lets tests cut a write short.</summary>
-    internal void Save(Func<Stream, Stream> wrap)
+    /// <summary>
+    /// Writes this record; a failure is logged in one plain line ("Progress could not be saved to …:
+    /// no space left") and false is returned, the record in memory unchanged.
+    /// </summary>
+    public bool TrySave()
     {
-        var path = FilePath;
-        var temp = path + ".tmp";
-        var created = false;
         try
         {
-            // Write aside and swap the finished file in, so that a crash or a kill part-way
-            // through leaves the previous record whole.
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                SaveDataFormat.Write(wrap(file), this);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            Save();
+            return true;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Only remove a temp file this call made; another writer may hold one.
-            if (created) TryDelete(temp);
-            throw;
+            Log.Error(SaveFailure.NotSavedLine(PathForMessages(), e));
+            return false;
         }
     }
 
-    private static void TryDelete(string path)
+    // The data folder itself may be what failed, so its path is not asked for again.
+    private static string PathForMessages()
     {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        try { return FilePath; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return FileName; }
     }
+
+    /// <summary>Writes through <paramref name="wrap"/>, which lets tests cut a write short.</summary>
+    internal void Save(Func<Stream, Stream> wrap) => SaveFile.Write(this, wrap);
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
+using Kelvane.Scenes.Feedback;
 using Kelvane.Scenes.Ui;
 using Kelvane.UI;
 using Kelvane.Visuals;
@@ -24,11 +26,20 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     internal static readonly Vector3 Margins = new(0.15f, 0f, 0.05f);
     private const float GridPositionZ = 0f;
 
+    /// <summary>Half the road's width; the board's columns are centred on it.</summary>
+    internal static float RoadHalfWidth => RoadPiece.HalfWidth(GridSize.X, TileSize.X + Margins.X);
+
     /// <summary>The built-in player, when the run asked for one.</summary>
     public AutoPlayer? AutoPlayer { get; init; }
 
     /// <summary>The board, once built.</summary>
     public GridManager? Grid { get; private set; }
+
+    /// <summary>The board's feedback (hover, refusals, flights), once built.</summary>
+    internal BuiltFeedback? Feedback { get; private set; }
+
+    /// <summary>The keyboard and gamepad play on the board, once built.</summary>
+    public BoardKeys? BoardKeys { get; private set; }
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
@@ -53,6 +64,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         grid._gridPositionZ = GridPositionZ;
         grid._gridElementTemplate = GridElementTemplate.Create();
         Grid = grid;
+        grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
@@ -61,6 +73,9 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        Feedback = FeedbackBuilder.Build(scene, grid, ui);
+        BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
+        FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }

@@ -3,8 +3,9 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>
-/// Desktop habits: Esc opens and closes the settings window, Enter or Space presses OK on the
-/// level-finished window. Each key clicks the button a mouse would, so the same listeners run.
+/// Desktop habits: Esc, or Start on a gamepad, opens and closes the settings window; B on a
+/// gamepad closes the window on top (OK on the level-finished window). Each clicks the button a
+/// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -16,10 +17,11 @@ public sealed class KeyboardShortcuts : Component
         var finished = UIHolder.LevelFinishedWindow;
         var finishedOpen = finished != null && finished.IsActive;
 
-        if (Keyboard.WasPressed(Key.Escape) && !finishedOpen) ToggleSettings();
+        if ((Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.Start)) && !finishedOpen) ToggleSettings();
 
-        if ((Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Space)) && finished is { IsShown: true })
-            finished._button?.Click();
+        if (!Gamepad.WasPressed(PadButton.B)) return;
+        if (finished is { IsShown: true }) finished._button?.Click();
+        else if (UIHolder.SettingsWindow is { IsShown: true } settings) settings._closeButton?.Click();
     }
 
     private void ToggleSettings()

@@ -35,7 +35,7 @@ public abstract class WindowBase : Component
     /// Whether a hide may play its animation: an inactive window has nothing to animate, and a
     /// trigger set on it now would fire at its next show.
     /// </summary>
-    protected bool CanAnimateHide(Animator? animator) =>
+    protected static bool CanAnimateHide(Animator? animator) =>
         animator != null && animator.IsActiveAndEnabled && animator.Controller != null;
 
     /// <summary>

@@ -15,9 +15,13 @@ public sealed class SoundManager : Component
     private static SoundManager? _instance;
     private static bool _isInitialized;
     private static bool _isSoundOn = true;
+    private static float _musicMix = 1f;
+    private static float _effectsMix = 1f;
 
     private readonly List<SoundInstance> _sounds = new();
     private readonly Dictionary<string, AudioClip> _preloadedClips = new(StringComparer.Ordinal);
+    // Clips already named in the log as missing or unreadable: one line each, however often they are asked for.
+    private readonly HashSet<string> _reportedClips = new(StringComparer.Ordinal);
     private string _currentMusicClipName = "";
     private SoundInstance? _currentMusicClip;
 
@@ -63,25 +67,60 @@ public sealed class SoundManager : Component
     /// <summary>Switches every sound on or off.</summary>
     public static void SetIsSoundOn(bool isSoundOn) => Instance.SetIsSoundOnInternal(isSoundOn);
 
-    /// <summary>Forgets the manager and puts sound back on; for a new scene and for tests.</summary>
+    /// <summary>
+    /// Scales the music and the sound effects within the sound switch: muted sounds stay silent, and
+    /// every sound, playing or started later, is heard at its volume times its channel's scale.
+    /// </summary>
+    public static void SetVolumes(float music, float effects)
+    {
+        _musicMix = Math.Clamp(music, 0f, 1f);
+        _effectsMix = Math.Clamp(effects, 0f, 1f);
+        if (!_isInitialized || !IsUsable(_instance)) return;
+        var manager = _instance!;
+        foreach (var sound in manager._sounds) sound.source.Mix = _effectsMix;
+        if (manager._currentMusicClip != null) manager._currentMusicClip.source.Mix = _musicMix;
+        foreach (var track in manager._fadingMusic) track.source.Mix = _musicMix;
+    }
+
+    /// <summary>Forgets the manager and puts sound back on at full volume; for a new scene and for tests.</summary>
     internal static void Reset()
     {
         _instance = null;
         _isInitialized = false;
         _isSoundOn = true;
+        _musicMix = 1f;
+        _effectsMix = 1f;
     }
 
-    /// <summary>The clip of the name under "Audio/", loaded once and kept; none when there is no such clip.</summary>
+    /// <summary>
+    /// The clip of the name under "Audio/", loaded once and kept; none when there is no such clip or
+    /// it cannot be read. Never throws: a bad clip costs its sound, never the game.
+    /// </summary>
     public AudioClip? LoadClipIfNotLoaded(string soundName)
     {
         if (string.IsNullOrEmpty(soundName)) return null;
         if (_preloadedClips.TryGetValue(soundName, out var known)) return known;
-        // A missing clip is not remembered, so a later request looks again.
-        var clip = Assets.LoadClip(ClipFolder + soundName);
-        if (clip == null) return null;
-        if (!clip.PreloadAudioData) clip.LoadAudioData();
-        _preloadedClips[soundName] = clip;
-        return clip;
+        // A clip that could not be had is not remembered, so a later request looks again.
+        var path = ClipFolder + soundName;
+        try
+        {
+            var clip = Assets.LoadClip(path);
+            if (clip == null) return Skip(path, "not found");
+            if (!clip.PreloadAudioData) clip.LoadAudioData();
+            if (clip.LoadState == AudioDataLoadState.Failed) return Skip(path, "could not be read");
+            _preloadedClips[soundName] = clip;
+            return clip;
+        }
+        catch (Exception e)
+        {
+            return Skip(path, "could not be read: " + e.Message);
+        }
+    }
+
+    private AudioClip? Skip(string path, string why)
+    {
+        if (_reportedClips.Add(path)) Log.Error($"Sound clip \"{path}\" {why}; it plays silently.");
+        return null;
     }
 
     /// <summary>Starts a sound effect on a new child object and tracks it until it has finished.</summary>
@@ -150,6 +189,8 @@ public sealed class SoundManager : Component
         source.PlayOnAwake = false;
         source.IgnoreListenerPause = ignoreListenerPause;
         source.Clip = LoadClipIfNotLoaded(soundName);
+        // Music has priority 0; everything else is an effect.
+        source.Mix = priority == 0 ? _musicMix : _effectsMix;
         source.Volume = _isSoundOn ? volume : 0f;
         source.Play();
         return source;

@@ -1,3 +1,4 @@
+using Kelvane.Core;
 using Kelvane.Engine;
 
 namespace Kelvane.Visuals;
@@ -10,6 +11,9 @@ public sealed class TileVisuals : Component
 {
     /// <summary>Trigger ID of the explosion.</summary>
     public static readonly int Explode = Animator.StringToHash("explode");
+
+    /// <summary>Trigger ID of the short fade that stands in for the explosion under reduced motion.</summary>
+    public static readonly int Fade = Animator.StringToHash("fade");
 
     /// <summary>Trigger ID of the return to the start pose.</summary>
     public static readonly int Reset = Animator.StringToHash("reset");
@@ -27,7 +31,12 @@ public sealed class TileVisuals : Component
     internal string _id = "";
     internal Animator? _animator;
     internal SceneObject? _damageIndicator;
+
+    // The drawn car without its shadow and debris: what must never run into another car.
+    internal Transform? _body;
     private Action? _animationCallback;
+    private int _idleTrigger;
+    private int _motionVersion;
 
     /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
     public string ID => _id;
@@ -49,11 +58,14 @@ public sealed class TileVisuals : Component
         }
     }
 
+    /// <summary>True from the start of an explosion until its end.</summary>
+    public bool IsExploding => _animationCallback != null;
+
     /// <summary>Starts the explosion and keeps the callback for its end; does nothing when it cannot explode.</summary>
     public void PlayExplodeAnimation(Action callback)
     {
         if (!CanExplode) return;
-        _animator!.SetTrigger(Explode);
+        _animator!.SetTrigger(LiveSettings.ReducedMotion && Takes(_animator, Fade) ? Fade : Explode);
         _animationCallback = callback;
     }
 
@@ -71,9 +83,31 @@ public sealed class TileVisuals : Component
         // A hand-out starts clean: no callback left over from the copy's previous vehicle.
         _animationCallback = null;
         _animator?.SetTrigger(Reset);
+        // The draw is made either way, so reduced motion leaves the game's random sequence alone.
         var k = SharedRandom.Range(1, 4);
-        _animator?.SetTrigger(_carAnimTriggers[k - 1]);
+        _idleTrigger = _carAnimTriggers[k - 1];
+        _motionVersion = LiveSettings.Version;
+        if (!LiveSettings.ReducedMotion) _animator?.SetTrigger(_idleTrigger);
         _damageIndicator?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // Reduced motion switched while the car stands: it stops bobbing, or starts again. An
+        // explosion under way is left to end, so the visual finds its way back to its pool.
+        if (_motionVersion == LiveSettings.Version) return;
+        _motionVersion = LiveSettings.Version;
+        if (_animationCallback != null || _animator == null) return;
+        _animator.SetTrigger(LiveSettings.ReducedMotion ? Reset : _idleTrigger);
+    }
+
+    private static bool Takes(Animator animator, int trigger)
+    {
+        var transitions = animator.Controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
+            if (transitions[i].Trigger == trigger) return true;
+        return false;
     }
 
     /// <summary>The trigger ID of "CarAnim{k}" for k = 1, 2 or 3.</summary>

@@ -21,7 +21,7 @@ public class CommandLineParserTests
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/d", AssetsDir = "/tmp/a", Seed = 7, Frames = 600, Screenshot = "/tmp/s.png", Autoplay = true,
-            Headless = true, Stats = true, Width = 1280, Height = 720, Fullscreen = true, Showroom = true,
+            Headless = true, Stats = true, Width = 1280, Height = 720, SizeGiven = true, Fullscreen = true, Showroom = true,
         }, o);
     }
 
@@ -30,7 +30,7 @@ public class CommandLineParserTests
     {
         var (code, o, _) = Parse();
         Assert.Equal(0, code);
-        Assert.Equal((540, 960, (int?)null, false), (o!.Width, o.Height, o.Frames, o.Headless));
+        Assert.Equal((540, 960, false, (int?)null, false), (o!.Width, o.Height, o.SizeGiven, o.Frames, o.Headless));
     }
 
     [Theory]
@@ -42,12 +42,34 @@ public class CommandLineParserTests
     [InlineData("--size", "10x10")]
     [InlineData("--size", "-540x960")]
     [InlineData("--data-dir")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "   ")]
+    [InlineData("--data-dir", "a\0b")]
+    [InlineData("--assets", "")]
+    [InlineData("--assets", "\0")]
+    [InlineData("--screenshot", "")]
     public void BadInputIsAUsageErrorWithAMessage(params string[] args)
     {
         var (code, o, error) = Parse(args);
         Assert.Equal(2, code);
         Assert.Null(o);
         Assert.Contains("kelvane:", error);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsAUsageError()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, o, error) = Parse("--data-dir", file);
+            Assert.Equal((2, (LaunchOptions?)null), (code, o));
+            Assert.Contains($"kelvane: --data-dir must be a folder, and '{file}' is a file.", error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

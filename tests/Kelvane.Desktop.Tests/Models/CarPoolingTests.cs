@@ -58,7 +58,9 @@ public class CarPoolingTests
         var fixture = new CarFixture();
         foreach (var model in CarTemplates.ColourModels)
         {
-            var cars = CarTemplates.Colours.Select(c => CarFixture.Renderers(fixture.Template(c + "_" + model).Prototype)).ToList();
+            // The roof symbol is the one part that tells the groups apart by shape (its own tests cover it).
+            var cars = CarTemplates.Colours.Select(c => CarFixture.Renderers(fixture.Template(c + "_" + model).Prototype)
+                .Where(r => r.SceneObject.Name != Kelvane.Visuals.CarSymbol.ObjectName).ToList()).ToList();
             for (var c = 1; c < cars.Count; c++)
             {
                 Assert.Equal(cars[0].Select(r => r.Mesh), cars[c].Select(r => r.Mesh));
@@ -73,7 +75,7 @@ public class CarPoolingTests
     public void AVisualGoesBackToItsPoolWhenItsExplosionEnds()
     {
         using var host = new HeadlessHost();
-        new CarFixture();
+        _ = new CarFixture();
         host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
         var visual = ObjectPoolManager.GetTileVisuals("blue_lamba")!;
         host.RunFrame();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Kelvane.Data;
 using Kelvane.Engine;
@@ -53,11 +54,29 @@ public class HeadlessRunTests
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--frames", "many")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--assets", "")]
     public void BadFlagsExitWithCodeTwo(params string[] args)
     {
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), args);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("kelvane:", result.Error);
+    }
+
+    [Fact]
+    public void VersionPrintsTheGamesOwnVersionAndStarts()
+    {
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--version");
+        Assert.Equal(0, result.ExitCode);
+        var stamped = typeof(Kelvane.Desktop.CommandLine.LaunchOptions).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Kelvane ", line);
+        var printed = line["Kelvane ".Length..].Trim();
+        // The version as built, its commit (if any) shortened, never anything else.
+        Assert.StartsWith(stamped.Split('+')[0], printed);
+        Assert.StartsWith(printed, stamped);
+        Assert.Empty(result.Error);
     }
 
     private static SaveData ReadSave(string folder)

@@ -6,7 +6,7 @@ namespace Kelvane.Game.Tests.Analytics;
 
 public class FacebookWrapperTests : AnalyticsTestBase
 {
-    private string ActivationLine => "{\"time\":\"" + ExpectedTime(FixedDate) + "\",\"sdk\":\"social\",\"kind\":\"activation\"}";
+    private static string ActivationLine => "{\"time\":\"" + ExpectedTime(FixedDate) + "\",\"sdk\":\"social\",\"kind\":\"activation\"}";
 
     [Fact]
     public void AlreadyInitialisedReportsTheActivationAtOnceWithoutANewInitialisation()

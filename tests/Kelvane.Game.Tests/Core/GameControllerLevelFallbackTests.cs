@@ -90,6 +90,28 @@ public sealed class GameControllerLevelFallbackTests : IDisposable
         Assert.True(game.Board.WouldAcceptTap);
     }
 
+    [Theory]
+    [InlineData("police;0,ambulance;0,firefighter;0")]
+    [InlineData("police;-5,ambulance;0")]
+    public void ALevelWhoseGoalsAreAllZeroOrLessIsUnreadableAndLevelOneIsPlayedInItsPlace(string goals)
+    {
+        var path = Path.Combine(_assets, "Data", "test4");
+        var lines = File.ReadAllText(path).Split('\n');
+        lines[1] = goals;
+        File.WriteAllText(path, string.Join('\n', lines));
+
+        using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 3 }, _assets);
+
+        Assert.Contains(FallbackErrors(game), e => e.Contains("\"Data/test4\" could not be read; playing level 1", StringComparison.Ordinal));
+        Assert.Equal(goals.Split(',').Length, FallbackErrors(game).Count(e => e.EndsWith("is dropped.", StringComparison.Ordinal)));
+        Assert.Equal(LevelOneGoals(), game.Board._goals!.ToList());
+        Assert.All(game.Board._goals!.Values, count => Assert.True(count > 0));
+        // The level is playable, not won from its load.
+        Assert.True(game.Board.WouldAcceptTap);
+        Assert.False(GameController.IsUIActive());
+        Assert.Empty(game.LevelEvents("finish"));
+    }
+
     [Fact]
     public void ASavedLevelPastTheLastIsClampedToTheLastFile()
     {

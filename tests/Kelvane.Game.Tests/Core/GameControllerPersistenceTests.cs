@@ -131,7 +131,7 @@ public class GameControllerPersistenceTests
         // A folder where the file should be makes the write fail.
         Directory.CreateDirectory(game.SavePath);
         game.Host.Scene.NotifyPause(true);
-        Assert.Contains(game.LogSink.Errors, e => e.Contains("IOException", StringComparison.Ordinal) || e.Contains("UnauthorizedAccess", StringComparison.Ordinal));
+        Assert.Contains(game.LogSink.Errors, e => e.StartsWith($"Progress could not be saved to {game.SavePath}: ", StringComparison.Ordinal));
         Assert.Equal(2, Save.CurrentLevel);
         game.Host.RunFrames(5);
 

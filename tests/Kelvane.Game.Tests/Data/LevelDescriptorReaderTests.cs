@@ -93,15 +93,31 @@ public sealed class LevelDescriptorReaderTests : IDisposable
     [InlineData("2147483591,0\npolice;1", "2147483591x0 | police=1 |  | ")]
     [InlineData("2,0\npolice;1\nblue,0;4;0;3", "2x0 | police=1 |  | blue(0,4)(0,3)")]
     [InlineData("0,0\npolice;1\nblue,0;4;0;3,extra\n,1;2", "0x0 | police=1 |  | blue(0,4)(0,3) ''(1,2)")]
-    [InlineData(" 2 , 1 \n police ; +3 ,\tambulance;-0 \n purple , \tyellow \nblue , -1 ; +2 ",
-        "2x1 | police=3 ambulance=0 | purple,yellow | blue(-1,2)")]
-    [InlineData("0,0\npolice;2147483647,ambulance;-2147483648,firefighter;007",
-        "0x0 | police=2147483647 ambulance=-2147483648 firefighter=7 |  | ")]
+    [InlineData(" 2 , 1 \n police ; +3 ,\tambulance;+1 \n purple , \tyellow \nblue , -1 ; +2 ",
+        "2x1 | police=3 ambulance=1 | purple,yellow | blue(-1,2)")]
+    [InlineData("0,0\npolice;2147483647,firefighter;007", "0x0 | police=2147483647 firefighter=7 |  | ")]
     [InlineData("0,0\n;4", "0x0 | =4 |  | ")]
     public void WellFormedFileReadsInFull(string text, string expected)
     {
         Assert.Equal(expected, Describe(Read(text)));
         Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("0,0\npolice;2,ambulance;0,firefighter;-3", "0x0 | police=2 |  | ", "ambulance:0 firefighter:-3")]
+    [InlineData("0,0\n police ; +3 ,\tambulance;-0 ", "0x0 | police=3 |  | ", "ambulance:0")]
+    [InlineData("0,0\npolice;1,ambulance;-2147483648", "0x0 | police=1 |  | ", "ambulance:-2147483648")]
+    // The later count of a repeated goal is the one that counts.
+    [InlineData("0,0\npolice;4,ambulance;1,police;0", "0x0 | ambulance=1 |  | ", "police:0")]
+    [InlineData("0,0\npolice;0", "none", "police:0")]
+    [InlineData("0,0\npolice;0,ambulance;-1,police;-7", "none", "police:-7 ambulance:-1")]
+    public void GoalsOfZeroOrLessAreDroppedWithALineEachAndALevelWithoutGoalsIsNone(string text, string expected, string dropped)
+    {
+        Assert.Equal(expected, Describe(Read(text)));
+
+        var lines = dropped.Split(' ').Select(d => d.Split(':')).Select(d =>
+            $"Error: Level file \"Data/level\": the goal \"{d[0]}\" asks for {d[1]} vehicles and is dropped.");
+        Assert.Equal(lines, _log.Lines);
     }
 
     [Fact]

@@ -29,6 +29,21 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void AVolumeReadsBackAsSetBeforeAnySaveAndTheFileHoldsItPlainly()
+    {
+        var settings = PlayerSettings.Load();
+        settings.MusicVolume = 0.7f;
+        settings.EffectsVolume = 0.3f;
+        Assert.Equal(0.7f, settings.MusicVolume);
+        Assert.Equal(0.3f, settings.EffectsVolume);
+
+        settings.Save();
+        var file = File.ReadAllText(PlayerSettings.FilePath);
+        Assert.Contains("\"musicVolume\": 0.7", file);
+        Assert.Contains("\"effectsVolume\": 0.3", file);
+    }
+
+    [Fact]
     public void EveryValueSurvivesASaveAndKeysItDoesNotKnowAreKept()
     {
         File.WriteAllText(PlayerSettings.FilePath, """{"fromANewerVersion":{"a":[1,2]},"carSymbols":false}""");
@@ -51,6 +66,23 @@ public sealed class PlayerSettingsTests : IDisposable
         var unknown = JsonNode.Parse(File.ReadAllText(PlayerSettings.FilePath))!["fromANewerVersion"];
         Assert.Equal("""{"a":[1,2]}""", unknown!.ToJsonString());
         Assert.Single(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    {
+        File.WriteAllText(PlayerSettings.FilePath, "{damaged");
+        // Something where the set-aside copy would go.
+        Directory.CreateDirectory(BadPath);
+        File.WriteAllText(Path.Combine(BadPath, "x"), "");
+
+        var settings = PlayerSettings.Load();
+        settings.CarSymbols = true;
+
+        Assert.True(settings.CarSymbols);
+        Assert.False(settings.Save());
+        Assert.Equal("{damaged", File.ReadAllText(PlayerSettings.FilePath));
+        Assert.Contains(_folder.LogSink.Lines, l => l.Message.Contains("left as it is"));
     }
 
     [Theory]

@@ -11,7 +11,8 @@ public sealed class SaveDataFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string TempPath => SaveData.FilePath + ".tmp";
+    /// <summary>Temp files of saves left in the data folder.</summary>
+    private string[] TempFiles() => Directory.GetFiles(_folder.Path, "sv.dat*tmp");
 
     [Fact]
     public void NewRecordAndMissingFileGiveTheDefaults()
@@ -38,7 +39,7 @@ public sealed class SaveDataFileTests : IDisposable
         // And back on again, over the previous file.
         new SaveData { CurrentLevel = 2, Coins = 1, VibrationEnabled = true, SoundsEnabled = true }.Save();
         AssertValues(SaveData.Load(), 2, 0, 1, true, true);
-        Assert.False(File.Exists(TempPath));
+        Assert.Empty(TempFiles());
     }
 
     [Fact]
@@ -67,22 +68,25 @@ public sealed class SaveDataFileTests : IDisposable
 
         AssertValues(SaveData.Load(), 3, 8, 2400, true, false);
         AssertValues(next, 4, 9, 2750, true, false);
-        Assert.False(File.Exists(TempPath));
+        Assert.Empty(TempFiles());
         Assert.Equal(new[] { "sv.dat" }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
-    public void HalfWrittenTempFileFromACrashIsHarmless()
+    public void HalfWrittenTempFilesFromACrashAreHarmlessAndClearedAtTheNextLoad()
     {
         new SaveData { CurrentLevel = 5, Coins = 1500 }.Save();
         var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(6, 5, 1900));
-        File.WriteAllBytes(TempPath, record[..(record.Length / 2)]);
+        // An older build's fixed name and a name of this one.
+        foreach (var name in new[] { "sv.dat.tmp", "sv.dat.4242-0a1b2c3d.tmp" })
+            File.WriteAllBytes(Path.Combine(_folder.Path, name), record[..(record.Length / 2)]);
 
         AssertValues(SaveData.Load(), 5, 0, 1500, true, true);
+        Assert.Empty(TempFiles());
 
         new SaveData { CurrentLevel = 6, CurrentLevelTotal = 5, Coins = 1900 }.Save();
         AssertValues(SaveData.Load(), 6, 5, 1900, true, true);
-        Assert.False(File.Exists(TempPath));
+        Assert.Empty(TempFiles());
     }
 
     [Fact]
@@ -95,8 +99,78 @@ public sealed class SaveDataFileTests : IDisposable
         Assert.ThrowsAny<IOException>(record.Save);
 
         AssertValues(record, 2, 0, 10, false, true);
-        Assert.False(File.Exists(TempPath));
+        Assert.Empty(TempFiles());
         Assert.Empty(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void SavesAtTheSameTimeInOneFolderAllSucceedAndLeaveOneWholeRecord()
+    {
+        var failures = 0;
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, writer =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                try { new SaveData { CurrentLevel = 1 + writer, CurrentLevelTotal = i, Coins = 1000 * writer + i }.Save(); }
+                catch (IOException) { Interlocked.Increment(ref failures); }
+            }
+        });
+
+        Assert.Equal(0, failures);
+        var last = SaveData.Load(out var state);
+        Assert.Equal(SaveFileState.Read, state);
+        Assert.Equal(1000L * (last.CurrentLevel - 1) + last.CurrentLevelTotal, last.Coins);
+        Assert.Empty(TempFiles());
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATempNameIsNeverWrittenThrough()
+    {
+        var victim = Path.Combine(_folder.Path, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, "sv.dat.tmp"), victim);
+
+        new SaveData { Coins = 7 }.Save();
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        AssertValues(SaveData.Load(), 1, 0, 7, true, true);
+    }
+
+    [Fact]
+    public void AnExistingFileThatCannotBeReadIsLeftAsItIsAndReported()
+    {
+        var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(6, 40, 14_000));
+        File.WriteAllBytes(SaveData.FilePath, record);
+        SaveData.ReadFile = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        try
+        {
+            AssertDefaults(SaveData.Load(out var state), "unreadable file");
+            Assert.Equal(SaveFileState.Unreadable, state);
+        }
+        finally
+        {
+            SaveData.ReadFile = File.ReadAllBytes;
+        }
+
+        Assert.Equal(record, File.ReadAllBytes(SaveData.FilePath));
+        var line = Assert.Single(_folder.LogSink.Lines);
+        Assert.Contains(SaveData.FilePath, line.Message);
+        Assert.Contains("will not be saved", line.Message);
+    }
+
+    [Fact]
+    public void ABadFileThatCannotBeSetAsideCountsAsUnreadable()
+    {
+        File.WriteAllBytes(SaveData.FilePath, [1, 2, 3]);
+        // A folder with something in it where the set-aside copy would go.
+        Directory.CreateDirectory(SaveData.FilePath + ".bad");
+        File.WriteAllText(Path.Combine(SaveData.FilePath + ".bad", "x"), "");
+
+        AssertDefaults(SaveData.Load(out var state), "bad file, no room to set it aside");
+
+        Assert.Equal(SaveFileState.Unreadable, state);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(SaveData.FilePath));
+        Assert.Single(_folder.LogSink.Lines);
     }
 
     [Fact]

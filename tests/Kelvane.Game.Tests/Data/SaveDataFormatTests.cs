@@ -114,45 +114,54 @@ public sealed class SaveDataFormatTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadFileGivesTheDefaultsSilently(string what, byte[] bytes)
+    public void BadFileIsSetAsideWithOneLogLineAndTheDefaultsAreUsed(string what, byte[] bytes)
     {
         WriteFile(bytes);
 
-        var loaded = SaveData.Load();
+        var loaded = SaveData.Load(out var state);
 
         AssertDefaults(loaded, what);
-        Assert.Empty(_folder.LogSink.Lines);
+        if (bytes.Length == 0)
+        {
+            // An empty file holds nothing to keep; the next save replaces it.
+            Assert.Equal(SaveFileState.None, state);
+            Assert.Empty(_folder.LogSink.Lines);
+            return;
+        }
+        AssertSetAside(state, bytes, what);
     }
 
     [Fact]
-    public void EveryTruncationOfAGoodRecordGivesTheDefaults()
+    public void EveryTruncationOfAGoodRecordIsSetAsideAndGivesTheDefaults()
     {
         var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(5, 40, 9000, false, false));
 
-        for (var length = 0; length < record.Length; length++)
+        for (var length = 1; length < record.Length; length++)
         {
+            _folder.LogSink.Clear();
             WriteFile(record[..length]);
-            AssertDefaults(SaveData.Load(), $"first {length} bytes");
+            AssertDefaults(SaveData.Load(out var state), $"first {length} bytes");
+            AssertSetAside(state, record[..length], $"first {length} bytes");
         }
-        Assert.Empty(_folder.LogSink.Lines);
     }
 
     [Fact]
-    public void RandomBytesGiveTheDefaults()
+    public void RandomBytesAreSetAsideAndGiveTheDefaults()
     {
         var random = new Random(20240611);
         var header = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members())[..17];
 
         for (var i = 0; i < 400; i++)
         {
-            var bytes = new byte[random.Next(0, 400)];
+            _folder.LogSink.Clear();
+            var bytes = new byte[random.Next(1, 400)];
             random.NextBytes(bytes);
             // Half of them start like a real file, so the decoder gets past the first record.
             if (i % 2 == 1) bytes = [.. header, .. bytes];
             WriteFile(bytes);
-            AssertDefaults(SaveData.Load(), $"random file {i}");
+            AssertDefaults(SaveData.Load(out var state), $"random file {i}");
+            AssertSetAside(state, bytes, $"random file {i}");
         }
-        Assert.Empty(_folder.LogSink.Lines);
     }
 
     [Fact]
@@ -169,10 +178,21 @@ public sealed class SaveDataFormatTests : IDisposable
             WriteFile(bytes);
 
             // A flip inside a value may still make a readable record; it must come back in range.
-            var loaded = SaveData.Load();
+            var loaded = SaveData.Load(out var state);
             Assert.True(loaded.CurrentLevel >= 1 && loaded.CurrentLevelTotal >= 0 && loaded.Coins >= 0, $"corruption {i}");
+            Assert.True(state is SaveFileState.Read or SaveFileState.SetAside, $"corruption {i}: {state}");
+            Assert.Equal(state == SaveFileState.Read, File.Exists(SaveData.FilePath));
         }
-        Assert.Empty(_folder.LogSink.Lines);
+    }
+
+    /// <summary>The bad file moved whole to sv.dat.bad, nothing left at sv.dat, and one line that says so.</summary>
+    private void AssertSetAside(SaveFileState state, byte[] original, string what)
+    {
+        Assert.True(state == SaveFileState.SetAside, $"{what}: {state}");
+        Assert.False(File.Exists(SaveData.FilePath), what);
+        Assert.Equal(original, File.ReadAllBytes(SaveData.FilePath + ".bad"));
+        var line = Assert.Single(_folder.LogSink.Lines);
+        Assert.Contains("sv.dat.bad", line.Message);
     }
 
     private static void WriteFile(byte[] bytes) => File.WriteAllBytes(SaveData.FilePath, bytes);

@@ -26,7 +26,8 @@ internal sealed class GameFixture : IDisposable
 
     /// <param name="saved">A record written to the data folder before the first launch.</param>
     /// <param name="assetsRoot">The assets folder; the repository's own when none.</param>
-    public GameFixture(SaveData? saved = null, string? assetsRoot = null, int seed = 11)
+    /// <param name="beforeLaunch">Runs on the data folder after the record is written, before the first launch.</param>
+    public GameFixture(SaveData? saved = null, string? assetsRoot = null, int seed = 11, Action<string>? beforeLaunch = null)
     {
         _seed = seed;
         DataFolder = Path.Combine(Path.GetTempPath(), "kelvane-game-" + Guid.NewGuid().ToString("N"));
@@ -36,6 +37,7 @@ internal sealed class GameFixture : IDisposable
         _assets = TestAssets.UseRoot(assetsRoot ?? TestAssets.Folder);
         Log.AddSink(LogSink);
         saved?.Save();
+        beforeLaunch?.Invoke(DataFolder);
         Launch();
     }
 

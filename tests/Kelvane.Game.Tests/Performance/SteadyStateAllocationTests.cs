@@ -1,4 +1,5 @@
 using Kelvane.Core;
+using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
@@ -8,24 +9,34 @@ namespace Kelvane.Game.Tests.Performance;
 
 public class SteadyStateAllocationTests
 {
-    [Fact]
-    public void TheFrameLoopAllocatesNothingWhileTheBoardRests()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFrameLoopAllocatesNothingWhileTheBoardRests(bool pointerOverAGroup)
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
         using var assets = TestAssets.Use();
         using var host = new HeadlessHost(dataPath: data, seed: 3);
         try
         {
-            host.Load(new GameScene(TestCars.RegisterForScene).Build);
+            var game = new GameScene(TestCars.RegisterForScene);
+            host.Load(game.Build);
+            host.RunFrame();
+            if (pointerOverAGroup)
+                host.Scene.Pointer.Submit(new PointerState(GroupPoint(host.Scene, game.Grid!), Held: false, Pressed: false, Released: false));
             // Let the level settle: the music starts, the cars' idle animations run, nothing is routed.
             host.RunFrames(240);
             Assert.Equal(0, host.Scene.Routines.Count);
+            Assert.Equal(pointerOverAGroup, game.Feedback!.Hover.Group.Count > 0);
 
+            // Long enough for the idle hint to start bobbing the largest group as well.
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(300);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames at rest ({allocated / 300.0:0.#} per frame)");
+            Assert.Equal(pointerOverAGroup, game.Feedback.Hover.Group.Count > 0);
+            Assert.True(game.Feedback.Hint.IsShowing);
         }
         finally
         {
@@ -33,5 +44,13 @@ public class SteadyStateAllocationTests
             GameReset.ForNewRun();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    // The top of a cell of the largest group, where a person would point at it.
+    private static System.Numerics.Vector2 GroupPoint(Kelvane.Engine.Scene scene, GridManager grid)
+    {
+        var cell = BoardAnalysis.LargestGroup(grid)!.Value.Cell;
+        var world = grid._grid[cell.X, cell.Y].Transform.Position + new System.Numerics.Vector3(0, grid._tileSize.Y * 0.45f, 0);
+        return Camera.Main(scene)!.WorldToScreenPoint(world, new System.Numerics.Vector2(Screen.Width, Screen.Height)).Point;
     }
 }

@@ -35,11 +35,14 @@ internal sealed class UiFixture : IDisposable
         Host.Click(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
     }
 
-    /// <summary>A key press seen by the next frame.</summary>
-    public void Key(Key key)
+    /// <summary>A key press seen by the next frame (as often as asked, a frame each).</summary>
+    public void Key(Key key, int times = 1)
     {
-        Keyboard.Press(key);
-        Host.RunFrame();
+        for (var i = 0; i < times; i++)
+        {
+            Keyboard.Press(key);
+            Host.RunFrame();
+        }
     }
 
     /// <summary>Runs frames until the window has deactivated itself.</summary>

@@ -50,8 +50,8 @@ internal static class EventLog
             if (current.Exists && current.Length > MaxBytes)
                 File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
 
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            stream.Write(line.WrittenSpan);
+            // One appending write per line: a line never lands over another writer's.
+            AppendFile.AppendAll(path, line.WrittenSpan);
             _failureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

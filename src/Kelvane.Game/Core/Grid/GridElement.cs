@@ -13,6 +13,9 @@ public sealed class GridElement : Component, IPointerDownHandler, IPointerOverHa
     internal BoxCollider? _collider;
     internal GridElementDebug? _gridElementDebug;
     private readonly List<Action> _onPointerDownCallback = new();
+
+    /// <summary>The board cell this object stands for.</summary>
+    public Vector2Int Cell { get; internal set; }
     private readonly List<Action> _onSwipeCallback = new();
 
     /// <summary>Sizes the cell's box and its debug display.</summary>
@@ -33,8 +36,11 @@ public sealed class GridElement : Component, IPointerDownHandler, IPointerOverHa
     {
         // A press on a button that happens to lie over the board is the button's, not the cell's.
         if (Scene.Pointer.IsOverUI) return;
-        Call(_onPointerDownCallback);
+        Press();
     }
+
+    /// <summary>A press on the cell from the keyboard or a gamepad: the same callbacks, wherever the mouse is.</summary>
+    internal void Press() => Call(_onPointerDownCallback);
 
     /// <inheritdoc />
     public void OnPointerOver()

@@ -38,6 +38,7 @@ public sealed partial class GridManager
         if (BoardAnalysis.LargestGroup(this) == null) MatchNeighbours(colourVehicles);
 
         RescueCount++;
+        BoardVersion++;
         UIHolder.BoardNotice?.Show(NoMovesNotice);
         return true;
     }

@@ -19,6 +19,12 @@ public sealed partial class GridManager
     private int _turnSerial;
     private bool _finishReported;
 
+    /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
+    internal event Action<Vector2Int>? TapRefused;
+
+    /// <summary>The bonus button pressed before the balance pays for a selection.</summary>
+    internal event Action? BonusRefused;
+
     /// <summary>Whether a tap now would be taken (the built-in player asks before it clicks).</summary>
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
@@ -32,12 +38,15 @@ public sealed partial class GridManager
         if (_tTracked < TapThreshold) return;
         if (_destroyingTurns > 0 || !InBounds(tile)) return;
 
+        var vehicle = _tileGrid[tile.X, tile.Y];
         if (!_selectingBonus)
         {
-            StartRoutine(ClearMatch(FindMatch(tile)));
+            var match = FindMatch(tile);
+            if (vehicle != null && match.Count < _minimumMatch) TapRefused?.Invoke(tile);
+            StartRoutine(ClearMatch(match));
             return;
         }
-        var vehicle = _tileGrid[tile.X, tile.Y];
+        if (vehicle != null && !CanBeDestroyed(vehicle.ID)) TapRefused?.Invoke(tile);
         if (_bonusTiles.Count < _maxBonusCollapse && vehicle != null && CanBeDestroyed(vehicle.ID))
         {
             if (!_bonusTiles.Contains(vehicle) && vehicle.AssociatedVisual != null)
@@ -55,7 +64,12 @@ public sealed partial class GridManager
     {
         // A won level takes no more turns: a selection begun now could never end, and its prompt
         // would stay up into the next level.
-        if (_selectingBonus || !_canTap || _bonusBalance < _bonusCost || IsLevelFinished()) return;
+        if (_selectingBonus || !_canTap || IsLevelFinished()) return;
+        if (_bonusBalance < _bonusCost)
+        {
+            BonusRefused?.Invoke();
+            return;
+        }
         _selectingBonus = true;
         UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
@@ -117,6 +131,7 @@ public sealed partial class GridManager
         _tiles.RemoveWhere(static v => !v.IsAlive);
         _bonusTiles.Clear();
         _selectingBonus = false;
+        BoardVersion++;
         UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
         return collected;
     }
@@ -147,6 +162,7 @@ public sealed partial class GridManager
         var vehicle = _tileGrid[tile.X, tile.Y];
         if (vehicle is { IsAlive: true }) vehicle.Destroy();
         _tileGrid[tile.X, tile.Y] = null;
+        BoardVersion++;
         _tiles.RemoveWhere(static v => !v.IsAlive);
     }
 

@@ -83,6 +83,7 @@ public sealed partial class GridManager : Component
                 {
                     if (_selectingBonus) HandleTap(cell);
                 });
+                element.Cell = cell;
                 element.SetSize(_tileSize);
                 _grid[x, y] = element;
             }
@@ -103,6 +104,7 @@ public sealed partial class GridManager : Component
         Log.Error(DescribeGoals(_goals));
         UIHolder.ObjectivesBar?.Initialize(_goals);
         GenerateLongCarsLevel();
+        BoardVersion++;
         RaiseCameToRest();
     }
 
@@ -120,9 +122,13 @@ public sealed partial class GridManager : Component
         _selectingBonus = false;
         UIHolder.BonusView?.HideText();
         _bonusBalance = 0;
+        BoardVersion++;
         _isFramerateAdjusted = false;
         _finishReported = false;
     }
+
+    /// <summary>Grows whenever a vehicle leaves, arrives or changes colour, so a view knows to look again.</summary>
+    public int BoardVersion { get; private set; }
 
     private Vector3 CellPosition(Vector2Int cell) => _grid[cell.X, cell.Y].Transform.Position;
 

@@ -58,10 +58,11 @@ internal static class RoadPiece
         });
     }
 
-    /// <summary>Half the width of the road and its pavements: where the verges begin.</summary>
-    public static float VergeStart(int lanes, float lanePitch) => RoadHalf(lanes, lanePitch) + 0.24f + 1.2f;
+    /// <summary>Half the width of the asphalt, from the middle of the road to the foot of a kerb.</summary>
+    public static float HalfWidth(int lanes, float lanePitch) => lanes * lanePitch * 0.5f + 0.35f;
 
-    private static float RoadHalf(int lanes, float lanePitch) => lanes * lanePitch * 0.5f + 0.35f;
+    /// <summary>Half the width of the road and its pavements: where the verges begin.</summary>
+    public static float VergeStart(int lanes, float lanePitch) => HalfWidth(lanes, lanePitch) + 0.24f + 1.2f;
 
     private static Mesh[] Build(int lanes, float lanePitch)
     {
@@ -79,7 +80,7 @@ internal static class RoadPiece
 
     private static void Road(MeshBuilder mesh, int lanes, float lanePitch)
     {
-        var roadHalf = RoadHalf(lanes, lanePitch);
+        var roadHalf = HalfWidth(lanes, lanePitch);
         mesh.VertexColor = Asphalt;
         mesh.Box(new Vector3(0, -0.05f, Length / 2), new Vector3(roadHalf * 2, 0.1f, Length));
 

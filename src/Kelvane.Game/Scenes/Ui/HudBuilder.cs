@@ -85,12 +85,14 @@ internal static class HudBuilder
         var counter = Label(tile.Transform, "Counter", "0/0", 28f, UiPalette.Ink, new Vector2(92, 34), offset: new Vector2(0, 34));
         var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, new Vector2(40, 40), offset: new Vector2(0, 32));
         check.SceneObject.SetActive(false);
+        GoalSymbolBuilder.Attach(tile.Transform, id);
 
         var view = tile.SceneObject.AddComponent<ObjectiveView>();
         view.ID = id;
         view._counterText = counter;
         view._animator = tile.SceneObject.AddComponent<Animator>();
         view._animator.Controller = UiAnimations.ObjectiveView;
+        UiAnimations.AddCalmVariant(view._animator, UiAnimations.CalmObjectiveView);
         return view;
     }
 

@@ -32,7 +32,7 @@ internal static class LevelFinishedWindowBuilder
         window._coinsText = coins;
         window._rewardText = reward;
         window._button = ok;
-        window._animator = WindowBuilder.Finish(overlay, UiAnimations.LevelFinishedWindow);
+        window._animator = WindowBuilder.Finish(overlay, UiAnimations.LevelFinishedWindow, UiAnimations.CalmLevelFinishedWindow);
         return window;
     }
 }

@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.UI;
 using static Kelvane.Engine.AnimationClip;
 
 namespace Kelvane.Scenes.Ui;
@@ -25,21 +26,40 @@ internal static class UiAnimations
 
     public static readonly AnimatorController SettingsWindow = BuildWindow("SettingsWindow", withCoins: false);
 
-    public static readonly AnimatorController ObjectiveView = BuildObjectiveView();
+    // For reduced motion: the same states, events and timing, and only the fade; the card keeps its size.
+    public static readonly AnimatorController CalmLevelFinishedWindow = BuildWindow("LevelFinishedWindow", withCoins: true, pop: false);
 
-    private static AnimatorController BuildWindow(string name, bool withCoins)
+    public static readonly AnimatorController CalmSettingsWindow = BuildWindow("SettingsWindow", withCoins: false, pop: false);
+
+    public static readonly AnimatorController ObjectiveView = BuildObjectiveView(pop: true);
+
+    public static readonly AnimatorController CalmObjectiveView = BuildObjectiveView(pop: false);
+
+    /// <summary>Lets the animator switch to the calm controller under reduced motion, and back.</summary>
+    public static void AddCalmVariant(Animator animator, AnimatorController calm)
     {
-        var hidden = Pose(name + "_hidden", 0f, HiddenScale);
+        var variants = animator.SceneObject.AddComponent<MotionVariants>();
+        variants._animator = animator;
+        variants._pop = animator.Controller;
+        variants._calm = calm;
+    }
+
+    private static AnimatorController BuildWindow(string name, bool withCoins, bool pop = true)
+    {
+        var small = pop ? HiddenScale : 1f;
+        var overshoot = pop ? 1.05f : 1f;
+        var shrunk = pop ? 0.85f : 1f;
+        var hidden = Pose(name + "_hidden", 0f, small);
         var shown = Pose(name + "_shown", 1f, 1f);
 
         var show = new AnimationClip(name + "_show", withCoins ? CoinAccrualEnd : PopIn)
             .Track("", AnimatedProperty.Alpha, Interpolation.Linear, Key(0f, 0f), Key(PopIn * 0.6f, 1f))
             .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, HiddenScale, HiddenScale, 1f), Key(PopIn * 0.65f, 1.05f, 1.05f, 1f), Key(PopIn, 1f, 1f, 1f));
+                Key(0f, small, small, 1f), Key(PopIn * 0.65f, overshoot, overshoot, 1f), Key(PopIn, 1f, 1f, 1f));
 
         var hide = new AnimationClip(name + "_hide", HideLength)
             .Track("", AnimatedProperty.Alpha, Interpolation.Linear, Key(0f, 1f), Key(HideLength, 0f))
-            .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth, Key(0f, 1f, 1f, 1f), Key(HideLength, 0.85f, 0.85f, 1f))
+            .Track(CardPath, AnimatedProperty.Scale, Interpolation.Smooth, Key(0f, 1f, 1f, 1f), Key(HideLength, shrunk, shrunk, 1f))
             .Event(HideLength, "HideAnimationFinished");
 
         var controller = new AnimatorController(name)
@@ -64,18 +84,21 @@ internal static class UiAnimations
             .Track("", AnimatedProperty.Alpha, Interpolation.Step, Key(0f, alpha))
             .Track(CardPath, AnimatedProperty.Scale, Interpolation.Step, Key(0f, scale, scale, 1f));
 
-    private static AnimatorController BuildObjectiveView()
+    // Calm: the icon keeps its size and the check simply appears; the tint still marks a goal reached.
+    private static AnimatorController BuildObjectiveView(bool pop)
     {
+        var p = pop ? 1f : 0f;
+        float S(float scale) => 1f + (scale - 1f) * p;
         var ping = new AnimationClip("objective_ping", 0.3f)
             .Track(IconPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 1f, 1f, 1f), Key(0.1f, 1.3f, 1.3f, 1f), Key(0.2f, 0.94f, 0.94f, 1f), Key(0.3f, 1f, 1f, 1f));
+                Key(0f, 1f, 1f, 1f), Key(0.1f, S(1.3f), S(1.3f), 1f), Key(0.2f, S(0.94f), S(0.94f), 1f), Key(0.3f, 1f, 1f, 1f));
 
         var complete = new AnimationClip("objective_complete", 0.36f)
             .Track(CheckPath, AnimatedProperty.Active, Interpolation.Step, Key(0f, 1f))
             .Track(CheckPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 0.2f, 0.2f, 1f), Key(0.2f, 1.25f, 1.25f, 1f), Key(0.36f, 1f, 1f, 1f))
+                Key(0f, S(0.2f), S(0.2f), 1f), Key(0.2f, S(1.25f), S(1.25f), 1f), Key(0.36f, 1f, 1f, 1f))
             .Track(IconPath, AnimatedProperty.Scale, Interpolation.Smooth,
-                Key(0f, 1f, 1f, 1f), Key(0.14f, 1.2f, 1.2f, 1f), Key(0.36f, 1f, 1f, 1f))
+                Key(0f, 1f, 1f, 1f), Key(0.14f, S(1.2f), S(1.2f), 1f), Key(0.36f, 1f, 1f, 1f))
             .Track("", AnimatedProperty.Color, Interpolation.Linear, Key(0f, Color.White), Key(0.36f, UiPalette.CompleteTint));
 
         return new AnimatorController("ObjectiveView")

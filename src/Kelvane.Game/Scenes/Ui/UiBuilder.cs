@@ -1,3 +1,4 @@
+using Kelvane.Controls;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -45,6 +46,7 @@ internal static class UiBuilder
 
         var shortcuts = root.AddComponent<KeyboardShortcuts>();
         shortcuts._settingsButton = hud.GearButton;
+        root.AddComponent<WindowFocus>();
 
         root.SetActive(true);
         return new BuiltUi(holder, hud, finished, settings, shortcuts);

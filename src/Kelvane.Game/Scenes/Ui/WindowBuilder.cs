@@ -42,10 +42,11 @@ internal static class WindowBuilder
     }
 
     /// <summary>Gives the overlay its window's animator and leaves the window hidden.</summary>
-    public static Animator Finish(Panel overlay, AnimatorController controller)
+    public static Animator Finish(Panel overlay, AnimatorController controller, AnimatorController? calm = null)
     {
         var animator = overlay.SceneObject.AddComponent<Animator>();
         animator.Controller = controller;
+        UiAnimations.AddCalmVariant(animator, calm ?? controller);
         overlay.SceneObject.SetActive(false);
         return animator;
     }

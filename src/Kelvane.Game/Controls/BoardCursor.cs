@@ -1,0 +1,91 @@
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+
+namespace Kelvane.Controls;
+
+/// <summary>
+/// The cell the keyboard and the gamepad point at. It starts in the middle of the front row and is
+/// hidden until the first key or pad input. Up and down step over the rest of the vehicle under it,
+/// so every step reaches another vehicle; left and right keep the row. A press goes to the cell's
+/// own press callbacks, as a click on it does.
+/// </summary>
+public sealed class BoardCursor : Component
+{
+    internal GridManager _grid = null!;
+    private Vector2Int _cell;
+
+    /// <summary>Raised when the cell or the visibility changed (the hover highlight follows it).</summary>
+    public event Action? Changed;
+
+    /// <summary>The cell pointed at.</summary>
+    public Vector2Int Cell => _cell;
+
+    /// <summary>Whether the cursor is shown.</summary>
+    public bool Visible { get; private set; }
+
+    /// <summary>The cell whose group should be highlighted now, or none while hidden.</summary>
+    public Vector2Int? HighlightedCell => Visible ? _cell : null;
+
+    /// <summary>The vehicle under the cursor, if any.</summary>
+    public TileBase? Vehicle => InBounds(_cell) ? _grid._tileGrid[_cell.X, _cell.Y] : null;
+
+    /// <summary>The rows the cursor covers: those of the vehicle under it, or its own cell's.</summary>
+    public (int Back, int Front) Rows
+    {
+        get
+        {
+            var vehicle = Vehicle;
+            if (vehicle == null) return (_cell.Y, _cell.Y);
+            int back = _cell.Y, front = _cell.Y;
+            while (back > 0 && _grid._tileGrid[_cell.X, back - 1] == vehicle) back--;
+            while (front < _grid._gridSize.Y - 1 && _grid._tileGrid[_cell.X, front + 1] == vehicle) front++;
+            return (back, front);
+        }
+    }
+
+    /// <summary>Back to the middle of the front row.</summary>
+    public void Home()
+    {
+        _cell = new Vector2Int(_grid._gridSize.X / 2, Math.Max(0, _grid._gridSize.Y - 1));
+        Changed?.Invoke();
+    }
+
+    public void Show()
+    {
+        if (Visible) return;
+        Visible = true;
+        Changed?.Invoke();
+    }
+
+    public void Hide()
+    {
+        if (!Visible) return;
+        Visible = false;
+        Changed?.Invoke();
+    }
+
+    /// <summary>One step; y grows towards the front row. At an edge the cursor stays.</summary>
+    public void Move(Vector2Int step)
+    {
+        if (step == default) return;
+        var (back, front) = Rows;
+        var target = new Vector2Int(_cell.X + step.X,
+            step.Y > 0 ? front + 1 : step.Y < 0 ? back - 1 : _cell.Y);
+        if (!InBounds(target)) return;
+        _cell = target;
+        Changed?.Invoke();
+    }
+
+    /// <summary>Presses the cell under the cursor: the group is cleared, or the car picked in a bonus selection.</summary>
+    public void Press()
+    {
+        if (InBounds(_cell)) _grid._grid[_cell.X, _cell.Y]?.Press();
+    }
+
+    /// <inheritdoc />
+    protected override void Start() => Home();
+
+    private bool InBounds(Vector2Int cell) =>
+        cell.X >= 0 && cell.Y >= 0 && cell.X < _grid._gridSize.X && cell.Y < _grid._gridSize.Y &&
+        cell.X < _grid._grid.GetLength(0) && cell.Y < _grid._grid.GetLength(1);
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Kelvane.Core;
+using Kelvane.Engine;
+
+namespace Kelvane.Scenes.Feedback;
+
+/// <summary>
+/// The player's coins in the heads-up display. When a reward is paid the number counts up to the
+/// new total over a second; otherwise it only reads the total, so a resting board costs nothing.
+/// </summary>
+public sealed class CoinCounter : Component
+{
+    internal const float CountLength = 1f;
+
+    internal Label? _text;
+    internal Func<long> _coins = static () => GameController.Save.Coins;
+
+    private long _shown = -1;
+    private long _from;
+    private long _to;
+    private float _time = -1f;
+
+    /// <summary>The number shown.</summary>
+    public long Shown => _shown;
+
+    /// <summary>Whether it is counting up.</summary>
+    public bool IsCounting => _time >= 0f;
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var total = _coins();
+        if (_shown < 0 || total < _shown)
+        {
+            // The first look, or a smaller total (a fresh record): no count, just the number.
+            _time = -1f;
+            Show(total);
+            return;
+        }
+        if (total != _to && total > _shown)
+        {
+            _from = _shown;
+            _to = total;
+            _time = 0f;
+        }
+        if (_time < 0f) return;
+        _time += Time.UnscaledDeltaTime;
+        var k = Math.Clamp(_time / CountLength, 0f, 1f);
+        var eased = 1f - (1f - k) * (1f - k);
+        Show(k >= 1f ? _to : _from + (long)((_to - _from) * eased));
+        if (k >= 1f) _time = -1f;
+    }
+
+    private void Show(long value)
+    {
+        if (value == _shown) return;
+        _shown = value;
+        _to = Math.Max(_to, value);
+        if (_text != null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+}

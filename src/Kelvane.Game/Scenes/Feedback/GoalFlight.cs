@@ -1,0 +1,187 @@
+using System.Numerics;
+using Kelvane.Core.Grid;
+using Kelvane.Data;
+using Kelvane.Engine;
+using Kelvane.UI;
+
+namespace Kelvane.Scenes.Feedback;
+
+/// <summary>
+/// A counted goal vehicle sends its icon from where it crosses the front edge of the board to its
+/// counter in the top bar; the counter shows the new count, pings and plays a bell when the icon
+/// lands. The board counts as before; only what the counter shows waits for the landing.
+/// </summary>
+public sealed class GoalFlight : Component
+{
+    internal const float FlightLength = 0.6f;
+    private const float Arc = 140f;
+
+    internal GridManager? _grid;
+    internal ObjectivesBar? _bar;
+    internal UIElement? _layer;
+    internal Image[] _icons = Array.Empty<Image>();
+
+    private readonly List<TileBase> _watched = new(8);
+    private readonly HashSet<TileBase> _sent = new(ReferenceEqualityComparer.Instance);
+    private readonly Flight[] _flights = new Flight[8];
+    private readonly Dictionary<string, int> _landed = new(StringComparer.Ordinal);
+    private object? _level;
+
+    /// <summary>Icons in the air now.</summary>
+    public int InFlight { get; private set; }
+
+    /// <summary>Landings since the start.</summary>
+    public int Landings { get; private set; }
+
+    /// <summary>The goal vehicles of the ID that have reached their counter in this level.</summary>
+    public int Landed(string id) => _landed.TryGetValue(id, out var n) ? n : 0;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        if (_bar == null) return;
+        foreach (var view in _bar.Views) view._shownValue = (id, count) => Math.Min(count, Landed(id));
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_grid == null) return;
+        if (!ReferenceEquals(_grid._goals, _level)) NewLevel();
+        if (_grid._moveInProgress > 0) Watch();
+        else if (_sent.Count > 0) _sent.Clear();
+        if (_watched.Count > 0) Launch();
+        if (InFlight > 0) Fly(Time.UnscaledDeltaTime);
+    }
+
+    // A new level: its counters start from nothing, and icons of the last one are gone.
+    private void NewLevel()
+    {
+        _level = _grid!._goals;
+        _landed.Clear();
+        _watched.Clear();
+        _sent.Clear();
+        for (var i = 0; i < _flights.Length; i++)
+        {
+            if (_flights[i].Icon != null) _flights[i].Icon!.SceneObject.SetActive(false);
+            _flights[i] = default;
+        }
+        InFlight = 0;
+    }
+
+    private void Watch()
+    {
+        foreach (var vehicle in _grid!._tiles)
+        {
+            if (!vehicle.PassThrough || !vehicle.IsAlive || _grid.CanBeDestroyed(vehicle.ID)) continue;
+            if (_sent.Add(vehicle)) _watched.Add(vehicle);
+        }
+    }
+
+    private void Launch()
+    {
+        var grid = _grid!;
+        var frontEdge = grid._grid[0, grid._gridSize.Y - 1].Transform.Position.Z + grid._tileSize.Z * 0.5f;
+        for (var i = _watched.Count - 1; i >= 0; i--)
+        {
+            var vehicle = _watched[i];
+            var visual = vehicle.AssociatedVisual;
+            // Gone before it reached the edge (a level cleared, a visual missing): it counts at once.
+            var gone = !vehicle.IsAlive || visual == null;
+            if (!gone && visual!.Transform.Position.Z < frontEdge) continue;
+            _watched.RemoveAt(i);
+            var id = vehicle.ID ?? "";
+            if (gone || !TryStart(id, visual!.Transform.Position)) Land(id);
+        }
+    }
+
+    private bool TryStart(string id, Vector3 world)
+    {
+        var view = ViewOf(id);
+        var camera = Camera.Main(Scene);
+        var target = view?.Transform.Find(Kelvane.Scenes.Ui.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
+        if (view == null || camera == null || _layer == null || target == null) return false;
+        // With reduced motion nothing flies: the counter takes the goal at the edge.
+        if (PlayerSettings.Current.ReducedMotion) return false;
+        var slot = Array.FindIndex(_flights, static f => f.Icon == null);
+        if (slot < 0 || slot >= _icons.Length) return false;
+
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var (point, inFront) = camera.WorldToScreenPoint(world, screen);
+        if (!inFront) return false;
+        var r = target.ScreenRect;
+        var icon = _icons[slot];
+        icon.Sprite = target.Sprite;
+        icon.SceneObject.SetActive(true);
+        _flights[slot] = new Flight(icon, id, ToLayer(point), ToLayer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2)), 0f);
+        InFlight++;
+        Place(ref _flights[slot]);
+        return true;
+    }
+
+    private void Fly(float dt)
+    {
+        for (var i = 0; i < _flights.Length; i++)
+        {
+            ref var flight = ref _flights[i];
+            if (flight.Icon == null) continue;
+            flight.Time += dt;
+            if (flight.Time < FlightLength)
+            {
+                Place(ref flight);
+                continue;
+            }
+            flight.Icon.SceneObject.SetActive(false);
+            var id = flight.Id;
+            flight = default;
+            InFlight--;
+            Land(id);
+        }
+    }
+
+    // Up and over in an arc, quick at first and settling into the counter, shrinking to its size.
+    private static void Place(ref Flight flight)
+    {
+        var k = Math.Clamp(flight.Time / FlightLength, 0f, 1f);
+        var e = 1f - (1f - k) * (1f - k);
+        var control = (flight.From + flight.To) * 0.5f - new Vector2(0, Arc);
+        var a = Vector2.Lerp(flight.From, control, e);
+        var b = Vector2.Lerp(control, flight.To, e);
+        var at = Vector2.Lerp(a, b, e);
+        var s = 1.5f - 0.5f * e;
+        flight.Icon!.Transform.LocalPosition = new Vector3(at, 0);
+        flight.Icon.Transform.LocalScale = new Vector3(s, s, 1);
+    }
+
+    private void Land(string id)
+    {
+        _landed[id] = Landed(id) + 1;
+        Landings++;
+        ViewOf(id)?.Refresh();
+        FeedbackSounds.Play(FeedbackSounds.GoalPing, 0.7f);
+    }
+
+    private ObjectiveView? ViewOf(string id)
+    {
+        if (_bar == null) return null;
+        foreach (var view in _bar.Views)
+            if (view.ID == id && view.SceneObject.ActiveSelf) return view;
+        return null;
+    }
+
+    private Vector2 ToLayer(Vector2 screen)
+    {
+        var rect = _layer!.ScreenRect;
+        var scale = MathF.Max(_layer.ScreenScale.X, 0.0001f);
+        return new Vector2((screen.X - rect.X) / scale, (screen.Y - rect.Y) / scale);
+    }
+
+    private struct Flight(Image icon, string id, Vector2 from, Vector2 to, float time)
+    {
+        public Image? Icon = icon;
+        public string Id = id;
+        public Vector2 From = from;
+        public Vector2 To = to;
+        public float Time = time;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+
+namespace Kelvane.Scenes.Feedback;
+
+/// <summary>
+/// The marks the board's feedback puts on one vehicle's visual: the hover rim and lift, the glow
+/// of a bonus pick and the idle hint's bob. Each source sets its own flag; the strongest glow
+/// shows and the lifts add up, so one source clearing its mark leaves the others standing.
+/// </summary>
+public sealed class VehicleAccent : Component
+{
+    internal const float HoverLift = 0.12f;
+
+    // Warm white reads on every pack colour and beside the roof symbols; a pick is unmistakably magenta.
+    internal static readonly Color HoverGlow = new(1f, 0.96f, 0.78f, 0.6f);
+    internal static readonly Color PickGlow = new(1f, 0.3f, 0.95f, 0.85f);
+    internal static readonly Color HintGlow = new(0.75f, 1f, 1f, 0.45f);
+
+    private TintGroup? _tint;
+    private bool _hovered;
+    private bool _picked;
+    private bool _hinted;
+    private float _bob;
+    private float _appliedLift;
+
+    /// <summary>Whether the hover marks it.</summary>
+    public bool IsHovered => _hovered;
+
+    /// <summary>Whether it is marked as a bonus pick.</summary>
+    public bool IsPicked => _picked;
+
+    /// <summary>Whether the idle hint marks it.</summary>
+    public bool IsHinted => _hinted;
+
+    /// <summary>The glow shown now.</summary>
+    public Color Glow => _tint?.Glow ?? Color.Clear;
+
+    /// <summary>The accent of a vehicle's visual, added on first use; none for a vehicle without a visual.</summary>
+    public static VehicleAccent? Of(TileBase vehicle)
+    {
+        var visual = vehicle.AssociatedVisual;
+        if (visual == null) return null;
+        return visual.GetComponent<VehicleAccent>() ?? visual.SceneObject.AddComponent<VehicleAccent>();
+    }
+
+    /// <summary>Marks or unmarks it as part of the hovered group.</summary>
+    public void SetHovered(bool on)
+    {
+        if (_hovered == on) return;
+        _hovered = on;
+        Apply();
+    }
+
+    /// <summary>Marks or unmarks it as a pick of the running bonus selection.</summary>
+    public void SetPicked(bool on)
+    {
+        if (_picked == on) return;
+        _picked = on;
+        Apply();
+    }
+
+    /// <summary>Marks it for the idle hint with a vertical bob (0 for a steady mark), or unmarks it.</summary>
+    public void SetHint(bool on, float bob)
+    {
+        _hinted = on;
+        _bob = on ? bob : 0f;
+        Apply();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() =>
+        _tint = GetComponent<TintGroup>() ?? SceneObject.AddComponent<TintGroup>();
+
+    /// <inheritdoc />
+    protected override void OnDisable()
+    {
+        // Back in its pool: the next vehicle it serves starts unmarked, wherever it is placed.
+        _hovered = _picked = _hinted = false;
+        _bob = 0f;
+        _appliedLift = 0f;
+        if (_tint != null) _tint.Glow = Color.Clear;
+    }
+
+    private void Apply()
+    {
+        if (_tint != null) _tint.Glow = _picked ? PickGlow : _hovered ? HoverGlow : _hinted ? HintGlow : Color.Clear;
+        var lift = (_hovered ? HoverLift : 0f) + _bob;
+        var delta = lift - _appliedLift;
+        if (delta == 0f) return;
+        _appliedLift = lift;
+        Transform.Position += Vector3.UnitY * delta;
+    }
+}

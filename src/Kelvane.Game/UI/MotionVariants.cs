@@ -1,0 +1,35 @@
+using Kelvane.Core;
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// Gives an animator (a window's, a goal counter's) the lively or the calm version of its
+/// animations, as the player's reduced-motion setting asks: chosen whenever its object becomes
+/// active, and again if the setting changes meanwhile. Both versions have the same states, so the
+/// swap never loses the animator's place.
+/// </summary>
+public sealed class MotionVariants : Component
+{
+    internal Animator? _animator;
+    internal AnimatorController? _pop;
+    internal AnimatorController? _calm;
+    private int _version = -1;
+
+    /// <inheritdoc />
+    protected override void OnEnable() => Apply();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_version != LiveSettings.Version) Apply();
+    }
+
+    private void Apply()
+    {
+        _version = LiveSettings.Version;
+        if (_animator == null) return;
+        var wanted = LiveSettings.ReducedMotion ? _calm : _pop;
+        if (wanted != null && _animator.Controller != wanted) _animator.Controller = wanted;
+    }
+}

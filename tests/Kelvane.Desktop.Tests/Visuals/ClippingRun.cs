@@ -1,0 +1,165 @@
+using System.Numerics;
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Desktop.Models;
+using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
+using Kelvane.Play;
+using Kelvane.Scenes;
+using Kelvane.Visuals;
+
+namespace Kelvane.Desktop.Tests.Visuals;
+
+/// <summary>
+/// The whole game headless with the real cars, played by the built-in player, with every drawn
+/// vehicle's footprint taken after every frame: overlapping pairs are counted in every frame, and
+/// footprints off the road whenever no vehicle moves.
+/// </summary>
+internal sealed class ClippingRun : IDisposable
+{
+    // Bodies closer than this count as touching, not overlapping.
+    public const float Tolerance = 0.005f;
+
+    private readonly GameScene _scene;
+    private readonly Dictionary<TileVisuals, List<MeshRenderer>> _bodies = new();
+    private readonly Dictionary<TileVisuals, Vector3> _lastPosition = new();
+    private readonly HashSet<(TileVisuals, TileVisuals)> _touching = new();
+    private readonly List<(TileVisuals Visual, Footprint Print)> _prints = new();
+
+    /// <summary>A run of the given seed; without spacing, vehicles are drawn exactly where the motion puts them.</summary>
+    public ClippingRun(int seed, bool spacing = true)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "kelvane-clip-" + Guid.NewGuid().ToString("N")[..8]);
+        Host = new HeadlessHost(dataPath: DataDir, seed: seed);
+        _scene = new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = new AutoPlayer() };
+        Host.Load(_scene.Build);
+        Grid = _scene.Grid!;
+        if (!spacing) Host.Scene.FindComponent<VehicleSpacing>()!._board = null;
+        RoadHalfWidth = GameScene.RoadHalfWidth;
+    }
+
+    public HeadlessHost Host { get; }
+    public GridManager Grid { get; }
+    public string DataDir { get; }
+    public float RoadHalfWidth { get; }
+    public int Frames { get; private set; }
+    public int FramesWithOverlap { get; private set; }
+    public int OverlapPairFrames { get; private set; }
+
+    /// <summary>Pairs that began to overlap (a pair overlapping over several frames counts once).</summary>
+    public int OverlapEpisodes { get; private set; }
+
+    public int RestFramesOffRoad { get; private set; }
+    public float DeepestOverlap { get; private set; }
+    public float WorstOverhang { get; private set; }
+    public Dictionary<string, int> Kinds { get; } = new();
+
+    /// <summary>Per frame: the tracked progress, moves running, whether a tap is open, levels won.</summary>
+    public List<(float Tracked, int Moves, bool CanTap, int Levels)> Timeline { get; } = new();
+    public List<string> Examples { get; } = new();
+
+    /// <summary>Plays until the given number of levels are won or the frame cap is reached, checking every frame.</summary>
+    public void Play(int levels, int maxFrames)
+    {
+        while (GameController.LevelsCompletedThisRun < levels && Frames < maxFrames)
+        {
+            _scene.BeforeFrame(Host.Scene);
+            Host.RunFrame();
+            Frames++;
+            Timeline.Add((Grid._tTracked, Grid._moveInProgress, Grid._canTap, GameController.LevelsCompletedThisRun));
+            Check();
+        }
+    }
+
+    private void Check()
+    {
+        _prints.Clear();
+        var visuals = Host.Scene.FindComponents<TileVisuals>();
+        foreach (var visual in visuals)
+        {
+            if (!visual.IsActiveAndEnabled) continue;
+            var body = visual.Transform.Find("Body") ?? visual.Transform;
+            if (Footprint.Of(body, Body(visual)) is { } print) _prints.Add((visual, print));
+        }
+
+        var overlapping = new HashSet<(TileVisuals, TileVisuals)>();
+        for (var i = 0; i < _prints.Count; i++)
+        {
+            for (var j = i + 1; j < _prints.Count; j++)
+            {
+                var depth = _prints[i].Print.Penetration(_prints[j].Print);
+                if (depth <= Tolerance) continue;
+                var pair = (_prints[i].Visual, _prints[j].Visual);
+                overlapping.Add(pair);
+                DeepestOverlap = MathF.Max(DeepestOverlap, depth);
+                if (_touching.Contains(pair)) continue;
+                OverlapEpisodes++;
+                var kind = Describe(pair.Item1) + " / " + Describe(pair.Item2);
+                Kinds[kind] = Kinds.GetValueOrDefault(kind) + 1;
+                if (Examples.Count < 12) Examples.Add($"frame {Frames}: {pair.Item1.ID} at {At(pair.Item1)} and {pair.Item2.ID} at {At(pair.Item2)}, {depth:0.000} deep ({kind})");
+            }
+        }
+        if (overlapping.Count > 0) FramesWithOverlap++;
+        OverlapPairFrames += overlapping.Count;
+        _touching.Clear();
+        _touching.UnionWith(overlapping);
+
+        if (Grid._moveInProgress == 0)
+        {
+            var off = false;
+            foreach (var (visual, print) in _prints)
+            {
+                if (!IsOnBoard(visual)) continue;
+                var (min, max) = print.XRange;
+                var overhang = MathF.Max(max - RoadHalfWidth, -RoadHalfWidth - min);
+                if (overhang <= Tolerance) continue;
+                off = true;
+                WorstOverhang = MathF.Max(WorstOverhang, overhang);
+            }
+            if (off) RestFramesOffRoad++;
+        }
+        foreach (var (visual, _) in _prints) _lastPosition[visual] = visual.Transform.Position;
+    }
+
+    private bool IsOnBoard(TileVisuals visual)
+    {
+        foreach (var tile in Grid._tiles)
+            if (ReferenceEquals(tile.AssociatedVisual, visual) && tile.IsAlive) return true;
+        return false;
+    }
+
+    private string Describe(TileVisuals visual)
+    {
+        if (visual._animator?.CurrentState == "Explode") return "exploding";
+        TileBase? vehicle = null;
+        foreach (var tile in Grid._tiles)
+            if (ReferenceEquals(tile.AssociatedVisual, visual)) vehicle = tile;
+        var moving = _lastPosition.TryGetValue(visual, out var last) && last != visual.Transform.Position;
+        var what = vehicle == null ? "gone" : vehicle.PassThrough ? "leaving" : "on board";
+        return what + (moving ? " moving" : " still");
+    }
+
+    private static string At(TileVisuals visual)
+    {
+        var p = visual.Transform.Position;
+        return $"({p.X:0.00}, {p.Z:0.00})";
+    }
+
+    private List<MeshRenderer> Body(TileVisuals visual)
+    {
+        if (_bodies.TryGetValue(visual, out var list)) return list;
+        list = new List<MeshRenderer>();
+        var body = visual.Transform.Find("Body")?.SceneObject ?? visual.SceneObject;
+        body.GetComponentsInChildren(list, includeInactive: true);
+        return _bodies[visual] = list;
+    }
+
+    public void Dispose()
+    {
+        Host.Quit();
+        Host.Dispose();
+        GameReset.ForNewRun();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}

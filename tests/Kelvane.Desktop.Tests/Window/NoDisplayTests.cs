@@ -1,0 +1,25 @@
+namespace Kelvane.Desktop.Tests.Window;
+
+public class NoDisplayTests
+{
+    [SkippableTheory]
+    [InlineData(null, "no display (DISPLAY is not set)")]
+    [InlineData(":97", "the display :97 could not be reached")]
+    public void WithoutADisplayTheGameSaysSoAndExitsInsteadOfCrashing(string? display, string reason)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the window reaches the screen through X11 on Linux only");
+        var folder = GameProcess.TempFolder();
+        var start = GameProcess.StartInfo("--frames", "5", "--data-dir", folder);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEndAsync();
+        game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not exit");
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains($"Could not open a window: {reason}.", error.Result);
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,98 @@
+namespace Kelvane.Engine.Tests.Platform;
+
+/// <summary>The log file and the appending writes under it: no lost lines, a bounded size, no crash on a full disk.</summary>
+public sealed class LogFileTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("kelvane-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string FilePath(string name) => Path.Combine(_folder, name);
+
+    [Fact]
+    public void WritersOfOneFileNeverWriteOverEachOthersLines()
+    {
+        var path = FilePath("shared.txt");
+        // Two long-lived handles, as two games would hold, and many writers opening per line.
+        using var first = AppendFile.Open(path);
+        using var second = AppendFile.Open(path);
+        Parallel.For(0, 8, writer =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                var line = System.Text.Encoding.UTF8.GetBytes($"writer {writer} line {i:D4} {new string('x', 40)}\n");
+                if (writer == 0) first.Write(line);
+                else if (writer == 1) second.Write(line);
+                else AppendFile.AppendAll(path, line);
+            }
+        });
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(8 * 200, lines.Length);
+        Assert.Equal(8 * 200, lines.Distinct().Count());
+        Assert.All(lines, l => Assert.Matches(@"^writer \d line \d{4} x{40}$", l));
+    }
+
+    [Fact]
+    public void TheLogStaysUnderItsBoundAndKeepsOnePreviousFile()
+    {
+        var path = FilePath("log.txt");
+        var previous = FilePath("log.1.txt");
+        var message = new string('m', 1000);
+        var written = 0;
+        using (var sink = LogFileSink.Open(path, previous))
+        {
+            // Enough for the file to be moved aside twice.
+            for (; written < 2600; written++) sink.Write(LogLevel.Info, $"{written:D5} {message}");
+        }
+
+        Assert.InRange(new FileInfo(path).Length, 1, LogFileSink.MaxBytes);
+        Assert.InRange(new FileInfo(previous).Length, LogFileSink.MaxBytes - 1100, LogFileSink.MaxBytes);
+        Assert.Equal(new[] { "log.1.txt", "log.txt" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        // The two files hold the latest lines whole and in order, the last one last.
+        var lines = File.ReadAllLines(previous).Concat(File.ReadAllLines(path)).Select(l => int.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2])).ToList();
+        Assert.Equal(Enumerable.Range(written - lines.Count, lines.Count), lines);
+    }
+
+    [Fact]
+    public void ALogOpenedAgainGoesOnAtTheEnd()
+    {
+        var path = FilePath("log.txt");
+        using (var sink = LogFileSink.Open(path, FilePath("log.1.txt"))) sink.Write(LogLevel.Info, "first run");
+        using (var sink = LogFileSink.Open(path, FilePath("log.1.txt"))) sink.Write(LogLevel.Error, "second run");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("INFO  first run", lines[0]);
+        Assert.EndsWith("ERROR second run", lines[1]);
+    }
+
+    [Fact]
+    public void AFullDiskLosesTheLinesButNeverThrowsFromTheLogOrItsClose()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var memory = new MemoryLogSink();
+        var full = LogFileSink.Open("/dev/full", FilePath("never.txt"));
+        var console = new StreamLogSink(new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write)), ownsWriter: true);
+        Log.AddSink(full);
+        Log.AddSink(console);
+        Log.AddSink(memory);
+        try
+        {
+            Assert.Throws<IOException>(() => full.Write(LogLevel.Error, "direct"));
+            Log.Error("through the log");
+            Log.Info("and again");
+        }
+        finally
+        {
+            Log.RemoveSink(full);
+            Log.RemoveSink(console);
+            Log.RemoveSink(memory);
+        }
+
+        Assert.Equal(2, memory.Lines.Count);
+        full.Dispose();
+        // The buffered writer's final flush meets the full disk too.
+        console.Dispose();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Scenes.Feedback;
+
+namespace Kelvane.Game.Tests.Feedback;
+
+public class GoalFlightTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCounterShowsAGoalWhenItsIconLands(bool withCamera)
+    {
+        using var game = new GameFixture();
+        if (withCamera) AddCamera(game);
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var board = game.Board;
+        var goal = board._goals!.Keys.First();
+        var view = game.Ui.Hud.ObjectivesBar.Views.First(v => v.ID == goal);
+        var front = board._tileGrid[0, board._gridSize.Y - 1]!;
+        front.ID = goal;
+
+        board.HandleTap(BoardAnalysis.LargestGroup(board)!.Value.Cell);
+        var counted = false;
+        var heldWhileCounted = false;
+        var sawFlight = false;
+        for (var frame = 0; frame < 900 && feedback.Flight.Landings == 0; frame++)
+        {
+            game.Host.RunFrame();
+            sawFlight |= feedback.Flight.InFlight > 0;
+            if (board._goalCounters[goal] < 1) continue;
+            counted = true;
+            if (feedback.Flight.Landings == 0) heldWhileCounted |= view._counterText!.Text.StartsWith("0/", StringComparison.Ordinal);
+        }
+
+        Assert.True(counted);
+        Assert.Equal(1, feedback.Flight.Landings);
+        Assert.Equal(1, feedback.Flight.Landed(goal));
+        // The count waits while the vehicle drives to the edge; with a camera its icon then flies, without one it lands at once.
+        Assert.True(heldWhileCounted);
+        Assert.Equal(withCamera, sawFlight);
+        Assert.StartsWith("1/", view._counterText!.Text, StringComparison.Ordinal);
+        Assert.Equal(0, feedback.Flight.InFlight);
+        Assert.Contains(Kelvane.Util.SoundManager.Instance.Sounds, s => s.source.SceneObject.Name.Contains(FeedbackSounds.GoalPing, StringComparison.Ordinal));
+
+        // The vehicle goes on to the end of its drive, and is counted once.
+        game.Host.RunFrames(400);
+        Assert.Equal(1, feedback.Flight.Landings);
+    }
+
+    [Fact]
+    public void AWonLevelSetsOffConfettiOverTheWindowOnce()
+    {
+        using var game = new GameFixture();
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        Assert.False(feedback.Celebration.IsPlaying);
+
+        Kelvane.Core.GameController.LevelFinished();
+        game.Host.RunFrames(2);
+        Assert.True(feedback.Celebration.IsPlaying);
+        Assert.Equal(1, feedback.Celebration.Count);
+        Assert.True(feedback.Celebration._layer!.SceneObject.ActiveSelf);
+        Assert.True(feedback.Celebration._layer.SortingOrder > game.Ui.LevelFinishedWindow.GetComponent<UIElement>()!.SortingOrder
+            || feedback.Celebration._layer.SortingOrder > Kelvane.Scenes.Ui.WindowBuilder.LevelFinishedSortingOrder);
+
+        game.Host.RunFrames(200);
+        Assert.False(feedback.Celebration.IsPlaying);
+        Assert.False(feedback.Celebration._layer.SceneObject.ActiveSelf);
+        Assert.Equal(1, feedback.Celebration.Count);
+    }
+
+    private static void AddCamera(GameFixture game)
+    {
+        var camera = game.Host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(2.2f, 16f, -6f);
+        camera.Transform.Rotation = Camera.LookRotation(new Vector3(0f, -0.75f, 1f), Vector3.UnitY);
+    }
+}

@@ -1,0 +1,124 @@
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Scenes.Feedback;
+
+namespace Kelvane.Game.Tests.Feedback;
+
+public class RefusalFeedbackTests
+{
+    public static TheoryData<string> Refusals => new() { "lone car", "goal vehicle", "uncharged bonus" };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void ARefusedClickIsAnsweredAndStartsNoTurnAndNoEvent(string what)
+    {
+        using var game = new GameFixture();
+        var refusal = AddRefusal(game);
+        var board = game.Board;
+        game.Ui.BonusButton.AddListener(board.HandleBonusTap);
+        var goal = board._goals!.Keys.First();
+        if (what == "goal vehicle") board._tileGrid[LoneCar(board).X, LoneCar(board).Y]!.ID = goal;
+        var picture = Snapshot(board);
+        var events = game.Events().Count;
+        var buttonAt = game.Ui.BonusButton.Transform.LocalPosition;
+        var lone = LoneCar(board);
+
+        switch (what)
+        {
+            case "lone car": board.HandleTap(lone); break;
+            case "goal vehicle": board.HandleTap(GoalCell(board, goal)); break;
+            default: game.Click(game.Ui.BonusButton); break;
+        }
+        game.Host.RunFrames(3);
+
+        Assert.Equal(1, refusal.Count);
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal(0, game.Host.Scene.Routines.Count);
+        Assert.True(board._canTap);
+        Assert.False(board._selectingBonus);
+        Assert.Equal(0, board._moveInProgress);
+        Assert.Equal(picture, Snapshot(board));
+        Assert.Equal(events, game.Events().Count);
+        Assert.Contains(SoundNames(game), n => n.Contains(FeedbackSounds.Refuse, StringComparison.Ordinal));
+
+        // The answer ends by itself and leaves everything where it was.
+        game.Host.RunFrames(30);
+        Assert.False(refusal.IsPlaying);
+        Assert.Equal(buttonAt, game.Ui.BonusButton.Transform.LocalPosition);
+        Assert.Equal(picture, Snapshot(board));
+    }
+
+    [Fact]
+    public void AClickOnAGroupIsNotARefusal()
+    {
+        using var game = new GameFixture();
+        var refusal = AddRefusal(game);
+        var group = BoardAnalysis.LargestGroup(game.Board)!.Value.Cell;
+        game.Board.HandleTap(group);
+        Assert.Equal(0, refusal.Count);
+        Assert.False(game.Board._canTap);
+    }
+
+    private static RefusalFeedback AddRefusal(GameFixture game)
+    {
+        var obj = game.Host.Scene.CreateObject("Refusal");
+        obj.SetActive(false);
+        var refusal = obj.AddComponent<RefusalFeedback>();
+        refusal._grid = game.Board;
+        refusal._bonusButton = game.Ui.BonusButton.GetComponent<UIElement>();
+        obj.SetActive(true);
+        game.Host.RunFrame();
+        return refusal;
+    }
+
+    private static Vector2Int LoneCar(GridManager board) => Cells(board).First(c =>
+        board._tileGrid[c.X, c.Y] is { } v && board.CanBeDestroyed(v.ID) && board.FindMatch(c).Count == 1);
+
+    private static Vector2Int GoalCell(GridManager board, string goal) => Cells(board).First(c => board._tileGrid[c.X, c.Y]?.ID == goal);
+
+    private static IEnumerable<Vector2Int> Cells(GridManager board)
+    {
+        for (var y = 0; y < board._gridSize.Y; y++)
+            for (var x = 0; x < board._gridSize.X; x++)
+                yield return new Vector2Int(x, y);
+    }
+
+    // Every cell's vehicle ID and the balance: what a refused click must not change.
+    private static string Snapshot(GridManager board) =>
+        string.Join(",", Cells(board).Select(c => board._tileGrid[c.X, c.Y]?.ID ?? ".")) + "|" + board._bonusBalance;
+
+    private static IEnumerable<string> SoundNames(GameFixture game) =>
+        Kelvane.Util.SoundManager.Instance.Sounds.Select(s => s.source.SceneObject.Name);
+}
+
+public class RefusalWhileDraggingTests
+{
+    [Fact]
+    public void DraggingOverAGoalVehicleInASelectionIsAnsweredOncePerPress()
+    {
+        using var game = new GameFixture();
+        var board = game.Board;
+        var obj = game.Host.Scene.CreateObject("Refusal");
+        obj.SetActive(false);
+        var refusal = obj.AddComponent<RefusalFeedback>();
+        refusal._grid = board;
+        obj.SetActive(true);
+        var goal = board._goals!.Keys.First();
+        var cell = Enumerable.Range(0, board._gridSize.Y).Select(y => new Vector2Int(0, y)).First(c => board._tileGrid[c.X, c.Y] != null);
+        board._tileGrid[cell.X, cell.Y]!.ID = goal;
+        board._bonusBalance = board._bonusCost;
+        board.HandleBonusTap();
+
+        game.Host.Scene.Pointer.Submit(new PointerState(new System.Numerics.Vector2(5, 5), Held: true, Pressed: true, Released: false));
+        game.Host.RunFrame();
+        for (var i = 0; i < 30; i++)
+        {
+            board.HandleTap(cell);
+            game.Host.RunFrame();
+        }
+        Assert.Equal(1, refusal.Count);
+        Assert.True(board._selectingBonus);
+        Assert.Empty(board._bonusTiles);
+    }
+}
