@@ -16,6 +16,12 @@ public static class RenderSettings
     /// <summary>Sky colour at the horizon.</summary>
     public static Color SkyHorizon { get; set; } = _defaultSkyHorizon;
 
+    /// <summary>
+    /// The scene's own geometry fills every pixel of the view (a ground to the fog, say), so the sky
+    /// behind it need not be drawn.
+    /// </summary>
+    public static bool SkyCovered { get; set; }
+
     /// <summary>Distance at which fog starts to blend objects into the horizon colour; 0 for no fog.</summary>
     public static float FogStart { get; set; }
 
@@ -27,6 +33,7 @@ public static class RenderSettings
         Ambient = _defaultAmbient;
         SkyTop = _defaultSkyTop;
         SkyHorizon = _defaultSkyHorizon;
+        SkyCovered = false;
         FogStart = 0;
         FogEnd = 0;
     }
