@@ -22,8 +22,9 @@ public class FixedStepTests
         var before = probe.FixedUpdates;
         for (var frame = 0; frame < 600; frame++)
         {
+            var steps = Time.FixedStepCount;
             host.RunFrame();
-            Assert.Equal(pattern[(frame + 1) % pattern.Length], host.Loop.FixedStepsLastFrame);
+            Assert.Equal(pattern[(frame + 1) % pattern.Length], Time.FixedStepCount - steps);
         }
         var expected = 600 * pattern.Sum() / pattern.Length;
         Assert.Equal(expected, probe.FixedUpdates - before);
@@ -47,7 +48,7 @@ public class FixedStepTests
         using var host = new HeadlessHost();
         host.RunFrame(3.0);
         Assert.Equal(0.25f, Time.UnscaledDeltaTime);
-        Assert.Equal(15, host.Loop.FixedStepsLastFrame);
+        Assert.Equal(15, Time.FixedStepCount);
     }
 
     private sealed class DeltaProbe : Component

@@ -20,10 +20,9 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(int seed)
     {
         DataFolder = BenchPaths.NewDataFolder();
-        AudioSource.Device = new VirtualAudioDevice();
         var options = new LaunchOptions { DataDir = DataFolder, AssetsDir = BenchPaths.Assets, Seed = seed, Headless = true };
         var setup = new GameScene(hulls => CarTemplates.RegisterAll(hulls));
-        Loop = RunSetup.Prepare(options, new QuietPlatform(), setup);
+        Loop = GameRun.Start(options.ToHostOptions(new QuietPlatform(), new VirtualAudioDevice(), 540, 960), setup).Loop;
         Grid = setup.Grid ?? throw new InvalidOperationException("The game scene built no board.");
         Controller = Loop.Scene.FindComponent<GameController>()
             ?? throw new InvalidOperationException("The game scene built no game controller.");

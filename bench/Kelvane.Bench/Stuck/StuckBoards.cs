@@ -37,10 +37,9 @@ internal static class StuckBoards
     private static Tally Play(int seed, int levels, bool rescue)
     {
         var data = BenchPaths.NewDataFolder();
-        AudioSource.Device = new VirtualAudioDevice();
         var setup = new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = new AutoPlayer() };
         var options = new LaunchOptions { DataDir = data, AssetsDir = BenchPaths.Assets, Seed = seed, Headless = true };
-        var loop = RunSetup.Prepare(options, new QuietPlatform(), setup);
+        var loop = GameRun.Start(options.ToHostOptions(new QuietPlatform(), new VirtualAudioDevice(), 540, 960), setup).Loop;
         var grid = setup.Grid!;
         grid._rescueStuckBoards = rescue;
         var controller = loop.Scene.FindComponent<GameController>()!;

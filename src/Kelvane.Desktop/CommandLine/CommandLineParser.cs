@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Kelvane.Desktop.Input;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -22,9 +23,10 @@ internal static class CommandLineParser
         var stats = new Option<bool>("--stats") { Description = "At exit prints one JSON line of frame statistics." };
         var size = new Option<string>("--size") { Description = "Window size, for example 540x960.", HelpName = "WxH" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Starts in fullscreen." };
-        var replay = new Option<string>("--replay") { Description = "Moves and clicks the pointer as a script says (lines 'FRAME X Y [press|release]').", HelpName = "FILE" };
-        var fixedStep = new Option<bool>("--fixed-step") { Description = "Every frame advances the game by exactly 1/60 s, whatever the clock says." };
         var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Every window frame advances the game by exactly 1/60 s." };
+        var replay = new Option<string>("--replay") { Description = "Plays the mouse and keys of a JSON Lines file instead of the real ones.", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
 
         // Validators read the raw token: a value that does not convert is reported by the parser itself.
         frames.Validators.Add(r =>
@@ -51,7 +53,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
-            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, replay, fixedStep,
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -64,12 +66,26 @@ internal static class CommandLineParser
         // The root has no action of its own, so an action here is --help or --version.
         if (result.Action is not null) return result.Invoke();
 
-        var (w, h) = result.GetValue(size) is { } text ? ParseSize(text)!.Value : (540, 960);
+        // The replay is read whole now, so a malformed line stops the run before a window opens.
+        ReplayScript? script = null;
+        if (result.GetValue(replay) is { } replayPath)
+        {
+            try { script = ReplayScript.Load(replayPath); }
+            catch (ReplayFormatException e)
+            {
+                error.WriteLine($"kelvane: {e.Message}");
+                return UsageError;
+            }
+        }
+        // Flags on the command line win over the replay's header.
+        var (w, h) = result.GetValue(size) is { } text ? ParseSize(text)!.Value : script?.Size ?? (540, 960);
+        var recordPath = result.GetValue(record);
         var options = new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
             AssetsDir = result.GetValue(assets),
-            Seed = result.GetValue(seed),
+            // A recording must name the seed it was played with, so it gets one when none was given.
+            Seed = result.GetValue(seed) ?? script?.Seed ?? (recordPath != null ? Random.Shared.Next() : null),
             Frames = result.GetValue(frames),
             Screenshot = result.GetValue(screenshot),
             Autoplay = result.GetValue(autoplay),
@@ -80,8 +96,10 @@ internal static class CommandLineParser
             SizeGiven = result.GetValue(size) != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
-            Replay = result.GetValue(replay),
-            FixedStep = result.GetValue(fixedStep),
+            // A recording replays exactly only if its frames were of the length a replay steps.
+            FixedStep = result.GetValue(fixedStep) || recordPath != null,
+            Replay = script,
+            Record = recordPath,
         };
         return run(options);
     }

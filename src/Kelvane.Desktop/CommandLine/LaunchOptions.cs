@@ -1,3 +1,7 @@
+using Kelvane.Desktop.Input;
+using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
+
 namespace Kelvane.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
@@ -17,8 +21,9 @@ internal sealed record LaunchOptions
     public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
-    public string? Replay { get; init; }
     public bool FixedStep { get; init; }
+    public ReplayScript? Replay { get; init; }
+    public string? Record { get; init; }
 
     /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
     public string ResolveDataDir() => Path.GetFullPath(DataDir ??
@@ -26,4 +31,16 @@ internal sealed record LaunchOptions
 
     /// <summary>The assets folder: the flag's, or "assets" next to the executable.</summary>
     public string ResolveAssetsDir() => Path.GetFullPath(AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    /// <summary>What the set-up needs of these options, with the host's own services.</summary>
+    public HostOptions ToHostOptions(IPlatformServices platform, IAudioDevice audio, int screenWidth, int screenHeight) => new()
+    {
+        DataPath = ResolveDataDir(),
+        AssetsRoot = ResolveAssetsDir(),
+        Seed = Seed,
+        Platform = platform,
+        Audio = audio,
+        ScreenWidth = screenWidth,
+        ScreenHeight = screenHeight,
+    };
 }

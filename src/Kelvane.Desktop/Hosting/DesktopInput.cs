@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Raylib_cs;
 using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Reads the mouse, the game's keys and the first gamepad into the engine, and shows the pointer's shape.</summary>
-internal sealed class DesktopInput : ICursorDisplay
+/// <summary>Reads the mouse, the game's keys and the first gamepad from the input source into the engine, and shows the pointer's shape.</summary>
+internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 {
     private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
     {
@@ -38,36 +39,39 @@ internal sealed class DesktopInput : ICursorDisplay
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
     public bool PointerDrivenElsewhere { get; set; }
 
+    /// <summary>Takes this frame's input from the source.</summary>
+    public void BeginFrame(int frame) => source.BeginFrame(frame);
+
+    /// <summary>Whether the key went down this frame (the host's own keys, such as fullscreen).</summary>
+    public bool IsKeyPressed(KeyboardKey key) => source.IsKeyPressed(key);
+
     public void Read(Scene scene)
     {
         var keyed = false;
         foreach (var (raylibKey, key) in _keys)
         {
-            if (!Raylib.IsKeyPressed(raylibKey)) continue;
+            if (!source.IsKeyPressed(raylibKey)) continue;
             Keyboard.Press(key);
             keyed = true;
         }
         foreach (var (raylibKey, key) in _repeatingKeys)
         {
-            if (!Raylib.IsKeyPressed(raylibKey) && !Raylib.IsKeyPressedRepeat(raylibKey)) continue;
+            if (!source.IsKeyPressed(raylibKey) && !source.IsKeyPressedRepeat(raylibKey)) continue;
             Keyboard.Press(key);
             keyed = true;
         }
         PointerChanged = keyed | ReadGamepad();
         if (PointerDrivenElsewhere) return;
-        var state = new PointerState(Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var state = new PointerState(source.MousePosition, source.IsLeftDown, source.IsLeftPressed, source.IsLeftReleased);
         PointerChanged |= state != _last;
         _last = state;
         scene.Pointer.Submit(state);
     }
 
     // True when a button was pressed or the stick is off centre.
-    private static bool ReadGamepad()
+    private bool ReadGamepad()
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        if (!source.IsGamepadAvailable)
         {
             Gamepad.SetLeftStick(Vector2.Zero);
             return false;
@@ -75,13 +79,11 @@ internal sealed class DesktopInput : ICursorDisplay
         var used = false;
         foreach (var (raylibButton, button) in _pad)
         {
-            if (!Raylib.IsGamepadButtonPressed(0, raylibButton)) continue;
+            if (!source.IsGamepadButtonPressed(raylibButton)) continue;
             Gamepad.Press(button);
             used = true;
         }
-        var stick = new Vector2(
-            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
-            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var stick = source.LeftStick;
         Gamepad.SetLeftStick(stick);
         return used || stick.LengthSquared() > 0.01f;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Input;
 using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
@@ -18,6 +19,8 @@ namespace Kelvane.Desktop.Hosting;
 /// </summary>
 internal static class DesktopRunner
 {
+    private const double FixedFrameSeconds = 1.0 / 60.0;
+
     // In the background the game goes on at its own rate, but a picture nobody watches is drawn
     // only this often.
     private const double UnfocusedDrawInterval = 0.1;
@@ -29,18 +32,10 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
-        PointerReplay? replay = null;
-        if (options.Replay != null)
-        {
-            try { replay = PointerReplay.Load(options.Replay); }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"kelvane: {e.Message}");
-                return CommandLineParser.UsageError;
-            }
-        }
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
+        if (!InputSources.TryOpen(options, new RaylibInput(), out var source)) return CommandLineParser.UsageError;
+        using var inputSource = source;
 
         // The settings are read from the data folder before the scene exists: they say where the window
         // goes, and whether it is multisampled (the quality).
@@ -58,11 +53,13 @@ internal static class DesktopRunner
         var renderer = new FrameRenderer(quality);
         try
         {
-            Loop(options, setup, signals, window, platform, renderer, replay);
+            Loop(options, setup, signals, window, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
+                audio ?? (IAudioDevice)new VirtualAudioDevice(), renderer);
         }
         finally
         {
-            window.SaveTo(settings);
+            // The run's own settings: the set-up read them afresh, and the game may have changed them since.
+            window.SaveTo(PlayerSettings.Current);
             // Everything loaded is unloaded, while the window's context still exists.
             renderer.Dispose();
             if (audio != null)
@@ -75,15 +72,13 @@ internal static class DesktopRunner
         return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopPlatform platform,
-        FrameRenderer renderer, PointerReplay? replay)
+    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopInput input,
+        DesktopPlatform platform, IAudioDevice audio, FrameRenderer renderer)
     {
-        UpdateScreenSize();
-        var loop = RunSetup.Prepare(options, platform, setup);
-        var scene = loop.Scene;
+        var host = GameRun.Start(options.ToHostOptions(platform, audio, WindowWidth(), WindowHeight()), setup);
+        var scene = host.Scene;
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
-        var input = new DesktopInput { PointerDrivenElsewhere = options.Autoplay || replay != null };
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
         var focused = true;
@@ -94,10 +89,11 @@ internal static class DesktopRunner
         {
             if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
             stats.BeginFrame();
+            input.BeginFrame(frame);
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
             window.Update();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            if (input.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             var nowMinimized = Raylib.IsWindowMinimized();
             if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
             var nowFocused = Raylib.IsWindowFocused();
@@ -105,20 +101,20 @@ internal static class DesktopRunner
             if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
 
             input.Read(scene);
-            replay?.Step(scene, frame);
             setup.BeforeFrame(scene);
-            var delta = pacing.NextDelta();
-            loop.Frame(options.FixedStep ? 1.0 / 60.0 : delta);
+            host.RunFrame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
             input.ApplyCursor(scene);
 
             renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
             var last = frame == frames - 1;
+            var replayShots = options.Replay?.ScreenshotsAt(frame);
             restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
             var interval = !focused ? UnfocusedDrawInterval : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
-            var draw = last || pacing.SinceDrawn >= interval;
+            // A frame that is to be photographed is always drawn.
+            var draw = last || replayShots?.Count > 0 || pacing.SinceDrawn >= interval;
             if (draw)
             {
-                renderer.Draw(scene, last ? options.Screenshot : null);
+                renderer.Draw(scene, last ? options.Screenshot : null, replayShots);
                 pacing.Drawn();
             }
             else
@@ -144,12 +140,9 @@ internal static class DesktopRunner
         if (Raylib.IsAudioDeviceReady())
         {
             Log.Info("Sound device ready.");
-            var device = new RaylibAudioDevice();
-            AudioSource.Device = device;
-            return device;
+            return new RaylibAudioDevice();
         }
         Log.Info("No audio device: the game plays silently.");
-        AudioSource.Device = new VirtualAudioDevice();
         return null;
     }
 
@@ -164,10 +157,13 @@ internal static class DesktopRunner
 
     private static void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        Screen.Width = WindowWidth();
+        Screen.Height = WindowHeight();
     }
 
+    private static int WindowWidth() => Math.Max(1, Raylib.GetScreenWidth());
+
+    private static int WindowHeight() => Math.Max(1, Raylib.GetScreenHeight());
 
     /// <summary>Frame deltas from the real clock, and the wait that holds the target frame rate.</summary>
     private sealed class FramePacer

@@ -1,4 +1,5 @@
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Kelvane.Scenes;
 
@@ -13,20 +14,25 @@ internal static class HeadlessRunner
     {
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
-        AudioSource.Device = new VirtualAudioDevice();
-        var platform = new NullPlatformServices();
-        var loop = RunSetup.Prepare(options, platform, setup);
+        if (!InputSources.TryOpen(options, device: null, out var source)) return CommandLineParser.UsageError;
+        using var inputSource = source;
+        var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
+        var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), 540, 960), setup);
+        var loop = host.Loop;
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
         {
             stats.BeginFrame();
+            input?.BeginFrame(i);
+            input?.Read(loop.Scene);
             setup.BeforeFrame(loop.Scene);
-            loop.Frame(FrameSeconds);
+            host.RunFrame(FrameSeconds);
             stats.EndFrame();
         }
         loop.Scene.NotifyQuit();
-        if (options.Screenshot != null) Log.Info("No screenshot in a headless run.");
+        if (options.Screenshot != null || options.Replay?.Events.Any(e => e.Kind == ReplayEventKind.Screenshot) == true)
+            Log.Info("No screenshot in a headless run.");
         if (options.Stats)
         {
             // Its resident memory is what the window runs are weighed against.

@@ -36,10 +36,7 @@ internal static class CarAssembly
     /// <summary>The game's visual component: its ID is the pool key and it drives the animator.</summary>
     public static void AttachGameComponents(SceneObject root, string key, Animator animator, Transform body)
     {
-        var visuals = root.AddComponent<TileVisuals>();
-        visuals._id = key;
-        visuals._animator = animator;
-        visuals._body = body;
+        root.AddComponent<TileVisuals>().Bind(key, animator, body);
     }
 
     // The middle of the highest part of the hull: the roof, or a pickup's cab.

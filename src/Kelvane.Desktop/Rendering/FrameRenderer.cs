@@ -54,14 +54,14 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Whether the window needs multisampling (asked before it is opened).</summary>
     public static bool Multisampled(RenderQuality quality) => quality == RenderQuality.High;
 
-    /// <summary>Draws and presents the frame; with a path, the picture is also saved there as a PNG.</summary>
-    public void Draw(Scene scene, string? screenshot)
+    /// <summary>Draws and presents the frame; the picture is also saved as a PNG at each path given.</summary>
+    public void Draw(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots = null)
     {
         var start = Stopwatch.GetTimestamp();
         LayOut(scene);
         _ui.Prepare(scene.Pointer.DrawOrder);
-        if (_quality == RenderQuality.High) DrawDirect(scene, screenshot);
-        else DrawThroughTargets(scene, screenshot);
+        if (_quality == RenderQuality.High) DrawDirect(scene, screenshot, moreScreenshots);
+        else DrawThroughTargets(scene, screenshot, moreScreenshots);
         Stats.EndFrame(presented: true);
         if (_quality != RenderQuality.High && _scale.Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Screen.Width, Screen.Height))
             _targetLoaded = Reload();
@@ -86,17 +86,17 @@ internal sealed class FrameRenderer : IDisposable
         _interface = signature;
     }
 
-    private void DrawDirect(Scene scene, string? screenshot)
+    private void DrawDirect(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(scene, new Vector2(Screen.Width, Screen.Height));
         _ui.Draw(scene.Pointer.DrawOrder);
-        if (screenshot != null) SaveScreenshot(screenshot);
+        SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
     }
 
-    private void DrawThroughTargets(Scene scene, string? screenshot)
+    private void DrawThroughTargets(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots)
     {
         if (!_targetLoaded || Screen.Width != _width || Screen.Height != _height)
         {
@@ -116,7 +116,7 @@ internal sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height));
-        if (screenshot != null) SaveScreenshot(screenshot);
+        SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
     }
 
@@ -130,6 +130,13 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Stats.Scale = _scale.Current;
         return true;
+    }
+
+    private static void SaveScreenshots(string? screenshot, IReadOnlyList<string>? more)
+    {
+        if (screenshot != null) SaveScreenshot(screenshot);
+        if (more == null) return;
+        for (var i = 0; i < more.Count; i++) SaveScreenshot(more[i]);
     }
 
     private static void SaveScreenshot(string path)

@@ -44,8 +44,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, Vector2 screen)
     {
-        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y,
-            Convert.ToRaylib(RenderSettings.SkyTop), Convert.ToRaylib(RenderSettings.SkyHorizon));
+        // A full-screen fill costs a software renderer dearly; skip it when nothing would show it.
+        if (!RenderSettings.SkyCovered)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y,
+                Convert.ToRaylib(RenderSettings.SkyTop), Convert.ToRaylib(RenderSettings.SkyHorizon));
+        }
         var camera = EngineCamera.Main(scene);
         if (camera == null) return;
         _merged.NewFrame();

@@ -24,6 +24,7 @@ internal sealed class ShowroomScene : ISceneSetup
         RenderSettings.SkyTop = new EngineColor(0.36f, 0.55f, 0.82f);
         RenderSettings.SkyHorizon = new EngineColor(0.88f, 0.9f, 0.94f);
         RenderSettings.Ambient = new EngineColor(0.5f, 0.5f, 0.56f);
+        RenderSettings.SkyCovered = false;
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 26f;

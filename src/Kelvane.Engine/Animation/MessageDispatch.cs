@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kelvane.Engine;
@@ -9,6 +10,7 @@ internal static class MessageDispatch
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
 
     /// <summary>Calls the operation on every component that has it; returns whether any had it.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Components are found by their own type at run time; the published build keeps the game's assemblies whole, so every event handler is there.")]
     public static bool Send(SceneObject target, string name)
     {
         var found = false;

@@ -20,9 +20,6 @@ public sealed class GameLoop
     /// <summary>The scene it runs.</summary>
     public Scene Scene { get; }
 
-    /// <summary>Fixed steps run in the last frame.</summary>
-    public int FixedStepsLastFrame { get; private set; }
-
     /// <summary>Starts the clock from zero; call before loading the scene.</summary>
     public static void ResetTime()
     {
@@ -39,7 +36,6 @@ public sealed class GameLoop
         Gamepad.BeginFrame();
         Scene.RunStarts();
 
-        FixedStepsLastFrame = 0;
         _accumulator += Time.DeltaTime;
         var step = Time.FixedDeltaTime;
         if (step > 0)
@@ -55,7 +51,6 @@ public sealed class GameLoop
                     Scene.Routines.ResumeFixedStep();
                 }
                 finally { Time.EndFixedStep(); }
-                FixedStepsLastFrame++;
             }
             if (_accumulator < 0) _accumulator = 0;
         }

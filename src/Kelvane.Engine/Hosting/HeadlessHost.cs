@@ -3,32 +3,40 @@ using System.Numerics;
 namespace Kelvane.Engine.Hosting;
 
 /// <summary>
-/// Runs a scene without window or sound device: frames of an exact length, simulated real time,
-/// a virtual audio device, recording platform services and injected pointer input. Tests step it
-/// frame by frame.
+/// Sets a run up and steps it: the class-wide state reset, then the folders, seed, screen, sound
+/// device and platform services of the options, a scene and its frame loop. Every run is set up
+/// here: tests and the headless run without window or sound device (frames of an exact length,
+/// simulated real time, a virtual audio device, recording platform services, injected pointer
+/// input), and the window, which brings its own services and clock.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly DateTime _startDate;
+    private readonly IPlatformServices _platform;
+    private readonly IAudioDevice _audio;
 
     /// <summary>A host with frames of the given length, a data folder and an assets folder.</summary>
     public HeadlessHost(string? dataPath = null, string? assetsRoot = null, double frameSeconds = 1.0 / 60.0, int? seed = null)
+        : this(new HostOptions { DataPath = dataPath, AssetsRoot = assetsRoot, FrameSeconds = frameSeconds, Seed = seed })
     {
-        Application.Reset();
-        GameLoop.ResetTime();
-        AudioListener.Pause = false;
-        Clock = new ManualClock(frameSeconds);
+    }
+
+    /// <summary>A host set up as the options say.</summary>
+    public HeadlessHost(HostOptions options)
+    {
+        options.ResetRun();
+        Clock = new ManualClock(options.FrameSeconds);
         _startDate = new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Local);
-        Platform = new NullPlatformServices(() => _startDate.AddSeconds(Time.UnscaledTime + ExtraWallSeconds));
-        Application.Platform = Platform;
-        if (dataPath != null) Application.PersistentDataPath = dataPath;
-        if (assetsRoot != null) Assets.Root = assetsRoot;
-        if (seed != null) SharedRandom.Seed(seed.Value);
-        Audio = new VirtualAudioDevice();
-        AudioSource.Device = Audio;
-        Screen.Width = 540;
-        Screen.Height = 960;
-        Scene = new Scene("Headless");
+        _platform = options.Platform ?? new NullPlatformServices(() => _startDate.AddSeconds(Time.UnscaledTime + ExtraWallSeconds));
+        Application.Platform = _platform;
+        if (options.DataPath != null) Application.PersistentDataPath = options.DataPath;
+        if (options.AssetsRoot != null) Assets.Root = options.AssetsRoot;
+        if (options.Seed != null) SharedRandom.Seed(options.Seed.Value);
+        _audio = options.Audio ?? new VirtualAudioDevice();
+        AudioSource.Device = _audio;
+        Screen.Width = options.ScreenWidth;
+        Screen.Height = options.ScreenHeight;
+        Scene = new Scene("Game");
         Loop = new GameLoop(Scene);
     }
 
@@ -41,11 +49,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The clock; change its step to run at another frame rate.</summary>
     public ManualClock Clock { get; }
 
-    /// <summary>The recording platform services (browser, vibrator, wall clock).</summary>
-    public NullPlatformServices Platform { get; }
+    /// <summary>The recording platform services (browser, vibrator, wall clock), unless the options brought others.</summary>
+    public NullPlatformServices Platform => _platform as NullPlatformServices
+        ?? throw new InvalidOperationException("This host runs on the platform services its options gave.");
 
-    /// <summary>The virtual audio device.</summary>
-    public VirtualAudioDevice Audio { get; }
+    /// <summary>The virtual audio device, unless the options brought another.</summary>
+    public VirtualAudioDevice Audio => _audio as VirtualAudioDevice
+        ?? throw new InvalidOperationException("This host plays through the sound device its options gave.");
 
     /// <summary>Seconds added to the wall clock beyond the frames run (time spent in the background).</summary>
     public double ExtraWallSeconds { get; set; }

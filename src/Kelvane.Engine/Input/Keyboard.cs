@@ -52,6 +52,12 @@ public static class Keyboard
     /// <summary>Reports a key press for the next frame.</summary>
     public static void Press(Key key) => _next.Add(key);
 
+    internal static void Reset()
+    {
+        _pressed.Clear();
+        _next.Clear();
+    }
+
     internal static void BeginFrame()
     {
         _pressed.Clear();

@@ -46,6 +46,7 @@ public static class Application
     /// <summary>Restores the defaults; hosts call it before a new run.</summary>
     public static void Reset()
     {
+        Platform = new NullPlatformServices();
         TargetFrameRate = -1;
         VSyncCount = 1;
         QuitRequested = false;

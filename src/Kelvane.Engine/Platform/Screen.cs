@@ -8,4 +8,10 @@ public static class Screen
 
     /// <summary>Height in pixels.</summary>
     public static int Height { get; set; } = 960;
+
+    internal static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+    }
 }

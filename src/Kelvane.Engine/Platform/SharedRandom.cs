@@ -9,6 +9,9 @@ public static class SharedRandom
     private const int FloatSteps = 1 << 24;
     private static Random _random = new();
 
+    /// <summary>An unseeded generator, as a fresh process has.</summary>
+    internal static void Reset() => _random = new Random();
+
     /// <summary>Restarts the generator from a seed.</summary>
     public static void Seed(int seed) => _random = new Random(seed);
 

@@ -50,6 +50,7 @@ public static class Time
         InFixedStep = false;
         TimeScale = 1f;
         FixedDeltaTime = 1f / 60f;
+        MaximumDeltaTime = 0.25f;
     }
 
     internal static void BeginFrame(double unscaledDelta)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Kelvane.Engine;
@@ -13,6 +14,7 @@ internal readonly record struct ComponentHooks(bool HasUpdate, bool HasFixedUpda
         Overrides(t, nameof(Component.FixedUpdate)),
         Overrides(t, nameof(Component.LateUpdate))));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Components are found by their own type at run time; the published build keeps the game's assemblies whole, so every hook is there.")]
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);

@@ -10,6 +10,9 @@ public sealed class Template
     private readonly Action<SceneObject> _build;
     private SceneObject? _prototype;
 
+    /// <summary>Forgets the hidden scene that holds the prototypes of this run's templates.</summary>
+    internal static void ResetStore() => _store = null;
+
     /// <summary>A template of the given name that builds its objects with the given builder.</summary>
     public Template(string name, Action<SceneObject> build)
     {

@@ -7,7 +7,11 @@ namespace Kelvane.Engine;
 public static class UILayout
 {
     /// <summary>The size the interface is designed for.</summary>
-    public static Vector2 ReferenceResolution { get; set; } = new(540, 960);
+    public static Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    private static Vector2 DefaultReferenceResolution => new(540, 960);
+
+    internal static void ResetReferenceResolution() => ReferenceResolution = DefaultReferenceResolution;
 
     /// <summary>Reference pixels to screen pixels: the whole reference area fits on the screen.</summary>
     public static float ScaleFor(Vector2 screen) =>

@@ -1,5 +1,7 @@
 using Analytics;
 using Kelvane.Data;
+using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
 using Kelvane.UI;
 using Kelvane.Util;
 using ObjectPools;
@@ -8,14 +10,17 @@ namespace Kelvane.Core;
 
 /// <summary>
 /// Forgets the class-wide state a previous run left behind, so that the next scene starts as a
-/// fresh launch: the reporting layers with their registered parameters, the sound manager, the
-/// pool manager, the vehicle catalogue and the widget registry.
+/// fresh launch: the engine's (time, keys, screen, look, templates, sound device, random), then the
+/// game's: the reporting layers with their registered parameters, the sound manager, the pool
+/// manager, the vehicle catalogue, the level state, the player settings and the widget registry.
 /// </summary>
 internal static class GameReset
 {
-    /// <summary>Call before building the scene of a new run.</summary>
+    /// <summary>The one reset of a run; the set-up calls it before anything else.</summary>
     public static void ForNewRun()
     {
+        RunState.Reset();
+        Assets.ClearTemplates();
         // The controller registers its session parameter at every creation; a second one is refused.
         AdjustWrapper.Reset();
         FacebookWrapper.Reset();

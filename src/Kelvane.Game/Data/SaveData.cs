@@ -23,10 +23,10 @@ public sealed class SaveData
     public int CurrentLevel = 1;
 
     /// <summary>Levels completed since the record was created; never decreases.</summary>
-    public int CurrentLevelTotal = 0;
+    public int CurrentLevelTotal;
 
     /// <summary>Coins owned.</summary>
-    public long Coins = 0;
+    public long Coins;
 
     /// <summary>The vibration switch.</summary>
     public bool VibrationEnabled = true;

@@ -13,7 +13,7 @@ namespace Kelvane.Play;
 /// a press and a release of the pointer at the screen point a person would click, so it goes
 /// through the same routing, camera ray and colliders.
 /// </summary>
-internal sealed class AutoPlayer
+public sealed class AutoPlayer
 {
     private const int ThinkFrames = 4;
     private const int ReadTheWindowFrames = 45;
@@ -22,9 +22,6 @@ internal sealed class AutoPlayer
     private Vector2? _releaseAt;
     private int _wait;
     private int _windowFrames;
-
-    /// <summary>Clicks made so far.</summary>
-    public int Clicks { get; private set; }
 
     /// <summary>The board and the bonus button to play with.</summary>
     public void Attach(GridManager grid, Button bonusButton)
@@ -46,7 +43,6 @@ internal sealed class AutoPlayer
         if (_wait > 0) { _wait--; return; }
         var target = ChooseTarget(scene);
         if (target == null) return;
-        Clicks++;
         scene.Pointer.Submit(new PointerState(target.Value, Held: true, Pressed: true, Released: false));
         _releaseAt = target;
         _wait = ThinkFrames;

@@ -7,6 +7,7 @@ using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
 using Kelvane.Scenes.Ui;
+using Kelvane.UI;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -18,7 +19,7 @@ namespace Kelvane.Scenes;
 /// board, the interface, the game controller and the debug overlay, with the values the game is
 /// tuned to.
 /// </summary>
-internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
+public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 {
     internal static readonly Vector2Int GridSize = new(5, 20);
     internal static readonly Vector3 TileSize = new(1.0f, 0.6f, 0.5f);
@@ -46,9 +47,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
     public void Build(Kelvane.Engine.Scene scene)
     {
-        GameReset.ForNewRun();
-        Assets.ClearTemplates();
-        Look(scene);
+        var layout = Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         registerCars(hullMaterials);
@@ -65,7 +64,7 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         Grid = grid;
         grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
-        var ui = UiBuilder.Build(scene);
+        var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
@@ -82,22 +81,30 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     private static void BuildBackground(Kelvane.Engine.Scene scene)
     {
         var background = scene.CreateObject("Background");
-        background.Transform.Position = new Vector3(0, 0, -16f);
+        // Four pieces cover, at every point of their scroll, the road from below the bottom edge of the
+        // tallest window to beyond the top edge; more would be drawn off the screen.
+        background.Transform.Position = new Vector3(0, 0, -8f);
         var parallax = background.AddComponent<ParallaxBackground>();
         parallax._elementTemplate = RoadPiece.Create(GridSize.X, TileSize.X + Margins.X);
-        parallax._elementCount = 5;
+        parallax._elementCount = 4;
         parallax._elementOffset = new Vector3(0, 0, RoadPiece.Length);
         parallax._elementSpeed = 0.03f;
         parallax._zCutoff = -RoadPiece.Length;
+        background.AddComponent<FarVerges>();
+        // Made after the road so it is drawn after it: where the road already lies, the depth test
+        // turns the grass away before it is shaded.
+        Ground.Build(scene);
     }
 
-    private static void Look(Kelvane.Engine.Scene scene)
+    private static HudLayout Look(Kelvane.Engine.Scene scene)
     {
         RenderSettings.SkyTop = new EngineColor(0.45f, 0.7f, 0.96f);
         RenderSettings.SkyHorizon = new EngineColor(0.92f, 0.9f, 0.84f);
         RenderSettings.Ambient = new EngineColor(0.52f, 0.54f, 0.6f);
         RenderSettings.FogStart = 30f;
         RenderSettings.FogEnd = 75f;
+        // The ground reaches past every edge of every window and into the fog.
+        RenderSettings.SkyCovered = true;
 
         var cameraObject = scene.CreateObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -108,10 +115,12 @@ internal sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         var halfWidth = (TileSize.X + Margins.X) * (GridSize.X - 1) * 0.5f + TileSize.X * 0.5f;
         fit._boardMin = new Vector3(-halfWidth, 0f, GridPositionZ - rowPitch * 0.5f);
         fit._boardMax = new Vector3(halfWidth, 0.9f, GridPositionZ + rowPitch * (GridSize.Y - 0.5f));
+        fit._layout = new HudLayout(fit.FramedAspect());
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
         sun.Color = new EngineColor(1f, 0.95f, 0.86f);
         sun.Intensity = 0.9f;
         sun.Transform.Rotation = Camera.LookRotation(new Vector3(-0.45f, -1f, 0.35f), Vector3.UnitY);
+        return fit._layout;
     }
 }

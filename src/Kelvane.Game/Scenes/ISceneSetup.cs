@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.Scenes;
 
 /// <summary>Builds the objects of a scene, and reports what the host's statistics need from it.</summary>
-internal interface ISceneSetup
+public interface ISceneSetup
 {
     /// <summary>Creates every object of the scene (the scene then runs creation steps and starts).</summary>
     void Build(Scene scene);

@@ -1,12 +1,14 @@
+using System.Drawing;
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.UI;
 
 namespace Kelvane.Visuals;
 
 /// <summary>
 /// Places the camera behind the back row, looking along the columns at a fixed pitch, as close as it
-/// can while the whole board fits the screen between the interface bars: the front row near the top,
-/// the back row near the bottom, so that new vehicles enter from below the screen edge.
+/// can while the whole board fits the part of the screen the interface leaves it: the front row near
+/// the top, the back row near the bottom, so that new vehicles enter from below the screen edge.
 /// Recomputed whenever the screen size changes.
 /// </summary>
 public sealed class BoardCamera : Component
@@ -15,9 +17,7 @@ public sealed class BoardCamera : Component
     internal Vector3 _boardMin;
     internal Vector3 _boardMax;
     internal float _pitchDegrees = 52f;
-    internal float _reservedTop = 150f;
-    internal float _reservedBottom = 130f;
-    internal float _sideMargin = 12f;
+    internal HudLayout _layout = new(HudLayout.DefaultBoardAspect);
 
     private int _fittedWidth;
     private int _fittedHeight;
@@ -28,28 +28,35 @@ public sealed class BoardCamera : Component
         _fittedWidth = Screen.Width;
         _fittedHeight = Screen.Height;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        var uiScale = UILayout.ScaleFor(screen);
-        var top = _reservedTop * uiScale;
-        var bottom = screen.Y - _reservedBottom * uiScale;
-        var side = _sideMargin * uiScale;
+        FitInto(_layout.For(screen).Board, screen);
+    }
 
+    /// <summary>Fits the camera so the board's bounds fill as much of a screen rectangle as they can.</summary>
+    internal void FitInto(RectangleF band, Vector2 screen)
+    {
         var pitch = _pitchDegrees * MathF.PI / 180f;
         var forward = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));
-        var up = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
         _camera.Transform.Rotation = Camera.LookRotation(forward, Vector3.UnitY);
         var center = (_boardMin + _boardMax) * 0.5f;
 
         float near = 1f, far = 200f;
-        var shift = 0f;
         for (var i = 0; i < 40; i++)
         {
             var distance = (near + far) * 0.5f;
-            shift = CenterShift(center, forward, up, distance, screen, top, bottom);
-            if (Fits(center + up * shift - forward * distance, screen, top, bottom, side)) far = distance;
+            Place(center, distance, screen, band);
+            if (Fits(screen, band)) far = distance;
             else near = distance;
         }
-        shift = CenterShift(center, forward, up, far, screen, top, bottom);
-        _camera.Transform.Position = center + up * shift - forward * far;
+        Place(center, far, screen, band);
+    }
+
+    /// <summary>Width over height of the board on screen when it fills the height of a tall window.</summary>
+    internal float FramedAspect()
+    {
+        var screen = new Vector2(4000, 1000);
+        FitInto(new RectangleF(0, 0, screen.X, screen.Y), screen);
+        var (min, max) = ProjectedRange(screen);
+        return (max.X - min.X) / (max.Y - min.Y);
     }
 
     /// <inheritdoc />
@@ -61,45 +68,44 @@ public sealed class BoardCamera : Component
         if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight) Fit();
     }
 
-    // Moves the eye along its up axis so the board sits in the middle of the free band.
-    private float CenterShift(Vector3 center, Vector3 forward, Vector3 up, float distance, Vector2 screen, float top, float bottom)
+    // At a distance behind the board's centre, moves the eye across its view so the board sits in the middle of the band.
+    private void Place(Vector3 center, float distance, Vector2 screen, RectangleF band)
     {
-        var shift = 0f;
+        var forward = _camera.Transform.Forward;
+        var right = _camera.Transform.Right;
+        var up = _camera.Transform.Up;
+        var shift = Vector2.Zero;
+        // Screen y grows downwards; one pixel at the board is about 2·d·tan(fov/2)/height world units.
+        var worldPerPixel = 2f * distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f) / screen.Y;
         for (var k = 0; k < 4; k++)
         {
-            _camera.Transform.Position = center + up * shift - forward * distance;
-            var (minY, maxY) = ProjectedRangeY(screen);
-            var offset = (minY + maxY) * 0.5f - (top + bottom) * 0.5f;
-            // Screen y grows downwards; one pixel at the board is about 2·d·tan(fov/2)/height world units.
-            var worldPerPixel = 2f * distance * MathF.Tan(_camera.FieldOfView * 0.5f * MathF.PI / 180f) / screen.Y;
-            shift -= offset * worldPerPixel;
+            _camera.Transform.Position = center + right * shift.X + up * shift.Y - forward * distance;
+            var (min, max) = ProjectedRange(screen);
+            if (min.X == float.MinValue) return;
+            var offset = (min + max) * 0.5f - new Vector2(band.X + band.Width * 0.5f, band.Y + band.Height * 0.5f);
+            shift += new Vector2(offset.X, -offset.Y) * worldPerPixel;
         }
-        return shift;
+        _camera.Transform.Position = center + right * shift.X + up * shift.Y - forward * distance;
     }
 
-    private (float Min, float Max) ProjectedRangeY(Vector2 screen)
+    private (Vector2 Min, Vector2 Max) ProjectedRange(Vector2 screen)
     {
-        var min = float.MaxValue;
-        var max = float.MinValue;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (var i = 0; i < 8; i++)
         {
             var (point, inFront) = _camera.WorldToScreenPoint(Corner(i), screen);
-            if (!inFront) return (float.MinValue, float.MaxValue);
-            min = MathF.Min(min, point.Y);
-            max = MathF.Max(max, point.Y);
+            if (!inFront) return (new Vector2(float.MinValue), new Vector2(float.MaxValue));
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
         }
         return (min, max);
     }
 
-    private bool Fits(Vector3 position, Vector2 screen, float top, float bottom, float side)
+    private bool Fits(Vector2 screen, RectangleF band)
     {
-        _camera.Transform.Position = position;
-        for (var i = 0; i < 8; i++)
-        {
-            var (point, inFront) = _camera.WorldToScreenPoint(Corner(i), screen);
-            if (!inFront || point.X < side || point.X > screen.X - side || point.Y < top || point.Y > bottom) return false;
-        }
-        return true;
+        var (min, max) = ProjectedRange(screen);
+        return min.X >= band.Left && max.X <= band.Right && min.Y >= band.Top && max.Y <= band.Bottom;
     }
 
     private Vector3 Corner(int i) => new(

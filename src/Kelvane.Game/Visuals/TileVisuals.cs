@@ -38,6 +38,14 @@ public sealed class TileVisuals : Component
     private int _idleTrigger;
     private int _motionVersion;
 
+    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the host's car models call it as they build a copy.</summary>
+    public void Bind(string id, Animator animator, Transform? body = null)
+    {
+        _id = id;
+        _animator = animator;
+        _body = body;
+    }
+
     /// <summary>The visual ID, the key of the pool this copy belongs to.</summary>
     public string ID => _id;
 

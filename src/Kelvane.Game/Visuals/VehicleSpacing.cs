@@ -24,6 +24,9 @@ internal sealed class VehicleSpacing : Component
 
     private const float DegreesPerRadian = 180f / MathF.PI;
 
+    // Vehicles driving out over the front row are ahead of every vehicle still on the board.
+    private const float LeavingOrder = 1000f;
+
     internal GridManager? _board;
 
     private readonly Dictionary<TileVisuals, VehicleOutline?> _outlines = new();
@@ -96,6 +99,11 @@ internal sealed class VehicleSpacing : Component
                 entry.Order = last.Front;
                 break;
             }
+            // A vehicle on the board goes in the order of its cells, wherever it is drawn: new cars
+            // enter together and must not keep the order they happened to start in, or one bound
+            // for a front cell would wait for ever behind one bound for a cell behind it.
+            if (entry.OnBoard) entry.Order = board._grid[Math.Clamp(entry.Column, 0, board._gridSize.X - 1), tile.FrontTile.Y].Transform.Position.Z;
+            else entry.Order += LeavingOrder;
             _entries.Add(entry);
         }
     }

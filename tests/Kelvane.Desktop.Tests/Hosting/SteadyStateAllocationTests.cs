@@ -11,10 +11,9 @@ public class SteadyStateAllocationTests
     public void WithTheRealCarsTheFrameLoopAllocatesNothingWhileTheBoardRests()
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
-        using var host = new HeadlessHost(dataPath: data, seed: 3);
+        using var host = GameRun.Start(new HostOptions { DataPath = data, Seed = 3 }, new GameScene(hulls => CarTemplates.RegisterAll(hulls)));
         try
         {
-            host.Load(new GameScene(hulls => CarTemplates.RegisterAll(hulls)).Build);
             // Let the level settle: the music starts, the cars' idle animations run, nothing is routed.
             host.RunFrames(240);
             Assert.Equal(0, host.Scene.Routines.Count);

@@ -12,7 +12,7 @@ internal static class GameProcess
 
     public static Result Run(TimeSpan timeout, params string[] args)
     {
-        using var process = Start(args);
+        using var process = Process.Start(StartInfo(args))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
@@ -23,7 +23,7 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the game and leaves it running; the caller stops it.</summary>
+    /// <summary>Starts the game and leaves it running; the caller stops it, whatever happens.</summary>
     public static Process Start(params string[] args) => Process.Start(StartInfo(args))!;
 
     /// <summary>How the game is started: "dotnet Kelvane.dll" and the arguments, output captured.</summary>

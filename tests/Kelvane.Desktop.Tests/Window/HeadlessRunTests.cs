@@ -51,6 +51,50 @@ public class HeadlessRunTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void AHeadlessReplayClicksInTheReferenceSpaceAsTheWindowDoes()
+    {
+        var folder = GameProcess.TempFolder();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var game = new ScriptedGame(seed: 8);
+            for (var turn = 0; turn < 2; turn++)
+            {
+                game.RunUntilAtRest();
+                game.Click(game.CarPoint(Kelvane.Core.Grid.BoardAnalysis.LargestGroup(game.Grid)!.Value.Cell));
+            }
+            var replay = game.WriteReplay(Path.Combine(folder, "taps.jsonl"));
+            var data = Path.Combine(folder, "data");
+            var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", game.Frame.ToString(), "--data-dir", data);
+            Assert.True(result.ExitCode == 0, result.Error);
+            var expected = ReplayedInputTests.Taps(log.Lines.Select(l => l.Message));
+            Assert.Equal(2, expected.Count);
+            Assert.Equal(expected, ReplayedInputTests.Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
+        }
+        finally { Log.RemoveSink(log); }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void ReplayedKeysReachTheGameAsTypedKeysDo()
+    {
+        var folder = GameProcess.TempFolder();
+        var replay = Path.Combine(folder, "keys.jsonl");
+        // Esc opens the settings, Tab twice reaches the car symbols' switch, Enter flips it.
+        File.WriteAllLines(replay, new[]
+        {
+            "{\"frame\":5,\"key\":\"Escape\"}", "{\"frame\":40,\"key\":\"Tab\"}", "{\"frame\":42,\"key\":\"Tab\"}",
+            "{\"frame\":44,\"key\":\"Enter\"}",
+        });
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", "60", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("\"carSymbols\":true", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", ""));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
     [InlineData("--no-such-flag")]
     [InlineData("--frames", "many")]

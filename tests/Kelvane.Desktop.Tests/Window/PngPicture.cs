@@ -30,3 +30,54 @@ internal static class PngPicture
         }
     }
 }
+
+/// <summary>The pixels of a PNG, for looking at single points.</summary>
+internal sealed class PngPixels
+{
+    private readonly byte[] _rgb;
+
+    private PngPixels(int width, int height, byte[] rgb)
+    {
+        Width = width;
+        Height = height;
+        _rgb = rgb;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>All pixels, three bytes each, row by row from the top.</summary>
+    public ReadOnlySpan<byte> Bytes => _rgb;
+
+    public (byte R, byte G, byte B) this[int x, int y]
+    {
+        get
+        {
+            var i = (y * Width + x) * 3;
+            return (_rgb[i], _rgb[i + 1], _rgb[i + 2]);
+        }
+    }
+
+    public static unsafe PngPixels Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable PNG.");
+            var colors = Raylib.LoadImageColors(image);
+            var rgb = new byte[image.Width * image.Height * 3];
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                rgb[i * 3] = colors[i].R;
+                rgb[i * 3 + 1] = colors[i].G;
+                rgb[i * 3 + 2] = colors[i].B;
+            }
+            Raylib.UnloadImageColors(colors);
+            return new PngPixels(image.Width, image.Height, rgb);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -14,18 +14,34 @@ public class QuitSignalTests
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals only");
         var folder = GameProcess.TempFolder();
-        using var game = GameProcess.Start("--headless", "--data-dir", folder);
-        var save = Path.Combine(folder, "sv.dat");
-        var log = Path.Combine(folder, "log.txt");
-        // The game is running once it has reported its first level.
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
-        Assert.False(File.Exists(save), "nothing writes the save before the quit");
+        // A signal ignored by whatever started the tests (nohup, a background job) stays ignored in
+        // the game, as it should; the game is started with both signals at their defaults instead.
+        var start = GameProcess.StartInfo("--headless", "--data-dir", folder);
+        if (OperatingSystem.IsLinux())
+        {
+            start.ArgumentList.Insert(0, start.FileName);
+            start.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+            start.FileName = "env";
+        }
+        using var game = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            var save = Path.Combine(folder, "sv.dat");
+            var log = Path.Combine(folder, "log.txt");
+            // The game is running once it has reported its first level.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
+            Assert.False(File.Exists(save), "nothing writes the save before the quit");
 
-        Assert.Equal(0, kill(game.Id, signal));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on the signal");
-        Assert.Equal(0, game.ExitCode);
-        Assert.True(File.Exists(save), "the quit wrote the save");
+            Assert.Equal(0, kill(game.Id, signal));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on the signal");
+            Assert.Equal(0, game.ExitCode);
+            Assert.True(File.Exists(save), "the quit wrote the save");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
         Directory.Delete(folder, recursive: true);
     }
 }

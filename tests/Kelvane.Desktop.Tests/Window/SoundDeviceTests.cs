@@ -20,7 +20,14 @@ public class SoundDeviceTests
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not finish its frames");
+        try
+        {
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not finish its frames");
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+        }
         Assert.True(game.ExitCode == 0, error.Result);
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));

@@ -204,9 +204,10 @@ public class GameControllerLevelCycleTests
         game.Host.RunUntil(() => window._animator!.CurrentState == "Shown", 180, "window shown");
         Assert.Equal(Save.Coins.ToString(), window._coinsText!.Text);
 
-        var clicksAtLoad = new ClicksAtGoals();
+        int ClickSounds() => game.Host.Audio.Started.Count(s => s.Clip == "button_click");
+        var clicksAtLoad = new ClicksAtGoals(ClickSounds);
         Log.AddSink(clicksAtLoad);
-        var clicks = UiSound.Clicks;
+        var clicks = ClickSounds();
         try
         {
             game.Click(window._button!);
@@ -216,7 +217,7 @@ public class GameControllerLevelCycleTests
             Log.RemoveSink(clicksAtLoad);
         }
 
-        Assert.Equal(clicks + 1, UiSound.Clicks);
+        Assert.Equal(clicks + 1, ClickSounds());
         Assert.Equal(new[] { clicks + 1 }, clicksAtLoad.Clicks);
         Assert.Equal(2, Save.CurrentLevel);
         Assert.Equal("2", game.Counter);
@@ -250,13 +251,13 @@ public class GameControllerLevelCycleTests
     }
 
     /// <summary>Notes the clicks played so far each time a level's goals are logged (at its load).</summary>
-    private sealed class ClicksAtGoals : ILogSink
+    private sealed class ClicksAtGoals(Func<int> clickSounds) : ILogSink
     {
-        public List<long> Clicks { get; } = new();
+        public List<int> Clicks { get; } = new();
 
         public void Write(LogLevel level, string message)
         {
-            if (message.StartsWith("Goals: ", StringComparison.Ordinal)) Clicks.Add(UiSound.Clicks);
+            if (message.StartsWith("Goals: ", StringComparison.Ordinal)) Clicks.Add(clickSounds());
         }
     }
 }

@@ -1,3 +1,4 @@
+using Kelvane.Scenes;
 using System.Numerics;
 using System.Text;
 using Kelvane.Core.Grid;
@@ -25,11 +26,10 @@ public sealed class BoardFixture : IDisposable
 
     private BoardFixture(int columns, int rows, int seed, Action<GridManager>? configure)
     {
-        TestCars.Register(TestCars.SingleCellKeys);
-        Host = new HeadlessHost(seed: seed);
         GridManager? board = null;
-        Host.Load(scene =>
+        Host = GameRun.Start(new HostOptions { Seed = seed }, scene =>
         {
+            TestCars.Register(TestCars.SingleCellKeys);
             scene.CreateObject("Pools").AddComponent<ObjectPoolManager>();
             board = scene.CreateObject("Grid").AddComponent<GridManager>();
             board._gridSize = new Vector2Int(columns, rows);

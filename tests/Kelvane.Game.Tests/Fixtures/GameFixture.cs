@@ -1,3 +1,4 @@
+using Kelvane.Scenes;
 using System.Numerics;
 using System.Text.Json;
 using Kelvane.Core;
@@ -129,15 +130,13 @@ internal sealed class GameFixture : IDisposable
 
     private void Launch()
     {
-        GameReset.ForNewRun();
-        TestCars.Register(TestCars.SingleCellKeys);
-        Host = new HeadlessHost(dataPath: DataFolder, seed: _seed);
         GameController? controller = null;
         GridManager? board = null;
         BuiltUi? ui = null;
         var materials = Enumerable.Range(0, 4).Select(i => new Material("hull" + i, StartColour)).ToList();
-        Host.Load(scene =>
+        Host = GameRun.Start(new HostOptions { DataPath = DataFolder, Seed = _seed }, scene =>
         {
+            TestCars.Register(TestCars.SingleCellKeys);
             scene.CreateObject("Pools").AddComponent<ObjectPoolManager>();
             board = scene.CreateObject("Grid").AddComponent<GridManager>();
             board._gridSize = new Vector2Int(5, 20);

@@ -16,11 +16,10 @@ public class SteadyStateAllocationTests
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
         using var assets = TestAssets.Use();
-        using var host = new HeadlessHost(dataPath: data, seed: 3);
+        var game = new GameScene(TestCars.RegisterForScene);
+        using var host = GameRun.Start(new HostOptions { DataPath = data, Seed = 3 }, game);
         try
         {
-            var game = new GameScene(TestCars.RegisterForScene);
-            host.Load(game.Build);
             host.RunFrame();
             if (pointerOverAGroup)
                 host.Scene.Pointer.Submit(new PointerState(GroupPoint(host.Scene, game.Grid!), Held: false, Pressed: false, Released: false));

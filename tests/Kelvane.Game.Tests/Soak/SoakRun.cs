@@ -29,9 +29,8 @@ internal sealed class SoakRun : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "kelvane-soak-" + Guid.NewGuid().ToString("N")[..8]);
         _rescue = rescue;
         Log.AddSink(_log);
-        Host = new HeadlessHost(dataPath: DataDir, seed: seed);
         _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = new AutoPlayer() };
-        Host.Load(scene =>
+        Host = GameRun.Start(new HostOptions { DataPath = DataDir, Seed = seed }, scene =>
         {
             _scene.Build(scene);
             _scene.Grid!._rescueStuckBoards = rescue;

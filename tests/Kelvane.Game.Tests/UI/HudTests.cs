@@ -23,11 +23,11 @@ public class HudTests
     {
         using var ui = new UiFixture();
         ui.Settings.Initialize(() => { }, () => { }, () => true, () => false);
-        var clicks = UiSound.Clicks;
+        var clicks = ui.ClickSounds;
 
         ui.Click(ui.Ui.Hud.GearButton);
         Assert.True(ui.Settings.IsShown);
-        Assert.Equal(clicks + 1, UiSound.Clicks);
+        Assert.Equal(clicks + 1, ui.ClickSounds);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class KeyboardShortcutsTests
     {
         using var ui = new UiFixture();
         ui.Settings.Initialize(() => { }, () => { }, () => true, () => true);
-        var clicks = Kelvane.UI.UiSound.Clicks;
+        var clicks = ui.ClickSounds;
 
         ui.Key(Key.Escape);
         Assert.True(ui.Settings.IsShown);
@@ -19,7 +19,7 @@ public class KeyboardShortcutsTests
         ui.Key(Key.Escape);
         Assert.True(ui.Settings.IsHiding);
         ui.RunUntilClosed(ui.Settings);
-        Assert.Equal(clicks + 2, Kelvane.UI.UiSound.Clicks);
+        Assert.Equal(clicks + 2, ui.ClickSounds);
     }
 
     [Fact]

@@ -123,17 +123,17 @@ public class LevelFinishedWindowTests
     {
         using var ui = new UiFixture();
         var window = ui.Finished;
-        var clicksWhenCalled = new List<long>();
+        var clicksWhenCalled = new List<int>();
         window.Initialize(() => 1350, () => 350);
         window.AddOkButtonCallback(() =>
         {
-            clicksWhenCalled.Add(UiSound.Clicks);
+            clicksWhenCalled.Add(ui.ClickSounds);
             window.Hide();
         });
         window.Show();
         ui.Host.RunFrames(10);
 
-        var before = UiSound.Clicks;
+        var before = ui.ClickSounds;
         ui.Click(window._button!);
         Assert.Equal([before + 1], clicksWhenCalled);
         Assert.Equal("1350", window._coinsText!.Text);

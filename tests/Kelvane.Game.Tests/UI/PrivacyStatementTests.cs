@@ -10,12 +10,11 @@ public sealed class PrivacyStatementTests : IDisposable
 
     private List<string> ClickPrivacy(string? settings)
     {
-        using var assets = TestAssets.UseRoot(_root);
         File.WriteAllText(Path.Combine(_root, "privacy.html"), "<p>ours</p>");
         Directory.CreateDirectory(Path.Combine(_root, "Settings"));
         if (settings != null) File.WriteAllText(Path.Combine(_root, "Settings", "game.json"), settings);
 
-        using var ui = new UiFixture();
+        using var ui = new UiFixture(assetsRoot: _root);
         ui.Settings.Initialize(() => { }, () => { }, () => true, () => true);
         ui.Settings.Show();
         ui.Host.RunFrames(30);

@@ -54,20 +54,20 @@ public class SettingsWindowTests
         void Flip(ref bool value)
         {
             pictureWhenFlipped = image.Sprite;
-            clicksWhenFlipped = UiSound.Clicks;
+            clicksWhenFlipped = ui.ClickSounds;
             value = !value;
         }
         window.Initialize(() => Flip(ref s.Vibration), () => Flip(ref s.Sound), () => s.Vibration, () => s.Sound);
         window.Show();
         ui.Host.RunFrames(30);
         var before = image.Sprite;
-        var clicks = UiSound.Clicks;
+        var clicks = ui.ClickSounds;
 
         ui.Click(sound ? window._soundButton! : window._vibrationButton!);
 
         Assert.Same(before, pictureWhenFlipped);
         Assert.Equal(clicks, clicksWhenFlipped);
-        Assert.Equal(clicks + 1, UiSound.Clicks);
+        Assert.Equal(clicks + 1, ui.ClickSounds);
         Assert.NotSame(before, image.Sprite);
         Assert.Same(sound ? (s.Sound ? UiSprites.ToggleOn : UiSprites.ToggleOff) : (s.Vibration ? UiSprites.ToggleOn : UiSprites.ToggleOff), image.Sprite);
     }

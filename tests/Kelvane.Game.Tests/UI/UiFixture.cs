@@ -9,8 +9,12 @@ namespace Kelvane.Game.Tests.UI;
 /// <summary>The whole interface as the game builds it, in a headless host with 1/60 s frames.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture(double frameSeconds = 1.0 / 60.0)
+    private readonly IDisposable _assets;
+
+    /// <param name="assetsRoot">The assets folder; the repository's own, whose button click the virtual device then hears, when none.</param>
+    public UiFixture(double frameSeconds = 1.0 / 60.0, string? assetsRoot = null)
     {
+        _assets = TestAssets.UseRoot(assetsRoot ?? TestAssets.Folder);
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         BuiltUi? ui = null;
         Host.Load(scene => ui = UiBuilder.Build(scene));
@@ -25,6 +29,9 @@ internal sealed class UiFixture : IDisposable
     public LevelFinishedWindow Finished => Ui.LevelFinishedWindow;
 
     public SettingsWindow Settings => Ui.SettingsWindow;
+
+    /// <summary>Button clicks the sound device was asked to play so far.</summary>
+    public int ClickSounds => Host.Audio.Started.Count(s => s.Clip == "button_click");
 
     /// <summary>A press and release on the middle of an element, through the pointer as a player clicks.</summary>
     public void Click(Component target)
@@ -49,5 +56,9 @@ internal sealed class UiFixture : IDisposable
     public void RunUntilClosed(WindowBase window) =>
         Host.RunUntil(() => !window.IsActive, 120, window.SceneObject.Name + " closed");
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _assets.Dispose();
+    }
 }

@@ -56,11 +56,11 @@ public sealed class WindowFocusTests : IDisposable
         _ui.Key(Key.Escape);
         _ui.Key(Key.Tab, 2);
         Assert.Equal("CarSymbolsToggle", FocusedName);
-        var clicks = Kelvane.UI.UiSound.Clicks;
+        var clicks = _ui.ClickSounds;
 
         _ui.Key(Key.Enter);
         Assert.True(PlayerSettings.Current.CarSymbols);
-        Assert.Equal(clicks + 1, Kelvane.UI.UiSound.Clicks);
+        Assert.Equal(clicks + 1, _ui.ClickSounds);
 
         _ui.Key(Key.Up, 3);
         Assert.Equal("CloseButton", FocusedName);

@@ -71,8 +71,9 @@ public class SoundEffectTests : SoundTests
 
         for (var removed = 1; removed <= 3; removed++)
         {
+            var steps = Time.FixedStepCount;
             Host.RunFrame();
-            Assert.Equal(1, Host.Loop.FixedStepsLastFrame);
+            Assert.Equal(1, Time.FixedStepCount - steps);
             Assert.Equal(4 - removed, Manager.Sounds.Count);
             // Removed in start order, each with its object.
             for (var i = 0; i < 3; i++)

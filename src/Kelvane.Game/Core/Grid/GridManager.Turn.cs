@@ -42,6 +42,8 @@ public sealed partial class GridManager
         if (!_selectingBonus)
         {
             var match = FindMatch(tile);
+            // One line per turn, so a replayed or recorded run shows which group each click took.
+            if (match.Count >= _minimumMatch) Log.Info($"Tap on {tile} in frame {Time.FrameCount}: a group of {match.Count}");
             if (vehicle != null && match.Count < _minimumMatch) TapRefused?.Invoke(tile);
             StartRoutine(ClearMatch(match));
             return;

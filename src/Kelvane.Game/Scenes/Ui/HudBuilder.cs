@@ -8,6 +8,7 @@ namespace Kelvane.Scenes.Ui;
 /// <summary>
 /// The heads-up display: a top bar (level, goals, settings) within the top 150 reference pixels
 /// and the bonus button with its prompt within the bottom 130, leaving the board free between.
+/// That is the portrait arrangement; <see cref="HudArranger"/> moves the panels for every window.
 /// </summary>
 internal static class HudBuilder
 {

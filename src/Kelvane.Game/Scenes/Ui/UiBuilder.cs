@@ -22,13 +22,15 @@ internal sealed record BuiltUi(
 /// </summary>
 internal static class UiBuilder
 {
-    public static BuiltUi Build(Scene scene)
+    /// <param name="layout">Where the display's panels go; the board camera frames the board by the same one.</param>
+    public static BuiltUi Build(Scene scene, HudLayout? layout = null)
     {
         // Built inactive so that no creation step runs before its fields are set, even outside a scene load.
         var root = scene.CreateObject("UI");
         root.SetActive(false);
 
         var hud = HudBuilder.Build(root.Transform);
+        HudArranger.Attach(hud, layout ?? new HudLayout(HudLayout.DefaultBoardAspect));
         var notice = NoticeBuilder.Build(root.Transform);
         var settings = SettingsWindowBuilder.Build(root.Transform);
         var finished = LevelFinishedWindowBuilder.Build(root.Transform);

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Kelvane.Desktop.Input;
+
+/// <summary>The window's own mouse, keyboard and first gamepad, as raylib polled them at the end of the last frame.</summary>
+internal sealed class RaylibInput : IInputSource
+{
+    public void BeginFrame(int frame) { }
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public bool IsLeftDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public bool IsLeftPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
+
+    public bool IsLeftReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
+
+    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+
+    public bool IsKeyPressedRepeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+
+    public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
+
+    public bool IsGamepadButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(0, button);
+
+    public Vector2 LeftStick => new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+
+    public void Dispose() { }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using System.Text.Json;
+using Kelvane.Desktop.CommandLine;
+
+namespace Kelvane.Desktop.Input;
+
+/// <summary>A malformed replay file; the message names the file and the line.</summary>
+internal sealed class ReplayFormatException(string message) : Exception(message);
+
+/// <summary>
+/// A replay file read whole before the run starts: JSON Lines, one event per line in frame
+/// order, optionally after a first line giving the seed and the window size.
+/// </summary>
+internal sealed class ReplayScript
+{
+    private readonly Dictionary<int, List<string>> _screenshots = new();
+
+    private ReplayScript(int? seed, (int Width, int Height)? size, List<ReplayEvent> events)
+    {
+        Seed = seed;
+        Size = size;
+        Events = events;
+        foreach (var e in events)
+        {
+            if (e.Kind != ReplayEventKind.Screenshot) continue;
+            if (!_screenshots.TryGetValue(e.Frame, out var files)) _screenshots[e.Frame] = files = new List<string>();
+            files.Add(e.File!);
+        }
+    }
+
+    /// <summary>The header's seed, if it gave one.</summary>
+    public int? Seed { get; }
+
+    /// <summary>The header's window size, if it gave one.</summary>
+    public (int Width, int Height)? Size { get; }
+
+    /// <summary>Every event, in frame order.</summary>
+    public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>The pictures to save at the end of a frame's drawing.</summary>
+    public IReadOnlyList<string> ScreenshotsAt(int frame) => _screenshots.TryGetValue(frame, out var files) ? files : Array.Empty<string>();
+
+    /// <summary>Reads a replay file; an unreadable file or a malformed line is a <see cref="ReplayFormatException"/>.</summary>
+    public static ReplayScript Load(string path)
+    {
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFormatException($"cannot read the replay file {path}: {e.Message}");
+        }
+        return Parse(lines, path);
+    }
+
+    /// <summary>Reads the lines of a replay file; the name is used in messages.</summary>
+    public static ReplayScript Parse(IReadOnlyList<string> lines, string name)
+    {
+        int? seed = null;
+        (int, int)? size = null;
+        var events = new List<ReplayEvent>();
+        var first = true;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(lines[i])) continue;
+            try
+            {
+                using var doc = JsonDocument.Parse(lines[i]);
+                var line = doc.RootElement;
+                if (line.ValueKind != JsonValueKind.Object) throw new FormatException("expected a JSON object");
+                if (first && !line.TryGetProperty("frame", out _)) (seed, size) = ReadHeader(line);
+                else
+                {
+                    var e = ReadEvent(line);
+                    if (events.Count > 0 && e.Frame < events[^1].Frame)
+                        throw new FormatException($"frame {e.Frame} comes after frame {events[^1].Frame}; events go in frame order");
+                    events.Add(e);
+                }
+                first = false;
+            }
+            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+            {
+                throw new ReplayFormatException($"{name} line {i + 1}: {e.Message}");
+            }
+        }
+        return new ReplayScript(seed, size, events);
+    }
+
+    private static (int?, (int, int)?) ReadHeader(JsonElement line)
+    {
+        int? seed = null;
+        (int, int)? size = null;
+        foreach (var p in line.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "seed":
+                    seed = p.Value.GetInt32();
+                    break;
+                case "size":
+                    var (w, h) = ReadPair(p.Value, "size");
+                    size = CommandLineParser.ParseSize(FormattableString.Invariant($"{w}x{h}"))
+                        ?? throw new FormatException($"size must be two whole numbers from 200 to 10000, not [{w}, {h}]");
+                    break;
+                default:
+                    throw new FormatException($"unknown header field \"{p.Name}\" (a header has \"seed\" and \"size\"; an event needs \"frame\")");
+            }
+        }
+        return (seed, size);
+    }
+
+    private static ReplayEvent ReadEvent(JsonElement line)
+    {
+        int? frame = null;
+        ReplayEvent? what = null;
+        foreach (var p in line.EnumerateObject())
+        {
+            if (p.Name == "frame")
+            {
+                frame = p.Value.GetInt32();
+                if (frame < 0) throw new FormatException("frame must not be negative");
+                continue;
+            }
+            if (what != null) throw new FormatException($"one event per line; \"{p.Name}\" is a second one");
+            what = p.Name switch
+            {
+                "pointer" => new ReplayEvent(0, ReplayEventKind.Pointer, Pointer: ReadPoint(p.Value)),
+                "press" => LeftButton(p.Value, ReplayEventKind.Press),
+                "release" => LeftButton(p.Value, ReplayEventKind.Release),
+                "key" => new ReplayEvent(0, ReplayEventKind.Key, Key: ReadKey(p.Value)),
+                "screenshot" => new ReplayEvent(0, ReplayEventKind.Screenshot, File: ReadFile(p.Value)),
+                _ => throw new FormatException($"unknown event \"{p.Name}\" (pointer, press, release, key or screenshot)"),
+            };
+        }
+        if (frame == null) throw new FormatException("an event needs \"frame\"");
+        if (what == null) throw new FormatException("no event on the line (pointer, press, release, key or screenshot)");
+        return what.Value with { Frame = frame.Value };
+    }
+
+    private static ReplayEvent LeftButton(JsonElement value, ReplayEventKind kind) => value.GetString() == "left"
+        ? new ReplayEvent(0, kind)
+        : throw new FormatException($"the only button is \"left\", not {value.GetRawText()}");
+
+    private static Vector2 ReadPoint(JsonElement value)
+    {
+        var (x, y) = ReadPair(value, "pointer");
+        return new Vector2(x, y);
+    }
+
+    private static (float, float) ReadPair(JsonElement value, string what)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            throw new FormatException($"{what} must be an array of two numbers");
+        var x = value[0].GetSingle();
+        var y = value[1].GetSingle();
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new FormatException($"{what} must be finite");
+        return (x, y);
+    }
+
+    private static Raylib_cs.KeyboardKey ReadKey(JsonElement value)
+    {
+        var name = value.GetString() ?? "";
+        return KeyNames.TryParse(name, out var key) ? key
+            : throw new FormatException($"unknown key \"{name}\" (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F3, F11)");
+    }
+
+    private static string ReadFile(JsonElement value)
+    {
+        var file = value.GetString();
+        return string.IsNullOrWhiteSpace(file) ? throw new FormatException("screenshot needs a file name") : file;
+    }
+}

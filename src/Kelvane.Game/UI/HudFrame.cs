@@ -1,0 +1,33 @@
+using System.Drawing;
+
+namespace Kelvane.UI;
+
+/// <summary>The two arrangements of the heads-up display.</summary>
+public enum HudShape
+{
+    /// <summary>A bar across the top, the bonus button below the board.</summary>
+    Portrait,
+
+    /// <summary>Panels beside the road; the board takes the full height.</summary>
+    Landscape,
+}
+
+/// <summary>
+/// One window size's arrangement: every panel's rectangle and the rectangle the board is framed
+/// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel.
+/// </summary>
+public readonly record struct HudFrame(
+    HudShape Shape,
+    float Scale,
+    RectangleF Board,
+    RectangleF Bar,
+    RectangleF LevelBadge,
+    RectangleF Objectives,
+    RectangleF Settings,
+    RectangleF BonusGroup,
+    RectangleF BonusButton,
+    RectangleF BonusPrompt)
+{
+    /// <summary>Whether the goal views stand in a column rather than a row.</summary>
+    public bool ObjectivesStacked => Shape == HudShape.Landscape;
+}

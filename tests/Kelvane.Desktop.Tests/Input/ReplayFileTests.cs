@@ -1,0 +1,144 @@
+using System.Numerics;
+using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Input;
+using Raylib_cs;
+
+namespace Kelvane.Desktop.Tests.Input;
+
+public class ReplayFileTests
+{
+    private const string Header = "{\"seed\":3,\"size\":[600,800]}";
+
+    private static (int Code, LaunchOptions? Options, string Error) Parse(params string[] args)
+    {
+        LaunchOptions? seen = null;
+        var error = new StringWriter();
+        var code = CommandLineParser.Run(args, o => { seen = o; return 0; }, error);
+        return (code, seen, error.ToString());
+    }
+
+    private static string Write(params string[] lines)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "kelvane-replay-" + Guid.NewGuid().ToString("N")[..8] + ".jsonl");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("{\"frame\":1,\"pointer\":[1,2]", "line 3")]
+    [InlineData("[1,2]", "expected a JSON object")]
+    [InlineData("{\"pointer\":[1,2]}", "\"frame\"")]
+    [InlineData("{\"frame\":-1,\"press\":\"left\"}", "negative")]
+    [InlineData("{\"frame\":1.5,\"press\":\"left\"}", "line 3")]
+    [InlineData("{\"frame\":1}", "no event")]
+    [InlineData("{\"frame\":1,\"press\":\"right\"}", "\"left\"")]
+    [InlineData("{\"frame\":1,\"pointer\":[1]}", "two numbers")]
+    [InlineData("{\"frame\":1,\"pointer\":[\"a\",2]}", "line 3")]
+    [InlineData("{\"frame\":1,\"key\":\"Shift\"}", "unknown key")]
+    [InlineData("{\"frame\":1,\"click\":\"left\"}", "unknown event")]
+    [InlineData("{\"frame\":1,\"press\":\"left\",\"release\":\"left\"}", "one event per line")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"\"}", "file name")]
+    [InlineData("{\"frame\":4,\"key\":\"Space\"}", "frame order")]
+    public void AMalformedLineStopsTheRunWithItsLineNumberBeforeAnythingStarts(string line, string message)
+    {
+        var path = Write(Header, "{\"frame\":5,\"pointer\":[10,20]}", line);
+        var (code, options, error) = Parse("--replay", path);
+        Assert.Equal(2, code);
+        Assert.Null(options);
+        Assert.Contains($"{path} line 3: ", error);
+        Assert.Contains(message, error);
+        File.Delete(path);
+    }
+
+    [Theory]
+    [InlineData("{\"seed\":1,\"colour\":\"red\"}")]
+    [InlineData("{\"size\":[100,100]}")]
+    public void ABadHeaderIsAMalformedFirstLine(string header)
+    {
+        var path = Write(header);
+        var (code, _, error) = Parse("--replay", path);
+        Assert.Equal(2, code);
+        Assert.Contains("line 1: ", error);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void AMissingReplayFileIsAUsageError()
+    {
+        var (code, options, error) = Parse("--replay", "/no/such/replay.jsonl");
+        Assert.Equal((2, (LaunchOptions?)null), (code, options));
+        Assert.Contains("/no/such/replay.jsonl", error);
+    }
+
+    [Fact]
+    public void TheHeaderGivesSeedAndSizeAndTheCommandLineWins()
+    {
+        var path = Write(Header, "", "{\"frame\":0,\"key\":\"a\"}");
+        var (_, fromHeader, _) = Parse("--replay", path);
+        Assert.Equal((3, 600, 800, false), (fromHeader!.Seed, fromHeader.Width, fromHeader.Height, fromHeader.FixedStep));
+        Assert.Equal(KeyboardKey.A, Assert.Single(fromHeader.Replay!.Events).Key);
+        var (_, fromFlags, _) = Parse("--replay", path, "--seed", "9", "--size", "700x900", "--fixed-step");
+        Assert.Equal((9, 700, 900, true), (fromFlags!.Seed, fromFlags.Width, fromFlags.Height, fromFlags.FixedStep));
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void ARecordingSteadiesTheFramesAndAlwaysHasASeed()
+    {
+        var (_, options, _) = Parse("--record", "/tmp/r.jsonl");
+        Assert.True(options!.FixedStep);
+        Assert.NotNull(options.Seed);
+        Assert.Equal(5, Parse("--record", "/tmp/r.jsonl", "--seed", "5").Options!.Seed);
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeWrittenStopsTheRunBeforeItStarts()
+    {
+        var blocker = Write();
+        var options = new LaunchOptions { Record = Path.Combine(blocker, "run.jsonl"), Seed = 1 };
+        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), out var source));
+        Assert.Null(source);
+        File.Delete(blocker);
+    }
+
+    [Fact]
+    public void AReplayGivesRaylibsEdgesAndItsRecordingReadsBackTheSame()
+    {
+        var script = ReplayScript.Parse(new[]
+        {
+            "{\"frame\":0,\"pointer\":[10.5,20]}",
+            "{\"frame\":2,\"press\":\"left\"}",
+            "{\"frame\":3,\"press\":\"left\"}",
+            "{\"frame\":3,\"pointer\":[30,40]}",
+            "{\"frame\":5,\"release\":\"left\"}",
+            "{\"frame\":5,\"key\":\"Enter\"}",
+            "{\"frame\":6,\"screenshot\":\"x.png\"}",
+        }, "test");
+        var path = Write();
+        var seen = new List<string>();
+        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, width: 540, height: 960))
+        {
+            for (var frame = 0; frame < 8; frame++)
+            {
+                input.BeginFrame(frame);
+                seen.Add($"{input.MousePosition.X},{input.MousePosition.Y} {(input.IsLeftDown ? "D" : "-")}{(input.IsLeftPressed ? "P" : "-")}{(input.IsLeftReleased ? "R" : "-")}{(input.IsKeyPressed(KeyboardKey.Enter) ? "E" : "-")}");
+            }
+        }
+        Assert.Equal(new[]
+        {
+            "10.5,20 ----", "10.5,20 ----", "10.5,20 DP--", "30,40 D---", "30,40 D---", "30,40 --RE", "30,40 ----", "30,40 ----",
+        }, seen);
+        Assert.Equal(new[] { "x.png" }, script.ScreenshotsAt(6));
+
+        var recorded = File.ReadAllLines(path);
+        Assert.Equal("{\"seed\":4,\"size\":[540,960]}", recorded[0]);
+        var again = ReplayScript.Parse(recorded, path);
+        Assert.Equal((4, (540, 960)), (again.Seed, again.Size!.Value));
+        // The second press while held is no edge, and pictures are no input: neither is recorded.
+        Assert.Equal(
+            new[] { (0, ReplayEventKind.Pointer), (2, ReplayEventKind.Press), (3, ReplayEventKind.Pointer), (5, ReplayEventKind.Release), (5, ReplayEventKind.Key) },
+            again.Events.Select(e => (e.Frame, e.Kind)));
+        Assert.Equal(new Vector2(30, 40), again.Events[2].Pointer);
+        File.Delete(path);
+    }
+}
