@@ -109,7 +109,10 @@ internal static class DesktopRunner
             var last = frame == frames - 1;
             var replayShots = options.Replay?.ScreenshotsAt(frame);
             restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
-            var interval = !focused ? UnfocusedDrawInterval : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
+            // A minimised window shows nothing: no picture at all until it is restored.
+            var interval = minimized ? double.PositiveInfinity
+                : !focused ? UnfocusedDrawInterval
+                : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
             // A frame that is to be photographed is always drawn.
             var draw = last || replayShots?.Count > 0 || pacing.SinceDrawn >= interval;
             if (draw)
