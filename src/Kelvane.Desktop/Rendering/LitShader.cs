@@ -88,7 +88,7 @@ internal sealed class LitShader : IDisposable
             {
                 // A highlight: a wash over the whole surface and a bright edge along the silhouette.
                 float edge = pow(1.0 - max(dot(fragNormal, toEye / distance), 0.0), 1.5);
-                color += glow.rgb * glow.a * (0.28 + 1.5 * edge);
+                color += glow.rgb * glow.a * (0.12 + 2.4 * edge);
             }
             if (fogRange.y > fogRange.x)
             {
