@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new(256);
     private readonly DepthComparer _depthComparer = new();
     private readonly Comparison<DrawItem> _farthestFirst;
+    private readonly Comparison<DrawItem> _nearestFirst;
     private readonly MeshCache _meshes = new();
     private readonly LitShader _shader = new();
     private readonly RenderStats _stats;
@@ -26,6 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MergePart> _parts = new(16);
     private readonly FrustumCulling _culling = new();
     private Raylib_cs.Material _material;
+    private Vector3 _eye;
     private bool _mergeSkippedOwn;
     private bool _mergeSkippedChildren;
     private bool _mergeTookChildren;
@@ -35,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         _stats = stats;
         // Sorting through a comparer object would wrap it in a new delegate at every sort.
         _farthestFirst = _depthComparer.Compare;
+        _nearestFirst = DepthComparer.CompareNearestFirst;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
@@ -54,6 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         if (camera == null) return;
         _merged.NewFrame();
         _culling.Set(camera, CameraOffset, screen.X / MathF.Max(1f, screen.Y));
+        _eye = camera.Transform.Position + CameraOffset;
         Collect(scene);
         DrawCollected(camera);
     }
@@ -125,9 +129,8 @@ internal sealed class SceneRenderer : IDisposable
             var opaque = !renderer.Transparent && color.A >= 0.999f;
             if (opaque && skipOpaque) continue;
             if (!_culling.Visible(renderer.Mesh!.BoundsMin, renderer.Mesh.BoundsMax, world)) continue;
-            var item = new DrawItem(renderer, null, world, color, glow);
-            if (opaque) _opaque.Add(item);
-            else _transparent.Add(item);
+            if (opaque) _opaque.Add(new DrawItem(renderer, null, world, color, glow, FarReach(renderer.Mesh.BoundsMin, renderer.Mesh.BoundsMax, world)));
+            else _transparent.Add(new DrawItem(renderer, null, world, color, glow, 0f));
         }
     }
 
@@ -151,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
         var mesh = _merged.Get(_parts);
         if (mesh == null) return false;
         if (_culling.Visible(mesh.BoundsMin, mesh.BoundsMax, world))
-            _opaque.Add(new DrawItem(null, mesh, world, tint.WithAlpha(1f), glow));
+            _opaque.Add(new DrawItem(null, mesh, world, tint.WithAlpha(1f), glow, FarReach(mesh.BoundsMin, mesh.BoundsMax, world)));
         return true;
     }
 
@@ -174,6 +177,15 @@ internal sealed class SceneRenderer : IDisposable
             _parts.Add(new MergePart(renderer.Mesh, material, color, material.Lit, material.Gloss));
         }
         return skipped;
+    }
+
+    // How far from the eye a part reaches at most: the small near parts (the cars) come first and the
+    // broad ground last, so that what hides the most is drawn before what it hides.
+    private float FarReach(Vector3 boundsMin, Vector3 boundsMax, Matrix4x4 world)
+    {
+        var center = Vector3.Transform((boundsMin + boundsMax) * 0.5f, world);
+        var reach = Vector3.TransformNormal((boundsMax - boundsMin) * 0.5f, world).Length();
+        return Vector3.Distance(center, _eye) + reach;
     }
 
     private static bool HasRenderer(SceneObject obj)
@@ -208,6 +220,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _depthComparer.Eye = position;
         _transparent.Sort(_farthestFirst);
+        // Near opaque parts first: the rasteriser then skips the shading of what they hide.
+        _opaque.Sort(_nearestFirst);
 
         DrawLists(rlCamera, camera.Near, camera.Far, Convert.ToRaylib(lightDirection), lightColor, new Vector3(ambient.R, ambient.G, ambient.B),
             new Vector3(horizon.R, horizon.G, horizon.B), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
@@ -262,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One draw: a renderer's mesh, or a merged mesh whose surface is in its vertices; with the highlight over it.</summary>
-    private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color, EngineColor Glow);
+    private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color, EngineColor Glow, float Reach);
 
     private sealed class DepthComparer : IComparer<DrawItem>
     {
@@ -271,5 +285,7 @@ internal sealed class SceneRenderer : IDisposable
         // Farthest first, so nearer transparent surfaces blend over farther ones.
         public int Compare(DrawItem a, DrawItem b) =>
             Vector3.DistanceSquared(b.World.Translation, Eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, Eye));
+
+        public static int CompareNearestFirst(DrawItem a, DrawItem b) => a.Reach.CompareTo(b.Reach);
     }
 }
