@@ -22,9 +22,8 @@ internal static class DesktopRunner
     private const double FixedFrameSeconds = 1.0 / 60.0;
 
     // In the background the game goes on at its own rate, but a picture nobody watches is drawn
-    // only this often: four a second keep a glance at it alive, and each picture costs more than
-    // a second of the game's own frames.
-    private const double UnfocusedDrawInterval = 0.25;
+    // only this often.
+    private const double UnfocusedDrawInterval = 0.1;
 
     // At rest (no routine running, the pointer still, the interface unchanged) only the slow
     // background motion goes on, the road and the cars' idling: thirty pictures a second show it.
