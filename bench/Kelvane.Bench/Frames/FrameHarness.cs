@@ -29,7 +29,7 @@ internal static class FrameHarness
         var rounds = new List<List<WindowResult>>();
         var (available, display) = WindowRuns.Display();
         if (!options.Window) display = "none (--no-window)";
-        else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(Specs(options, "msaa4")[0], display) });
+        else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(Plans(options, "msaa4")[0], display) });
         else
         {
             for (var round = 0; round < options.Repeat; round++)
@@ -48,29 +48,29 @@ internal static class FrameHarness
     private static List<WindowResult> RunRound(HarnessOptions options)
     {
         var results = new List<WindowResult>();
-        foreach (var spec in Specs(options, "msaa4").Where(s => s.Kind != RunKind.Empty))
+        foreach (var plan in Plans(options, "msaa4").Where(s => s.Kind != RunKind.Empty))
         {
-            Console.Error.WriteLine($"  {spec.Name}");
-            results.Add(WindowRuns.Run(options, spec));
-            if (options.Versus == null || spec.Kind == RunKind.Headless) continue;
-            var versus = spec with { Name = spec.Name + RunNames.VersusSuffix };
+            Console.Error.WriteLine($"  {plan.Name}");
+            results.Add(WindowRuns.Run(options, plan));
+            if (options.Versus == null || plan.Kind == RunKind.Headless) continue;
+            var versus = plan with { Name = plan.Name + RunNames.VersusSuffix };
             Console.Error.WriteLine($"  {versus.Name}");
             results.Add(WindowRuns.Run(options with { Executable = options.Versus }, versus));
         }
-        var gameAa = results.FirstOrDefault(r => r.Error == null && r.Spec.Kind == RunKind.Game)?.Aa ?? "msaa4";
-        foreach (var spec in Specs(options, gameAa).Where(s => s.Kind == RunKind.Empty))
+        var gameAa = results.FirstOrDefault(r => r.Error == null && r.Plan.Kind == RunKind.Game)?.Aa ?? "msaa4";
+        foreach (var plan in Plans(options, gameAa).Where(s => s.Kind == RunKind.Empty))
         {
-            Console.Error.WriteLine($"  {spec.Name}");
-            results.Add(WindowRuns.Run(options, spec));
+            Console.Error.WriteLine($"  {plan.Name}");
+            results.Add(WindowRuns.Run(options, plan));
         }
         return results;
     }
 
     /// <summary>Every run of one round; the empty windows with the game's antialiasing, and the 4× MSAA one the issue was measured against.</summary>
-    public static List<RunSpec> Specs(HarnessOptions options, string gameAa)
+    public static List<RunPlan> Plans(HarnessOptions options, string gameAa)
     {
         var portrait = WindowRuns.Portrait;
-        var specs = new List<RunSpec>
+        var plans = new List<RunPlan>
         {
             new(RunNames.Rest, RunKind.Game, portrait, false, options.WindowFrames),
             new(RunNames.Player, RunKind.Game, portrait, false, options.AutoplayFrames, "msaa4", "--autoplay"),
@@ -78,13 +78,13 @@ internal static class FrameHarness
             new(RunNames.Headless, RunKind.Headless, portrait, false, options.WindowFrames),
             new(RunNames.Empty, RunKind.Empty, portrait, false, options.WindowFrames, gameAa),
         };
-        if (gameAa != "msaa4") specs.Add(new(RunNames.EmptyMsaa, RunKind.Empty, portrait, false, options.WindowFrames, "msaa4"));
+        if (gameAa != "msaa4") plans.Add(new(RunNames.EmptyMsaa, RunKind.Empty, portrait, false, options.WindowFrames, "msaa4"));
         if (options.Fullscreen)
         {
-            specs.Add(new(RunNames.FullRest, RunKind.Game, WindowRuns.Fullscreen, true, options.WindowFrames));
-            specs.Add(new(RunNames.FullPlayer, RunKind.Game, WindowRuns.Fullscreen, true, options.AutoplayFrames, "msaa4", "--autoplay"));
-            specs.Add(new(RunNames.FullEmpty, RunKind.Empty, WindowRuns.Fullscreen, true, options.WindowFrames, gameAa));
+            plans.Add(new(RunNames.FullRest, RunKind.Game, WindowRuns.Fullscreen, true, options.WindowFrames));
+            plans.Add(new(RunNames.FullPlayer, RunKind.Game, WindowRuns.Fullscreen, true, options.AutoplayFrames, "msaa4", "--autoplay"));
+            plans.Add(new(RunNames.FullEmpty, RunKind.Empty, WindowRuns.Fullscreen, true, options.WindowFrames, gameAa));
         }
-        return specs;
+        return plans;
     }
 }

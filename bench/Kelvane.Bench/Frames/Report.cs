@@ -40,7 +40,7 @@ internal static class Report
             ? new Dictionary<string, object?> { ["error"] = w.Error }
             : new Dictionary<string, object?>
             {
-                ["size"] = w.Spec.Size,
+                ["size"] = w.Plan.Size,
                 ["screen"] = w.Screen,
                 ["aa"] = w.Aa,
                 ["frames"] = Frames(w.Steady),

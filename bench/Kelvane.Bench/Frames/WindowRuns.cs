@@ -26,17 +26,17 @@ internal static class WindowRuns
     }
 
     /// <summary>One run of the game, the empty window or the headless game; an error text when it failed.</summary>
-    public static WindowResult Run(HarnessOptions options, RunSpec spec)
+    public static WindowResult Run(HarnessOptions options, RunPlan plan)
     {
         var exe = options.Executable ?? BenchPaths.GameExecutable;
-        if (spec.Kind != RunKind.Empty && !File.Exists(exe)) return WindowResult.Failed(spec, $"no game executable at {exe}");
+        if (plan.Kind != RunKind.Empty && !File.Exists(exe)) return WindowResult.Failed(plan, $"no game executable at {exe}");
         var dataFolder = BenchPaths.NewDataFolder();
         try
         {
             if (options.Quality != null)
                 File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{options.Quality}\"}}");
-            var (program, args) = Command(options, spec, exe, dataFolder);
-            var start = StartInfo(program, args, needsDisplay: spec.Kind != RunKind.Headless);
+            var (program, args) = Command(options, plan, exe, dataFolder);
+            var start = StartInfo(program, args, needsDisplay: plan.Kind != RunKind.Headless);
             var errors = new StringBuilder();
             using var process = new Process { StartInfo = start };
             process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
@@ -46,8 +46,8 @@ internal static class WindowRuns
             process.WaitForExit();
             var json = output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'));
             if (process.ExitCode != 0 || json == null)
-                return WindowResult.Failed(spec, $"exit code {process.ExitCode}: {LastLines(errors.ToString(), 5)}");
-            return WindowResult.Parse(spec, json);
+                return WindowResult.Failed(plan, $"exit code {process.ExitCode}: {LastLines(errors.ToString(), 5)}");
+            return WindowResult.Parse(plan, json);
         }
         finally
         {
@@ -55,24 +55,24 @@ internal static class WindowRuns
         }
     }
 
-    private static (string Program, List<string> Args) Command(HarnessOptions options, RunSpec spec, string exe, string dataFolder)
+    private static (string Program, List<string> Args) Command(HarnessOptions options, RunPlan plan, string exe, string dataFolder)
     {
-        if (spec.Kind == RunKind.Empty)
+        if (plan.Kind == RunKind.Empty)
         {
             var (bench, benchArgs) = Self();
-            benchArgs.AddRange(EmptyWindow.Arguments(spec.Size, spec.Fullscreen, spec.Aa, spec.Frames));
+            benchArgs.AddRange(EmptyWindow.Arguments(plan.Size, plan.Fullscreen, plan.Aa, plan.Frames));
             return (bench, benchArgs);
         }
         var gameArgs = new List<string>
         {
-            "--frames", spec.Frames.ToString(CultureInfo.InvariantCulture), "--stats",
+            "--frames", plan.Frames.ToString(CultureInfo.InvariantCulture), "--stats",
             "--seed", options.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder,
         };
-        if (spec.Kind == RunKind.Headless) gameArgs.Add("--headless");
-        else if (spec.Fullscreen) gameArgs.Add("--fullscreen");
-        else gameArgs.AddRange(new[] { "--size", spec.Size });
-        gameArgs.AddRange(spec.Flags);
-        if (spec.Kind != RunKind.Unfocused) return (exe, gameArgs);
+        if (plan.Kind == RunKind.Headless) gameArgs.Add("--headless");
+        else if (plan.Fullscreen) gameArgs.Add("--fullscreen");
+        else gameArgs.AddRange(new[] { "--size", plan.Size });
+        gameArgs.AddRange(plan.Flags);
+        if (plan.Kind != RunKind.Unfocused) return (exe, gameArgs);
         var (self, selfArgs) = Self();
         selfArgs.Add("frames-unfocused");
         selfArgs.Add(exe);
@@ -125,10 +125,10 @@ internal enum RunKind
 }
 
 /// <summary>One run: its name in the table, what it starts, at which size, with which flags, for how many frames.</summary>
-internal sealed record RunSpec(string Name, RunKind Kind, string Size, bool Fullscreen, int Frames, string Aa = "msaa4", params string[] Flags);
+internal sealed record RunPlan(string Name, RunKind Kind, string Size, bool Fullscreen, int Frames, string Aa = "msaa4", params string[] Flags);
 
 /// <summary>One run as its JSON line reported it, or why it failed.</summary>
-internal sealed record WindowResult(RunSpec Spec, string? Error)
+internal sealed record WindowResult(RunPlan Plan, string? Error)
 {
     public Summary Steady { get; init; }
     public double BytesPerFrame { get; init; }
@@ -146,11 +146,11 @@ internal sealed record WindowResult(RunSpec Spec, string? Error)
     public string Aa { get; init; } = "";
     public string Screen { get; init; } = "";
 
-    public string Name => Spec.Name;
+    public string Name => Plan.Name;
 
-    public static WindowResult Failed(RunSpec spec, string error) => new(spec, error);
+    public static WindowResult Failed(RunPlan plan, string error) => new(plan, error);
 
-    public static WindowResult Parse(RunSpec spec, string json)
+    public static WindowResult Parse(RunPlan plan, string json)
     {
         using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
@@ -161,7 +161,7 @@ internal sealed record WindowResult(RunSpec Spec, string? Error)
         var load = root.TryGetProperty("load", out var l) ? l : default;
         JsonElement Phase(string name) => load.ValueKind == JsonValueKind.Object && load.TryGetProperty(name, out var p) ? p : default;
         double PhaseNumber(string phase, string name) => Phase(phase).ValueKind == JsonValueKind.Object ? Number(Phase(phase), name) : 0;
-        return new WindowResult(spec, null)
+        return new WindowResult(plan, null)
         {
             Steady = new Summary(root.GetProperty("frames").GetInt32(), Number(frames, "mean"), Number(frames, "p50"), Number(frames, "p99"), Number(frames, "max")),
             BytesPerFrame = Number(root, "allocBytesPerFrame"),
@@ -176,7 +176,7 @@ internal sealed record WindowResult(RunSpec Spec, string? Error)
             UnfocusedFps = PhaseNumber("unfocused", "fps"),
             RssMb = Number(root, "rssMb"),
             RssPeakMb = Number(root, "rssPeakMb"),
-            Aa = root.TryGetProperty("aa", out var aa) ? aa.GetString() ?? "" : spec.Aa,
+            Aa = root.TryGetProperty("aa", out var aa) ? aa.GetString() ?? "" : plan.Aa,
             Screen = root.TryGetProperty("screen", out var sc) ? sc.GetString() ?? "" : "",
         };
     }

@@ -27,8 +27,8 @@ internal static class WindowTables
                 continue;
             }
             double M(Func<WindowResult, double> pick) => ok.Average(pick);
-            var cores = ok[0].Spec.Kind == RunKind.Unfocused ? M(r => r.UnfocusedCores) : M(r => r.FocusedCores);
-            var frames = ok[0].Spec.Kind == RunKind.Headless ? "" : string.Create(_ci,
+            var cores = ok[0].Plan.Kind == RunKind.Unfocused ? M(r => r.UnfocusedCores) : M(r => r.FocusedCores);
+            var frames = ok[0].Plan.Kind == RunKind.Headless ? "" : string.Create(_ci,
                 $"{M(r => r.Steady.Mean),8:0.00}{M(r => r.Steady.P50),8:0.00}{M(r => r.Steady.P99),8:0.00}{M(r => r.Steady.Max),8:0.0}");
             if (frames.Length == 0) frames = new string(' ', 32);
             text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,7}{frames}{M(r => r.Draws),8:0}{M(r => r.Triangles),8:0}{M(r => r.UiCalls),7:0}{cores,7:0.00}{M(r => r.RssMb),8:0}");
@@ -45,11 +45,11 @@ internal static class WindowTables
             var ok = results.Where(r => r.Error == null).ToList();
             if (ok.Count == 0) continue;
             var line = string.Create(_ci, $"{name,-Label}rss {ok.Average(r => r.RssMb),6:0} MB (peak {ok.Average(r => r.RssPeakMb):0})");
-            if (ok[0].Spec.Kind == RunKind.Unfocused)
+            if (ok[0].Plan.Kind == RunKind.Unfocused)
                 line += string.Create(_ci, $", unfocused {ok.Average(r => r.UnfocusedCores):0.00} cores at {ok.Average(r => r.UnfocusedFps):0.0} frames/s");
-            else if (ok[0].Spec.Kind != RunKind.Headless)
+            else if (ok[0].Plan.Kind != RunKind.Headless)
                 line += string.Create(_ci, $", {ok.Average(r => r.FocusedCores):0.00} cores, {ok.Average(r => r.PresentedShare) * 100:0}% of frames presented");
-            if (ok[0].Spec.Kind is RunKind.Game or RunKind.Unfocused)
+            if (ok[0].Plan.Kind is RunKind.Game or RunKind.Unfocused)
                 line += string.Create(_ci, $", {ok.Average(r => r.BytesPerFrame):0.#} B/frame allocated, first frame {ok.Average(r => r.FirstFrameMs ?? 0):0} ms");
             text.AppendLine(line);
         }
@@ -62,9 +62,9 @@ internal static class WindowTables
         text.AppendLine(_ci, $"{"run",-Label}{"mean",22}{"p99 / empty mean",22}{"cpu cores",22}");
         foreach (var (name, results) in runs)
         {
-            var kind = results[0].Spec.Kind;
+            var kind = results[0].Plan.Kind;
             if (kind is RunKind.Empty or RunKind.Headless) continue;
-            if (msaa && results[0].Spec.Fullscreen) continue;
+            if (msaa && results[0].Plan.Fullscreen) continue;
             var pairs = Paired(runs, results, msaa).ToList();
             if (pairs.Count == 0) continue;
             var cores = kind == RunKind.Unfocused
@@ -79,7 +79,7 @@ internal static class WindowTables
     // Each round's game result with the empty window of its size from the same round.
     private static IEnumerable<(WindowResult Game, WindowResult Empty)> Paired(List<(string Name, List<WindowResult> Results)> runs, List<WindowResult> game, bool msaa)
     {
-        var emptyName = msaa ? RunNames.EmptyMsaa : game[0].Spec.Fullscreen ? RunNames.FullEmpty : RunNames.Empty;
+        var emptyName = msaa ? RunNames.EmptyMsaa : game[0].Plan.Fullscreen ? RunNames.FullEmpty : RunNames.Empty;
         var empties = runs.FirstOrDefault(r => r.Name == emptyName).Results;
         if (empties == null) yield break;
         for (var i = 0; i < game.Count && i < empties.Count; i++)
