@@ -7,9 +7,9 @@ namespace Kelvane.Visuals;
 /// <summary>
 /// The symbol on a colour car's roof: a flat white shape with a dark rim, shown while the player
 /// has car symbols on. The component sits on the car's root, which stays active, and switches the
-/// symbol object; it looks at the settings' version once a frame.
+/// symbol object.
 /// </summary>
-public sealed class CarSymbol : Component
+public sealed class CarSymbol : SymbolSwitch
 {
     /// <summary>Name of the symbol's object under the part it lies on.</summary>
     public const string ObjectName = "Symbol";
@@ -24,10 +24,9 @@ public sealed class CarSymbol : Component
     private static readonly Material _material = new("car_symbol", Color.White) { Lit = false };
 
     internal SceneObject? _symbol;
-    private int _version = -1;
 
-    /// <summary>Whether the symbol is shown now.</summary>
-    public bool IsShown => _symbol is { ActiveSelf: true };
+    /// <inheritdoc />
+    protected override SceneObject? Symbol => _symbol;
 
     /// <summary>
     /// Puts the symbol of the colour on a car: lying at the given point of the part (its roof
@@ -61,22 +60,6 @@ public sealed class CarSymbol : Component
         mesh = builder.Build("car_symbol_" + shape.ToString().ToLowerInvariant());
         _meshes[shape] = mesh;
         return mesh;
-    }
-
-    /// <inheritdoc />
-    protected override void OnEnable() => Apply();
-
-    /// <inheritdoc />
-    protected override void LateUpdate()
-    {
-        if (_version != LiveSettings.Version) Apply();
-    }
-
-    private void Apply()
-    {
-        _version = LiveSettings.Version;
-        var show = LiveSettings.CarSymbols;
-        if (_symbol != null && _symbol.ActiveSelf != show) _symbol.SetActive(show);
     }
 
     // Triangles from the middle to each edge; the rim is the same shape grown by its width.
