@@ -151,23 +151,18 @@ public sealed class PlayerSettings
     {
         var path = FilePath;
         if (_keepFile) return false;
-        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(path, file =>
             {
-                using (var writer = new Utf8JsonWriter(file, _writeOptions)) _document.WriteTo(writer);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            FolderSync.Flush(Path.GetDirectoryName(path)!);
+                using var writer = new Utf8JsonWriter(file, _writeOptions);
+                _document.WriteTo(writer);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be saved to {path}: {e.Message}");
-            try { File.Delete(temp); }
-            catch (Exception) { }
             return false;
         }
     }

@@ -65,27 +65,8 @@ internal static class SaveFile
     public static void Write(SaveData data, Func<Stream, Stream> wrap)
     {
         var path = SaveData.FilePath;
-        var folder = Path.GetDirectoryName(path)!;
-        // A name of this save alone, created new: a second writer or a planted link is never written through.
-        var temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-        var created = false;
-        try
-        {
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                created = true;
-                SaveDataFormat.Write(wrap(file), data);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            if (created) TryDelete(temp);
-            throw;
-        }
-        if (!FolderSync.Flush(folder))
-            Log.Info($"The data folder {folder} could not be flushed; the save is written, but a power loss now could lose it.");
+        if (!AtomicFile.Write(path, file => SaveDataFormat.Write(wrap(file), data)))
+            Log.Info($"The data folder {Path.GetDirectoryName(path)} could not be flushed; the save is written, but a power loss now could lose it.");
     }
 
     private static SaveFileState SetAside(string path)
