@@ -67,14 +67,15 @@ public sealed class GameControllerSaveFaultTests
     public void EverySaveThatFailsIsOnePlainLine()
     {
         using var game = new GameFixture();
-        GameController.LevelFinished();
         // A folder where the file should be makes every write fail.
         Directory.CreateDirectory(game.SavePath);
+        GameController.LevelFinished();
 
         WriteAllNotices(game);
 
         var lines = game.LogSink.Errors.Where(e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, lines.Count);
+        // The won level, the pause, the focus loss and the quit.
+        Assert.Equal(4, lines.Count);
         Assert.All(lines, line =>
         {
             Assert.StartsWith($"Progress could not be saved to {game.SavePath}: ", line);
