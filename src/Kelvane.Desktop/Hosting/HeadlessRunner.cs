@@ -21,16 +21,19 @@ internal static class HeadlessRunner
         var loop = host.Loop;
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
+        var code = FrameLoopGuard.Run(loop.Scene, () =>
         {
-            stats.BeginFrame();
-            input?.BeginFrame(i);
-            input?.Read(loop.Scene);
-            setup.BeforeFrame(loop.Scene);
-            host.RunFrame(FrameSeconds);
-            stats.EndFrame();
-        }
-        loop.Scene.NotifyQuit();
+            for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
+            {
+                stats.BeginFrame();
+                input?.BeginFrame(i);
+                input?.Read(loop.Scene);
+                setup.BeforeFrame(loop.Scene);
+                host.RunFrame(FrameSeconds);
+                stats.EndFrame();
+            }
+        });
+        if (code != 0) return code;
         if (options.Screenshot != null || options.Replay?.Events.Any(e => e.Kind == ReplayEventKind.Screenshot) == true)
             Log.Info("No screenshot in a headless run.");
         if (options.Stats)
