@@ -24,7 +24,7 @@ public sealed class GameControllerSaveFaultTests
         {
             using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
                 beforeLaunch: folder => before = File.ReadAllBytes(Path.Combine(folder, SaveData.FileName)));
-            SaveData.ReadFile = File.ReadAllBytes;
+            SaveData.ReadFile = SaveData.ReadBounded;
 
             // The run plays on the defaults, and says once that nothing will be kept.
             Assert.Equal("1", game.Counter);
@@ -41,7 +41,7 @@ public sealed class GameControllerSaveFaultTests
         }
         finally
         {
-            SaveData.ReadFile = File.ReadAllBytes;
+            SaveData.ReadFile = SaveData.ReadBounded;
         }
     }
 
