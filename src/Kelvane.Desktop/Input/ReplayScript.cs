@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
@@ -40,11 +41,25 @@ internal sealed class ReplayScript
     /// <summary>The pictures to save at the end of a frame's drawing.</summary>
     public IReadOnlyList<string> ScreenshotsAt(int frame) => _screenshots.TryGetValue(frame, out var files) ? files : Array.Empty<string>();
 
-    /// <summary>Reads a replay file; an unreadable file or a malformed line is a <see cref="ReplayFormatException"/>.</summary>
+    /// <summary>A long session's recording is a few megabytes; a file past this is no recording of ours.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a replay file; an unreadable file (a device, a FIFO or a file past <see cref="MaxFileBytes"/>
+    /// included) or a malformed line is a <see cref="ReplayFormatException"/>.
+    /// </summary>
     public static ReplayScript Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        var lines = new List<string>();
+        try
+        {
+            using var reader = new StringReader(BoundedFile.ReadAllText(path, MaxFileBytes));
+            while (reader.ReadLine() is { } line) lines.Add(line);
+        }
+        catch (RefusedFileException e)
+        {
+            throw new ReplayFormatException($"cannot read the replay file {path}: it {e.Reason}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFormatException($"cannot read the replay file {path}: {e.Message}");

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
@@ -48,6 +49,44 @@ public class ReplayFileTests
         Assert.Contains($"{path} line 3: ", error);
         Assert.Contains(message, error);
         File.Delete(path);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    [SkippableTheory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    [InlineData("too long")]
+    public void AReplayThatIsNoRegularFileWithinItsBoundStopsTheRunAtOnce(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "devices and FIFOs are told apart on Linux");
+        var path = Path.Combine(Path.GetTempPath(), "kelvane-odd-replay-" + Guid.NewGuid().ToString("N")[..8]);
+        switch (what)
+        {
+            case "fifo": Assert.Equal(0, mkfifo(path, 0x180)); break;
+            case "/dev/zero": path = "/dev/zero"; break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "too long":
+                using (var file = File.Create(path)) file.SetLength(ReplayScript.MaxFileBytes + 1L);
+                break;
+        }
+        try
+        {
+            var parse = Task.Run(() => Parse("--replay", path));
+            var done = ((IAsyncResult)parse).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20));
+            if (!done && what == "fifo") File.WriteAllText(path, ""); // lets a reader stuck on the FIFO go
+            Assert.True(done, $"a replay that is a {what} held the start");
+            var (code, options, error) = parse.Result;
+            Assert.Equal((2, (LaunchOptions?)null), (code, options));
+            Assert.Contains($"kelvane: cannot read the replay file {path}", error);
+        }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else if (path != "/dev/zero") File.Delete(path);
+        }
     }
 
     [Theory]

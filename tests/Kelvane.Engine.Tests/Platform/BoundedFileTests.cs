@@ -86,7 +86,7 @@ public sealed class BoundedFileTests : IDisposable
         Skip.If(Environment.UserName == "root" || OperatingSystem.IsWindows(), "root reads every file");
         var denied = Path.Combine(_folder, "denied");
         File.WriteAllText(denied, "x");
-        File.SetUnixFileMode(denied, UnixFileMode.None);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(denied, UnixFileMode.None);
         Assert.Throws<UnauthorizedAccessException>(() => BoundedFile.ReadAllBytes(denied, 10));
     }
 }
