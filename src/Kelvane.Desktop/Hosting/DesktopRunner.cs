@@ -34,7 +34,7 @@ internal static class DesktopRunner
     {
         using var logging = new RunLogging(options.ResolveDataDir());
         using var signals = new QuitSignals();
-        if (!InputSources.TryOpen(options, new RaylibInput(), out var source)) return CommandLineParser.UsageError;
+        if (!InputSources.TryOpen(options, new RaylibInput(), static () => (WindowWidth(), WindowHeight()), out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;
 
         // The settings are read from the data folder before the scene exists: they say where the window
@@ -85,12 +85,14 @@ internal static class DesktopRunner
         var focused = true;
         var vsync = -1;
         var restingFrames = 0;
+        var dataFolder = new DataFolderWatch();
 
         var code = FrameLoopGuard.Run(scene, () =>
         {
             for (var frame = 0; frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
+                dataFolder.Tick();
                 stats.BeginFrame();
                 input.BeginFrame(frame);
                 vsync = ApplyVSync(vsync);

@@ -181,6 +181,8 @@ internal sealed class ReplayScript
     private static string ReadFile(JsonElement value)
     {
         var file = value.GetString();
-        return string.IsNullOrWhiteSpace(file) ? throw new FormatException("screenshot needs a file name") : file;
+        if (string.IsNullOrWhiteSpace(file)) throw new FormatException("screenshot needs a file name");
+        // Said now, before the window opens, rather than by a run that falls over its picture.
+        return PathChecks.OutputFileProblem(file) is { } problem ? throw new FormatException($"screenshot {problem}") : file;
     }
 }

@@ -176,6 +176,11 @@ public sealed class PlayerSettings
     {
         var path = FilePath;
         if (_keepFile) return false;
+        if (!FolderLock.CheckCurrent())
+        {
+            Log.Error($"Settings could not be saved to {path}: another game now runs on the data folder");
+            return false;
+        }
         try
         {
             AtomicFile.Write(path, file =>

@@ -89,6 +89,12 @@ public sealed class SaveData
     /// </summary>
     public bool TrySave()
     {
+        // The folder was removed and another game has taken it since: writing would overwrite its progress.
+        if (!FolderLock.CheckCurrent())
+        {
+            Log.Error($"Progress could not be saved to {PathForMessages()}: another game now runs on the data folder");
+            return false;
+        }
         try
         {
             Save();

@@ -39,6 +39,9 @@ public class ReplayFileTests
     [InlineData("{\"frame\":1,\"click\":\"left\"}", "unknown event")]
     [InlineData("{\"frame\":1,\"press\":\"left\",\"release\":\"left\"}", "one event per line")]
     [InlineData("{\"frame\":1,\"screenshot\":\"\"}", "file name")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"a\\u0000.png\"}", "NUL")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"/\"}", "is a folder")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"/dev/null/x.png\"}", "is a file, not a folder")]
     [InlineData("{\"frame\":4,\"key\":\"Space\"}", "frame order")]
     public void AMalformedLineStopsTheRunWithItsLineNumberBeforeAnythingStarts(string line, string message)
     {
@@ -135,7 +138,7 @@ public class ReplayFileTests
     {
         var blocker = Write();
         var options = new LaunchOptions { Record = Path.Combine(blocker, "run.jsonl"), Seed = 1 };
-        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), out var source));
+        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), () => (540, 960), out var source));
         Assert.Null(source);
         File.Delete(blocker);
     }
@@ -155,8 +158,11 @@ public class ReplayFileTests
         }, "test");
         var path = Write();
         var seen = new List<string>();
-        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, width: 540, height: 960))
+        // The window is not open yet when the recorder is made; its header gives the size the window opened at.
+        var window = (0, 0);
+        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, () => window))
         {
+            window = (612, 834);
             for (var frame = 0; frame < 8; frame++)
             {
                 input.BeginFrame(frame);
@@ -170,9 +176,9 @@ public class ReplayFileTests
         Assert.Equal(new[] { "x.png" }, script.ScreenshotsAt(6));
 
         var recorded = File.ReadAllLines(path);
-        Assert.Equal("{\"seed\":4,\"size\":[540,960]}", recorded[0]);
+        Assert.Equal("{\"seed\":4,\"size\":[612,834]}", recorded[0]);
         var again = ReplayScript.Parse(recorded, path);
-        Assert.Equal((4, (540, 960)), (again.Seed, again.Size!.Value));
+        Assert.Equal((4, (612, 834)), (again.Seed, again.Size!.Value));
         // The second press while held is no edge, and pictures are no input: neither is recorded.
         Assert.Equal(
             new[] { (0, ReplayEventKind.Pointer), (2, ReplayEventKind.Press), (3, ReplayEventKind.Pointer), (5, ReplayEventKind.Release), (5, ReplayEventKind.Key) },
