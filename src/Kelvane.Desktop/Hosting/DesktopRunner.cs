@@ -32,7 +32,7 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
-        using var logging = new RunLogging(options.ResolveDataDir());
+        using var logging = new RunLogging(options.ResolveDataDir(), options.Verbose);
         using var signals = new QuitSignals();
         if (!InputSources.TryOpen(options, new RaylibInput(), static () => (WindowWidth(), WindowHeight()), out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;

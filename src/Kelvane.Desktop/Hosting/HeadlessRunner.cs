@@ -16,7 +16,7 @@ internal static class HeadlessRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
-        using var logging = new RunLogging(options.ResolveDataDir());
+        using var logging = new RunLogging(options.ResolveDataDir(), options.Verbose);
         using var signals = new QuitSignals();
         if (!InputSources.TryOpen(options, device: null, static () => (ReferenceWidth, ReferenceHeight), out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;

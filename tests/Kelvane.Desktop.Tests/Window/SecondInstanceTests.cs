@@ -56,6 +56,7 @@ public class SecondInstanceTests
         .Select(f => $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f):O} {(f.EndsWith(".lock", StringComparison.Ordinal) ? "" : Convert.ToHexString(File.ReadAllBytes(f)))}"));
 
     [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void ALockFileTheGameCannotWriteStillKeepsASecondGameOut()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "file owners and setpriv");
