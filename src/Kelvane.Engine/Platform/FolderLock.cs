@@ -33,12 +33,14 @@ public sealed class FolderLock : IDisposable
 
     private static FolderLock? _current;
     private readonly string _folder;
+    private readonly string _path;
     private FileStream _file;
     private bool _lost;
 
     private FolderLock(string folder, FileStream file)
     {
         _folder = folder;
+        _path = Path.Combine(folder, FileName);
         _file = file;
     }
 
@@ -91,9 +93,10 @@ public sealed class FolderLock : IDisposable
         _file.Dispose();
     }
 
+    // Checked about once a second while the game runs: nothing here allocates.
     private bool StillOurs()
     {
-        var path = Path.Combine(_folder, FileName);
+        var path = _path;
         if (!Posix.CanDescribe) return File.Exists(path);
         try
         {
