@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kelvane.Engine.Tests;
 
 /// <summary>An assets folder that is not there: every asset is missing, and the folder is named once.</summary>
@@ -48,5 +50,31 @@ public sealed class AssetsRootTests : IDisposable
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    [SkippableFact]
+    public void AssetsThatAreDevicesOrFifosAreMissingAndNothingWaitsOnThem()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "devices and FIFOs are told apart on Linux");
+        var root = Directory.CreateTempSubdirectory("kelvane-odd-assets-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Data"));
+            Directory.CreateDirectory(Path.Combine(root, "Audio"));
+            Assert.Equal(0, mkfifo(Path.Combine(root, "Data", "test1"), 0x180));
+            File.CreateSymbolicLink(Path.Combine(root, "Data", "test2"), "/dev/zero");
+            Assert.Equal(0, mkfifo(Path.Combine(root, "Audio", "click.wav"), 0x180));
+            File.CreateSymbolicLink(Path.Combine(root, "Audio", "tune.ogg"), "/dev/zero");
+            Assets.Root = root;
+
+            var load = Task.Run(() => (Assets.LoadText("Data/test1"), Assets.LoadText("Data/test2"),
+                Assets.LoadClip("Audio/click")!.LoadAudioData(), Assets.LoadClip("Audio/tune")!.LoadAudioData()));
+            Assert.True(((IAsyncResult)load).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)), "an asset load did not return");
+            Assert.Equal(((string?)null, (string?)null, false, false), load.Result);
+        }
+        finally { Directory.Delete(root, recursive: true); }
     }
 }

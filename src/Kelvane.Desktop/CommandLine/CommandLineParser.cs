@@ -15,8 +15,8 @@ internal static class CommandLineParser
         error ??= Console.Error;
         var dataDir = new Option<string>("--data-dir") { Description = "The persistent data folder (save, log, events).", HelpName = "DIR" };
         var assets = new Option<string>("--assets") { Description = "Where assets are loaded from (default: next to the executable).", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seeds the shared random generator.", HelpName = "N" };
-        var frames = new Option<int?>("--frames") { Description = "Runs N frames, then quits as closing the window does.", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seeds the shared random generator.", HelpName = "N", CustomParser = WholeNumber };
+        var frames = new Option<int?>("--frames") { Description = "Runs N frames, then quits as closing the window does.", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string>("--screenshot") { Description = "Saves a PNG of the window at the last frame.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A built-in player clicks the largest group, the bonus and OK." };
         var headless = new Option<bool>("--headless") { Description = "No window or sound device; frames of exactly 1/60 s, as fast as possible." };
@@ -27,6 +27,10 @@ internal static class CommandLineParser
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Every window frame advances the game by exactly 1/60 s." };
         var replay = new Option<string>("--replay") { Description = "Plays the mouse and keys of a JSON Lines file instead of the real ones.", HelpName = "FILE" };
         var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
+        var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
+
+        // A switch takes no value: "--autoplay yes" is an unknown argument, not a value to convert.
+        foreach (var flag in new[] { autoplay, headless, stats, fullscreen, showroom, fixedStep, verbose }) flag.Arity = ArgumentArity.Zero;
 
         // Validators read the raw token: a value that does not convert is reported by the parser itself.
         frames.Validators.Add(r =>
@@ -38,22 +42,29 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
-        foreach (var path in new[] { dataDir, assets, screenshot })
+        foreach (var path in new[] { dataDir, assets, replay })
         {
             path.Validators.Add(r =>
             {
-                if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
+                if (r.Tokens.Count == 1 && PathChecks.Problem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
+            });
+        }
+        foreach (var path in new[] { screenshot, record })
+        {
+            path.Validators.Add(r =>
+            {
+                if (r.Tokens.Count == 1 && PathChecks.OutputFileProblem(r.Tokens[0].Value) is { } problem) r.AddError($"{path.Name} {problem}");
             });
         }
         dataDir.Validators.Add(r =>
         {
-            if (r.Tokens.Count == 1 && PathProblem(r.Tokens[0].Value) == null && File.Exists(r.Tokens[0].Value))
+            if (r.Tokens.Count == 1 && PathChecks.Problem(r.Tokens[0].Value) == null && File.Exists(r.Tokens[0].Value))
                 r.AddError($"--data-dir must be a folder, and '{r.Tokens[0].Value}' is a file.");
         });
 
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
-            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record,
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -80,6 +91,11 @@ internal static class CommandLineParser
         // Flags on the command line win over the replay's header.
         var (w, h) = result.GetValue(size) is { } text ? ParseSize(text)!.Value : script?.Size ?? (540, 960);
         var recordPath = result.GetValue(record);
+        if (recordPath != null && RecordProblem(recordPath, result.GetValue(dataDir), result.GetValue(replay)) is { } refused)
+        {
+            error.WriteLine($"kelvane: --record {refused}");
+            return UsageError;
+        }
         var options = new LaunchOptions
         {
             DataDir = result.GetValue(dataDir),
@@ -93,31 +109,40 @@ internal static class CommandLineParser
             Stats = result.GetValue(stats),
             Width = w,
             Height = h,
-            SizeGiven = result.GetValue(size) != null,
+            // A replay's header size is the size it was recorded at: its clicks land only there.
+            SizeGiven = result.GetValue(size) != null || script?.Size != null,
             Fullscreen = result.GetValue(fullscreen),
             Showroom = result.GetValue(showroom),
             // A recording replays exactly only if its frames were of the length a replay steps.
             FixedStep = result.GetValue(fixedStep) || recordPath != null,
             Replay = script,
             Record = recordPath,
+            Verbose = result.GetValue(verbose),
         };
         return run(options);
     }
 
-    /// <summary>Why the text cannot name a file or folder, or none when it can.</summary>
-    public static string? PathProblem(string text)
+    // Writing a recording over the save, the settings or the log would destroy them; over the replay, the replay.
+    private static string? RecordProblem(string recordPath, string? dataDir, string? replayPath)
     {
-        if (string.IsNullOrWhiteSpace(text)) return "needs a path, not an empty value.";
-        if (text.Contains('\0', StringComparison.Ordinal)) return "must not hold a NUL character.";
-        try
+        var data = new LaunchOptions { DataDir = dataDir };
+        if (data.DataDir != null || LaunchOptions.UserDataFolder().Length > 0)
         {
-            _ = Path.GetFullPath(text);
-            return null;
+            var folder = data.ResolveDataDir();
+            if (PathChecks.IsGameFile(recordPath, folder)) return $"must not name one of the game's own files in its data folder {folder}: '{recordPath}'.";
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return $"is not a usable path: '{text}'.";
-        }
+        if (replayPath != null && PathChecks.SameFile(recordPath, replayPath)) return $"must not write over the replay it plays: '{recordPath}'.";
+        return null;
+    }
+
+    // Whole numbers in our own words: the library's message would name the .NET type.
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        var name = (result.Parent as System.CommandLine.Parsing.OptionResult)?.Option.Name ?? "the value";
+        result.AddError($"{name} must be a whole number, not '{text}'.");
+        return null;
     }
 
     /// <summary>"WxH" as two numbers, or none.</summary>

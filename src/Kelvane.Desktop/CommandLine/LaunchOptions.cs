@@ -17,17 +17,25 @@ internal sealed record LaunchOptions
     public bool Stats { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>True when --size was given: it then wins over the remembered window.</summary>
+    /// <summary>True when --size or the replay's header gave the size: it then wins over the remembered window.</summary>
     public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool Showroom { get; init; }
     public bool FixedStep { get; init; }
     public ReplayScript? Replay { get; init; }
     public string? Record { get; init; }
+    /// <summary>True when the console shows the log's record of play too (--verbose).</summary>
+    public bool Verbose { get; init; }
 
-    /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
-    public string ResolveDataDir() => Path.GetFullPath(DataDir ??
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kelvane"));
+    /// <summary>
+    /// The data folder: the flag's, or the per-user application data folder + "/Kelvane". Nothing is
+    /// created here; the launcher makes the folder, and says so plainly when it cannot.
+    /// </summary>
+    public string ResolveDataDir() => Path.GetFullPath(DataDir ?? Path.Combine(UserDataFolder(), "Kelvane"));
+
+    /// <summary>The per-user application data folder, or an empty text when the system names none (no home).</summary>
+    public static string UserDataFolder() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
 
     /// <summary>The assets folder: the flag's, or "assets" next to the executable.</summary>
     public string ResolveAssetsDir() => Path.GetFullPath(AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));

@@ -14,8 +14,8 @@ namespace Kelvane.Desktop.Hosting;
 /// <summary>
 /// The windowed host: initialise (window, audio, renderers, scene), then per frame read the
 /// window and the mouse, run the frame, draw the scene and the interface, keep the frame rate;
-/// unload everything at the end. Closing the window, SIGINT and SIGTERM quit; minimising pauses;
-/// losing the focus is a focus loss.
+/// unload everything at the end. Closing the window, SIGINT, SIGTERM, SIGHUP and a lost display
+/// quit; minimising pauses; losing the focus is a focus loss.
 /// </summary>
 internal static class DesktopRunner
 {
@@ -32,9 +32,9 @@ internal static class DesktopRunner
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
-        using var logging = new RunLogging(options.ResolveDataDir());
+        using var logging = new RunLogging(options.ResolveDataDir(), options.Verbose);
         using var signals = new QuitSignals();
-        if (!InputSources.TryOpen(options, new RaylibInput(), out var source)) return CommandLineParser.UsageError;
+        if (!InputSources.TryOpen(options, new RaylibInput(), static () => (WindowWidth(), WindowHeight()), out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;
 
         // The settings are read from the data folder before the scene exists: they say where the window
@@ -53,7 +53,7 @@ internal static class DesktopRunner
         var renderer = new FrameRenderer(quality);
         try
         {
-            Loop(options, setup, signals, window, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
+            return Loop(options, setup, signals, window, new DesktopInput(source!) { PointerDrivenElsewhere = options.Autoplay }, platform,
                 audio ?? (IAudioDevice)new VirtualAudioDevice(), renderer);
         }
         finally
@@ -69,14 +69,15 @@ internal static class DesktopRunner
             }
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    private static void Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopInput input,
+    private static int Loop(LaunchOptions options, ISceneSetup setup, QuitSignals signals, DesktopWindow window, DesktopInput input,
         DesktopPlatform platform, IAudioDevice audio, FrameRenderer renderer)
     {
         var host = GameRun.Start(options.ToHostOptions(platform, audio, WindowWidth(), WindowHeight()), setup);
         var scene = host.Scene;
+        // A lost display ends the process inside the window library: the quit notice goes first.
+        using var displayLoss = DisplayLoss.Watch(scene.NotifyQuit);
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
         var frames = options.Frames ?? int.MaxValue;
@@ -84,53 +85,57 @@ internal static class DesktopRunner
         var focused = true;
         var vsync = -1;
         var restingFrames = 0;
+        var dataFolder = new DataFolderWatch();
 
-        for (var frame = 0; frame < frames; frame++)
+        var code = FrameLoopGuard.Run(scene, () =>
         {
-            if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
-            stats.BeginFrame();
-            input.BeginFrame(frame);
-            vsync = ApplyVSync(vsync);
-            UpdateScreenSize();
-            window.Update();
-            if (input.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-            var nowMinimized = Raylib.IsWindowMinimized();
-            if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
-            var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); renderer.Stats.Switch(focused, minimized); }
-            if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
-
-            input.Read(scene);
-            setup.BeforeFrame(scene);
-            host.RunFrame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
-            input.ApplyCursor(scene);
-
-            renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
-            var last = frame == frames - 1;
-            var replayShots = options.Replay?.ScreenshotsAt(frame);
-            restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
-            // A minimised window shows nothing: no picture at all until it is restored.
-            var interval = minimized ? double.PositiveInfinity
-                : !focused ? UnfocusedDrawInterval
-                : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
-            // A frame that is to be photographed is always drawn.
-            var draw = last || replayShots?.Count > 0 || pacing.SinceDrawn >= interval;
-            if (draw)
+            for (var frame = 0; frame < frames; frame++)
             {
-                renderer.Draw(scene, last ? options.Screenshot : null, replayShots);
-                pacing.Drawn();
-            }
-            else
-            {
-                renderer.Skip(scene);
-            }
-            stats.EndFrame(draw);
-            if (frame == 0) stats.FirstFrameDrawn();
-            pacing.Wait(Application.TargetFrameRate, spin: focused);
-        }
+                if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
+                dataFolder.Tick();
+                stats.BeginFrame();
+                input.BeginFrame(frame);
+                vsync = ApplyVSync(vsync);
+                UpdateScreenSize();
+                window.Update();
+                if (input.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+                var nowMinimized = Raylib.IsWindowMinimized();
+                if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
+                var nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); renderer.Stats.Switch(focused, minimized); }
+                if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
 
-        scene.NotifyQuit();
-        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers()));
+                input.Read(scene);
+                setup.BeforeFrame(scene);
+                host.RunFrame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
+                input.ApplyCursor(scene);
+
+                renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
+                var last = frame == frames - 1;
+                var replayShots = options.Replay?.ScreenshotsAt(frame);
+                restingFrames = scene.Routines.Count == 0 && !input.PointerChanged && !renderer.InterfaceChanged ? restingFrames + 1 : 0;
+                // A minimised window shows nothing: no picture at all until it is restored.
+                var interval = minimized ? double.PositiveInfinity
+                    : !focused ? UnfocusedDrawInterval
+                    : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
+                // A frame that is to be photographed is always drawn.
+                var draw = last || replayShots?.Count > 0 || pacing.SinceDrawn >= interval;
+                if (draw)
+                {
+                    renderer.Draw(scene, last ? options.Screenshot : null, replayShots);
+                    pacing.Drawn();
+                }
+                else
+                {
+                    renderer.Skip(scene);
+                }
+                stats.EndFrame(draw);
+                if (frame == 0) stats.FirstFrameDrawn();
+                pacing.Wait(Application.TargetFrameRate, spin: focused);
+            }
+        });
+        if (code == 0 && options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers()));
+        return code;
     }
 
     private static RaylibAudioDevice? OpenAudio()

@@ -10,27 +10,36 @@ internal static class HeadlessRunner
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
+    // The screen of a headless run: the interface's reference resolution, the space a replay's pointer is in.
+    private const int ReferenceWidth = 540;
+    private const int ReferenceHeight = 960;
+
     public static int Run(LaunchOptions options, ISceneSetup setup)
     {
-        using var logging = new RunLogging(options.ResolveDataDir());
+        using var logging = new RunLogging(options.ResolveDataDir(), options.Verbose);
         using var signals = new QuitSignals();
-        if (!InputSources.TryOpen(options, device: null, out var source)) return CommandLineParser.UsageError;
+        if (!InputSources.TryOpen(options, device: null, static () => (ReferenceWidth, ReferenceHeight), out var source)) return CommandLineParser.UsageError;
         using var inputSource = source;
         var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
-        var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), 540, 960), setup);
+        var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), ReferenceWidth, ReferenceHeight), setup);
         var loop = host.Loop;
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
+        var dataFolder = new DataFolderWatch();
+        var code = FrameLoopGuard.Run(loop.Scene, () =>
         {
-            stats.BeginFrame();
-            input?.BeginFrame(i);
-            input?.Read(loop.Scene);
-            setup.BeforeFrame(loop.Scene);
-            host.RunFrame(FrameSeconds);
-            stats.EndFrame();
-        }
-        loop.Scene.NotifyQuit();
+            for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
+            {
+                dataFolder.Tick();
+                stats.BeginFrame();
+                input?.BeginFrame(i);
+                input?.Read(loop.Scene);
+                setup.BeforeFrame(loop.Scene);
+                host.RunFrame(FrameSeconds);
+                stats.EndFrame();
+            }
+        });
+        if (code != 0) return code;
         if (options.Screenshot != null || options.Replay?.Events.Any(e => e.Kind == ReplayEventKind.Screenshot) == true)
             Log.Info("No screenshot in a headless run.");
         if (options.Stats)

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Turns SIGINT and SIGTERM into a quit request, so the loop ends and progress is written.</summary>
+/// <summary>
+/// Turns SIGINT, SIGTERM and SIGHUP (a closed terminal) into a quit request, so the loop ends and
+/// progress is written.
+/// </summary>
 internal sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = new();
@@ -10,7 +13,7 @@ internal sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {

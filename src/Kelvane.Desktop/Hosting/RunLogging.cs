@@ -2,15 +2,19 @@ using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Hosting;
 
-/// <summary>Sends the log to standard error and to log.txt in the data folder (log.1.txt the one before) for one run.</summary>
+/// <summary>
+/// Sends the log to log.txt in the data folder (log.1.txt the one before) and to standard error for
+/// one run. The console shows the game's own lines and its errors; the record of play (goals, events,
+/// taps, which the rules log at error level) only when verbose.
+/// </summary>
 internal sealed class RunLogging : IDisposable
 {
     private readonly StreamLogSink _console;
     private readonly LogFileSink? _file;
 
-    public RunLogging(string dataDir)
+    public RunLogging(string dataDir, bool verbose)
     {
-        _console = new StreamLogSink(Console.Error, ownsWriter: false);
+        _console = new StreamLogSink(Console.Error, ownsWriter: false) { ShowsPlayRecord = verbose };
         Log.AddSink(_console);
         try
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Kelvane.Engine;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Input;
@@ -8,21 +9,32 @@ namespace Kelvane.Desktop.Input;
 /// Passes another source through unchanged and writes what it reported as a replay file: the
 /// header with the seed and window size, then a line per pointer move, button edge and key press
 /// (a held arrow's repeats too, which the game takes as presses). The gamepad is not written.
-/// Every line is flushed at once, so a run that crashes still leaves its input behind.
+/// Every line is flushed at once, so a run that crashes still leaves its input behind. The header
+/// waits for the first frame: the size it gives is the window's as it opened, wherever that size
+/// came from, since clicks land only in a window of that size. A recording that cannot be written
+/// any more (a full disk) costs one log line and stops; the game plays on.
 /// </summary>
 internal sealed class InputRecorder : IInputSource
 {
     private readonly IInputSource _inner;
     private readonly StreamWriter _writer;
+    private readonly string _path;
+    private readonly int _seed;
+    private readonly Func<(int Width, int Height)> _size;
+    private bool _headerWritten;
+    private bool _failed;
     private Vector2? _pointer;
 
-    public InputRecorder(IInputSource inner, string path, int seed, int width, int height)
+    /// <summary>Creates the file at once, so that one that cannot be written stops the run before it starts.</summary>
+    public InputRecorder(IInputSource inner, string path, int seed, Func<(int Width, int Height)> size)
     {
         _inner = inner;
+        _path = path;
+        _seed = seed;
+        _size = size;
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         _writer = new StreamWriter(full, append: false) { AutoFlush = true, NewLine = "\n" };
-        _writer.WriteLine(Invariant($"{{\"seed\":{seed},\"size\":[{width},{height}]}}"));
     }
 
     public Vector2 MousePosition => _inner.MousePosition;
@@ -46,6 +58,23 @@ internal sealed class InputRecorder : IInputSource
     public void BeginFrame(int frame)
     {
         _inner.BeginFrame(frame);
+        if (_failed) return;
+        try { Write(frame); }
+        catch (IOException e)
+        {
+            _failed = true;
+            Log.Error($"The recording {_path} could not be written on ({e.Message}); it ends at frame {frame}, and the game plays on.");
+        }
+    }
+
+    private void Write(int frame)
+    {
+        if (!_headerWritten)
+        {
+            var (width, height) = _size();
+            _writer.WriteLine(Invariant($"{{\"seed\":{_seed},\"size\":[{width},{height}]}}"));
+            _headerWritten = true;
+        }
         var position = _inner.MousePosition;
         if (_pointer != position)
         {
@@ -63,7 +92,8 @@ internal sealed class InputRecorder : IInputSource
 
     public void Dispose()
     {
-        _writer.Dispose();
+        try { _writer.Dispose(); }
+        catch (IOException) { }
         _inner.Dispose();
     }
 

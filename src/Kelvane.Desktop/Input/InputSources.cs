@@ -6,12 +6,15 @@ namespace Kelvane.Desktop.Input;
 /// <summary>Picks the run's input source: the device, or the replay file; recorded when asked.</summary>
 internal static class InputSources
 {
-    /// <summary>Opens the source; false, with the reason logged, when the recording cannot be written.</summary>
-    public static bool TryOpen(LaunchOptions options, IInputSource? device, out IInputSource? source)
+    /// <summary>
+    /// Opens the source; false, with the reason logged, when the recording cannot be written.
+    /// <paramref name="size"/> gives the window's size for a recording's header, asked at the first frame.
+    /// </summary>
+    public static bool TryOpen(LaunchOptions options, IInputSource? device, Func<(int, int)> size, out IInputSource? source)
     {
         try
         {
-            source = Open(options, device);
+            source = Open(options, device, size);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -23,12 +26,12 @@ internal static class InputSources
     }
 
     /// <summary>The source for the options; none when there is neither a device nor a replay.</summary>
-    public static IInputSource? Open(LaunchOptions options, IInputSource? device)
+    public static IInputSource? Open(LaunchOptions options, IInputSource? device, Func<(int, int)> size)
     {
         var source = options.Replay != null ? new ReplayInput(options.Replay) : device;
         if (options.Record == null) return source;
         // A headless run has no device: its recording is the header alone.
         source ??= new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), options.Record));
-        return new InputRecorder(source, options.Record, options.Seed ?? 0, options.Width, options.Height);
+        return new InputRecorder(source, options.Record, options.Seed ?? 0, size);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
@@ -40,11 +41,25 @@ internal sealed class ReplayScript
     /// <summary>The pictures to save at the end of a frame's drawing.</summary>
     public IReadOnlyList<string> ScreenshotsAt(int frame) => _screenshots.TryGetValue(frame, out var files) ? files : Array.Empty<string>();
 
-    /// <summary>Reads a replay file; an unreadable file or a malformed line is a <see cref="ReplayFormatException"/>.</summary>
+    /// <summary>A long session's recording is a few megabytes; a file past this is no recording of ours.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a replay file; an unreadable file (a device, a FIFO or a file past <see cref="MaxFileBytes"/>
+    /// included) or a malformed line is a <see cref="ReplayFormatException"/>.
+    /// </summary>
     public static ReplayScript Load(string path)
     {
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        var lines = new List<string>();
+        try
+        {
+            using var reader = new StringReader(BoundedFile.ReadAllText(path, MaxFileBytes));
+            while (reader.ReadLine() is { } line) lines.Add(line);
+        }
+        catch (RefusedFileException e)
+        {
+            throw new ReplayFormatException($"cannot read the replay file {path}: it {e.Reason}");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFormatException($"cannot read the replay file {path}: {e.Message}");
@@ -94,7 +109,7 @@ internal sealed class ReplayScript
             switch (p.Name)
             {
                 case "seed":
-                    seed = p.Value.GetInt32();
+                    seed = WholeNumber(p.Value, "seed");
                     break;
                 case "size":
                     var (w, h) = ReadPair(p.Value, "size");
@@ -116,7 +131,7 @@ internal sealed class ReplayScript
         {
             if (p.Name == "frame")
             {
-                frame = p.Value.GetInt32();
+                frame = WholeNumber(p.Value, "frame");
                 if (frame < 0) throw new FormatException("frame must not be negative");
                 continue;
             }
@@ -136,7 +151,19 @@ internal sealed class ReplayScript
         return what.Value with { Frame = frame.Value };
     }
 
-    private static ReplayEvent LeftButton(JsonElement value, ReplayEventKind kind) => value.GetString() == "left"
+    // The file's own words in the messages: a reader of the file knows "a whole number", not the library's kinds.
+    private static int WholeNumber(JsonElement value, string what) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var n) ? n
+            : throw new FormatException($"{what} must be a whole number, not {value.GetRawText()}");
+
+    private static float Number(JsonElement value, string what) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var n) ? n
+            : throw new FormatException($"{what} must be an array of two numbers, not one holding {value.GetRawText()}");
+
+    private static string Text(JsonElement value, string what) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new FormatException($"{what} must be a text in quotes, not {value.GetRawText()}");
+
+    private static ReplayEvent LeftButton(JsonElement value, ReplayEventKind kind) => value.ValueKind == JsonValueKind.String && value.GetString() == "left"
         ? new ReplayEvent(0, kind)
         : throw new FormatException($"the only button is \"left\", not {value.GetRawText()}");
 
@@ -150,22 +177,24 @@ internal sealed class ReplayScript
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
             throw new FormatException($"{what} must be an array of two numbers");
-        var x = value[0].GetSingle();
-        var y = value[1].GetSingle();
+        var x = Number(value[0], what);
+        var y = Number(value[1], what);
         if (!float.IsFinite(x) || !float.IsFinite(y)) throw new FormatException($"{what} must be finite");
         return (x, y);
     }
 
     private static Raylib_cs.KeyboardKey ReadKey(JsonElement value)
     {
-        var name = value.GetString() ?? "";
+        var name = Text(value, "key");
         return KeyNames.TryParse(name, out var key) ? key
             : throw new FormatException($"unknown key \"{name}\" (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F3, F11)");
     }
 
     private static string ReadFile(JsonElement value)
     {
-        var file = value.GetString();
-        return string.IsNullOrWhiteSpace(file) ? throw new FormatException("screenshot needs a file name") : file;
+        var file = Text(value, "screenshot");
+        if (string.IsNullOrWhiteSpace(file)) throw new FormatException("screenshot needs a file name");
+        // Said now, before the window opens, rather than by a run that falls over its picture.
+        return PathChecks.OutputFileProblem(file) is { } problem ? throw new FormatException($"screenshot {problem}") : file;
     }
 }

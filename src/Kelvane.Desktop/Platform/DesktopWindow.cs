@@ -42,7 +42,10 @@ internal sealed class DesktopWindow
         }
         var saved = settings.Window;
         (int, int)? sizeFlag = options.SizeGiven ? (options.Width, options.Height) : null;
-        var (width, height) = sizeFlag ?? (saved is { } s ? (s.Width, s.Height) : (WindowFitting.DefaultWidth, WindowFitting.DefaultHeight));
+        // Fitted before the window exists: a remembered size the display cannot hold (a settings file
+        // from a larger screen, or edited) would kill the window as it opens.
+        var early = WindowFitting.Choose(saved, DisplayProbe.Monitors(), 0, sizeFlag, options.Fullscreen);
+        var (width, height) = WindowFitting.Bounded(early.Width, early.Height);
 
         // Hidden until placed, so the window does not jump on the screen.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;

@@ -26,6 +26,9 @@ internal static class WindowFitting
     public const int MinWidth = 360;
     public const int MinHeight = 480;
 
+    /// <summary>The largest side a window is ever opened with, as --size allows; X11 cannot go past 32767.</summary>
+    public const int MaxSide = 10000;
+
     /// <summary>A first window takes at most this share of the screen: task bar and title bar stay visible.</summary>
     private const double FirstStartShare = 0.9;
 
@@ -59,6 +62,10 @@ internal static class WindowFitting
         y = Limit(y, monitor.Y, monitor.Y + monitor.Height - height);
         return new WindowPlacement(x, y, width, height, fullscreen);
     }
+
+    /// <summary>A size no larger than a window may open with, whatever the monitors said (or when none were known).</summary>
+    public static (int Width, int Height) Bounded(int width, int height) =>
+        (Math.Clamp(width, 1, MaxSide), Math.Clamp(height, 1, MaxSide));
 
     /// <summary>The monitor that shows most of the placement; the primary one when it is on none.</summary>
     private static MonitorArea MonitorOf(WindowPlacement placement, IReadOnlyList<MonitorArea> monitors)

@@ -141,8 +141,18 @@ internal sealed class FrameRenderer : IDisposable
 
     private static void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A picture is not worth the run: one line, and the game goes on.
+            Log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return;
+        }
         // Draws are batched; flush them so the picture holds everything of this frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

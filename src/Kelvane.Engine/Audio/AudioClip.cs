@@ -63,8 +63,22 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip FromFile(string name, string path)
     {
-        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) return new AudioClip(name, 0f, path);
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            // The sound device reads it itself: a device or a FIFO must not reach it.
+            return new AudioClip(name, 0f, path) { _unreadable = !IsPlainFile(path) };
+        }
         var length = WavInfo.TryReadLength(path);
         return new AudioClip(name, length ?? 0f, path) { _unreadable = length == null };
+    }
+
+    private static bool IsPlainFile(string path)
+    {
+        try
+        {
+            BoundedFile.Check(path, WavInfo.MaxFileBytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 }

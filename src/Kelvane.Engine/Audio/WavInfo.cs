@@ -8,12 +8,15 @@ public static class WavInfo
     private const int MaxChannels = 32;
     private const int MaxSampleRate = 1_000_000;
 
-    /// <summary>The length in seconds, or none when the file is missing, unreadable or not a readable PCM WAV.</summary>
+    /// <summary>The game's clips are a few megabytes; a file past this is not played.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
+    /// <summary>The length in seconds, or none when the file is missing, unreadable, not a regular file within the bound, or not a readable PCM WAV.</summary>
     public static float? TryReadLength(string path)
     {
         try
         {
-            var info = Read(File.ReadAllBytes(path));
+            var info = Read(BoundedFile.ReadAllBytes(path, MaxFileBytes));
             return info?.Seconds;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -6,6 +6,9 @@ namespace Kelvane.Engine;
 /// </summary>
 public static class Assets
 {
+    /// <summary>Text assets (levels, settings) are small; a file past this is not read.</summary>
+    public const int MaxTextBytes = 1024 * 1024;
+
     private static readonly string[] _textExtensions = { "", ".txt" };
     private static readonly string[] _audioExtensions = { ".wav", ".ogg", ".mp3" };
     private static readonly List<KeyValuePair<string, Template>> _templates = new();
@@ -16,12 +19,12 @@ public static class Assets
     /// <summary>The folder that file assets are read from.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The whole text of the file at the path (with or without ".txt"), or none.</summary>
+    /// <summary>The whole text of the file at the path (with or without ".txt"), or none; also none for a device, a FIFO or a file past <see cref="MaxTextBytes"/>.</summary>
     public static string? LoadText(string path)
     {
         var file = Resolve(path, _textExtensions);
         if (file == null) return null;
-        try { return File.ReadAllText(file); }
+        try { return BoundedFile.ReadAllText(file, MaxTextBytes); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }

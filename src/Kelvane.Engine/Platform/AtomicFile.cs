@@ -34,6 +34,24 @@ public static class AtomicFile
         return FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> left behind when they were
+    /// killed part-way. Call it only while no write of the file can be running (one game per data
+    /// folder, at load); never throws.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            foreach (var temp in Directory.EnumerateFiles(Path.GetDirectoryName(full)!, Path.GetFileName(full) + ".*tmp"))
+                if (temp.EndsWith(".tmp", StringComparison.Ordinal)) TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

@@ -14,11 +14,19 @@ public interface ILogSink
 {
     /// <summary>Called once per written line, on the main thread.</summary>
     void Write(LogLevel level, string message);
+
+    /// <summary>
+    /// Called for every line; <paramref name="playRecord"/> marks a line of the record of play (see
+    /// <see cref="Log.Record"/>). A sink that tells them apart overrides this one.
+    /// </summary>
+    void Write(LogLevel level, string message, bool playRecord) => Write(level, message);
 }
 
 /// <summary>
 /// The engine's log: info and error lines, fanned out to the registered sinks
-/// (standard error and the data folder's log file in the hosts, a memory sink in tests).
+/// (standard error and the data folder's log file in the hosts, a memory sink in tests). Lines of
+/// the record of play (a level's goals, each event reported, each tap) go to the log file at the
+/// level the game's rules give them; the console leaves them out unless asked.
 /// </summary>
 public static class Log
 {
@@ -52,13 +60,19 @@ public static class Log
     /// <summary>Writes an exception at error level, with its stack trace.</summary>
     public static void Exception(Exception exception) => Write(LogLevel.Error, exception.ToString());
 
-    private static void Write(LogLevel level, string message)
+    /// <summary>
+    /// Writes a line of the record of play: what happened (a level's goals, an event reported, a tap),
+    /// at the level the rules give it, for the log file; not news for the person at the console.
+    /// </summary>
+    public static void Record(LogLevel level, string message) => Write(level, message, playRecord: true);
+
+    private static void Write(LogLevel level, string message, bool playRecord = false)
     {
         lock (_lock)
         {
             foreach (var sink in _sinks)
             {
-                try { sink.Write(level, message); }
+                try { sink.Write(level, message, playRecord); }
                 catch (IOException) { /* a full disk must not stop the game */ }
                 catch (UnauthorizedAccessException) { }
             }

@@ -4,7 +4,9 @@ namespace Kelvane.Engine;
 
 /// <summary>
 /// The few C library calls .NET does not offer: a file opened in true append mode (every write
-/// lands at the end, whoever else writes), and a flush of a folder. Linux and macOS only.
+/// lands at the end, whoever else writes), a flush of a folder, a file opened without waiting on
+/// a FIFO, and what kind of file a descriptor or path names. Linux and macOS only; the file kinds
+/// on Linux alone.
 /// </summary>
 internal static class Posix
 {
@@ -20,14 +22,70 @@ internal static class Posix
     private static int Append => OperatingSystem.IsMacOS() ? 0x8 : 0x400;
     private static int CloseOnExec => OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
     private static int Directory => OperatingSystem.IsMacOS() ? 0x100000 : 0x10000;
+    private static int NonBlocking => OperatingSystem.IsMacOS() ? 0x4 : 0x800;
 
-    /// <summary>Opens (creating, mode 0644) a file for appending; throws with the system's reason.</summary>
+    private const int EmptyPath = 0x1000;
+    private const int CurrentFolder = -100;
+    private const uint BasicStats = 0x7FF;
+    private const int KindMask = 0xF000;
+
+    /// <summary>True where <see cref="Describe(int)"/> and <see cref="Describe(string)"/> work.</summary>
+    public static bool CanDescribe => OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Opens (creating, mode 0644) a file for appending; throws with the system's reason. A FIFO with
+    /// no reader fails at once instead of holding the game until one comes.
+    /// </summary>
     public static int OpenForAppend(string path)
     {
-        var fd = open(path, WriteOnly | Create | Append | CloseOnExec, 0x1A4);
+        var fd = open(path, WriteOnly | Create | Append | CloseOnExec | NonBlocking, 0x1A4);
         if (fd < 0) throw Failure(path);
         return fd;
     }
+
+    /// <summary>Opens a file for reading without waiting for a FIFO's writer; throws with the system's reason.</summary>
+    public static int OpenForReading(string path)
+    {
+        var fd = open(path, ReadOnly | CloseOnExec | NonBlocking, 0);
+        if (fd < 0) throw Failure(path);
+        return fd;
+    }
+
+    /// <summary>Reads up to the buffer's length; 0 at the end of the file.</summary>
+    public static int Read(int fd, Span<byte> buffer, string path)
+    {
+        while (true)
+        {
+            var got = read(fd, ref MemoryMarshal.GetReference(buffer), (nuint)buffer.Length);
+            if (got >= 0) return (int)got;
+            if (Marshal.GetLastPInvokeError() != EINTR) throw Failure(path);
+        }
+    }
+
+    /// <summary>What an open descriptor is; Linux only (see <see cref="CanDescribe"/>).</summary>
+    public static FileDescription Describe(int fd)
+    {
+        if (statx(fd, "", EmptyPath, BasicStats, out var info) != 0) throw Failure($"descriptor {fd}");
+        return new FileDescription(KindOf(info.Mode), (long)info.Size, info.DevMajor, info.DevMinor, info.Inode, info.Links);
+    }
+
+    /// <summary>What a path names, links followed; none when nothing is there. Linux only.</summary>
+    public static FileDescription? Describe(string path)
+    {
+        if (statx(CurrentFolder, path, 0, BasicStats, out var info) == 0)
+            return new FileDescription(KindOf(info.Mode), (long)info.Size, info.DevMajor, info.DevMinor, info.Inode, info.Links);
+        var errno = Marshal.GetLastPInvokeError();
+        // No such file, or a part of the path that is not a folder.
+        if (errno is 2 or 20) return null;
+        throw Failure(path);
+    }
+
+    private static FileKind KindOf(ushort mode) => (mode & KindMask) switch
+    {
+        0x8000 => FileKind.Regular,
+        0x4000 => FileKind.Folder,
+        _ => FileKind.Other,
+    };
 
     /// <summary>Writes all the bytes at the end of the file, in one call where the system allows.</summary>
     public static void Write(int fd, ReadOnlySpan<byte> bytes, string path)
@@ -56,10 +114,17 @@ internal static class Posix
         finally { _ = close(fd); }
     }
 
-    private static IOException Failure(string path)
+    private static Exception Failure(string path)
     {
         var errno = Marshal.GetLastPInvokeError();
-        return new IOException($"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'", errno);
+        var message = $"{Marshal.GetPInvokeErrorMessage(errno)} : '{path}'";
+        // The kinds .NET's own file calls throw, so that callers tell a missing file from a denied one.
+        return errno switch
+        {
+            2 => new FileNotFoundException(message, path),
+            1 or 13 => new UnauthorizedAccessException(message),
+            _ => new IOException(message, errno),
+        };
     }
 
     [DllImport("libc", SetLastError = true)]
@@ -69,7 +134,25 @@ internal static class Posix
     private static extern nint write(int fd, ref byte buffer, nuint count);
 
     [DllImport("libc", SetLastError = true)]
+    private static extern nint read(int fd, ref byte buffer, nuint count);
+
+    [DllImport("libc", SetLastError = true)]
     private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, out StatxBuffer buffer);
+
+    // The kernel's struct statx: one layout on every architecture.
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct StatxBuffer
+    {
+        [FieldOffset(16)] public uint Links;
+        [FieldOffset(28)] public ushort Mode;
+        [FieldOffset(32)] public ulong Inode;
+        [FieldOffset(40)] public ulong Size;
+        [FieldOffset(136)] public uint DevMajor;
+        [FieldOffset(140)] public uint DevMinor;
+    }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);

@@ -1,8 +1,15 @@
 namespace Kelvane.Engine;
 
-/// <summary>Writes log lines as text, one per line, with the level and the time of day.</summary>
+/// <summary>
+/// Writes log lines as text with the level and the time of day, one entry per message: the lines of a
+/// message of several lines follow indented under its first, so that no line of one entry can pass for
+/// an entry of its own.
+/// </summary>
 public sealed class StreamLogSink : ILogSink, IDisposable
 {
+    // "HH:mm:ss.fff ERROR ": the continuation lines of an entry start under its message.
+    private const string Continuation = "\n                   ";
+
     private readonly TextWriter _writer;
     private readonly bool _ownsWriter;
 
@@ -13,15 +20,27 @@ public sealed class StreamLogSink : ILogSink, IDisposable
         _ownsWriter = ownsWriter;
     }
 
-    /// <summary>A log line without its line end: the time of day, the level and the message.</summary>
+    /// <summary>When false, lines of the record of play (<see cref="Log.Record"/>) are left out.</summary>
+    public bool ShowsPlayRecord { get; init; } = true;
+
+    /// <summary>A log entry without its last line end: the time of day, the level and the message.</summary>
     public static string Format(LogLevel level, string message)
     {
         var tag = level == LogLevel.Error ? "ERROR" : "INFO ";
+        if (message.Contains('\n') || message.Contains('\r'))
+            message = message.Replace("\r\n", "\n").Replace('\r', '\n').Replace("\n", Continuation);
         return $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}";
     }
 
     /// <inheritdoc />
     public void Write(LogLevel level, string message) => _writer.WriteLine(Format(level, message));
+
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message, bool playRecord)
+    {
+        if (playRecord && !ShowsPlayRecord) return;
+        Write(level, message);
+    }
 
     /// <inheritdoc />
     public void Dispose()

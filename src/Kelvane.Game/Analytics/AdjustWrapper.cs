@@ -58,7 +58,7 @@ public static class AdjustWrapper
             message.Append('\n').Append(key).Append(" = ").Append(value);
             attributionEvent.AddCallbackParameter(key, value);
         }
-        Log.Error(message.ToString());
+        Log.Record(LogLevel.Error, message.ToString());
         AttributionSdk.TrackEvent(attributionEvent);
     }
 

@@ -21,11 +21,11 @@ public static class FacebookWrapper
         if (SocialSdk.IsInitialized)
         {
             SocialSdk.ActivateApp();
-            Log.Info("FB SDK initialized successfully");
+            Log.Record(LogLevel.Info, "FB SDK initialized successfully");
         }
         else
         {
-            Log.Info("Failed to Initialize the Facebook SDK");
+            Log.Record(LogLevel.Info, "Failed to Initialize the Facebook SDK");
         }
     }
 

@@ -12,7 +12,7 @@ namespace Kelvane.Core;
 /// Runs the game from launch to exit: frame pacing, the save record and the reporting layers at
 /// creation; the windows, the sound setting, the music, the board and the first level at start;
 /// then the level cycle (reward, counters, level-finished window, next level). The record is
-/// written only when the application is paused, loses the focus or quits.
+/// written when the application is paused, loses the focus or quits, and when a level is won.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -74,8 +74,8 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Pays the reward, advances both level counters, shows the level-finished window and reports the
-    /// level's end. Runs once per level: a second call before the next level loads does nothing.
+    /// Pays the reward, advances both level counters, writes the record, shows the level-finished window
+    /// and reports the level's end. Runs once per level: a second call before the next level loads does nothing.
     /// </summary>
     public static void LevelFinished()
     {
@@ -83,6 +83,8 @@ public sealed class GameController : Component
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
         _save.CountFinishedLevel(_rolledReward);
+        // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
+        WriteSave();
         LevelsCompletedThisRun++;
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]

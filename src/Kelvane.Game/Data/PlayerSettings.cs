@@ -7,16 +7,23 @@ namespace Kelvane.Data;
 /// <summary>
 /// What the player chose beyond the save record: kept in <c>settings.json</c> beside <c>sv.dat</c>,
 /// whose bytes never change for these. The whole JSON document is held, so keys this version does
-/// not know (written by a newer one) survive a save. A file that is not a JSON object is set aside
-/// as <c>settings.json.bad</c> and the defaults are used; a key of the wrong type falls back to its
-/// default alone.
+/// not know (written by a newer one) survive a save. A file that is not one JSON object with each
+/// key once (a device, a FIFO and a file past <see cref="MaxFileBytes"/> included) is set aside as
+/// <c>settings.json.bad</c> (then <c>.bad.2</c> and on) and the defaults are used; a key of the wrong
+/// type falls back to its default alone.
 /// </summary>
 public sealed class PlayerSettings
 {
     /// <summary>The settings file's name inside the persistent data folder.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The settings are a few hundred bytes; a file larger than this is no settings file of ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonWriterOptions _writeOptions = new() { Indented = true };
+
+    // A key given twice would throw at its first lookup, long after the load; it is damage like any other.
+    private static readonly JsonDocumentOptions _readOptions = new() { AllowDuplicateProperties = false };
     private static PlayerSettings? _current;
     private static string? _currentFolder;
     private readonly JsonObject _document;
@@ -110,30 +117,48 @@ public sealed class PlayerSettings
 
     /// <summary>
     /// Reads the settings file. Never fails: a missing file gives the defaults; a damaged one gives
-    /// the defaults and is moved aside to <c>settings.json.bad</c>, so the player's file can be looked at.
+    /// the defaults and is moved aside to <c>settings.json.bad</c>, so the player's file can be looked at;
+    /// one that is there but cannot be read gives the defaults and is never written over in this run.
     /// </summary>
     public static PlayerSettings Load()
     {
         var path = FilePath;
+        // Left by a save that was killed part-way; one game runs per data folder, so none is in use.
+        AtomicFile.RemoveLeftovers(path);
         string text;
         try
         {
             if (!File.Exists(path)) return Defaults();
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (RefusedFileException e)
+        {
+            return SetAside(path, e.Reason) ? Defaults() : KeepingFile();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings could not be read from {path}: {e.Message}. Using the defaults; the file is left as it is.");
             return KeepingFile();
         }
+        return Parse(text) is { } document ? new PlayerSettings(document)
+            : SetAside(path, "is damaged") ? Defaults() : KeepingFile();
+    }
+
+    // The object, or none when the text is not one JSON object that can also be written back (a lone
+    // half of a surrogate pair in a string reads, but fails at the first lookup or save).
+    private static JsonObject? Parse(string text)
+    {
         try
         {
-            if (JsonNode.Parse(text) is JsonObject document) return new PlayerSettings(document);
+            if (JsonNode.Parse(text, documentOptions: _readOptions) is not JsonObject document) return null;
+            using var check = new Utf8JsonWriter(Stream.Null);
+            document.WriteTo(check);
+            return document;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            return null;
         }
-        return SetAside(path) ? Defaults() : KeepingFile();
     }
 
     private static PlayerSettings KeepingFile()
@@ -151,6 +176,11 @@ public sealed class PlayerSettings
     {
         var path = FilePath;
         if (_keepFile) return false;
+        if (!FolderLock.CheckCurrent())
+        {
+            Log.Error($"Settings could not be saved to {path}: another game now runs on the data folder");
+            return false;
+        }
         try
         {
             AtomicFile.Write(path, file =>
@@ -160,25 +190,24 @@ public sealed class PlayerSettings
             });
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Error($"Settings could not be saved to {path}: {e.Message}");
             return false;
         }
     }
 
-    private static bool SetAside(string path)
+    private static bool SetAside(string path, string reason)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
-            Log.Error($"The settings file {path} is damaged; it was moved to {bad} and the defaults are used.");
+            var bad = SetAsideFile.Move(path, ".bad");
+            Log.Error($"The settings file {path} {reason}; it was moved to {bad} and the defaults are used.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The settings file {path} is damaged and could not be moved aside ({e.Message}); the defaults are used and the file is left as it is.");
+            Log.Error($"The settings file {path} {reason} and could not be moved aside ({e.Message}); the defaults are used and the file is left as it is.");
             return false;
         }
     }

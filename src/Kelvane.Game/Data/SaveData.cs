@@ -4,7 +4,8 @@ namespace Kelvane.Data;
 
 /// <summary>
 /// The player's lasting progress and settings. Loaded once at launch, changed in memory while
-/// the game runs, and written whole when the application is paused, loses focus or quits.
+/// the game runs, and written whole when the application is paused, loses focus or quits, and when a
+/// level is won.
 /// </summary>
 public sealed class SaveData
 {
@@ -14,8 +15,17 @@ public sealed class SaveData
     /// <summary>The save file's name inside the persistent data folder.</summary>
     public const string FileName = "sv.dat";
 
-    /// <summary>Where a file that is not a record is kept, beside the save file.</summary>
-    public const string BadFileName = FileName + ".bad";
+    /// <summary>Where a file that is not a record is kept, beside the save file (then ".bad.2" and on).</summary>
+    public const string BadFileName = FileName + BadSuffix;
+
+    /// <summary>The suffix of a file that was not a record, moved aside.</summary>
+    public const string BadSuffix = ".bad";
+
+    /// <summary>The suffix of the copy of a record whose values were brought into range before it was written back.</summary>
+    public const string OriginalSuffix = ".orig";
+
+    /// <summary>A record is some 200 bytes: no more than this is read of the file, and a record must end within it.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     // The field order is the member order of the file.
 
@@ -45,8 +55,11 @@ public sealed class SaveData
         Coins = Coins > long.MaxValue - reward ? long.MaxValue : Coins + reward;
     }
 
-    /// <summary>Reads the save file's bytes; tests put a reader here that fails as a denied file does.</summary>
-    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
+    /// <summary>Reads the save file's bytes (a regular file, within the bound); tests put a reader here that fails as a denied file does.</summary>
+    internal static Func<string, byte[]> ReadFile = ReadBounded;
+
+    /// <summary>The reader the game uses.</summary>
+    internal static byte[] ReadBounded(string path) => BoundedFile.ReadStart(path, MaxFileBytes);
 
     /// <summary>The full path of the save file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
@@ -56,9 +69,11 @@ public sealed class SaveData
 
     /// <summary>
     /// Reads the record from the save file. Never fails: no file gives the defaults; a file that is not
-    /// a record is moved to "sv.dat.bad" and gives the defaults; a file that cannot be read is left as it
-    /// is and gives the defaults, and <paramref name="state"/> tells the caller not to write over it.
-    /// The last two are logged in one line each.
+    /// a record (a device or a FIFO included; only the first <see cref="MaxFileBytes"/> are read) is moved to
+    /// "sv.dat.bad" and gives the defaults; a record with values the game never writes is copied to
+    /// "sv.dat.orig" and brought into range; a file that cannot be read is left as it is and gives the
+    /// defaults, and <paramref name="state"/> tells the caller not to write over it. Each of these but
+    /// the first is logged in one line.
     /// </summary>
     public static SaveData Load(out SaveFileState state) => SaveFile.Load(ReadFile, out state);
 
@@ -74,6 +89,12 @@ public sealed class SaveData
     /// </summary>
     public bool TrySave()
     {
+        // The folder was removed and another game has taken it since: writing would overwrite its progress.
+        if (!FolderLock.CheckCurrent())
+        {
+            Log.Error($"Progress could not be saved to {PathForMessages()}: another game now runs on the data folder");
+            return false;
+        }
         try
         {
             Save();

@@ -86,12 +86,12 @@ internal static class SaveDataFormat
                 || Member(root, "SoundsEnabled") is not bool sounds)
                 return false;
 
-            // The game never writes values outside these ranges; bring a foreign record into them.
+            // Values as they are: the loader decides what to do with ones the game never writes.
             data = new SaveData
             {
-                CurrentLevel = Math.Max(level, 1),
-                CurrentLevelTotal = Math.Max(total, 0),
-                Coins = Math.Max(coins, 0L),
+                CurrentLevel = level,
+                CurrentLevelTotal = total,
+                Coins = coins,
                 VibrationEnabled = vibration,
                 SoundsEnabled = sounds,
             };

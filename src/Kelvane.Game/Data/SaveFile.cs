@@ -15,7 +15,7 @@ internal static class SaveFile
         try
         {
             path = SaveData.FilePath;
-            ClearTempFiles(Path.GetDirectoryName(path)!);
+            AtomicFile.RemoveLeftovers(path);
             if (!File.Exists(path))
             {
                 state = SaveFileState.None;
@@ -34,6 +34,12 @@ internal static class SaveFile
         {
             bytes = readFile(path);
         }
+        catch (RefusedFileException e)
+        {
+            // A device, a FIFO or a huge file is no record; like any other, it is kept aside.
+            state = SetAside(path, e.Reason);
+            return new SaveData();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save file {path} could not be read ({SaveFailure.Reason(e)}); playing from the start, and progress will not be saved in this run so that the file is kept.");
@@ -48,18 +54,41 @@ internal static class SaveFile
             return new SaveData();
         }
 
+        SaveData? data;
         using (var stream = new MemoryStream(bytes, writable: false))
         {
-            if (SaveDataFormat.TryRead(stream, out var data))
+            if (!SaveDataFormat.TryRead(stream, out data))
             {
-                state = SaveFileState.Read;
-                return data;
+                state = SetAside(path, "is not a save record");
+                return new SaveData();
             }
         }
-
-        state = SetAside(path);
-        return new SaveData();
+        if (InWrittenRange(data))
+        {
+            state = SaveFileState.Read;
+            return data;
+        }
+        // The game never writes such values; the record is brought into range, and the next save
+        // writes it back, so the file as it was is kept first.
+        if (!KeepOriginal(path, bytes))
+        {
+            state = SaveFileState.Unreadable;
+            return new SaveData();
+        }
+        state = SaveFileState.Read;
+        return new SaveData
+        {
+            CurrentLevel = data.CurrentLevel < 1 ? 1 : data.CurrentLevel > SaveData.MaxLevel + 1 ? SaveData.MaxLevel : data.CurrentLevel,
+            CurrentLevelTotal = Math.Max(data.CurrentLevelTotal, 0),
+            Coins = Math.Max(data.Coins, 0L),
+            VibrationEnabled = data.VibrationEnabled,
+            SoundsEnabled = data.SoundsEnabled,
+        };
     }
+
+    /// <summary>True for the values a record the game writes can hold; one past the last level included.</summary>
+    private static bool InWrittenRange(SaveData data) =>
+        data.CurrentLevel is >= 1 and <= SaveData.MaxLevel + 1 && data.CurrentLevelTotal >= 0 && data.Coins >= 0;
 
     /// <summary>Writes the record through <paramref name="wrap"/>; a failure reaches the caller.</summary>
     public static void Write(SaveData data, Func<Stream, Stream> wrap)
@@ -69,39 +98,33 @@ internal static class SaveFile
             Log.Info($"The data folder {Path.GetDirectoryName(path)} could not be flushed; the save is written, but a power loss now could lose it.");
     }
 
-    private static SaveFileState SetAside(string path)
+    private static SaveFileState SetAside(string path, string reason)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path, bad, overwrite: true);
-            Log.Error($"The save file {path} is not a save record; it was moved to {bad} and the game starts from the beginning.");
+            var bad = SetAsideFile.Move(path, SaveData.BadSuffix);
+            Log.Error($"The save file {path} {reason}; it was moved to {bad} and the game starts from the beginning.");
             return SaveFileState.SetAside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {path} is not a save record and could not be moved to {bad} ({SaveFailure.Reason(e)}); playing from the start, and progress will not be saved in this run so that the file is kept.");
+            Log.Error($"The save file {path} {reason} and could not be moved aside ({SaveFailure.Reason(e)}); playing from the start, and progress will not be saved in this run so that the file is kept.");
             return SaveFileState.Unreadable;
         }
     }
 
-    // Left by a save that was killed part-way; one game runs per data folder, so none is in use.
-    private static void ClearTempFiles(string folder)
+    private static bool KeepOriginal(string path, byte[] bytes)
     {
         try
         {
-            foreach (var temp in Directory.EnumerateFiles(folder, SaveData.FileName + ".*tmp"))
-                if (temp.EndsWith(".tmp", StringComparison.Ordinal)) TryDelete(temp);
+            var kept = SetAsideFile.Copy(path, SaveData.OriginalSuffix, bytes);
+            Log.Error($"The save file {path} holds values the game never writes; they are brought into range, and the file as it was is kept as {kept}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Log.Error($"The save file {path} holds values the game never writes, and no copy of it could be kept ({SaveFailure.Reason(e)}); playing from the start, and progress will not be saved in this run so that the file is kept.");
+            return false;
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
     }
 }

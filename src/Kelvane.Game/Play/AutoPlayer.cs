@@ -56,7 +56,7 @@ public sealed class AutoPlayer
             // Let the coins count up and the player read the window before going on.
             if (!window.IsShown || window._animatingCoins || ++_windowFrames < ReadTheWindowFrames) return null;
             _windowFrames = 0;
-            Log.Info("Autoplay: OK");
+            Log.Record(LogLevel.Info, "Autoplay: OK");
             return Center(window._button?.GetComponent<UIElement>());
         }
         _windowFrames = 0;
@@ -70,7 +70,7 @@ public sealed class AutoPlayer
         }
         if (grid._bonusBalance >= grid._bonusCost && _bonusButton != null)
         {
-            Log.Info("Autoplay: bonus");
+            Log.Record(LogLevel.Info, "Autoplay: bonus");
             return Center(_bonusButton.GetComponent<UIElement>());
         }
         var best = BoardAnalysis.LargestGroup(grid);
@@ -85,7 +85,7 @@ public sealed class AutoPlayer
         var world = grid._grid[cell.X, cell.Y].Transform.Position + new Vector3(0, grid._tileSize.Y * 0.45f, 0);
         var (point, inFront) = camera.WorldToScreenPoint(world, new Vector2(Screen.Width, Screen.Height));
         if (!inFront) return null;
-        Log.Info($"Autoplay: tap {cell} for {what}");
+        Log.Record(LogLevel.Info, $"Autoplay: tap {cell} for {what}");
         return point;
     }
 

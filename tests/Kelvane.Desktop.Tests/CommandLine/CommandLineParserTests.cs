@@ -48,12 +48,112 @@ public class CommandLineParserTests
     [InlineData("--assets", "")]
     [InlineData("--assets", "\0")]
     [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", "/")]
+    [InlineData("--screenshot", "/tmp/")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "a\0b")]
+    [InlineData("--record", "")]
+    [InlineData("--record", "/")]
+    [InlineData("--record", "x\0.jsonl")]
+    [InlineData("--autoplay", "yes")]
     public void BadInputIsAUsageErrorWithAMessage(params string[] args)
     {
         var (code, o, error) = Parse(args);
         Assert.Equal(2, code);
         Assert.Null(o);
         Assert.Contains("kelvane:", error);
+    }
+
+    [Theory]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "")]
+    [InlineData("--headless", "yes")]
+    [InlineData("--size", "big")]
+    public void AMessageSpeaksOfTheFlagAndNeverOfATypeName(params string[] args)
+    {
+        var (code, _, error) = Parse(args);
+        Assert.Equal(2, code);
+        Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain("`", error);
+        Assert.DoesNotContain("Int32", error);
+    }
+
+    [Fact]
+    public void AFileThatWouldHaveToBeWrittenUnderAFileIsRefusedBeforeAnythingStarts()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            foreach (var flag in new[] { "--screenshot", "--record" })
+            {
+                var (code, o, error) = Parse(flag, Path.Combine(file, "sub", "out.png"));
+                Assert.Equal((2, (LaunchOptions?)null), (code, o));
+                Assert.Contains($"kelvane: {flag} cannot be written: '{file}' is a file, not a folder.", error);
+            }
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Theory]
+    [InlineData("sv.dat")]
+    [InlineData("settings.json")]
+    [InlineData("log.txt")]
+    [InlineData("events.jsonl")]
+    [InlineData("kelvane.lock")]
+    [InlineData("sv.dat.bad")]
+    public void ARecordingOntoTheDataFoldersOwnFilesIsRefused(string name)
+    {
+        var data = Directory.CreateTempSubdirectory("kelvane-data-").FullName;
+        var link = data + "-link";
+        try
+        {
+            File.CreateSymbolicLink(link, data);
+            foreach (var path in new[] { Path.Combine(data, name), Path.Combine(data, ".", name), Path.Combine(link, name) })
+            {
+                var (code, o, error) = Parse("--data-dir", data, "--record", path);
+                Assert.Equal((2, (LaunchOptions?)null), (code, o));
+                Assert.Contains("--record must not name one of the game's own files", error);
+            }
+            // Any other name in the folder is the player's to choose.
+            Assert.Equal(0, Parse("--data-dir", data, "--record", Path.Combine(data, "my-run.jsonl")).Code);
+        }
+        finally
+        {
+            File.Delete(link);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ARecordingOverTheReplayItPlaysIsRefused()
+    {
+        var replay = Path.GetTempFileName();
+        try
+        {
+            var (code, _, error) = Parse("--replay", replay, "--record", replay);
+            Assert.Equal(2, code);
+            Assert.Contains("--record must not write over the replay it plays", error);
+        }
+        finally { File.Delete(replay); }
+    }
+
+    [Fact]
+    public void AReplaysHeaderSizeIsTheWindowsSizeUnlessSizeIsGiven()
+    {
+        var replay = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(replay, "{\"seed\":2,\"size\":[1280,720]}\n");
+            var fromHeader = Parse("--replay", replay).Options!;
+            Assert.Equal((1280, 720, true), (fromHeader.Width, fromHeader.Height, fromHeader.SizeGiven));
+            var fromFlag = Parse("--replay", replay, "--size", "600x800").Options!;
+            Assert.Equal((600, 800, true), (fromFlag.Width, fromFlag.Height, fromFlag.SizeGiven));
+            File.WriteAllText(replay, "{\"seed\":2}\n");
+            Assert.False(Parse("--replay", replay).Options!.SizeGiven);
+        }
+        finally { File.Delete(replay); }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
@@ -29,15 +30,20 @@ public class ReplayFileTests
     [InlineData("[1,2]", "expected a JSON object")]
     [InlineData("{\"pointer\":[1,2]}", "\"frame\"")]
     [InlineData("{\"frame\":-1,\"press\":\"left\"}", "negative")]
-    [InlineData("{\"frame\":1.5,\"press\":\"left\"}", "line 3")]
+    [InlineData("{\"frame\":1.5,\"press\":\"left\"}", "frame must be a whole number, not 1.5")]
+    [InlineData("{\"frame\":\"7\",\"press\":\"left\"}", "frame must be a whole number, not \"7\"")]
     [InlineData("{\"frame\":1}", "no event")]
     [InlineData("{\"frame\":1,\"press\":\"right\"}", "\"left\"")]
     [InlineData("{\"frame\":1,\"pointer\":[1]}", "two numbers")]
-    [InlineData("{\"frame\":1,\"pointer\":[\"a\",2]}", "line 3")]
+    [InlineData("{\"frame\":1,\"pointer\":[\"a\",2]}", "pointer must be an array of two numbers")]
+    [InlineData("{\"frame\":1,\"key\":5}", "key must be a text in quotes, not 5")]
     [InlineData("{\"frame\":1,\"key\":\"Shift\"}", "unknown key")]
     [InlineData("{\"frame\":1,\"click\":\"left\"}", "unknown event")]
     [InlineData("{\"frame\":1,\"press\":\"left\",\"release\":\"left\"}", "one event per line")]
     [InlineData("{\"frame\":1,\"screenshot\":\"\"}", "file name")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"a\\u0000.png\"}", "NUL")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"/\"}", "is a folder")]
+    [InlineData("{\"frame\":1,\"screenshot\":\"/dev/null/x.png\"}", "is a file, not a folder")]
     [InlineData("{\"frame\":4,\"key\":\"Space\"}", "frame order")]
     public void AMalformedLineStopsTheRunWithItsLineNumberBeforeAnythingStarts(string line, string message)
     {
@@ -48,6 +54,44 @@ public class ReplayFileTests
         Assert.Contains($"{path} line 3: ", error);
         Assert.Contains(message, error);
         File.Delete(path);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, int mode);
+
+    [SkippableTheory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("folder")]
+    [InlineData("too long")]
+    public void AReplayThatIsNoRegularFileWithinItsBoundStopsTheRunAtOnce(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "devices and FIFOs are told apart on Linux");
+        var path = Path.Combine(Path.GetTempPath(), "kelvane-odd-replay-" + Guid.NewGuid().ToString("N")[..8]);
+        switch (what)
+        {
+            case "fifo": Assert.Equal(0, mkfifo(path, 0x180)); break;
+            case "/dev/zero": path = "/dev/zero"; break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "too long":
+                using (var file = File.Create(path)) file.SetLength(ReplayScript.MaxFileBytes + 1L);
+                break;
+        }
+        try
+        {
+            var parse = Task.Run(() => Parse("--replay", path));
+            var done = ((IAsyncResult)parse).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20));
+            if (!done && what == "fifo") File.WriteAllText(path, ""); // lets a reader stuck on the FIFO go
+            Assert.True(done, $"a replay that is a {what} held the start");
+            var (code, options, error) = parse.Result;
+            Assert.Equal((2, (LaunchOptions?)null), (code, options));
+            Assert.Contains($"kelvane: cannot read the replay file {path}", error);
+        }
+        finally
+        {
+            if (Directory.Exists(path)) Directory.Delete(path);
+            else if (path != "/dev/zero") File.Delete(path);
+        }
     }
 
     [Theory]
@@ -96,7 +140,7 @@ public class ReplayFileTests
     {
         var blocker = Write();
         var options = new LaunchOptions { Record = Path.Combine(blocker, "run.jsonl"), Seed = 1 };
-        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), out var source));
+        Assert.False(InputSources.TryOpen(options, new ReplayInput(ReplayScript.Parse(Array.Empty<string>(), "none")), () => (540, 960), out var source));
         Assert.Null(source);
         File.Delete(blocker);
     }
@@ -116,8 +160,11 @@ public class ReplayFileTests
         }, "test");
         var path = Write();
         var seen = new List<string>();
-        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, width: 540, height: 960))
+        // The window is not open yet when the recorder is made; its header gives the size the window opened at.
+        var window = (0, 0);
+        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, () => window))
         {
+            window = (612, 834);
             for (var frame = 0; frame < 8; frame++)
             {
                 input.BeginFrame(frame);
@@ -131,9 +178,9 @@ public class ReplayFileTests
         Assert.Equal(new[] { "x.png" }, script.ScreenshotsAt(6));
 
         var recorded = File.ReadAllLines(path);
-        Assert.Equal("{\"seed\":4,\"size\":[540,960]}", recorded[0]);
+        Assert.Equal("{\"seed\":4,\"size\":[612,834]}", recorded[0]);
         var again = ReplayScript.Parse(recorded, path);
-        Assert.Equal((4, (540, 960)), (again.Seed, again.Size!.Value));
+        Assert.Equal((4, (612, 834)), (again.Seed, again.Size!.Value));
         // The second press while held is no edge, and pictures are no input: neither is recorded.
         Assert.Equal(
             new[] { (0, ReplayEventKind.Pointer), (2, ReplayEventKind.Press), (3, ReplayEventKind.Pointer), (5, ReplayEventKind.Release), (5, ReplayEventKind.Key) },

@@ -28,6 +28,7 @@ public class WindowFittingTests
         { "--size on the first start is taken as it is, its top on the screen", null, [Laptop], 0, (540, 960), false, new(413, 0, 540, 960, false) },
         { "--fullscreen wins over a saved window", new(100, 50, 600, 800, false), [Full], 0, null, true, new(100, 50, 600, 800, true) },
         { "no monitor known: the saved placement as it is", new(5, 6, 700, 900, false), [], 0, null, false, new(5, 6, 700, 900, false) },
+        { "saved far beyond any screen, at the edge of the numbers", new(int.MaxValue - 500, int.MinValue + 5, 40000, int.MaxValue, false), [Full], 0, null, false, new(0, 0, 1920, 1080, false) },
     };
 
     [Theory]
@@ -38,4 +39,11 @@ public class WindowFittingTests
         Assert.True(expected == WindowFitting.Choose(saved, monitors, current, sizeFlag, fullscreenFlag),
             $"{because}: got {WindowFitting.Choose(saved, monitors, current, sizeFlag, fullscreenFlag)}");
     }
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(40000, 32767, WindowFitting.MaxSide, WindowFitting.MaxSide)]
+    [InlineData(int.MaxValue, 0, WindowFitting.MaxSide, 1)]
+    public void NoWindowIsEverOpenedLargerThanTheLargestSide(int width, int height, int expectedWidth, int expectedHeight) =>
+        Assert.Equal((expectedWidth, expectedHeight), WindowFitting.Bounded(width, height));
 }

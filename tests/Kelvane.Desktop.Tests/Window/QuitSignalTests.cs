@@ -10,17 +10,18 @@ public class QuitSignalTests
     [SkippableTheory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)]  // SIGINT
+    [InlineData(1)]  // SIGHUP: the terminal the game was started from was closed
     public void ASignalQuitsAsClosingTheWindowDoesAndWritesTheSave(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals only");
         var folder = GameProcess.TempFolder();
         // A signal ignored by whatever started the tests (nohup, a background job) stays ignored in
-        // the game, as it should; the game is started with both signals at their defaults instead.
+        // the game, as it should; the game is started with the signals at their defaults instead.
         var start = GameProcess.StartInfo("--headless", "--data-dir", folder);
         if (OperatingSystem.IsLinux())
         {
             start.ArgumentList.Insert(0, start.FileName);
-            start.ArgumentList.Insert(0, "--default-signal=INT,TERM");
+            start.ArgumentList.Insert(0, "--default-signal=INT,TERM,HUP");
             start.FileName = "env";
         }
         using var game = System.Diagnostics.Process.Start(start)!;

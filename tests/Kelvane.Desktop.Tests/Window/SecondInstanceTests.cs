@@ -54,4 +54,82 @@ public class SecondInstanceTests
     // The lock file is held without sharing, so only its name and time are read.
     private static string Snapshot(string folder) => string.Join('\n', Directory.GetFiles(folder).Order()
         .Select(f => $"{Path.GetFileName(f)} {File.GetLastWriteTimeUtc(f):O} {(f.EndsWith(".lock", StringComparison.Ordinal) ? "" : Convert.ToHexString(File.ReadAllBytes(f)))}"));
+
+    [SkippableFact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void ALockFileTheGameCannotWriteStillKeepsASecondGameOut()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "file owners and setpriv");
+        var folder = GameProcess.TempFolder();
+        var lockFile = Path.Combine(folder, "kelvane.lock");
+        File.WriteAllText(lockFile, "");
+        // As a run with sudo leaves it: the lock file the player's own games can read but not write.
+        var asRoot = Environment.UserName == "root";
+        if (asRoot) File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead | (asRoot ? UnixFileMode.UserWrite : 0));
+
+        using var first = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--data-dir", folder))!;
+        try
+        {
+            WaitForTheFirstLevel(folder);
+            using var second = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder))!;
+            var error = second.StandardError.ReadToEndAsync();
+            Assert.True(second.WaitForExit(TimeSpan.FromMinutes(1)));
+            Assert.Equal(3, second.ExitCode);
+            Assert.Contains("already running", error.Result);
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [SkippableFact]
+    public void AFolderRemovedUnderARunningGameIsMadeAgainAndStillKeepsASecondGameOut()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "POSIX signals only");
+        var folder = GameProcess.TempFolder();
+        using var first = GameProcess.Start("--headless", "--data-dir", folder);
+        try
+        {
+            WaitForTheFirstLevel(folder);
+            Directory.Delete(folder, recursive: true);
+            // The running game checks its lock about once a second.
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && !File.Exists(Path.Combine(folder, "kelvane.lock"))) Thread.Sleep(100);
+
+            var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--data-dir", folder);
+            Assert.Equal(3, second.ExitCode);
+
+            Assert.Equal(0, kill(first.Id, 15));
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
+            Assert.Equal(0, first.ExitCode);
+            Assert.True(File.Exists(Path.Combine(folder, "sv.dat")), "the quit wrote no save into the folder made again");
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static void WaitForTheFirstLevel(string folder)
+    {
+        var log = Path.Combine(folder, "log.txt");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
+    }
+
+    // The game started as the player would, who is not the owner of the lock file: as nobody when the tests run as root.
+    private static System.Diagnostics.ProcessStartInfo AsPlayer(bool asRoot, params string[] args)
+    {
+        var start = GameProcess.StartInfo(args);
+        if (!asRoot) return start;
+        start.ArgumentList.Insert(0, start.FileName);
+        foreach (var option in new[] { "--clear-groups", "--regid=65534", "--reuid=65534" }) start.ArgumentList.Insert(0, option);
+        start.FileName = "setpriv";
+        start.Environment["HOME"] = Path.GetTempPath();
+        return start;
+    }
 }

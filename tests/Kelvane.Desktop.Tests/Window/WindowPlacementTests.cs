@@ -40,6 +40,28 @@ public class WindowPlacementTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [SkippableTheory]
+    [InlineData(0, 0, 40000, 40000)]
+    [InlineData(2147483000, -2147483000, 32767, 2147483647)]
+    public void ARememberedWindowTooLargeToOpenIsFittedToTheScreenBeforeItOpens(int x, int y, int width, int height)
+    {
+        DisplayRequirement.Ensure();
+        var data = GameProcess.TempFolder();
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            new JsonObject { ["window"] = new JsonObject { ["x"] = x, ["y"] = y, ["width"] = width, ["height"] = height, ["fullscreen"] = false } }.ToJsonString());
+
+        var log = Run(GameProcess.StartInfo("--frames", "10", "--data-dir", data));
+
+        // The virtual screen the tests run on is 1920 x 1080.
+        var (_, _, w, h, _) = ReadWindow(data);
+        Assert.InRange(w, WindowFittingMin.Width, 1920);
+        Assert.InRange(h, WindowFittingMin.Height, 1080);
+        Assert.Contains($"Window {w}x{h} at", log);
+        Directory.Delete(data, recursive: true);
+    }
+
+    private static (int Width, int Height) WindowFittingMin => (Kelvane.Desktop.Platform.WindowFitting.MinWidth, Kelvane.Desktop.Platform.WindowFitting.MinHeight);
+
     private static string Run(ProcessStartInfo start)
     {
         using var game = Process.Start(start)!;

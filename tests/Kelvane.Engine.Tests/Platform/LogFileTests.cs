@@ -95,4 +95,58 @@ public sealed class LogFileTests : IDisposable
         // The buffered writer's final flush meets the full disk too.
         console.Dispose();
     }
+
+    [Theory]
+    [InlineData("Adjust event: \ncbp_level_status = start\ncbp_level_current = 1", 3)]
+    [InlineData("first\r\nsecond\rthird", 3)]
+    [InlineData("a line that forges another\n12:00:00.000 ERROR the disk is on fire", 2)]
+    public void AMessageOfSeveralLinesIsOneEntryWhoseLinesFollowIndented(string message, int lines)
+    {
+        var path = FilePath("log.txt");
+        using (var sink = LogFileSink.Open(path, FilePath("log.1.txt")))
+        {
+            sink.Write(LogLevel.Error, message);
+            sink.Write(LogLevel.Info, "next");
+        }
+
+        var written = File.ReadAllLines(path);
+        Assert.Equal(lines + 1, written.Length);
+        // Only the first line of each entry starts with its time; the others are indented under the message.
+        var entries = written.Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d\d:\d\d:\d\d\.\d{3} (ERROR|INFO ) ")).ToList();
+        Assert.Equal(2, entries.Count);
+        var first = message.Split('\n', '\r')[0];
+        Assert.EndsWith($"ERROR {first}", written[0]);
+        var indent = written[0].IndexOf(first, StringComparison.Ordinal);
+        Assert.All(written.Skip(1).Take(lines - 1), l => Assert.Equal(new string(' ', indent), l[..indent]));
+        Assert.Equal(message.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n'), written.Take(lines).Select(l => l[indent..]));
+    }
+
+    [Fact]
+    public void TheConsoleLeavesTheRecordOfPlayOutUnlessAskedAndTheFileKeepsIt()
+    {
+        var path = FilePath("log.txt");
+        var quiet = new StringWriter();
+        var verbose = new StringWriter();
+        var file = LogFileSink.Open(path, FilePath("log.1.txt"));
+        ILogSink[] sinks = [new StreamLogSink(quiet, ownsWriter: false) { ShowsPlayRecord = false }, new StreamLogSink(verbose, ownsWriter: false), file];
+        foreach (var sink in sinks) Log.AddSink(sink);
+        try
+        {
+            Log.Record(LogLevel.Error, "Goals: {police: 3}");
+            Log.Info("Window 540x960 at (0, 0).");
+            Log.Error("Progress could not be saved to sv.dat: no space left");
+        }
+        finally
+        {
+            foreach (var sink in sinks) Log.RemoveSink(sink);
+            file.Dispose();
+        }
+
+        Assert.DoesNotContain("Goals:", quiet.ToString());
+        Assert.Contains("INFO  Window 540x960", quiet.ToString());
+        Assert.Contains("ERROR Progress could not be saved", quiet.ToString());
+        Assert.Contains("ERROR Goals: {police: 3}", verbose.ToString());
+        Assert.Contains(File.ReadAllLines(path), l => l.EndsWith(" ERROR Goals: {police: 3}", StringComparison.Ordinal));
+        Assert.Equal(3, File.ReadAllLines(path).Length);
+    }
 }

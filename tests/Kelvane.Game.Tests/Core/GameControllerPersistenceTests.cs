@@ -32,10 +32,9 @@ public class GameControllerPersistenceTests
     [InlineData(Notice.Quit, true)]
     [InlineData(Notice.Resume, false)]
     [InlineData(Notice.FocusRegained, false)]
-    public void OnlyAPauseAFocusLossOrTheQuitWriteTheRecord(Notice notice, bool writes)
+    public void APauseAFocusLossOrTheQuitWriteTheRecordAndResumingDoesNot(Notice notice, bool writes)
     {
         using var game = new GameFixture();
-        GameController.LevelFinished();
         GameController.ToggleVibration();
         Assert.False(File.Exists(game.SavePath));
 
@@ -44,8 +43,25 @@ public class GameControllerPersistenceTests
         Assert.Equal(writes, File.Exists(game.SavePath));
         if (!writes) return;
         var written = SaveData.Load();
-        Assert.Equal((2, 1, Save.Coins, false, true),
+        Assert.Equal((1, 0, 0L, false, true),
             (written.CurrentLevel, written.CurrentLevelTotal, written.Coins, written.VibrationEnabled, written.SoundsEnabled));
+    }
+
+    [Fact]
+    public void AWonLevelIsWrittenTheMomentItsRewardIsPaidAndOnlyOnce()
+    {
+        using var game = new GameFixture(new SaveData { CurrentLevel = 3, CurrentLevelTotal = 2, Coins = 700 });
+        File.Delete(game.SavePath);
+
+        GameController.LevelFinished();
+
+        var written = SaveData.Load();
+        Assert.Equal((4, 3, Save.Coins), (written.CurrentLevel, written.CurrentLevelTotal, written.Coins));
+        Assert.InRange(written.Coins, 1000, 1100);
+        // A second report of the same level pays nothing and writes nothing.
+        File.Delete(game.SavePath);
+        GameController.LevelFinished();
+        Assert.False(File.Exists(game.SavePath));
     }
 
     [Fact]
@@ -54,9 +70,9 @@ public class GameControllerPersistenceTests
         using var game = new GameFixture(new SaveData { CurrentLevel = 3, CurrentLevelTotal = 2, Coins = 700 });
         Assert.Equal(3, Save.CurrentLevel);
         Assert.Equal(700, Save.Coins);
-        // Nothing is written at launch, by a finished level, by the next level or by a switch.
-        File.Delete(game.SavePath);
         GameController.LevelFinished();
+        // Nothing is written at launch, by the next level or by a switch.
+        File.Delete(game.SavePath);
         game.Controller.NextLevel();
         GameController.ToggleSounds();
         GameController.ToggleVibration();
@@ -127,9 +143,9 @@ public class GameControllerPersistenceTests
     public void AFailedWriteKeepsTheRecordInMemoryAndTheNextNoticeWritesIt()
     {
         using var game = new GameFixture();
-        GameController.LevelFinished();
         // A folder where the file should be makes the write fail.
         Directory.CreateDirectory(game.SavePath);
+        GameController.LevelFinished();
         game.Host.Scene.NotifyPause(true);
         Assert.Contains(game.LogSink.Errors, e => e.StartsWith($"Progress could not be saved to {game.SavePath}: ", StringComparison.Ordinal));
         Assert.Equal(2, Save.CurrentLevel);

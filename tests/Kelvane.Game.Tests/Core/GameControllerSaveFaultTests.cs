@@ -24,7 +24,7 @@ public sealed class GameControllerSaveFaultTests
         {
             using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
                 beforeLaunch: folder => before = File.ReadAllBytes(Path.Combine(folder, SaveData.FileName)));
-            SaveData.ReadFile = File.ReadAllBytes;
+            SaveData.ReadFile = SaveData.ReadBounded;
 
             // The run plays on the defaults, and says once that nothing will be kept.
             Assert.Equal("1", game.Counter);
@@ -41,7 +41,7 @@ public sealed class GameControllerSaveFaultTests
         }
         finally
         {
-            SaveData.ReadFile = File.ReadAllBytes;
+            SaveData.ReadFile = SaveData.ReadBounded;
         }
     }
 
@@ -67,14 +67,15 @@ public sealed class GameControllerSaveFaultTests
     public void EverySaveThatFailsIsOnePlainLine()
     {
         using var game = new GameFixture();
-        GameController.LevelFinished();
         // A folder where the file should be makes every write fail.
         Directory.CreateDirectory(game.SavePath);
+        GameController.LevelFinished();
 
         WriteAllNotices(game);
 
         var lines = game.LogSink.Errors.Where(e => e.StartsWith("Progress could not be saved", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, lines.Count);
+        // The won level, the pause, the focus loss and the quit.
+        Assert.Equal(4, lines.Count);
         Assert.All(lines, line =>
         {
             Assert.StartsWith($"Progress could not be saved to {game.SavePath}: ", line);

@@ -72,9 +72,12 @@ public sealed class PlayerSettingsTests : IDisposable
     public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
     {
         File.WriteAllText(PlayerSettings.FilePath, "{damaged");
-        // Something where the set-aside copy would go.
-        Directory.CreateDirectory(BadPath);
-        File.WriteAllText(Path.Combine(BadPath, "x"), "");
+        // Something wherever a set-aside copy could go.
+        foreach (var name in SetAsideFile.Names(PlayerSettings.FilePath, ".bad"))
+        {
+            Directory.CreateDirectory(name);
+            File.WriteAllText(Path.Combine(name, "x"), "");
+        }
 
         var settings = PlayerSettings.Load();
         settings.CarSymbols = true;
@@ -91,6 +94,11 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("\"a string\"")]
     [InlineData("")]
     [InlineData("{\"carSymbols\":true")]
+    // Legal JSON, but a key given twice has no one value.
+    [InlineData("{\"carSymbols\":true,\"quality\":\"low\",\"carSymbols\":false}")]
+    [InlineData("{\"quality\":\"low\",\"window\":{\"x\":1,\"y\":2,\"width\":600,\"height\":800,\"x\":5}}")]
+    // Half of a surrogate pair reads, and then fails at the first lookup or save.
+    [InlineData("{\"quality\":\"\\uD800\"}")]
     public void ADamagedFileGivesTheDefaultsAndIsKeptAside(string text)
     {
         File.WriteAllText(PlayerSettings.FilePath, text);

@@ -111,7 +111,7 @@ public sealed class SaveDataFileTests : IDisposable
         {
             for (var i = 0; i < 40; i++)
             {
-                try { new SaveData { CurrentLevel = 1 + writer, CurrentLevelTotal = i, Coins = 1000 * writer + i }.Save(); }
+                try { new SaveData { CurrentLevel = 1 + writer % 6, CurrentLevelTotal = 1000 * writer + i, Coins = 1000 * writer + i }.Save(); }
                 catch (IOException) { Interlocked.Increment(ref failures); }
             }
         });
@@ -119,7 +119,8 @@ public sealed class SaveDataFileTests : IDisposable
         Assert.Equal(0, failures);
         var last = SaveData.Load(out var state);
         Assert.Equal(SaveFileState.Read, state);
-        Assert.Equal(1000L * (last.CurrentLevel - 1) + last.CurrentLevelTotal, last.Coins);
+        Assert.Equal(last.CurrentLevelTotal, last.Coins);
+        Assert.Equal(1 + last.CurrentLevelTotal / 1000 % 6, last.CurrentLevel);
         Assert.Empty(TempFiles());
     }
 
@@ -149,7 +150,7 @@ public sealed class SaveDataFileTests : IDisposable
         }
         finally
         {
-            SaveData.ReadFile = File.ReadAllBytes;
+            SaveData.ReadFile = SaveData.ReadBounded;
         }
 
         Assert.Equal(record, File.ReadAllBytes(SaveData.FilePath));
@@ -162,9 +163,12 @@ public sealed class SaveDataFileTests : IDisposable
     public void ABadFileThatCannotBeSetAsideCountsAsUnreadable()
     {
         File.WriteAllBytes(SaveData.FilePath, [1, 2, 3]);
-        // A folder with something in it where the set-aside copy would go.
-        Directory.CreateDirectory(SaveData.FilePath + ".bad");
-        File.WriteAllText(Path.Combine(SaveData.FilePath + ".bad", "x"), "");
+        // A folder with something in it wherever a set-aside copy could go.
+        foreach (var name in SetAsideFile.Names(SaveData.FilePath, SaveData.BadSuffix))
+        {
+            Directory.CreateDirectory(name);
+            File.WriteAllText(Path.Combine(name, "x"), "");
+        }
 
         AssertDefaults(SaveData.Load(out var state), "bad file, no room to set it aside");
 

@@ -63,22 +63,66 @@ public sealed class SaveDataFormatTests : IDisposable
     {
         var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(3, 2, 700, true, false));
         WriteFile([.. record, .. Enumerable.Repeat((byte)0xAB, 64)]);
-
         AssertValues(SaveData.Load(), 3, 2, 700, true, false);
+
+        // However long the rest: only the start of the file is read.
+        WriteFile([.. record, .. new byte[SaveData.MaxFileBytes * 4]]);
+        AssertValues(SaveData.Load(out var state), 3, 2, 700, true, false);
+        Assert.Equal(SaveFileState.Read, state);
     }
 
     [Theory]
     [InlineData(0, 0, 0L, 1, 0, 0L)]
     [InlineData(-5, -1, long.MinValue, 1, 0, 0L)]
     [InlineData(int.MinValue, int.MinValue, -1L, 1, 0, 0L)]
-    // One past the last level is a state the game writes; the controller clamps it, not the loader.
-    [InlineData(7, 6, 2100L, 7, 6, 2100L)]
-    public void ValuesOutsideTheWrittenRangesAreBroughtIntoThem(
+    [InlineData(8, 6, 2100L, 6, 6, 2100L)]
+    [InlineData(int.MaxValue, 0, 5L, 6, 0, 5L)]
+    public void ValuesOutsideTheWrittenRangesAreBroughtIntoThemAndTheFileAsItWasIsKeptOnce(
         int level, int total, long coins, int expectedLevel, int expectedTotal, long expectedCoins)
     {
-        WriteFile(RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(level, total, coins, true, false)));
+        var original = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(level, total, coins, true, false));
+        WriteFile(original);
 
+        var loaded = SaveData.Load(out var state);
+
+        Assert.Equal(SaveFileState.Read, state);
+        AssertValues(loaded, expectedLevel, expectedTotal, expectedCoins, true, false);
+        Assert.Equal(original, File.ReadAllBytes(SaveData.FilePath + ".orig"));
+        Assert.Contains("sv.dat.orig", Assert.Single(_folder.LogSink.Lines).Message);
+        // Loaded again before anything was written back (a run that could not save): still one copy.
+        SaveData.Load();
+        Assert.Single(Directory.GetFiles(_folder.Path, "sv.dat.orig*"));
+        // Written back, the record is in range and nothing more is kept.
+        loaded.Save();
         AssertValues(SaveData.Load(), expectedLevel, expectedTotal, expectedCoins, true, false);
+        Assert.Single(Directory.GetFiles(_folder.Path, "sv.dat.orig*"));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0L)]
+    [InlineData(6, 5, 1800L)]
+    // One past the last level is a state the game writes; the controller clamps it, not the loader.
+    [InlineData(7, 6, 2100L)]
+    public void ValuesTheGameWritesAreReadAsTheyAreWithNothingKeptAside(int level, int total, long coins)
+    {
+        WriteFile(RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(level, total, coins, false, true)));
+
+        AssertValues(SaveData.Load(), level, total, coins, false, true);
+        Assert.Equal(new[] { "sv.dat" }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Empty(_folder.LogSink.Lines);
+    }
+
+    [Fact]
+    public void ARecordOutOfRangeThatCannotBeCopiedIsNeverWrittenOver()
+    {
+        var original = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(-1, 3, 900, true, true));
+        WriteFile(original);
+        foreach (var name in SetAsideFile.Names(SaveData.FilePath, SaveData.OriginalSuffix)) Directory.CreateDirectory(name);
+
+        AssertDefaults(SaveData.Load(out var state), "no room for the copy");
+
+        Assert.Equal(SaveFileState.Unreadable, state);
+        Assert.Equal(original, File.ReadAllBytes(SaveData.FilePath));
     }
 
     public static TheoryData<string, byte[]> BadFiles()
@@ -185,14 +229,18 @@ public sealed class SaveDataFormatTests : IDisposable
         }
     }
 
-    /// <summary>The bad file moved whole to sv.dat.bad, nothing left at sv.dat, and one line that says so.</summary>
+    /// <summary>
+    /// The bad file moved whole to the set-aside name the one log line gives, nothing left at sv.dat,
+    /// and no more set-aside files than the bound, however many came before.
+    /// </summary>
     private void AssertSetAside(SaveFileState state, byte[] original, string what)
     {
         Assert.True(state == SaveFileState.SetAside, $"{what}: {state}");
         Assert.False(File.Exists(SaveData.FilePath), what);
-        Assert.Equal(original, File.ReadAllBytes(SaveData.FilePath + ".bad"));
-        var line = Assert.Single(_folder.LogSink.Lines);
-        Assert.Contains("sv.dat.bad", line.Message);
+        var line = Assert.Single(_folder.LogSink.Lines).Message;
+        var kept = SetAsideFile.Names(SaveData.FilePath, SaveData.BadSuffix).Single(n => line.Contains($"moved to {n} ", StringComparison.Ordinal));
+        Assert.Equal(original, File.ReadAllBytes(kept));
+        Assert.InRange(Directory.GetFiles(_folder.Path, "sv.dat.bad*").Length, 1, SetAsideFile.MaxCopies);
     }
 
     private static void WriteFile(byte[] bytes) => File.WriteAllBytes(SaveData.FilePath, bytes);

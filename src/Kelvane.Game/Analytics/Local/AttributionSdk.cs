@@ -81,7 +81,7 @@ public static class AttributionSdk
 
     internal static void WriteInfo(string message)
     {
-        if (CurrentLevel <= AttributionLogLevel.Info) Log.Info(message);
+        if (CurrentLevel <= AttributionLogLevel.Info) Log.Record(LogLevel.Info, message);
     }
 
     internal static void WriteError(string message)

@@ -43,7 +43,7 @@ public sealed partial class GridManager
         {
             var match = FindMatch(tile);
             // One line per turn, so a replayed or recorded run shows which group each click took.
-            if (match.Count >= _minimumMatch) Log.Info($"Tap on {tile} in frame {Time.FrameCount}: a group of {match.Count}");
+            if (match.Count >= _minimumMatch) Log.Record(LogLevel.Info, $"Tap on {tile} in frame {Time.FrameCount}: a group of {match.Count}");
             if (vehicle != null && match.Count < _minimumMatch) TapRefused?.Invoke(tile);
             StartRoutine(ClearMatch(match));
             return;
@@ -75,7 +75,7 @@ public sealed partial class GridManager
         _selectingBonus = true;
         UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
-        Log.Error("BONUS");
+        Log.Record(LogLevel.Error, "BONUS");
     }
 
     /// <summary>One turn: destroy the match, update the board in one frame, drive the vehicles, test the level.</summary>

@@ -101,7 +101,7 @@ public sealed partial class GridManager : Component
         foreach (var id in _goals.Keys) _goalCounters[id] = 0;
         for (var x = 0; x < _gridSize.X; x++)
             _spawnCounters[x] = SharedRandom.Range(0, _verticalSpecialFrequency - 2);
-        Log.Error(DescribeGoals(_goals));
+        Log.Record(LogLevel.Error, DescribeGoals(_goals));
         UIHolder.ObjectivesBar?.Initialize(_goals);
         GenerateLongCarsLevel();
         BoardVersion++;
