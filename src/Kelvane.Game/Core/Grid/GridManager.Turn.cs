@@ -141,6 +141,7 @@ public sealed partial class GridManager
     /// <summary>Destroys the vehicles one by one, 0.05 s of real time apart, with a short vibration each.</summary>
     public IEnumerator<Wait> DestroyTilesWithDelays(IReadOnlyList<TileBase> tiles)
     {
+        foreach (var tile in tiles) tile.IsBeingCleared = true;
         foreach (var tile in tiles)
         {
             switch (tile)
