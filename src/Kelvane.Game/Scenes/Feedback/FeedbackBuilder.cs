@@ -54,6 +54,7 @@ internal static class FeedbackBuilder
         hint._grid = grid;
 
         var coins = BuildCoins(ui.Hud.Root.Transform);
+        coins._window = ui.LevelFinishedWindow;
 
         root.SetActive(true);
         return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
