@@ -38,7 +38,9 @@ internal static class FeedbackBuilder
         flight._layer = Layer(root.Transform, "GoalFlights", FlightsSortingOrder);
         flight._icons = Enumerable.Range(0, 8).Select(i =>
         {
-            var icon = UiFactory.Image(flight._layer.Transform, "Flight" + i, null, new Vector2(88, 64), anchor: Vector2.Zero);
+            // Placed by its centre, and shrinking about it.
+            var icon = UiFactory.Image(flight._layer.Transform, "Flight" + i, null, new Vector2(88, 64), anchor: Vector2.Zero,
+                pivot: new Vector2(0.5f, 0.5f));
             icon.SceneObject.SetActive(false);
             return icon;
         }).ToArray();
