@@ -22,6 +22,9 @@ public sealed partial class GridManager
     /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
     internal event Action<Vector2Int>? TapRefused;
 
+    /// <summary>A turn has taken its match of this many vehicles: the group is being cleared.</summary>
+    internal event Action<int>? GroupCleared;
+
     /// <summary>The bonus button pressed before the balance pays for a selection.</summary>
     internal event Action? BonusRefused;
 
@@ -85,6 +88,7 @@ public sealed partial class GridManager
         var turn = ++_turnSerial;
         _canTap = false;
         _destroyingTurns++;
+        GroupCleared?.Invoke(match.Count);
         try
         {
             yield return Wait.For(DestroyTilesWithDelays(match.ToArray()));

@@ -30,6 +30,7 @@ internal static class FeedbackBuilder
         refusal._bonusButton = ui.BonusButton.GetComponent<UIElement>();
         var picks = root.AddComponent<BonusPickMarks>();
         picks._grid = grid;
+        grid.GroupCleared += FeedbackSounds.PlayGroupClear;
         var charge = BuildCharge(ui.BonusButton, grid);
 
         var flight = root.AddComponent<GoalFlight>();
