@@ -28,6 +28,10 @@ internal static class FeedbackBuilder
         var refusal = root.AddComponent<RefusalFeedback>();
         refusal._grid = grid;
         refusal._bonusButton = ui.BonusButton.GetComponent<UIElement>();
+        refusal._markLayer = Layer(root.Transform, "RefusalMarks", FlightsSortingOrder);
+        refusal._mark = UiFactory.Image(refusal._markLayer.Transform, "Refused", UiSprites.Refused, new Vector2(44, 44), anchor: Vector2.Zero,
+            pivot: new Vector2(0.5f, 0.5f));
+        refusal._mark.SceneObject.SetActive(false);
         var picks = root.AddComponent<BonusPickMarks>();
         picks._grid = grid;
         grid.GroupCleared += FeedbackSounds.PlayGroupClear;
