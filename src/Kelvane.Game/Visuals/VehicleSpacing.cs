@@ -11,8 +11,8 @@ namespace Kelvane.Visuals;
 /// ahead of it in its column. A cleared car is a wreck from the click to the end of its explosion
 /// and nothing moves it: a vehicle driving into it waits behind it while its body bursts, unless
 /// that would hold it back further than a short way, or the wreck is behind it; then the wreck's
-/// body and shadow are blown away at once while its debris flies on. Only drawn positions change, never the board, the
-/// motion's timing or its progress; a board at rest costs nothing.
+/// body and shadow are blown away at once while its debris flies on. Only drawn positions change,
+/// never the board, the motion's timing or its progress; a board at rest costs nothing.
 /// </summary>
 internal sealed class VehicleSpacing : Component
 {
