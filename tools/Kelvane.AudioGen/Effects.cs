@@ -2,8 +2,8 @@ namespace Kelvane.AudioGen;
 
 /// <summary>
 /// The board's short answers to the player, each a few notes of the tune's own voices: a soft
-/// low "no" for a refused click, a bright ping for a goal landing in its counter, and a rising
-/// cheer with a shimmer for a won level.
+/// low "no" for a refused click, a bright ping for a goal landing in its counter, a rising
+/// cheer with a shimmer for a won level, and a soft pop with a lift for a cleared group.
 /// </summary>
 public static class Effects
 {
@@ -43,6 +43,36 @@ public static class Effects
         string[] twinkle = { "G6", "C7", "E7", "G6", "C7", "E7" };
         for (var i = 0; i < twinkle.Length; i++) sparkle.Play(buffer, 0.36 + i * 0.08, 0.04, Pitch.Frequency(twinkle[i]), 1 - i * 0.12);
         return Finish(buffer, 0.5f);
+    }
+
+    /// <summary>
+    /// A cleared group: a round, airy pop of filtered noise over a short falling thump, and two
+    /// plucked notes a fifth apart rising out of it. The game plays it louder for larger groups.
+    /// </summary>
+    public static float[] GroupClear()
+    {
+        var buffer = new SampleBuffer((int)(0.34 * SampleRate), SampleRate, loops: false);
+        var noise = new Noise(0x43_4C_52);
+        var air = new BandPass(1500, 1.1, SampleRate);
+        var body = new BandPass(320, 0.8, SampleRate);
+        var phase = 0.0;
+        var count = (int)(0.16 * SampleRate);
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (double)SampleRate;
+            var rise = t >= 0.002 ? 1 : t / 0.002;
+            var left = (count - i) / (0.02 * SampleRate);
+            if (left < 1) rise *= 0.5 * (1 - Math.Cos(Math.PI * left));
+            var white = noise.Next();
+            var pop = air.Process(white) * Math.Exp(-t / 0.035) * 0.9 + body.Process(white) * Math.Exp(-t / 0.05) * 0.8;
+            var thump = Math.Sin(phase) * Math.Exp(-t / 0.04) * 0.55;
+            buffer.Add(i, (pop + thump) * rise);
+            phase += 2 * Math.PI * (110 + 120 * Math.Exp(-t / 0.02)) / SampleRate;
+        }
+        var pluck = new Voice(Timbre.Triangle, Envelope.Pluck(0.003, 0.09, 0.1), 0.42);
+        pluck.Play(buffer, 0.03, 0.06, Pitch.Frequency("G5"));
+        pluck.Play(buffer, 0.085, 0.09, Pitch.Frequency("D6"), 0.8);
+        return Finish(buffer, 0.42f);
     }
 
     // Peak-normalised, and the last 10 ms eased to zero so nothing ends on a step.

@@ -3,7 +3,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Models;
 
-/// <summary>"cooper": a small rounded city car, short bonnet, tall upright glasshouse and a two-tone floating roof.</summary>
+/// <summary>"cooper": a small rounded city car, short bonnet, tall upright glasshouse and a floating roof panel.</summary>
 internal static class CooperModel
 {
     public static CarMeshSet Build()
@@ -23,9 +23,10 @@ internal static class CooperModel
             CabinStation.Up(0.8f, roof, 0.345f, 0.32f),
             CabinStation.Flat(0.9f, 0.34f)) { RoofChamfer = 0.05f }.Build(parts.Hull, parts.Glass);
 
-        // The floating roof, a darker shade of the car's own colour so the colour still reads from above.
+        // The floating roof, a touch lighter than the hull's own top: from above the roof is most of
+        // the car, so it must wear the car's colour, and the thin panel still reads as a second tone.
         parts.Accent.Box(new Vector3(0, roof + 0.012f, 0.275f), new Vector3(0.68f, 0.022f, 1.12f));
-        parts.AccentShade = new Color(0.66f, 0.66f, 0.68f);
+        parts.AccentShade = new Color(0.97f, 0.97f, 0.97f);
         parts.RoundLamps(CarPalette.Headlight, new Vector3(0.27f, 0.35f, -0.975f), 0.058f, 0.03f, -1, pitch: 25);
         parts.RoundLamps(CarPalette.Chrome, new Vector3(0.27f, 0.35f, -0.968f), 0.07f, 0.02f, -1, pitch: 25);
         CarParts.Box(parts.Trim, CarPalette.Grille, new Vector3(0, 0.275f, -1.003f), new Vector3(0.34f, 0.075f, 0.012f));

@@ -5,7 +5,7 @@ using Kelvane.Engine;
 namespace Kelvane.Controls;
 
 /// <summary>
-/// Draws the board cursor: a light frame with a dark rim at the height of the roofs, around the
+/// Draws the board cursor: a white frame edged in navy at the height of the roofs, around the
 /// whole vehicle under the cursor (or its empty cell), hidden while a window is open. One mesh
 /// per vehicle length, made once.
 /// </summary>
@@ -49,14 +49,16 @@ public sealed class CursorMarker : Component
         _renderer!.Mesh = FrameFor(front - back + 1, grid._tileSize, grid._margins);
     }
 
-    private static Mesh FrameFor(int rows, Vector3 tile, Vector3 margins)
+    internal static Mesh FrameFor(int rows, Vector3 tile, Vector3 margins)
     {
         if (_frames.TryGetValue(rows, out var mesh)) return mesh;
         var half = new Vector2(tile.X + margins.X * 0.5f, rows * (tile.Z + margins.Z)) * 0.5f;
+        // A white line edged with navy on both sides: the white stands out on dark paint and the
+        // road, the navy on white, yellow and every light paint, so the frame reads around any car.
         var builder = new MeshBuilder();
-        builder.VertexColor = new Color(0.09f, 0.12f, 0.25f);
+        builder.VertexColor = new Color(0.07f, 0.09f, 0.2f);
         Ring(builder, half, Rim, 0f);
-        builder.VertexColor = new Color(1f, 0.86f, 0.2f);
+        builder.VertexColor = Color.White;
         Ring(builder, half - new Vector2(Rim - Line, Rim - Line) * 0.5f, Line, 0.004f);
         mesh = builder.Build("cursor_frame_" + rows);
         _frames[rows] = mesh;

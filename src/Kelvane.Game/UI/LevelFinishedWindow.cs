@@ -25,6 +25,10 @@ public sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
     internal bool _animatingCoins;
 
     private Routine? _accrual;
+    private long _shownCoins;
+
+    /// <summary>The coin total the window shows now, while it is open or fading; none when it is closed.</summary>
+    public long? ShownCoins => IsActive ? _shownCoins : null;
 
     /// <summary>Stores the value functions and puts the click sound on the OK button.</summary>
     public void Initialize(Func<long> coinsValue, Func<long> rewardValue)
@@ -105,6 +109,7 @@ public sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
 
     private void SetCoins(long value)
     {
+        _shownCoins = value;
         if (_coinsText != null) _coinsText.Text = Format(value);
     }
 

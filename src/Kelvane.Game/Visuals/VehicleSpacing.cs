@@ -8,9 +8,11 @@ namespace Kelvane.Visuals;
 /// Keeps the drawn vehicles from running into each other. The board's motion draws every vehicle
 /// along its own curve; after it, each frame, every vehicle is kept inside its column's lane (and
 /// turned no further than the lane and, on the board, its own cells allow) and behind the vehicle
-/// ahead of it in its column. A car still exploding in the way of a vehicle gives way: its body is
-/// blown away at once while its debris flies on. Only drawn positions change, never the board,
-/// the motion's timing or its progress; a board at rest costs nothing.
+/// ahead of it in its column. A cleared car is a wreck from the click to the end of its explosion
+/// and nothing moves it: a vehicle driving into it waits behind it while its body bursts, unless
+/// that would hold it back further than a short way, or the wreck is behind it; then the wreck's
+/// body and shadow are blown away at once while its debris flies on. Only drawn positions change,
+/// never the board, the motion's timing or its progress; a board at rest costs nothing.
 /// </summary>
 internal sealed class VehicleSpacing : Component
 {
@@ -27,6 +29,17 @@ internal sealed class VehicleSpacing : Component
     // Vehicles driving out over the front row are ahead of every vehicle still on the board.
     private const float LeavingOrder = 1000f;
 
+    // The furthest a vehicle is drawn behind where its motion puts it to wait for a bursting wreck;
+    // beyond that the wreck's body goes instead, or the vehicle would lag far behind its neighbours.
+    // A car taken by the turn but not yet blown up is always waited for: it goes within moments.
+    internal const float MaxWait = 0.4f;
+
+    private const string ShadowName = "Shadow";
+
+    // How much faster than its motion a vehicle that waited for a wreck may close up, per frame:
+    // let go, it catches up at a drive rather than in a leap.
+    private const float CatchUp = 0.04f;
+
     internal GridManager? _board;
 
     private readonly Dictionary<TileVisuals, VehicleOutline?> _outlines = new();
@@ -36,6 +49,13 @@ internal sealed class VehicleSpacing : Component
     private readonly List<Entry> _wrecks = new();
     private readonly List<Entry> _lane = new();
     private bool _dirty = true;
+    private bool _catchingUp;
+
+    /// <summary>Wreck bodies blown away to let a vehicle by, so far.</summary>
+    internal int WrecksGivenWay { get; private set; }
+
+    /// <summary>Frames in which a vehicle waited behind a wreck, so far.</summary>
+    internal int FramesWaitedForWrecks { get; private set; }
 
     /// <inheritdoc />
     protected override void Start()
@@ -49,56 +69,87 @@ internal sealed class VehicleSpacing : Component
         if (_board != null) _board.CameToRest -= OnRest;
     }
 
-    private void OnRest() => _dirty = true;
+    // A freshly dealt board is kept apart at once: a click in the same frame must find its cars
+    // where they will be drawn. The frame's own pass follows, for whatever changed since.
+    private void OnRest()
+    {
+        _dirty = true;
+        if (_board != null && _board._moveInProgress == 0) Pass(_board);
+    }
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
         var board = _board;
-        if (board == null || board._gridSize.X == 0 || board._grid.Length == 0) return;
-        if (!_dirty && board._moveInProgress == 0 && _wrecks.Count == 0) return;
+        if (board == null) return;
+        // A turn that has just taken its match has wrecks to hold in place, even on a board at rest.
+        // A vehicle still closing up after waiting for a wreck, too.
+        if (!_dirty && !_catchingUp && board._moveInProgress == 0 && _wrecks.Count == 0 && board._canTap) return;
         _dirty = false;
+        Pass(board);
+    }
 
+    private void Pass(GridManager board)
+    {
+        if (board._gridSize.X == 0 || board._grid.Length == 0) return;
         Collect(board);
         for (var i = 0; i < _entries.Count; i++) _entries[i] = KeepInLane(board, _entries[i]);
-        // A car can blow up while still driving to its cells: it keeps its lane on the way.
-        for (var i = 0; i < _wrecks.Count; i++)
-            if (!_wrecks[i].Hidden) _wrecks[i] = KeepInLane(board, _wrecks[i]);
         for (var column = 0; column < board._gridSize.X; column++) KeepApart(column);
+        // A body blown away takes its shadow with it; the explosion would scale both back each frame.
         foreach (var wreck in _wrecks)
-            if (wreck.Hidden && wreck.Visual._body is { } body) body.LocalScale = Vector3.Zero;
+        {
+            if (!wreck.Hidden) continue;
+            if (wreck.Visual._body is { } body) body.LocalScale = Vector3.Zero;
+            if (wreck.Visual.Transform.Find(ShadowName) is { } shadow) shadow.LocalScale = Vector3.Zero;
+        }
+        _catchingUp = false;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i] = Left(_entries[i]);
+            if (entry.WreckHeld > 0) _catchingUp = true;
+        }
         (_previous, _entries) = (_entries, _previous);
     }
 
     // This frame's vehicles, in the order they stood last frame where they were seen; and the
-    // cars that blew up since, for as long as they explode.
+    // cars taken by a turn since, for as long as they are cleared and explode.
     private void Collect(GridManager board)
     {
         for (var i = _wrecks.Count - 1; i >= 0; i--)
-        {
-            var visual = _wrecks[i].Visual;
-            if (!visual.IsExploding || !visual.IsActiveAndEnabled) _wrecks.RemoveAt(i);
-        }
+            if (!IsWreck(_wrecks[i].Owner, _wrecks[i].Visual)) _wrecks.RemoveAt(i);
         foreach (var last in _previous)
         {
-            if (last.Owner.IsAlive || !last.Visual.IsExploding || !last.Visual.IsActiveAndEnabled || IsWreck(last.Visual)) continue;
-            _wrecks.Add(last with { Wreck = true });
+            if (!IsWreck(last.Owner, last.Visual) || IsKnownWreck(last.Visual)) continue;
+            // The motion may have drawn it on before the click in this very frame: it goes back to
+            // where the player saw it. Its height stays, a bonus pick's lift included.
+            var transform = last.Visual.Transform;
+            transform.Position = new Vector3(last.LeftAt.X, transform.Position.Y, last.LeftAt.Z);
+            transform.Rotation = last.LeftTurned;
+            _wrecks.Add(Measured(last with { Wreck = true }));
         }
 
         _entries.Clear();
         foreach (var tile in board._tiles)
         {
             var visual = tile.AssociatedVisual;
-            if (!tile.IsAlive || visual == null || !visual.IsActiveAndEnabled || OutlineOf(visual) is not { } outline) continue;
+            if (!tile.IsAlive || tile.IsBeingCleared || visual == null || !visual.IsActiveAndEnabled || OutlineOf(visual) is not { } outline) continue;
             var entry = new Entry { Visual = visual, Owner = tile, Outline = outline, Column = tile.FrontTile.X, OnBoard = !tile.PassThrough };
-            entry = Measured(entry);
-            entry.Order = entry.Front;
+            var seen = false;
             foreach (var last in _previous)
             {
                 if (!ReferenceEquals(last.Visual, visual) || !ReferenceEquals(last.Owner, tile)) continue;
+                seen = true;
                 entry.Order = last.Front;
+                // Not drawn on by its motion this frame: it stands where it was left, short of where
+                // it wants to be by what it was held back.
+                var transform = visual.Transform;
+                if (transform.Position.Z == last.LeftAt.Z && last.HeldBack > 0) transform.Position += Vector3.UnitZ * last.HeldBack;
+                entry.WasWreckHeld = last.WreckHeld;
                 break;
             }
+            entry = Measured(entry);
+            entry.Wanted = entry.Front;
+            if (!seen) entry.Order = entry.Front;
             // A vehicle on the board goes in the order of its cells, wherever it is drawn: new cars
             // enter together and must not keep the order they happened to start in, or one bound
             // for a front cell would wait for ever behind one bound for a cell behind it.
@@ -108,7 +159,11 @@ internal sealed class VehicleSpacing : Component
         }
     }
 
-    private bool IsWreck(TileVisuals visual)
+    // A car a turn took, from the click until its explosion ends and its visual goes home.
+    private static bool IsWreck(TileBase owner, TileVisuals visual) =>
+        owner.IsBeingCleared && visual.IsActiveAndEnabled && (owner.IsAlive ? ReferenceEquals(owner.AssociatedVisual, visual) : visual.IsExploding);
+
+    private bool IsKnownWreck(TileVisuals visual)
     {
         foreach (var wreck in _wrecks)
             if (ReferenceEquals(wreck.Visual, visual)) return true;
@@ -152,52 +207,68 @@ internal sealed class VehicleSpacing : Component
         return Measured(entry);
     }
 
-    // Front to back, each vehicle stays behind the nearest body ahead of it; a wreck in the way
-    // of a vehicle is blown away rather than holding it up.
+    // Front to back, each vehicle stays behind the nearest body ahead of it. A wreck never moves:
+    // a vehicle running into one waits behind it, or the wreck's body is blown away.
     private void KeepApart(int column)
     {
         _lane.Clear();
         foreach (var entry in _entries)
             if (entry.Column == column) Insert(entry);
-        foreach (var wreck in _wrecks)
-        {
-            if (wreck.Column != column || wreck.Hidden) continue;
-            var measured = Measured(wreck);
-            measured.Order = measured.Front;
-            Insert(measured);
-        }
 
         for (var i = 0; i < _lane.Count; i++)
         {
             var entry = _lane[i];
-            while (true)
+            var limit = float.MaxValue;
+            for (var j = 0; j < i; j++) limit = MathF.Min(limit, _lane[j].Rear - Gap);
+            if (entry.Front > limit) entry = Back(entry, entry.Front - limit);
+            // Let go by a wreck, it closes up a little faster than its motion, not in one leap.
+            var keep = entry.WasWreckHeld - CatchUp;
+            if (keep > 0)
             {
-                var limit = float.MaxValue;
-                var by = -1;
-                for (var j = 0; j < i; j++)
+                entry = Back(entry, keep);
+                entry.WreckHeld = keep;
+            }
+            var waited = false;
+            for (var w = FirstWreckInTheWay(column, entry); w >= 0; w = FirstWreckInTheWay(column, entry))
+            {
+                var wreck = _wrecks[w];
+                var ahead = wreck.Front + wreck.Rear > entry.Front + entry.Rear;
+                var back = entry.Front - (wreck.Rear - Gap);
+                if (ahead && (wreck.Owner.IsAlive || entry.Wanted - entry.Front + back <= MaxWait))
                 {
-                    var ahead = _lane[j];
-                    if (ahead.Hidden || ahead.Rear - Gap >= limit) continue;
-                    limit = ahead.Rear - Gap;
-                    by = j;
-                }
-                if (by < 0 || entry.Front <= limit) break;
-                var blocker = _lane[by];
-                if (blocker.Wreck && !entry.Wreck)
-                {
-                    _lane[by] = blocker with { Hidden = true };
-                    Hide(blocker.Visual);
+                    entry = Back(entry, back);
+                    entry.WreckHeld += back;
+                    waited = true;
                     continue;
                 }
-                var back = entry.Front - limit;
-                entry.Visual.Transform.Position -= Vector3.UnitZ * back;
-                entry.Front -= back;
-                entry.Rear -= back;
-                break;
+                _wrecks[w] = wreck with { Hidden = true };
+                WrecksGivenWay++;
             }
+            if (waited) FramesWaitedForWrecks++;
             _lane[i] = entry;
             Remember(entry);
         }
+    }
+
+    private static Entry Back(Entry entry, float by)
+    {
+        entry.Visual.Transform.Position -= Vector3.UnitZ * by;
+        entry.Front -= by;
+        entry.Rear -= by;
+        return entry;
+    }
+
+    // The first wreck of the column whose body stands where the vehicle is drawn.
+    private int FirstWreckInTheWay(int column, Entry entry)
+    {
+        for (var w = 0; w < _wrecks.Count; w++)
+        {
+            var wreck = _wrecks[w] = Measured(_wrecks[w]);
+            // A body blown to nothing stands in no one's way.
+            if (wreck.Column != column || wreck.Hidden || wreck.Front - wreck.Rear < 0.02f) continue;
+            if (wreck.Front + Gap > entry.Rear && wreck.Rear - Gap < entry.Front) return w;
+        }
+        return -1;
     }
 
     // Keeps the lane sorted front first by where each stood last frame.
@@ -206,12 +277,6 @@ internal sealed class VehicleSpacing : Component
         var at = _lane.Count;
         while (at > 0 && _lane[at - 1].Order < entry.Order) at--;
         _lane.Insert(at, entry);
-    }
-
-    private void Hide(TileVisuals visual)
-    {
-        for (var i = 0; i < _wrecks.Count; i++)
-            if (ReferenceEquals(_wrecks[i].Visual, visual)) _wrecks[i] = _wrecks[i] with { Hidden = true };
     }
 
     // Where the vehicle was left, for the order of the next frame.
@@ -242,6 +307,16 @@ internal sealed class VehicleSpacing : Component
         return entry;
     }
 
+    // Where the vehicle was left this frame, and how far short of where its motion wanted it.
+    private static Entry Left(Entry entry)
+    {
+        var transform = entry.Visual.Transform;
+        entry.LeftAt = transform.Position;
+        entry.LeftTurned = transform.Rotation;
+        entry.HeldBack = MathF.Max(0f, entry.Wanted - entry.Front);
+        return entry;
+    }
+
     private static Vector3 CentreOf(VehicleOutline outline, Transform transform) =>
         transform.Position + Vector3.Transform(new Vector3(outline.Centre.X, 0f, outline.Centre.Y), transform.Rotation);
 
@@ -265,5 +340,11 @@ internal sealed class VehicleSpacing : Component
         public float Order;
         public float Front;
         public float Rear;
+        public float Wanted;
+        public float HeldBack;
+        public float WreckHeld;
+        public float WasWreckHeld;
+        public Vector3 LeftAt;
+        public Quaternion LeftTurned;
     }
 }

@@ -25,6 +25,15 @@ internal sealed class ClippingRun : IDisposable
     private readonly Dictionary<TileVisuals, Vector3> _lastPosition = new();
     private readonly HashSet<(TileVisuals, TileVisuals)> _touching = new();
     private readonly List<(TileVisuals Visual, Footprint Print)> _prints = new();
+    private readonly Dictionary<TileVisuals, Vector3> _atClick = new();
+    private readonly List<TileVisuals> _parkedLast = new();
+    private readonly Dictionary<TileVisuals, (Vector3 At, float Moved)> _wrecks = new();
+    private bool _tapWasOpen = true;
+    private int _clickFrame = int.MinValue;
+
+    // A group's last member blows up this many frames after the click at most (seven, 0.05 s apart);
+    // a parked car that blows up later left over the front row and is destroyed where it stopped.
+    private const int ClearingFrames = 7 * 3 + 3;
 
     /// <summary>A run of the given seed; without spacing, vehicles are drawn exactly where the motion puts them.</summary>
     public ClippingRun(int seed, bool spacing = true)
@@ -39,6 +48,9 @@ internal sealed class ClippingRun : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The spacing of the run (none when it was switched off).</summary>
+    public VehicleSpacing? Spacing => Host.Scene.FindComponent<VehicleSpacing>() is { _board: not null } spacing ? spacing : null;
     public GridManager Grid { get; }
     public string DataDir { get; }
     public float RoadHalfWidth { get; }
@@ -53,6 +65,12 @@ internal sealed class ClippingRun : IDisposable
     public float DeepestOverlap { get; private set; }
     public float WorstOverhang { get; private set; }
     public Dictionary<string, int> Kinds { get; } = new();
+
+    /// <summary>Cars cleared, and how far each one's wreck was drawn from where it stood at the click, at most.</summary>
+    public List<float> WreckDrift { get; } = new();
+
+    /// <summary>Wreck-frames in which a wreck stood elsewhere than at the click, on the road.</summary>
+    public int WreckMoveFrames { get; private set; }
 
     /// <summary>Per frame: the tracked progress, moves running, whether a tap is open, levels won.</summary>
     public List<(float Tracked, int Moves, bool CanTap, int Levels)> Timeline { get; } = new();
@@ -73,6 +91,7 @@ internal sealed class ClippingRun : IDisposable
 
     private void Check()
     {
+        CheckWrecks();
         _prints.Clear();
         var visuals = Host.Scene.FindComponents<TileVisuals>();
         foreach (var visual in visuals)
@@ -119,6 +138,42 @@ internal sealed class ClippingRun : IDisposable
             if (off) RestFramesOffRoad++;
         }
         foreach (var (visual, _) in _prints) _lastPosition[visual] = visual.Transform.Position;
+        _parkedLast.Clear();
+        foreach (var tile in Grid._tiles)
+            if (tile is { IsAlive: true, PassThrough: false, AssociatedVisual: { } visual } && _lastPosition.ContainsKey(visual)) _parkedLast.Add(visual);
+    }
+
+    // Where each car stood in the picture before a click is where its wreck must stay until the
+    // explosion ends (a group's later members blow up a few frames after the click).
+    private void CheckWrecks()
+    {
+        if (_tapWasOpen && !Grid._canTap)
+        {
+            _atClick.Clear();
+            _clickFrame = Frames;
+            foreach (var visual in _parkedLast) _atClick[visual] = _lastPosition[visual];
+        }
+        _tapWasOpen = Grid._canTap;
+
+        foreach (var visual in Host.Scene.FindComponents<TileVisuals>())
+        {
+            if (!visual.IsExploding || !visual.IsActiveAndEnabled)
+            {
+                if (_wrecks.Remove(visual, out var ended)) WreckDrift.Add(ended.Moved);
+                continue;
+            }
+            if (!_wrecks.TryGetValue(visual, out var wreck))
+                wreck = (Frames - _clickFrame <= ClearingFrames && _atClick.TryGetValue(visual, out var at) ? at : _lastPosition.GetValueOrDefault(visual, visual.Transform.Position), 0f);
+            var now = visual.Transform.Position;
+            var moved = new Vector2(now.X - wreck.At.X, now.Z - wreck.At.Z).Length();
+            if (moved > 1e-4f)
+            {
+                WreckMoveFrames++;
+                if (Examples.Count < 12 && wreck.Moved <= 1e-4f)
+                    Examples.Add($"frame {Frames}: the wreck of {visual.ID} stands {moved:0.000} from where it was clicked at {wreck.At.X:0.00}, {wreck.At.Z:0.00}");
+            }
+            _wrecks[visual] = (wreck.At, MathF.Max(wreck.Moved, moved));
+        }
     }
 
     private bool IsOnBoard(TileVisuals visual)

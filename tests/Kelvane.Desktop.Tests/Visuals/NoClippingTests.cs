@@ -13,6 +13,9 @@ public class NoClippingTests(ITestOutputHelper output)
         var report = new List<string>();
         var overlaps = 0;
         var offRoad = 0;
+        var wreckMoves = 0;
+        var waited = 0;
+        var gaveWay = 0;
         foreach (var seed in Seeds)
         {
             using var run = new ClippingRun(seed);
@@ -21,9 +24,15 @@ public class NoClippingTests(ITestOutputHelper output)
             report.Add(Describe($"seed {seed}", run));
             overlaps += run.OverlapPairFrames;
             offRoad += run.RestFramesOffRoad;
+            wreckMoves += run.WreckMoveFrames;
+            waited += run.Spacing!.FramesWaitedForWrecks;
+            gaveWay += run.Spacing.WrecksGivenWay;
         }
         foreach (var line in report) output.WriteLine(line);
-        Assert.True(overlaps == 0 && offRoad == 0, string.Join("\n", report));
+        Assert.True(overlaps == 0 && offRoad == 0 && wreckMoves == 0, string.Join("\n", report));
+        // Both ways out of a wreck's way were taken, and neither moved a wreck: cars waited behind
+        // bursting wrecks, and wrecks in the way of a car that would have lagged gave way.
+        Assert.True(waited > 0 && gaveWay > 0, $"{waited} frames of waiting behind a wreck, {gaveWay} wrecks given way");
     }
 
     [Fact]
@@ -50,12 +59,15 @@ public class NoClippingTests(ITestOutputHelper output)
             Assert.True(without[frame] == with[frame], $"frame {frame + 1}: {without[frame]} without spacing, {with[frame]} with it");
     }
 
+    private static float Median(List<float> values) => values.Count == 0 ? 0 : values.Order().ElementAt(values.Count / 2);
+
     private static string Describe(string name, ClippingRun run)
     {
         var lines = new List<string>
         {
             $"{name}: {run.Frames} frames, {run.FramesWithOverlap} with an overlap, {run.OverlapPairFrames} pair-frames, " +
-            $"{run.OverlapEpisodes} pairs, deepest {run.DeepestOverlap:0.000}; {run.RestFramesOffRoad} rest frames off the road, worst {run.WorstOverhang:0.000}",
+            $"{run.OverlapEpisodes} pairs, deepest {run.DeepestOverlap:0.000}; {run.RestFramesOffRoad} rest frames off the road, worst {run.WorstOverhang:0.000}; " +
+            $"{run.Spacing?.FramesWaitedForWrecks} frames waited behind wrecks, {run.Spacing?.WrecksGivenWay} wrecks gave way; {run.WreckDrift.Count} wrecks, {run.WreckDrift.Count(d => d > 1e-4f)} moved ({run.WreckDrift.Count(d => d > 1f)} over a unit, median {Median(run.WreckDrift):0.00}), {run.WreckMoveFrames} wreck-frames off their place",
         };
         foreach (var (kind, n) in run.Kinds.OrderByDescending(k => k.Value)) lines.Add($"    {n} × {kind}");
         lines.AddRange(run.Examples.Select(e => "    " + e));

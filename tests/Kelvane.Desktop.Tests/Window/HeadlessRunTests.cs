@@ -47,7 +47,11 @@ public class HeadlessRunTests
         Assert.InRange(save.Coins, 300L * completed, 400L * completed);
         var events = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
         Assert.Equal(completed, events.Count(e => e.Contains("\"cbp_level_status\":\"finish\"")));
-        Assert.Equal(completed + 1, events.Count(e => e.Contains("\"cbp_level_status\":\"start\"")));
+        // Every finished level was followed by the next one's start, unless the run ended on the
+        // last one's window, before its OK.
+        var levelEvents = events.Where(e => e.Contains("\"cbp_level_status\"")).ToList();
+        var endedOnTheWindow = levelEvents[^1].Contains("\"cbp_level_status\":\"finish\"");
+        Assert.Equal(endedOnTheWindow ? completed : completed + 1, events.Count(e => e.Contains("\"cbp_level_status\":\"start\"")));
         Directory.Delete(folder, recursive: true);
     }
 

@@ -46,7 +46,7 @@ public class BonusChargeTests
     }
 
     [Fact]
-    public void PicksOfASelectionGlowUntilTheSelectionEnds()
+    public void PicksOfASelectionAreMarkedWithoutATintUntilTheSelectionEnds()
     {
         // A window left open by an earlier test would close the board to taps.
         Kelvane.Core.GameReset.ForNewRun();
@@ -68,7 +68,8 @@ public class BonusChargeTests
         {
             var accent = vehicle.AssociatedVisual?.GetComponent<VehicleAccent>();
             Assert.Equal(picked.Contains(vehicle), accent?.IsPicked ?? false);
-            if (picked.Contains(vehicle)) Assert.Equal(VehicleAccent.PickGlow, accent!.Glow);
+            // No wash of colour over the paint: a picked car keeps its own colour.
+            if (picked.Contains(vehicle)) Assert.Equal(Color.Clear, accent!.Glow);
         }
 
         fixture.Board._bonusTiles.Clear();

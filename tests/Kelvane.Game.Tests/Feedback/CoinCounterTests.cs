@@ -34,4 +34,45 @@ public class CoinCounterTests
         Assert.Equal(total.ToString(System.Globalization.CultureInfo.InvariantCulture), coins._text.Text);
         Assert.False(coins.IsCounting);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(12)]
+    public void TheHudAndTheFinishedWindowShowTheSameCoinsInEveryFrameAndTheWindowIsGoneWhenTheNextBoardTakesTaps(int pressAt)
+    {
+        using var game = new GameFixture();
+        GameFixture.Save.Coins = 120;
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var window = game.Ui.LevelFinishedWindow;
+        var hud = feedback.Coins._text!;
+
+        Kelvane.Core.GameController.LevelFinished();
+        var seen = new HashSet<string>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            // A press on the window skips the count: both jump to the total together.
+            if (frame == pressAt) window.OnPointerDown();
+            game.Host.RunFrame();
+            Assert.True(window._coinsText!.Text == hud.Text, $"frame {frame}: the window shows {window._coinsText.Text}, the HUD {hud.Text}");
+            seen.Add(hud.Text);
+        }
+        Assert.True(pressAt >= 0 || seen.Count > 10, $"{seen.Count} values counted");
+
+        // OK: the next level is dealt at once, and the window fades quickly; the board takes taps
+        // only once nothing of the window or its confetti is drawn.
+        window._button!.Click();
+        var frames = 0;
+        while (!game.Board.WouldAcceptTap && frames < 120)
+        {
+            game.Host.RunFrame();
+            frames++;
+            if (window.IsActive) Assert.Equal(window._coinsText!.Text, hud.Text);
+        }
+        Assert.True(game.Board.WouldAcceptTap, "the next board never took a tap");
+        Assert.False(window.IsActive);
+        Assert.False(feedback.Celebration._layer!.SceneObject.ActiveSelf, "confetti still falls on the next board");
+        Assert.InRange(frames, 1, 9);
+        Assert.Equal(GameFixture.Save.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Text);
+    }
 }

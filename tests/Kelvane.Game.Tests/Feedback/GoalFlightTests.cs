@@ -73,6 +73,50 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Celebration.Count);
     }
 
+    [Fact]
+    public void FlyingIconsClimbBesideTheirTileAndNeverStandOnACount()
+    {
+        using var game = new GameFixture();
+        AddCamera(game);
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var board = game.Board;
+        var goal = board._goals!.Keys.First();
+        // Three goal vehicles leave at once, from the left, the middle and the right of the board.
+        foreach (var x in new[] { 0, board._gridSize.X / 2, board._gridSize.X - 1 })
+            board._tileGrid[x, board._gridSize.Y - 1]!.ID = goal;
+
+        board.HandleTap(BoardAnalysis.LargestGroup(board)!.Value.Cell);
+        var flownFrames = 0;
+        for (var frame = 0; frame < 900 && feedback.Flight.Landings < 3; frame++)
+        {
+            game.Host.RunFrame();
+            if (feedback.Flight.InFlight == 0) continue;
+            flownFrames++;
+            game.Host.Scene.Pointer.LayoutUI();
+            foreach (var icon in feedback.Flight._icons)
+            {
+                if (!icon.SceneObject.ActiveSelf || icon.Alpha < 0.05f) continue;
+                foreach (var view in game.Ui.Hud.ObjectivesBar.Views)
+                {
+                    if (!view.SceneObject.ActiveSelf) continue;
+                    var count = Digits(view._counterText!.ScreenRect);
+                    Assert.False(icon.ScreenRect.IntersectsWith(count),
+                        $"frame {frame}: an icon at {icon.ScreenRect} stands on the count {view._counterText.Text} at {count}");
+                }
+            }
+        }
+        Assert.Equal(3, feedback.Flight.Landed(goal));
+        Assert.True(flownFrames > 10, $"icons flew for {flownFrames} frames");
+    }
+
+    // Where a count's digits are drawn: the middle of its label, three characters wide.
+    private static System.Drawing.RectangleF Digits(System.Drawing.RectangleF label)
+    {
+        var width = label.Height * 1.6f;
+        return new System.Drawing.RectangleF(label.X + (label.Width - width) / 2, label.Y, width, label.Height);
+    }
+
     private static void AddCamera(GameFixture game)
     {
         var camera = game.Host.Scene.CreateObject("Main Camera").AddComponent<Camera>();

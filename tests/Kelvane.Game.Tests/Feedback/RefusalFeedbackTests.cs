@@ -60,6 +60,49 @@ public class RefusalFeedbackTests
         Assert.False(game.Board._canTap);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARefusedCarWearsAnXThatIsGoneWithinHalfASecondAndStandsStillUnderReducedMotion(bool reduced)
+    {
+        using var game = new GameFixture();
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reduced;
+        var camera = game.Host.Scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = new System.Numerics.Vector3(2.2f, 16f, -6f);
+        camera.Transform.Rotation = Camera.LookRotation(new System.Numerics.Vector3(0f, -0.75f, 1f), System.Numerics.Vector3.UnitY);
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var board = game.Board;
+        var lone = LoneCar(board);
+        var car = board._tileGrid[lone.X, lone.Y]!.AssociatedVisual!.Transform;
+        var mark = feedback.Refusal._mark!;
+
+        board.HandleTap(lone);
+        var shown = new List<(float Scale, float Alpha)>();
+        var frames = 0;
+        while (feedback.Refusal.IsMarking && frames < 120)
+        {
+            game.Host.RunFrame();
+            frames++;
+            if (!mark.SceneObject.ActiveSelf) continue;
+            shown.Add((mark.Transform.LocalScale.X, mark.Alpha));
+            // Over the car: its centre lies above the car's own screen point, within a car's width.
+            game.Host.Scene.Pointer.LayoutUI();
+            var (at, _) = camera.WorldToScreenPoint(car.Position, new System.Numerics.Vector2(Screen.Width, Screen.Height));
+            var r = mark.ScreenRect;
+            var centre = new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            Assert.InRange(centre.X - at.X, -r.Width, r.Width);
+            Assert.True(centre.Y < at.Y, $"the mark at {centre} is not above the car at {at}");
+        }
+
+        Assert.False(mark.SceneObject.ActiveSelf);
+        // Seen for most of half a second, and gone by its end.
+        Assert.InRange(frames / 60f, 0.4f, RefusalFeedback.MarkLength + 0.02f);
+        Assert.True(shown.Count >= 24, $"shown in {shown.Count} frames");
+        if (reduced) Assert.All(shown, s => Assert.True(s is { Scale: 1f, Alpha: 1f }, $"{s} moves under reduced motion"));
+        else Assert.True(shown.Select(s => s.Scale).Distinct().Count() > 3 && shown[^1].Alpha < 0.5f, "no pop and fade");
+    }
+
     private static RefusalFeedback AddRefusal(GameFixture game)
     {
         var obj = game.Host.Scene.CreateObject("Refusal");

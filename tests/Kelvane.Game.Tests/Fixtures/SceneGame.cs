@@ -31,6 +31,9 @@ internal sealed class SceneGame : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The scene's set-up: the board and the feedback it built.</summary>
+    public GameScene Setup => _scene;
+
     public List<UIElement> VisibleElements()
     {
         Host.Scene.Pointer.LayoutUI();

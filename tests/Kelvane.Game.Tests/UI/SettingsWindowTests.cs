@@ -109,10 +109,10 @@ public class SettingsWindowTests
         var window = OpenWired(ui);
 
         ui.Click(window._closeButton!);
-        ui.Host.RunFrames(6);
+        ui.Host.RunFrames(1);
         ui.Click(window._closeButton!);
         var frames = ui.Host.RunUntil(() => !window.IsActive, 60, "closed");
-        // The fade lasts 0.22 s (14 frames); 8 of them have passed.
-        Assert.InRange(frames, 1, 8);
+        // The fade lasts 0.12 s (8 frames) and has run a while; started over it would take all 8 again.
+        Assert.InRange(frames, 1, 6);
     }
 }

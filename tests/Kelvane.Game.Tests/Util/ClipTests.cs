@@ -13,6 +13,7 @@ public class ClipTests : IDisposable
     [Theory]
     [InlineData("button_click", 0.02, 0.1)]
     [InlineData("VozozOza_music", 20.0, 40.0)]
+    [InlineData("group_clear", 0.1, 0.5)]
     public void AClipIs16BitPcmOfItsLengthAudibleAndNotClipped(string name, double minSeconds, double maxSeconds)
     {
         var bytes = File.ReadAllBytes(ClipPath(name));
@@ -71,6 +72,7 @@ public class ClipTests : IDisposable
     [Theory]
     [InlineData("button_click", 0.02, 0.1)]
     [InlineData("VozozOza_music", 20.0, 40.0)]
+    [InlineData("group_clear", 0.1, 0.5)]
     public void TheSoundManagerLoadsTheCommittedClipsByName(string name, double minSeconds, double maxSeconds)
     {
         SoundManager.Reset();

@@ -81,7 +81,9 @@ public sealed partial class GridManager
             while (true)
             {
                 if (t >= 1f) break;
-                if (visual != null) Place(visual, bezier, t);
+                // A car being cleared stays where it was clicked, and a dead one's visual may
+                // already serve another vehicle; the motion's progress runs on all the same.
+                if (visual != null && tileBase.IsAlive && !tileBase.IsBeingCleared) Place(visual, bezier, t);
                 yield return Wait.NextFrame;
                 var t0 = t;
                 if (t0 <= 0.25f) tStep += StepChange;

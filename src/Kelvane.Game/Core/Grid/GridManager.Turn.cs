@@ -11,7 +11,9 @@ public sealed partial class GridManager
     private const float UpdateThreshold = 0.85f;
     private const double DestroyInterval = 0.05;
     private const long VibrationMilliseconds = 25;
-    private const float BonusLift = 0.75f;
+    // A pick rises only a little: lifted further, a front-row car went under the top bar or off the
+    // window's top edge. Its numbered badge is what marks it.
+    internal const float BonusLift = 0.15f;
 
     // Turns overlap only while the earlier one moves: one turn at a time destroys its match,
     // the latest turn alone reopens the gate at its end, and a level is finished once.
@@ -21,6 +23,9 @@ public sealed partial class GridManager
 
     /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
     internal event Action<Vector2Int>? TapRefused;
+
+    /// <summary>A turn has taken its match of this many vehicles: the group is being cleared.</summary>
+    internal event Action<int>? GroupCleared;
 
     /// <summary>The bonus button pressed before the balance pays for a selection.</summary>
     internal event Action? BonusRefused;
@@ -85,6 +90,7 @@ public sealed partial class GridManager
         var turn = ++_turnSerial;
         _canTap = false;
         _destroyingTurns++;
+        GroupCleared?.Invoke(match.Count);
         try
         {
             yield return Wait.For(DestroyTilesWithDelays(match.ToArray()));
@@ -141,6 +147,7 @@ public sealed partial class GridManager
     /// <summary>Destroys the vehicles one by one, 0.05 s of real time apart, with a short vibration each.</summary>
     public IEnumerator<Wait> DestroyTilesWithDelays(IReadOnlyList<TileBase> tiles)
     {
+        foreach (var tile in tiles) tile.IsBeingCleared = true;
         foreach (var tile in tiles)
         {
             switch (tile)

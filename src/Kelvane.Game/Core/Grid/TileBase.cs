@@ -42,6 +42,12 @@ public abstract class TileBase
     /// <summary>True from construction until the vehicle is destroyed.</summary>
     public abstract bool IsAlive { get; set; }
 
+    /// <summary>
+    /// Set when a turn takes the vehicle in its match: from then on its visual stays where the
+    /// player saw it until it has blown up, though the group's last members go a few frames later.
+    /// </summary>
+    public bool IsBeingCleared { get; internal set; }
+
     /// <summary>Moves the recorded cells one row forward.</summary>
     public abstract void MoveUp();
 

@@ -25,6 +25,7 @@ public sealed class Celebration : Component
     private Piece[] _state = Array.Empty<Piece>();
     private bool _wasShown;
     private float _time = -1f;
+    private float _endBy = Length;
     private bool _still;
 
     /// <summary>Whether the confetti is up.</summary>
@@ -45,6 +46,8 @@ public sealed class Celebration : Component
     {
         var shown = _window is { IsActive: true, IsHiding: false };
         if (shown && !_wasShown) Begin();
+        // The confetti belongs to the window: it fades out with it, and none falls on the next board.
+        if (!shown && _wasShown && _time >= 0f) _endBy = MathF.Min(_endBy, _time + Kelvane.Scenes.Ui.UiAnimations.HideLength);
         _wasShown = shown;
         if (_time >= 0f) Step(Time.UnscaledDeltaTime);
     }
@@ -71,13 +74,14 @@ public sealed class Celebration : Component
         }
         _layer.SceneObject.SetActive(true);
         _time = 0f;
+        _endBy = Length;
         Step(0f);
     }
 
     private void Step(float dt)
     {
         _time += dt;
-        var fade = Math.Clamp((Length - _time) / FadeTime, 0f, 1f);
+        var fade = MathF.Min(Math.Clamp((Length - _time) / FadeTime, 0f, 1f), Math.Clamp((_endBy - _time) / Kelvane.Scenes.Ui.UiAnimations.HideLength, 0f, 1f));
         for (var i = 0; i < _pieces.Length; i++)
         {
             ref var p = ref _state[i];
@@ -94,7 +98,7 @@ public sealed class Celebration : Component
             piece.Transform.LocalScale = new Vector3(flutter, 1f, 1f);
             piece.Alpha = fade;
         }
-        if (_time < Length) return;
+        if (_time < _endBy) return;
         _time = -1f;
         _layer?.SceneObject.SetActive(false);
     }

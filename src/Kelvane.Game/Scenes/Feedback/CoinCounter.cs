@@ -1,12 +1,15 @@
 using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.UI;
 
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
-/// The player's coins in the heads-up display. When a reward is paid the number counts up to the
-/// new total over a second; otherwise it only reads the total, so a resting board costs nothing.
+/// The player's coins in the heads-up display. While the level-finished window is open it shows
+/// the very number the window counts up, frame by frame; a reward paid without the window counts
+/// up to the new total over a second; otherwise it only reads the total, so a resting board costs
+/// nothing. It reads after the frame's routines, where the window's count moves.
 /// </summary>
 public sealed class CoinCounter : Component
 {
@@ -14,6 +17,7 @@ public sealed class CoinCounter : Component
 
     internal Label? _text;
     internal Func<long> _coins = static () => GameController.Save.Coins;
+    internal LevelFinishedWindow? _window;
 
     private long _shown = -1;
     private long _from;
@@ -27,8 +31,15 @@ public sealed class CoinCounter : Component
     public bool IsCounting => _time >= 0f;
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void LateUpdate()
     {
+        if (_window?.ShownCoins is { } counted)
+        {
+            _time = -1f;
+            Show(counted);
+            _to = counted;
+            return;
+        }
         var total = _coins();
         if (_shown < 0 || total < _shown)
         {

@@ -28,8 +28,12 @@ internal static class FeedbackBuilder
         var refusal = root.AddComponent<RefusalFeedback>();
         refusal._grid = grid;
         refusal._bonusButton = ui.BonusButton.GetComponent<UIElement>();
-        var picks = root.AddComponent<BonusPickMarks>();
-        picks._grid = grid;
+        refusal._markLayer = Layer(root.Transform, "RefusalMarks", FlightsSortingOrder);
+        refusal._mark = UiFactory.Image(refusal._markLayer.Transform, "Refused", UiSprites.Refused, new Vector2(44, 44), anchor: Vector2.Zero,
+            pivot: new Vector2(0.5f, 0.5f));
+        refusal._mark.SceneObject.SetActive(false);
+        var picks = BuildPickMarks(root, grid, ui);
+        grid.GroupCleared += FeedbackSounds.PlayGroupClear;
         var charge = BuildCharge(ui.BonusButton, grid);
 
         var flight = root.AddComponent<GoalFlight>();
@@ -38,7 +42,9 @@ internal static class FeedbackBuilder
         flight._layer = Layer(root.Transform, "GoalFlights", FlightsSortingOrder);
         flight._icons = Enumerable.Range(0, 8).Select(i =>
         {
-            var icon = UiFactory.Image(flight._layer.Transform, "Flight" + i, null, new Vector2(88, 64), anchor: Vector2.Zero);
+            // Placed by its centre, and shrinking about it.
+            var icon = UiFactory.Image(flight._layer.Transform, "Flight" + i, null, new Vector2(88, 64), anchor: Vector2.Zero,
+                pivot: new Vector2(0.5f, 0.5f));
             icon.SceneObject.SetActive(false);
             return icon;
         }).ToArray();
@@ -54,6 +60,7 @@ internal static class FeedbackBuilder
         hint._grid = grid;
 
         var coins = BuildCoins(ui.Hud.Root.Transform);
+        coins._window = ui.LevelFinishedWindow;
 
         root.SetActive(true);
         return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
@@ -67,6 +74,30 @@ internal static class FeedbackBuilder
             feedback.Hover.SetHoverCell(cursor.HighlightedCell);
             feedback.Hint.Poke();
         };
+    }
+
+    // A numbered badge for each pick a selection can take, over the board and under the top bar's edge.
+    private static BonusPickMarks BuildPickMarks(SceneObject root, GridManager grid, BuiltUi ui)
+    {
+        var picks = root.AddComponent<BonusPickMarks>();
+        picks._grid = grid;
+        picks._layer = Layer(root.Transform, "PickMarks", FlightsSortingOrder);
+        picks._topBar = ui.Hud.Root.Transform.Find("TopBar")?.SceneObject.GetComponent<UIElement>();
+        var count = Math.Max(grid._maxBonusCollapse, 1);
+        picks._badges = new Panel[count];
+        picks._labels = new Label[count];
+        for (var i = 0; i < count; i++)
+        {
+            var badge = UiFactory.Panel(picks._layer.Transform, "Pick" + (i + 1), new Vector2(40, 40), Color.White, UiPalette.Tile,
+                radius: 20f, shadow: 0.3f, anchor: Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+            badge.BorderColor = UiPalette.Navy;
+            badge.BorderWidth = 3.5f;
+            badge.RaycastTarget = false;
+            picks._labels[i] = UiFactory.Label(badge.Transform, "Number", "", 26f, UiPalette.Navy, new Vector2(40, 36));
+            badge.SceneObject.SetActive(false);
+            picks._badges[i] = badge;
+        }
+        return picks;
     }
 
     // A full-screen layer of its own that never takes the pointer.

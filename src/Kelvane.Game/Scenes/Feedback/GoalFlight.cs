@@ -8,13 +8,23 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
 /// A counted goal vehicle sends its icon from where it crosses the front edge of the board to its
-/// counter in the top bar; the counter shows the new count, pings and plays a bell when the icon
-/// lands. The board counts as before; only what the counter shows waits for the landing.
+/// counter in the top bar: across under the tiles first, then up the gap beside the counter's
+/// tile, small, fading into its side, so no icon ever stands on a count. The counter shows the new count, pings and
+/// plays a bell when the icon lands. The board counts as before; only what the counter shows waits
+/// for the landing.
 /// </summary>
 public sealed class GoalFlight : Component
 {
     internal const float FlightLength = 0.6f;
-    private const float Arc = 140f;
+
+    // The icon slides along under the tile row to just beyond its tile's edge, shrinking, then climbs
+    // the gap beside the tile to the picture's level, fading into it.
+    private const float SideGap = 5f;
+    private const float StartScale = 1.3f;
+    private const float ClimbScale = 0.5f;
+    private const float Turn = 0.45f;
+    private const float FadeFrom = 0.6f;
+    private const float IconHalfHeight = 32f;
 
     internal GridManager? _grid;
     internal ObjectivesBar? _bar;
@@ -109,11 +119,21 @@ public sealed class GoalFlight : Component
         var screen = new Vector2(Screen.Width, Screen.Height);
         var (point, inFront) = camera.WorldToScreenPoint(world, screen);
         if (!inFront) return false;
-        var r = target.ScreenRect;
+        var tile = view.GetComponent<UIElement>()?.ScreenRect ?? target.ScreenRect;
+        var picture = target.ScreenRect;
+        var from = ToLayer(point);
+        var centre = ToLayer(new Vector2(tile.X + tile.Width / 2, picture.Y + picture.Height / 2));
+        var bottom = ToLayer(new Vector2(0, tile.Bottom)).Y;
+        var half = tile.Width / 2 / MathF.Max(_layer.ScreenScale.X, 0.0001f);
+        // Where the board's edge runs under the top bar, the icon starts just below the tiles.
+        from.Y = MathF.Max(from.Y, bottom + IconHalfHeight * StartScale + 2f);
+        var side = from.X < centre.X ? -1f : 1f;
+        var to = new Vector2(centre.X + side * (half + SideGap), centre.Y);
         var icon = _icons[slot];
         icon.Sprite = target.Sprite;
+        icon.Alpha = 1f;
         icon.SceneObject.SetActive(true);
-        _flights[slot] = new Flight(icon, id, ToLayer(point), ToLayer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2)), 0f);
+        _flights[slot] = new Flight(icon, id, from, to, 0f);
         InFlight++;
         Place(ref _flights[slot]);
         return true;
@@ -139,19 +159,21 @@ public sealed class GoalFlight : Component
         }
     }
 
-    // Up and over in an arc, quick at first and settling into the counter, shrinking to its size.
+    // Across under the tiles, then up the gap beside its own: each leg eases in and out, so the
+    // icon turns the corner at rest, and it climbs past the counts, never over them.
     private static void Place(ref Flight flight)
     {
         var k = Math.Clamp(flight.Time / FlightLength, 0f, 1f);
-        var e = 1f - (1f - k) * (1f - k);
-        var control = (flight.From + flight.To) * 0.5f - new Vector2(0, Arc);
-        var a = Vector2.Lerp(flight.From, control, e);
-        var b = Vector2.Lerp(control, flight.To, e);
-        var at = Vector2.Lerp(a, b, e);
-        var s = 1.5f - 0.5f * e;
+        var across = Smooth(Math.Clamp(k / Turn, 0f, 1f));
+        var up = Smooth(Math.Clamp((k - Turn) / (1f - Turn), 0f, 1f));
+        var at = new Vector2(flight.From.X + (flight.To.X - flight.From.X) * across, flight.From.Y + (flight.To.Y - flight.From.Y) * up);
+        var s = StartScale + (ClimbScale - StartScale) * across;
         flight.Icon!.Transform.LocalPosition = new Vector3(at, 0);
         flight.Icon.Transform.LocalScale = new Vector3(s, s, 1);
+        flight.Icon.Alpha = Math.Clamp((1f - k) / (1f - FadeFrom), 0f, 1f);
     }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
 
     private void Land(string id)
     {

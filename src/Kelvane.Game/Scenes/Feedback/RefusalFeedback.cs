@@ -7,8 +7,9 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
 /// A click the rules turn down answers with a short wiggle of the car (a shake of the bonus
-/// button) and a soft sound; nothing else changes. With reduced motion the car glows briefly
-/// instead and the button dims for a moment.
+/// button), a small red "×" badge that pops up over the car and is gone within half a second, and
+/// a soft sound; nothing else changes. With reduced motion the car glows briefly instead, the
+/// badge stands still for the same half second, and the button dims for a moment.
 /// </summary>
 public sealed class RefusalFeedback : Component
 {
@@ -17,8 +18,17 @@ public sealed class RefusalFeedback : Component
     private const float ShakePixels = 9f;
     private const float Wiggles = 3f;
 
+    internal const float MarkLength = 0.5f;
+    private const float MarkPop = 0.12f;
+    private const float MarkFade = 0.15f;
+
+    // Above the roof of the tallest car, so the badge stands over the car, not on it.
+    private const float MarkHeight = 1.05f;
+
     internal GridManager? _grid;
     internal UIElement? _bonusButton;
+    internal UIElement? _markLayer;
+    internal Image? _mark;
 
     private Transform? _body;
     private Quaternion _bodyRest;
@@ -29,12 +39,17 @@ public sealed class RefusalFeedback : Component
     private bool _reduced;
     private int _lastPresses = -1;
     private Vector2Int? _lastCell;
+    private Transform? _marked;
+    private float _markTime = -1f;
 
     /// <summary>Refusals answered since the start.</summary>
     public int Count { get; private set; }
 
     /// <summary>Whether a car or the button is still answering.</summary>
-    public bool IsPlaying => _carTime >= 0f || _buttonTime >= 0f;
+    public bool IsPlaying => _carTime >= 0f || _buttonTime >= 0f || _markTime >= 0f;
+
+    /// <summary>Whether the "×" badge stands over a refused car now.</summary>
+    public bool IsMarking => _markTime >= 0f;
 
     /// <inheritdoc />
     protected override void Start()
@@ -76,6 +91,9 @@ public sealed class RefusalFeedback : Component
                 if (_body != null) _bodyRest = _body.LocalRotation;
             }
             _carTime = 0f;
+            _marked = visual.Transform;
+            _markTime = 0f;
+            PlaceMark();
         }
         Answer();
     }
@@ -101,6 +119,11 @@ public sealed class RefusalFeedback : Component
             if (_carTime >= Length) EndCar();
             else if (_body != null) _body.LocalRotation = _bodyRest * Rotations.Yaw(Swing(_carTime) * WiggleDegrees);
         }
+        if (_markTime >= 0f)
+        {
+            _markTime += dt;
+            PlaceMark();
+        }
         if (_buttonTime >= 0f && _bonusButton != null)
         {
             _buttonTime += dt;
@@ -109,6 +132,47 @@ public sealed class RefusalFeedback : Component
             else _bonusButton.Transform.LocalPosition = _buttonRest + new Vector3(done ? 0f : Swing(_buttonTime) * ShakePixels, 0, 0);
             if (done) _buttonTime = -1f;
         }
+    }
+
+    // Over the car wherever it is drawn: a quick pop to size and a fade at the end, or, with
+    // reduced motion, steady at full size until it goes.
+    private void PlaceMark()
+    {
+        var camera = Camera.Main(Scene);
+        if (_mark == null || _markLayer == null || _marked == null || camera == null || _markTime >= MarkLength || !_marked.SceneObject.ActiveInHierarchy)
+        {
+            EndMark();
+            return;
+        }
+        var (point, inFront) = camera.WorldToScreenPoint(_marked.Position + Vector3.UnitY * MarkHeight, new Vector2(Screen.Width, Screen.Height));
+        if (!inFront)
+        {
+            EndMark();
+            return;
+        }
+        var rect = _markLayer.ScreenRect;
+        var scale = MathF.Max(_markLayer.ScreenScale.X, 0.0001f);
+        _mark.Transform.LocalPosition = new Vector3((point.X - rect.X) / scale, (point.Y - rect.Y) / scale, 0);
+        var pop = _reduced ? 1f : PopScale(_markTime / MarkPop);
+        _mark.Transform.LocalScale = new Vector3(pop, pop, 1f);
+        _mark.Alpha = _reduced ? 1f : Math.Clamp((MarkLength - _markTime) / MarkFade, 0f, 1f);
+        _mark.SceneObject.SetActive(true);
+    }
+
+    // From 0.6 to a little past full size and back, over the pop's length.
+    private static float PopScale(float k)
+    {
+        if (k >= 1f) return 1f;
+        const float c = 1.7f;
+        var m = k - 1f;
+        return 0.6f + 0.4f * (1f + (c + 1f) * m * m * m + c * m * m);
+    }
+
+    private void EndMark()
+    {
+        _markTime = -1f;
+        _marked = null;
+        _mark?.SceneObject.SetActive(false);
     }
 
     // A few quick swings dying away, ending at rest.

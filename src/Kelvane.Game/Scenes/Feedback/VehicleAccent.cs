@@ -5,17 +5,17 @@ using Kelvane.Engine;
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
-/// The marks the board's feedback puts on one vehicle's visual: the hover rim and lift, the glow
-/// of a bonus pick and the idle hint's bob. Each source sets its own flag; the strongest glow
+/// The marks the board's feedback puts on one vehicle's visual: the hover rim and lift, whether it
+/// is a bonus pick (its badge is drawn over it) and the idle hint's bob. Each source sets its own flag; the strongest glow
 /// shows and the lifts add up, so one source clearing its mark leaves the others standing.
 /// </summary>
 public sealed class VehicleAccent : Component
 {
     internal const float HoverLift = 0.12f;
 
-    // Warm white reads on every pack colour and beside the roof symbols; a pick is unmistakably magenta.
+    // Warm white reads on every pack colour and beside the roof symbols. A pick wears no glow of its
+    // own, which washed a yellow car out to the pale of its neighbours: its badge marks it.
     internal static readonly Color HoverGlow = new(1f, 0.96f, 0.78f, 0.6f);
-    internal static readonly Color PickGlow = new(1f, 0.3f, 0.95f, 0.85f);
     internal static readonly Color HintGlow = new(0.75f, 1f, 1f, 0.45f);
 
     private TintGroup? _tint;
@@ -85,7 +85,7 @@ public sealed class VehicleAccent : Component
 
     private void Apply()
     {
-        if (_tint != null) _tint.Glow = _picked ? PickGlow : _hovered ? HoverGlow : _hinted ? HintGlow : Color.Clear;
+        if (_tint != null) _tint.Glow = _hovered ? HoverGlow : _hinted ? HintGlow : Color.Clear;
         var lift = (_hovered ? HoverLift : 0f) + _bob;
         var delta = lift - _appliedLift;
         if (delta == 0f) return;

@@ -16,7 +16,8 @@ internal static class UiAnimations
 
     public const float HiddenScale = 0.7f;
     public const float PopIn = 0.3f;
-    public const float HideLength = 0.22f;
+    // Quick, so the next board is free of the window by the time a player reaches for it.
+    public const float HideLength = 0.12f;
 
     // The count-up takes 20 steps of 0.04 s; its end comes just after the last of them.
     public const float CoinAccrualStart = PopIn;

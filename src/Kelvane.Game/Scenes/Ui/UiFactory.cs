@@ -54,9 +54,9 @@ internal static class UiFactory
 
     /// <summary>A picture; decorative ones let the pointer through to what lies beneath.</summary>
     public static Image Image(Transform parent, string name, Sprite? sprite, Vector2 size, Vector2? anchor = null,
-        Vector2 offset = default, bool raycast = false)
+        Vector2 offset = default, bool raycast = false, Vector2? pivot = null)
     {
-        var image = Element<Image>(parent, name, size, anchor, offset);
+        var image = Element<Image>(parent, name, size, anchor, offset, pivot);
         image.Sprite = sprite;
         image.RaycastTarget = raycast;
         return image;

@@ -26,6 +26,14 @@ internal static class UiSprites
         new LineShape(new(0.3f, 0.3f), new(0.7f, 0.7f), 0.13f, Color.White),
         new LineShape(new(0.7f, 0.3f), new(0.3f, 0.7f), 0.13f, Color.White));
 
+    // A refused click: a white-rimmed red disc with a white cross, plain on every car colour.
+    public static readonly VectorSprite Refused = new("refused", 1f,
+        new CircleShape(new(0.5f, 0.53f), 0.48f, new Color(0f, 0f, 0f, 0.25f)),
+        new CircleShape(new(0.5f, 0.5f), 0.48f, Color.White),
+        new CircleShape(new(0.5f, 0.5f), 0.39f, new Color(0.86f, 0.16f, 0.2f)),
+        new LineShape(new(0.34f, 0.34f), new(0.66f, 0.66f), 0.12f, Color.White),
+        new LineShape(new(0.66f, 0.34f), new(0.34f, 0.66f), 0.12f, Color.White));
+
     public static readonly VectorSprite Bolt = new("bolt", 1f,
         new PolygonShape([new(0.64f, 0.02f), new(0.2f, 0.58f), new(0.58f, 0.58f)], UiPalette.GoldLight),
         new PolygonShape([new(0.42f, 0.42f), new(0.8f, 0.42f), new(0.36f, 0.98f)], UiPalette.GoldLight));
