@@ -11,9 +11,9 @@ public sealed partial class GridManager
     private const float UpdateThreshold = 0.85f;
     private const double DestroyInterval = 0.05;
     private const long VibrationMilliseconds = 25;
-    // A pick rises only a little: lifted further, a front-row car went under the top bar or off the
-    // window's top edge. Its numbered badge is what marks it.
-    internal const float BonusLift = 0.15f;
+    // A pick rises by the rules' lift; its numbered badge, kept clear of the top bar and inside the
+    // window, is what marks it where a front-row car rises under the bar.
+    internal const float BonusLift = 0.75f;
 
     // Turns overlap only while the earlier one moves: one turn at a time destroys its match,
     // the latest turn alone reopens the gate at its end, and a level is finished once.

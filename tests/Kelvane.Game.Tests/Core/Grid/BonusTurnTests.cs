@@ -47,7 +47,7 @@ public class BonusTurnTests
         Assert.Equal(new[] { "7", "6", "5", "4", "3", "2", "1" }, shown);
         foreach (var vehicle in board._tiles)
         {
-            var lift = picks.AsSpan(0, 6).Contains(vehicle) ? GridManager.BonusLift : 0f;
+            var lift = picks.AsSpan(0, 6).Contains(vehicle) ? 0.75f : 0f;
             Assert.Equal(heights[vehicle] + lift, vehicle.AssociatedVisual!.Transform.Position.Y, 5);
         }
         Assert.All(board._tiles, v => Assert.True(v.IsAlive));
