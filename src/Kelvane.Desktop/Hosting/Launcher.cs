@@ -1,9 +1,9 @@
 using Kelvane.Desktop.CommandLine;
-using Kelvane.Desktop.Models;
-using Kelvane.Desktop.Scenes;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes;
+using Kelvane.Scenes.Showroom;
 
 namespace Kelvane.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using Kelvane.Core;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.Tests.Hosting;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Tests.Models;

@@ -1,6 +1,6 @@
 using Kelvane.Core;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Models;
 using ObjectPools;
 
 namespace Kelvane.Desktop.Tests.Models;

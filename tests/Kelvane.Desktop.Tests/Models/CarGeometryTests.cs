@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Models;
 
 namespace Kelvane.Desktop.Tests.Models;
 

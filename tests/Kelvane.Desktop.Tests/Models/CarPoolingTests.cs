@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Visuals;
 using ObjectPools;
 using Xunit.Abstractions;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Data;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Tests.Models;

@@ -1,7 +1,7 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Tests.Models;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes;
 using Kelvane.Visuals;

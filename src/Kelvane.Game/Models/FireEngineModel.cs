@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"firefighter": a long red fire engine, flat-fronted cab, equipment lockers, three axles and a ladder on top.</summary>
 internal static class FireEngineModel

@@ -1,4 +1,4 @@
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>A piecewise linear function of z, given by keys; flat beyond the first and last key.</summary>
 internal sealed class Curve

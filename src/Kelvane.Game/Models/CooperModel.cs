@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"cooper": a small rounded city car, short bonnet, tall upright glasshouse and a two-tone floating roof.</summary>
 internal static class CooperModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"pickup": a tall cab with a big grille, big wheels and an open bed with a ribbed floor.</summary>
 internal static class PickupModel

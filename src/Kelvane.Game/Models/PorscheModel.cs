@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"porsche": a low sports coupé with round lamps up on its front wings and a long sloping fastback.</summary>
 internal static class PorscheModel

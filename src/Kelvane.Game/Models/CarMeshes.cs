@@ -1,4 +1,4 @@
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>The meshes of every model, each built once on first use and shared by all copies.</summary>
 internal static class CarMeshes

@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// The meshes of one model, built once and shared by every copy: the hull (drawn with the colour's

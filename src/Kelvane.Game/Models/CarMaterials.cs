@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// The materials every car shares, made once: glass, trim, wheels, lamps, the blob shadow and

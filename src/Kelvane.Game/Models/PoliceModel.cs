@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"police": a long saloon in black and white with a light bar, a push bar and blue door stripes.</summary>
 internal static class PoliceModel

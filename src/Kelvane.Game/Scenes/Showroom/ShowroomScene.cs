@@ -1,10 +1,10 @@
 using System.Numerics;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.Scenes;
 using EngineColor = Kelvane.Engine.Color;
 
-namespace Kelvane.Desktop.Scenes;
+namespace Kelvane.Scenes.Showroom;
 
 /// <summary>
 /// Every vehicle template on its own turntable, its key written under it: the colour cars in a
@@ -12,7 +12,7 @@ namespace Kelvane.Desktop.Scenes;
 /// in a last row. The camera frames the whole floor at whatever size the window has. Space pops
 /// the colour cars, and they come back a moment later.
 /// </summary>
-internal sealed class ShowroomScene : ISceneSetup
+public sealed class ShowroomScene : ISceneSetup
 {
     /// <summary>The first colour pack, for hull materials 0 to 3.</summary>
     public static readonly string[] FirstPack = { "#008AE2", "#A700E0", "#20A800", "#CF9300" };

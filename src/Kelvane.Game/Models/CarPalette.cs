@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>Vertex colours of the parts that share the white trim, wheel and lamp materials.</summary>
 internal static class CarPalette

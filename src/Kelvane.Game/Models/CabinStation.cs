@@ -1,4 +1,4 @@
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// One cross-section of a cabin: where it stands along z, its roof height (none: flat on the body,

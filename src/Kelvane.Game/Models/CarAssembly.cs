@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Visuals;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>Puts one car copy together from its shared meshes and materials.</summary>
 internal static class CarAssembly

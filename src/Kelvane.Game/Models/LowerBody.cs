@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// The lower body of a vehicle (bumpers, bonnet, sills, boot) lofted along z from a side profile

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"lamba": a wedge supercar, very low and wide, its cabin pushed forward, with side intakes and a rear wing.</summary>
 internal static class LambaModel

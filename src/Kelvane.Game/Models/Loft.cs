@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// Joins cross-section rings along a body with flat quads. Every ring is a convex section, all rings of one loft have the same number of points, and band i of a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"dodge": a muscle car with a long bonnet and its power bulge, wide rear haunches and twin racing stripes.</summary>
 internal static class DodgeModel

@@ -1,7 +1,7 @@
 using Kelvane.Engine;
 using static Kelvane.Engine.AnimationClip;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// The two animator controllers of the cars, each built once: one for colour cars (three idle

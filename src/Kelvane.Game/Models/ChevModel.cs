@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"chev": a three-box saloon with a chrome grille, bonnet, cabin and boot each at their own height.</summary>
 internal static class ChevModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"short": a tiny, tall two-seater with its wheels at the corners, a stub of a nose and a silver safety hoop.</summary>
 internal static class ShortModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>"ambulance": a van cab in front of a tall box body, white with a red band and red crosses, beacons on the box.</summary>
 internal static class AmbulanceModel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Models;
+namespace Kelvane.Models;
 
 /// <summary>
 /// The glasshouse on top of a lower body, lofted through its stations. Each section has six
