@@ -1,7 +1,7 @@
 using Kelvane.Core;
 using Xunit.Abstractions;
 
-namespace Kelvane.Desktop.Tests.Visuals;
+namespace Kelvane.Game.Tests.Visuals;
 
 public class NoClippingTests(ITestOutputHelper output)
 {

@@ -3,14 +3,15 @@ using Kelvane.Engine.Hosting;
 using Kelvane.Models;
 using Kelvane.Scenes;
 
-namespace Kelvane.Desktop.Tests.Hosting;
+namespace Kelvane.Game.Tests.Performance;
 
-public class SteadyStateAllocationTests
+public class RealCarsAllocationTests
 {
     [Fact]
     public void WithTheRealCarsTheFrameLoopAllocatesNothingWhileTheBoardRests()
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-alloc-" + Guid.NewGuid().ToString("N")[..8]);
+        using var assets = TestAssets.Use();
         using var host = GameRun.Start(new HostOptions { DataPath = data, Seed = 3 }, new GameScene(hulls => CarTemplates.RegisterAll(hulls)));
         try
         {

@@ -4,7 +4,7 @@ using Kelvane.Engine;
 using Kelvane.Models;
 using Kelvane.Visuals;
 
-namespace Kelvane.Desktop.Tests.Models;
+namespace Kelvane.Game.Tests.Models;
 
 public class CarTemplateCatalogTests
 {

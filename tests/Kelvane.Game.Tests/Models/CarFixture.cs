@@ -3,7 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Models;
 using ObjectPools;
 
-namespace Kelvane.Desktop.Tests.Models;
+namespace Kelvane.Game.Tests.Models;
 
 /// <summary>Registers the car templates afresh with four hull materials of their own.</summary>
 internal sealed class CarFixture

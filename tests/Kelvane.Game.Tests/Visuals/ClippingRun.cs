@@ -8,7 +8,7 @@ using Kelvane.Play;
 using Kelvane.Scenes;
 using Kelvane.Visuals;
 
-namespace Kelvane.Desktop.Tests.Visuals;
+namespace Kelvane.Game.Tests.Visuals;
 
 /// <summary>
 /// The whole game headless with the real cars, played by the built-in player, with every drawn
@@ -21,6 +21,7 @@ internal sealed class ClippingRun : IDisposable
     public const float Tolerance = 0.005f;
 
     private readonly GameScene _scene;
+    private readonly IDisposable _assets = TestAssets.Use();
     private readonly Dictionary<TileVisuals, List<MeshRenderer>> _bodies = new();
     private readonly Dictionary<TileVisuals, Vector3> _lastPosition = new();
     private readonly HashSet<(TileVisuals, TileVisuals)> _touching = new();
@@ -30,9 +31,9 @@ internal sealed class ClippingRun : IDisposable
     public ClippingRun(int seed, bool spacing = true)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kelvane-clip-" + Guid.NewGuid().ToString("N")[..8]);
-        Host = new HeadlessHost(dataPath: DataDir, seed: seed);
         _scene = new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = new AutoPlayer() };
-        Host.Load(_scene.Build);
+        // The game's own set-up, so nothing an earlier test registered (templates, pools) joins in.
+        Host = GameRun.Start(new HostOptions { DataPath = DataDir, Seed = seed }, _scene);
         Grid = _scene.Grid!;
         if (!spacing) Host.Scene.FindComponent<VehicleSpacing>()!._board = null;
         RoadHalfWidth = GameScene.RoadHalfWidth;
@@ -159,6 +160,7 @@ internal sealed class ClippingRun : IDisposable
         Host.Quit();
         Host.Dispose();
         GameReset.ForNewRun();
+        _assets.Dispose();
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Desktop.Tests.Visuals;
+namespace Kelvane.Game.Tests.Visuals;
 
 /// <summary>
 /// A vehicle's body seen from above: an oriented rectangle in the ground plane (x, z), along the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Models;
 
-namespace Kelvane.Desktop.Tests.Models;
+namespace Kelvane.Game.Tests.Models;
 
 public class CarGeometryTests
 {

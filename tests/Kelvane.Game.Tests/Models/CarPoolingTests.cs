@@ -6,7 +6,7 @@ using Kelvane.Visuals;
 using ObjectPools;
 using Xunit.Abstractions;
 
-namespace Kelvane.Desktop.Tests.Models;
+namespace Kelvane.Game.Tests.Models;
 
 public class CarPoolingTests
 {

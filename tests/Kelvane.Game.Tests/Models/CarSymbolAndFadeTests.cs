@@ -6,7 +6,7 @@ using Kelvane.Engine.Hosting;
 using Kelvane.Models;
 using Kelvane.Visuals;
 
-namespace Kelvane.Desktop.Tests.Models;
+namespace Kelvane.Game.Tests.Models;
 
 /// <summary>The real cars: a roof symbol per colour group and none on goal vehicles; the reduced-motion fade.</summary>
 public sealed class CarSymbolAndFadeTests : IDisposable
