@@ -6,7 +6,6 @@ using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
-using Kelvane.Scenes.Ui;
 using Kelvane.UI;
 using Kelvane.Visuals;
 using ObjectPools;

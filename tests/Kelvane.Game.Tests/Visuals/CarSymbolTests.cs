@@ -75,6 +75,6 @@ public sealed class CarSymbolTests : IDisposable
         ui.Host.RunFrame();
         Assert.True(green.IsShown);
         var badge = green.Transform.Find("Symbol")!.SceneObject.GetComponent<Image>()!;
-        Assert.Same(Kelvane.Scenes.Ui.GoalSymbolBuilder.SpriteFor(CarSymbolShape.Star), badge.Sprite);
+        Assert.Same(Kelvane.UI.GoalSymbolBuilder.SpriteFor(CarSymbolShape.Star), badge.Sprite);
     }
 }

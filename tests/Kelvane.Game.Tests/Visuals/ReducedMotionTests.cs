@@ -4,7 +4,7 @@ using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Game.Tests.UI;
-using Kelvane.Scenes.Ui;
+using Kelvane.UI;
 using Kelvane.Visuals;
 using ObjectPools;
 

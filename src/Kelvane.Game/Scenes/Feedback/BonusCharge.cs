@@ -92,10 +92,10 @@ public sealed class BonusCharge : Component
     /// <summary>The colours of the charge, beside the button's own.</summary>
     private static class UiColours
     {
-        public static readonly Color Spent = Kelvane.Scenes.Ui.UiPalette.Hex(0xA2A0B4);
-        public static readonly Color SpentBottom = Kelvane.Scenes.Ui.UiPalette.Hex(0x76748A);
+        public static readonly Color Spent = Kelvane.UI.UiPalette.Hex(0xA2A0B4);
+        public static readonly Color SpentBottom = Kelvane.UI.UiPalette.Hex(0x76748A);
         public static readonly Color SpentIcon = new(0.82f, 0.82f, 0.86f);
-        public static readonly Color Charge = Kelvane.Scenes.Ui.UiPalette.Hex(0xFFD23C);
-        public static readonly Color ChargeFull = Kelvane.Scenes.Ui.UiPalette.Hex(0x7CF06A);
+        public static readonly Color Charge = Kelvane.UI.UiPalette.Hex(0xFFD23C);
+        public static readonly Color ChargeFull = Kelvane.UI.UiPalette.Hex(0x7CF06A);
     }
 }

@@ -103,8 +103,8 @@ public sealed class Celebration : Component
 
     private static readonly Color[] Colours =
     {
-        Kelvane.Scenes.Ui.UiPalette.Hex(0xFF4D6D), Kelvane.Scenes.Ui.UiPalette.Hex(0xFFC93C), Kelvane.Scenes.Ui.UiPalette.Hex(0x3CC8FF),
-        Kelvane.Scenes.Ui.UiPalette.Hex(0x7CE35A), Kelvane.Scenes.Ui.UiPalette.Hex(0xB76BFF), Kelvane.Scenes.Ui.UiPalette.Hex(0xFFFFFF),
+        Kelvane.UI.UiPalette.Hex(0xFF4D6D), Kelvane.UI.UiPalette.Hex(0xFFC93C), Kelvane.UI.UiPalette.Hex(0x3CC8FF),
+        Kelvane.UI.UiPalette.Hex(0x7CE35A), Kelvane.UI.UiPalette.Hex(0xB76BFF), Kelvane.UI.UiPalette.Hex(0xFFFFFF),
     };
 
     private struct Piece(Vector2 position, Vector2 velocity, float phase)

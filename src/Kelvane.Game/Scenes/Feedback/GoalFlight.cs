@@ -99,7 +99,7 @@ public sealed class GoalFlight : Component
     {
         var view = ViewOf(id);
         var camera = Camera.Main(Scene);
-        var target = view?.Transform.Find(Kelvane.Scenes.Ui.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
+        var target = view?.Transform.Find(Kelvane.UI.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
         if (view == null || camera == null || _layer == null || target == null) return false;
         // With reduced motion nothing flies: the counter takes the goal at the edge.
         if (PlayerSettings.Current.ReducedMotion) return false;

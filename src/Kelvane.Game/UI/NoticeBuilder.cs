@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The short message over the middle of the board: a rounded navy pill with white text.</summary>
 internal static class NoticeBuilder

@@ -2,7 +2,7 @@ using Kelvane.Engine;
 using Kelvane.UI;
 using static Kelvane.Engine.AnimationClip;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// The animations of the windows and the goal counters. A window's overlay fades and its "Card"

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Scenes.Ui.UiFactory;
+using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// What the two windows share: a dim overlay over the whole screen that takes every press and

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Scenes.Ui.UiFactory;
+using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The level-finished window: a big coin, the reward, the coin total and the OK button.</summary>
 internal static class LevelFinishedWindowBuilder

@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The colours of the interface: bright, friendly, and dark text where text sits on light cards.</summary>
 internal static class UiPalette

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// Moves the heads-up display's panels to where <see cref="HudLayout"/> puts them for the current

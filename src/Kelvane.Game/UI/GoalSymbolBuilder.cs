@@ -3,7 +3,7 @@ using Kelvane.Engine;
 using Kelvane.UI;
 using Kelvane.Visuals;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>Puts a colour goal's symbol badge on its HUD tile: the roof symbol, white on a dark rim.</summary>
 internal static class GoalSymbolBuilder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The interface's pictures, drawn from shapes in a unit box (y down).</summary>
 internal static class UiSprites

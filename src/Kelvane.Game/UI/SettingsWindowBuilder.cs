@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Scenes.Ui.UiFactory;
+using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The settings window: the switch and volume rows, the privacy statement, and a round close button.</summary>
 internal static class SettingsWindowBuilder

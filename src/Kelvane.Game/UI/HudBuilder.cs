@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Scenes.Ui.UiFactory;
+using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// The heads-up display: a top bar (level, goals, settings) within the top 150 reference pixels

@@ -2,7 +2,7 @@ using Kelvane.Controls;
 using Kelvane.Engine;
 using Kelvane.UI;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>The whole interface as the scene set-up creates it.</summary>
 internal sealed record BuiltUi(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// Lines up the active child elements of its object side by side (or one above the other), centred,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>Small builders for interface objects: one element per object, placed in reference pixels.</summary>
 internal static class UiFactory

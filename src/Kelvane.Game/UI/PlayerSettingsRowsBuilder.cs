@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.UI;
-using static Kelvane.Scenes.Ui.UiFactory;
+using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.Scenes.Ui;
+namespace Kelvane.UI;
 
 /// <summary>
 /// The settings window's rows for car symbols, reduced motion and the two volumes, in the style of
