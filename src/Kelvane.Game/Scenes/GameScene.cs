@@ -7,6 +7,7 @@ using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
 using Kelvane.UI;
+using Kelvane.UI.Test;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -73,7 +74,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
-        DebugOverlay.Build(scene);
+        DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.UI.Test;
 using EngineColor = Kelvane.Engine.Color;
 
-namespace Kelvane.Scenes;
+namespace Kelvane.UI.Test;
 
 /// <summary>The F3 overlay: the frame-rate counter and the tap-information label, hidden at start.</summary>
-internal static class DebugOverlay
+internal static class DebugOverlayBuilder
 {
     public static SceneObject Build(Kelvane.Engine.Scene scene)
     {
