@@ -1,5 +1,5 @@
 using System.Text;
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Analytics;

@@ -1,4 +1,4 @@
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Analytics;

@@ -1,5 +1,5 @@
 using Analytics;
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Kelvane.Game.Tests.Analytics;

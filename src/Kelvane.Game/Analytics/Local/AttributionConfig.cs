@@ -1,4 +1,4 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>The settings the attribution layer is started with.</summary>
 public sealed class AttributionConfig

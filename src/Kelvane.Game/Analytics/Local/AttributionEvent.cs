@@ -1,4 +1,4 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>One event to track: its token and its callback parameters in the order added.</summary>
 public sealed class AttributionEvent

@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The attribution layer of this build. Nothing leaves the machine: a tracked event is

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The data folder's record of what the analytics layer would have sent: one JSON object per line

@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The social-platform layer of this build: initialisation and the app activation report, which
