@@ -1,6 +1,5 @@
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Engine;
-using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes;
 using Kelvane.Scenes.Showroom;
@@ -29,7 +28,7 @@ internal static class Launcher
         using var held = folderLock;
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
-            : new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
+            : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

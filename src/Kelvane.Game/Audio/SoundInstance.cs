@@ -7,7 +7,7 @@ namespace Kelvane.Util;
 /// still wanted. It also keeps the volume it was asked for, so that switching sound back on can
 /// bring it back at that volume.
 /// </summary>
-public sealed class SoundInstance
+internal sealed class SoundInstance
 {
     /// <summary>The source that plays the sound.</summary>
     public readonly AudioSource source;

@@ -7,7 +7,7 @@ namespace Kelvane.Util;
 /// everything with the sound switch and removes finished sound effects, one per fixed step.
 /// Created on its own scene object the first time anything asks for it.
 /// </summary>
-public sealed class SoundManager : Component
+internal sealed class SoundManager : Component
 {
     private const string ObjectName = "SoundManager (singleton)";
     private const string ClipFolder = "Audio/";

@@ -9,7 +9,7 @@ namespace Kelvane.Controls;
 /// so every step reaches another vehicle; left and right keep the row. A press goes to the cell's
 /// own press callbacks, as a click on it does.
 /// </summary>
-public sealed class BoardCursor : Component
+internal sealed class BoardCursor : Component
 {
     internal GridManager _grid = null!;
     private Vector2Int _cell;

@@ -9,7 +9,7 @@ namespace Kelvane.Controls;
 /// whole vehicle under the cursor (or its empty cell), hidden while a window is open. One mesh
 /// per vehicle length, made once.
 /// </summary>
-public sealed class CursorMarker : Component
+internal sealed class CursorMarker : Component
 {
     private const float Height = 0.62f;
     private const float Rim = 0.17f;

@@ -14,7 +14,7 @@ namespace Kelvane.Core;
 /// then the level cycle (reward, counters, level-finished window, next level). The record is
 /// written only when the application is paused, loses the focus or quits.
 /// </summary>
-public sealed class GameController : Component
+internal sealed class GameController : Component
 {
     private const string MusicName = "VozozOza_music";
     private const int RewardMin = 300;

@@ -6,7 +6,7 @@ namespace Kelvane.Data;
 /// The player's lasting progress and settings. Loaded once at launch, changed in memory while
 /// the game runs, and written whole when the application is paused, loses focus or quits.
 /// </summary>
-public sealed class SaveData
+internal sealed class SaveData
 {
     /// <summary>The number of level files.</summary>
     public const int MaxLevel = 6;

@@ -10,7 +10,7 @@ namespace Kelvane.Models;
 /// "Shadow", and for colour cars the inactive "Debris" of the explosion. Copies only make
 /// objects and hand out meshes and materials built once.
 /// </summary>
-public static class CarTemplates
+internal static class CarTemplates
 {
     /// <summary>Where the templates are registered.</summary>
     public const string Folder = "Cars/";

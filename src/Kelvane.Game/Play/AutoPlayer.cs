@@ -24,7 +24,7 @@ public sealed class AutoPlayer
     private int _windowFrames;
 
     /// <summary>The board and the bonus button to play with.</summary>
-    public void Attach(GridManager grid, Button bonusButton)
+    internal void Attach(GridManager grid, Button bonusButton)
     {
         _grid = grid;
         _bonusButton = bonusButton;

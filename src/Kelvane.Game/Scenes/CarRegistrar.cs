@@ -7,4 +7,4 @@ namespace Kelvane.Scenes;
 /// in hull material j, so that recolouring a material recolours that colour's cars. The host brings
 /// the models; tests bring small stand-ins.
 /// </summary>
-public delegate void CarRegistrar(IReadOnlyList<Material> hullMaterials);
+internal delegate void CarRegistrar(IReadOnlyList<Material> hullMaterials);

@@ -9,7 +9,7 @@ namespace Kelvane.UI;
 /// active, and again if the setting changes meanwhile. Both versions have the same states, so the
 /// swap never loses the animator's place.
 /// </summary>
-public sealed class MotionVariants : Component
+internal sealed class MotionVariants : Component
 {
     internal Animator? _animator;
     internal AnimatorController? _pop;

@@ -7,7 +7,7 @@ namespace Kelvane.Visuals;
 /// Shows a symbol object while the player has car symbols on. It sits on an object that stays
 /// active and looks at the settings' version once a frame, so a change reaches it at once.
 /// </summary>
-public abstract class SymbolSwitch : Component
+internal abstract class SymbolSwitch : Component
 {
     private int _version = -1;
 

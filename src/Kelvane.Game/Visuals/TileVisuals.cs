@@ -7,7 +7,7 @@ namespace Kelvane.Visuals;
 /// The visual of a vehicle: a pooled copy of a vehicle template. Every hand-out restarts its idle
 /// animation; colour vehicles explode before they go back to their pool.
 /// </summary>
-public sealed class TileVisuals : Component
+internal sealed class TileVisuals : Component
 {
     /// <summary>Trigger ID of the explosion.</summary>
     public static readonly int Explode = Animator.StringToHash("explode");

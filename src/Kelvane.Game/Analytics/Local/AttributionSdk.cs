@@ -11,7 +11,7 @@ namespace Kelvane.Analytics.Local;
 /// kept in the configuration but never delay the write: holding events in memory would lose them
 /// when the game quits.
 /// </remarks>
-public static class AttributionSdk
+internal static class AttributionSdk
 {
     private static readonly OrderedDictionary<string, string> _sessionParameters = new(StringComparer.Ordinal);
     private static AttributionConfig? _config;

@@ -6,7 +6,7 @@ namespace Kelvane.Analytics.Local;
 /// The social-platform layer of this build: initialisation and the app activation report, which
 /// is appended to the data folder's event file. Nothing leaves the machine.
 /// </summary>
-public static class SocialSdk
+internal static class SocialSdk
 {
     /// <summary>True once an initialisation has succeeded.</summary>
     public static bool IsInitialized { get; private set; }

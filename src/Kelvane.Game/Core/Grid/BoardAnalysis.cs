@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.Core.Grid;
 
 /// <summary>Reads a board for possible moves: the largest clearable group and the picks of a bonus selection.</summary>
-public static class BoardAnalysis
+internal static class BoardAnalysis
 {
     /// <summary>
     /// A cell of the largest group a tap would clear (at least the minimum match), and its size;

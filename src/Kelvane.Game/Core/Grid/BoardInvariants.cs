@@ -6,7 +6,7 @@ namespace Kelvane.Core.Grid;
 /// Checks that a board is consistent: the vehicle set, the cells and the goal counts agree.
 /// Vehicles on their way out over the front row (marked to pass through) cover no cell.
 /// </summary>
-public static class BoardInvariants
+internal static class BoardInvariants
 {
     /// <summary>Every problem found, each as one readable line; empty for a sound board.</summary>
     public static List<string> Check(GridManager board)

@@ -4,7 +4,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     /// <summary>New vehicles start with their front on this row or further forward.</summary>
     internal const int MinimumFrontRow = 4;

@@ -5,7 +5,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     private const float TapThreshold = 0.7f;
     private const float UpdateThreshold = 0.85f;

@@ -11,7 +11,7 @@ namespace Kelvane.Core.Grid;
 /// bonus balance and the state of the running turn. This file holds the data and the set-up;
 /// each rule lives in its own part (matching, advancing, spawning, the front-row exit).
 /// </summary>
-public sealed partial class GridManager : Component
+internal sealed partial class GridManager : Component
 {
     // Configuration, set by the scene.
     internal Vector2Int _gridSize;

@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// board or whether taps are taken changes, so a board at rest costs nothing per frame. A keyboard
 /// cursor can drive the same highlight through <see cref="SetHoverCell"/>.
 /// </summary>
-public sealed class BoardHover : Component
+internal sealed class BoardHover : Component
 {
     internal GridManager? _grid;
 

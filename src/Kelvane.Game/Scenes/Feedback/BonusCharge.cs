@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// grey until the balance pays for a selection, and pulses once when it becomes ready. Only a
 /// change of the balance touches the interface, so a resting board costs nothing here.
 /// </summary>
-public sealed class BonusCharge : Component
+internal sealed class BonusCharge : Component
 {
     internal const float PulseLength = 0.45f;
     private const float PulseScale = 0.14f;

@@ -8,7 +8,7 @@ namespace Kelvane.Scenes.Feedback;
 /// own lift, and takes the marks off when the selection ends. Looks again only when the number
 /// of picks changes.
 /// </summary>
-public sealed class BonusPickMarks : Component
+internal sealed class BonusPickMarks : Component
 {
     internal GridManager? _grid;
 

@@ -11,7 +11,7 @@ namespace Kelvane.Scenes.Feedback;
 /// own, so the board's random draws stay exactly what they were. With reduced motion the pieces
 /// appear where they are and fade instead of falling.
 /// </summary>
-public sealed class Celebration : Component
+internal sealed class Celebration : Component
 {
     internal const float Length = 2.4f;
     private const float Gravity = 520f;

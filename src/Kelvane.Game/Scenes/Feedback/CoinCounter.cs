@@ -8,7 +8,7 @@ namespace Kelvane.Scenes.Feedback;
 /// The player's coins in the heads-up display. When a reward is paid the number counts up to the
 /// new total over a second; otherwise it only reads the total, so a resting board costs nothing.
 /// </summary>
-public sealed class CoinCounter : Component
+internal sealed class CoinCounter : Component
 {
     internal const float CountLength = 1f;
 

@@ -11,7 +11,7 @@ namespace Kelvane.Scenes.Feedback;
 /// counter in the top bar; the counter shows the new count, pings and plays a bell when the icon
 /// lands. The board counts as before; only what the counter shows waits for the landing.
 /// </summary>
-public sealed class GoalFlight : Component
+internal sealed class GoalFlight : Component
 {
     internal const float FlightLength = 0.6f;
     private const float Arc = 140f;

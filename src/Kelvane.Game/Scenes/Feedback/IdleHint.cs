@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// bobs gently (glows steadily with reduced motion) until the pointer moves or a click comes.
 /// The group is found when the board changes, so the wait and the bob cost nothing per frame.
 /// </summary>
-public sealed class IdleHint : Component
+internal sealed class IdleHint : Component
 {
     internal const float Delay = 6f;
     private const float Height = 0.1f;

@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// button) and a soft sound; nothing else changes. With reduced motion the car glows briefly
 /// instead and the button dims for a moment.
 /// </summary>
-public sealed class RefusalFeedback : Component
+internal sealed class RefusalFeedback : Component
 {
     internal const float Length = 0.32f;
     private const float WiggleDegrees = 7f;

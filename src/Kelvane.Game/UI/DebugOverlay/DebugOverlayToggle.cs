@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI.Test;
 
 /// <summary>Shows and hides the debug overlay on F3; the overlay starts hidden.</summary>
-public sealed class DebugOverlayToggle : Component
+internal sealed class DebugOverlayToggle : Component
 {
     internal SceneObject _overlay = null!;
 

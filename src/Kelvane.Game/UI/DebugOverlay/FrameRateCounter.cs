@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI.Test;
 
 /// <summary>Shows the frame rate, smoothed: an exponential average of the frame time with weight 0.1.</summary>
-public sealed class FrameRateCounter : Component
+internal sealed class FrameRateCounter : Component
 {
     internal Label _text = null!;
     internal float _deltaTime;

@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI.Test;
 
 /// <summary>A label for tap information; it starts empty.</summary>
-public sealed class TapDebugInfo : Component
+internal sealed class TapDebugInfo : Component
 {
     internal Label _debugText = null!;
 
