@@ -1,6 +1,7 @@
+using Kelvane.Core.Grid;
 using Kelvane.Engine;
 
-namespace Kelvane.Core.Grid;
+namespace Kelvane.Game.Tests.Fixtures;
 
 /// <summary>
 /// Checks that a board is consistent: the vehicle set, the cells and the goal counts agree.
