@@ -11,14 +11,11 @@ internal static class SocialSdk
     /// <summary>True once an initialisation has succeeded.</summary>
     public static bool IsInitialized { get; private set; }
 
-    /// <summary>Lets tests play an initialisation that does not succeed.</summary>
-    internal static bool FailInitialization { get; set; }
-
     /// <summary>Initialises, then calls the completion callback; there is nothing to reach, so it completes at once.</summary>
     public static void Init(Action onInitComplete)
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
-        if (!IsInitialized && !FailInitialization) IsInitialized = true;
+        IsInitialized = true;
         onInitComplete();
     }
 
@@ -37,7 +34,6 @@ internal static class SocialSdk
     internal static void Reset()
     {
         IsInitialized = false;
-        FailInitialization = false;
         EventLog.Reset();
     }
 }
