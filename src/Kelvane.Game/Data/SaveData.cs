@@ -45,9 +45,6 @@ internal sealed class SaveData
         Coins = Coins > long.MaxValue - reward ? long.MaxValue : Coins + reward;
     }
 
-    /// <summary>Reads the save file's bytes; tests put a reader here that fails as a denied file does.</summary>
-    internal static Func<string, byte[]> ReadFile = File.ReadAllBytes;
-
     /// <summary>The full path of the save file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -60,7 +57,7 @@ internal sealed class SaveData
     /// is and gives the defaults, and <paramref name="state"/> tells the caller not to write over it.
     /// The last two are logged in one line each.
     /// </summary>
-    public static SaveData Load(out SaveFileState state) => SaveFile.Load(ReadFile, out state);
+    public static SaveData Load(out SaveFileState state) => SaveFile.Load(out state);
 
     /// <summary>
     /// Writes this record to the save file, replacing what it held. A failure reaches the caller;

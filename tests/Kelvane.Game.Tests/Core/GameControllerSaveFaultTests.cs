@@ -19,30 +19,28 @@ public sealed class GameControllerSaveFaultTests
     public void AnExistingSaveThatCannotBeReadIsNeverWrittenOverInThisRun()
     {
         byte[] before = [];
-        SaveData.ReadFile = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        try
-        {
-            using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
-                beforeLaunch: folder => before = File.ReadAllBytes(Path.Combine(folder, SaveData.FileName)));
-            SaveData.ReadFile = File.ReadAllBytes;
+        using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
+            beforeLaunch: folder =>
+            {
+                var path = Path.Combine(folder, SaveData.FileName);
+                before = File.ReadAllBytes(path);
+                UnreadableFile.Extend(path);
+            });
 
-            // The run plays on the defaults, and says once that nothing will be kept.
-            Assert.Equal("1", game.Counter);
-            Assert.True(UIHolder.BoardNotice!.IsShown);
-            Assert.Equal(GameController.ProgressNotSavedNotice, UIHolder.BoardNotice.LastText);
-            Assert.Single(game.LogSink.Lines, l => l.Message.Contains(game.SavePath, StringComparison.Ordinal));
+        // The run plays on the defaults, and says once that nothing will be kept.
+        Assert.Equal("1", game.Counter);
+        Assert.True(UIHolder.BoardNotice!.IsShown);
+        Assert.Equal(GameController.ProgressNotSavedNotice, UIHolder.BoardNotice.LastText);
+        Assert.Single(game.LogSink.Lines, l => l.Message.Contains(game.SavePath, StringComparison.Ordinal));
 
-            GameController.LevelFinished();
-            game.Controller.NextLevel();
-            WriteAllNotices(game);
+        GameController.LevelFinished();
+        game.Controller.NextLevel();
+        WriteAllNotices(game);
 
-            Assert.Equal(before, File.ReadAllBytes(game.SavePath));
-            Assert.Equal(40, SaveData.Load().CurrentLevelTotal);
-        }
-        finally
-        {
-            SaveData.ReadFile = File.ReadAllBytes;
-        }
+        Assert.Equal(UnreadableFile.Length, new FileInfo(game.SavePath).Length);
+        Assert.Equal(before, UnreadableFile.Head(game.SavePath, before.Length));
+        UnreadableFile.Truncate(game.SavePath, before.Length);
+        Assert.Equal(40, SaveData.Load().CurrentLevelTotal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Game.Tests.Fixtures;
 using static Kelvane.Game.Tests.Data.SaveDataFormatTests;
 
 namespace Kelvane.Game.Tests.Data;
@@ -141,18 +142,13 @@ public sealed class SaveDataFileTests : IDisposable
     {
         var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(6, 40, 14_000));
         File.WriteAllBytes(SaveData.FilePath, record);
-        SaveData.ReadFile = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        try
-        {
-            AssertDefaults(SaveData.Load(out var state), "unreadable file");
-            Assert.Equal(SaveFileState.Unreadable, state);
-        }
-        finally
-        {
-            SaveData.ReadFile = File.ReadAllBytes;
-        }
+        UnreadableFile.Extend(SaveData.FilePath);
 
-        Assert.Equal(record, File.ReadAllBytes(SaveData.FilePath));
+        AssertDefaults(SaveData.Load(out var state), "unreadable file");
+        Assert.Equal(SaveFileState.Unreadable, state);
+
+        Assert.Equal(UnreadableFile.Length, new FileInfo(SaveData.FilePath).Length);
+        Assert.Equal(record, UnreadableFile.Head(SaveData.FilePath, record.Length));
         var line = Assert.Single(_folder.LogSink.Lines);
         Assert.Contains(SaveData.FilePath, line.Message);
         Assert.Contains("will not be saved", line.Message);
