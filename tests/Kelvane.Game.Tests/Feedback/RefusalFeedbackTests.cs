@@ -1,4 +1,5 @@
 using Kelvane.Core.Grid;
+using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Scenes.Feedback;
@@ -58,6 +59,25 @@ public class RefusalFeedbackTests
         game.Board.HandleTap(group);
         Assert.Equal(0, refusal.Count);
         Assert.False(game.Board._canTap);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnderReducedMotionTheRefusedCarGlowsInsteadOfWiggling(bool reduced)
+    {
+        using var game = new GameFixture();
+        var refusal = AddRefusal(game);
+        // Switched the way the settings window switches it, while the game runs.
+        PlayerSettings.Current.ReducedMotion = reduced;
+        var lone = LoneCar(game.Board);
+        var vehicle = game.Board._tileGrid[lone.X, lone.Y]!;
+
+        game.Board.HandleTap(lone);
+        game.Host.RunFrame();
+
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal(reduced, VehicleAccent.Of(vehicle)!.IsHinted);
     }
 
     private static RefusalFeedback AddRefusal(GameFixture game)

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 
 namespace Kelvane.Scenes.Feedback;
@@ -78,7 +78,7 @@ internal sealed class IdleHint : Component
         _group.Clear();
         var grid = _grid!;
         _version = grid.BoardVersion;
-        _steady = PlayerSettings.Current.ReducedMotion;
+        _steady = LiveSettings.ReducedMotion;
         if (BoardAnalysis.LargestGroup(grid) is not { } best) return;
         foreach (var vehicle in grid.FindMatch(best.Cell))
         {

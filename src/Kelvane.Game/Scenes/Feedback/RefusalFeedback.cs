@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 
 namespace Kelvane.Scenes.Feedback;
@@ -61,7 +61,7 @@ internal sealed class RefusalFeedback : Component
         _lastCell = cell;
         var vehicle = _grid?._tileGrid[cell.X, cell.Y];
         EndCar();
-        _reduced = PlayerSettings.Current.ReducedMotion;
+        _reduced = LiveSettings.ReducedMotion;
         if (vehicle?.AssociatedVisual is { } visual)
         {
             if (_reduced)
@@ -86,7 +86,7 @@ internal sealed class RefusalFeedback : Component
         {
             if (_buttonTime < 0f) _buttonRest = _bonusButton.Transform.LocalPosition;
             _buttonTime = 0f;
-            _reduced = PlayerSettings.Current.ReducedMotion;
+            _reduced = LiveSettings.ReducedMotion;
         }
         Answer();
     }
