@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Core.Grid;
 using Kelvane.Engine;
 
 namespace Kelvane.Models;
@@ -72,14 +73,7 @@ internal static class CarTemplates
     private const float ParkingGap = 0.12f;
 
     /// <summary>The fewest cells a vehicle of the model covers on the board.</summary>
-    internal static int MinCells(string model) => model switch
-    {
-        "short" or "cooper" => 3,
-        "pickup" or "police" => 5,
-        "ambulance" => 6,
-        "firefighter" => 7,
-        _ => 4,
-    };
+    internal static int MinCells(string model) => GridManager.ShortestLength(model);
 
     /// <summary>The scale along the car's length that fits the model to its shortest vehicle.</summary>
     internal static float LengthFit(string model, float length) =>
