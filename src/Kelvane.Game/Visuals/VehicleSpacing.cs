@@ -55,8 +55,8 @@ internal sealed class VehicleSpacing : Component
     protected override void LateUpdate()
     {
         var board = _board;
-        if (board == null || board._gridSize.X == 0 || board._grid.Length == 0) return;
-        if (!_dirty && board._moveInProgress == 0 && _wrecks.Count == 0) return;
+        if (board == null || board.GridSize.X == 0 || !board.HasCells) return;
+        if (!_dirty && !board.IsMoving && _wrecks.Count == 0) return;
         _dirty = false;
 
         Collect(board);
@@ -64,7 +64,7 @@ internal sealed class VehicleSpacing : Component
         // A car can blow up while still driving to its cells: it keeps its lane on the way.
         for (var i = 0; i < _wrecks.Count; i++)
             if (!_wrecks[i].Hidden) _wrecks[i] = KeepInLane(board, _wrecks[i]);
-        for (var column = 0; column < board._gridSize.X; column++) KeepApart(column);
+        for (var column = 0; column < board.GridSize.X; column++) KeepApart(column);
         foreach (var wreck in _wrecks)
             if (wreck.Hidden && wreck.Visual._body is { } body) body.LocalScale = Vector3.Zero;
         (_previous, _entries) = (_entries, _previous);
@@ -86,7 +86,7 @@ internal sealed class VehicleSpacing : Component
         }
 
         _entries.Clear();
-        foreach (var tile in board._tiles)
+        foreach (var tile in board.Vehicles)
         {
             var visual = tile.AssociatedVisual;
             if (!tile.IsAlive || visual == null || !visual.IsActiveAndEnabled || OutlineOf(visual) is not { } outline) continue;
@@ -102,7 +102,7 @@ internal sealed class VehicleSpacing : Component
             // A vehicle on the board goes in the order of its cells, wherever it is drawn: new cars
             // enter together and must not keep the order they happened to start in, or one bound
             // for a front cell would wait for ever behind one bound for a cell behind it.
-            if (entry.OnBoard) entry.Order = board._grid[Math.Clamp(entry.Column, 0, board._gridSize.X - 1), tile.FrontTile.Y].Transform.Position.Z;
+            if (entry.OnBoard) entry.Order = board.CellPosition(new Vector2Int(Math.Clamp(entry.Column, 0, board.GridSize.X - 1), tile.FrontTile.Y)).Z;
             else entry.Order += LeavingOrder;
             _entries.Add(entry);
         }
@@ -126,13 +126,13 @@ internal sealed class VehicleSpacing : Component
     private static Entry KeepInLane(GridManager board, Entry entry)
     {
         var transform = entry.Visual.Transform;
-        var column = Math.Clamp(entry.Column, 0, board._gridSize.X - 1);
-        var laneHalf = (board._tileSize.X + board._margins.X) * 0.5f - SwayX;
+        var column = Math.Clamp(entry.Column, 0, board.GridSize.X - 1);
+        var laneHalf = (board.TileSize.X + board.Margins.X) * 0.5f - SwayX;
         var halfZ = float.MaxValue;
         if (entry.OnBoard)
         {
             var cells = entry.Owner.VerticalSize;
-            halfZ = cells * (board._tileSize.Z + board._margins.Z) * 0.5f - SwayZ - MathF.Abs(entry.Outline.Centre.Y);
+            halfZ = cells * (board.TileSize.Z + board.Margins.Z) * 0.5f - SwayZ - MathF.Abs(entry.Outline.Centre.Y);
         }
 
         var deviation = Deviation(transform.Rotation);
@@ -143,7 +143,7 @@ internal sealed class VehicleSpacing : Component
             transform.Rotation = Rotations.Yaw(180f + deviation * DegreesPerRadian);
         }
 
-        var laneX = board._grid[column, 0].Transform.Position.X;
+        var laneX = board.CellPosition(new Vector2Int(column, 0)).X;
         var centre = CentreOf(entry.Outline, transform);
         var room = MathF.Max(0f, laneHalf - entry.Outline.ReachX(deviation));
         var offset = centre.X - laneX;

@@ -50,8 +50,8 @@ internal sealed class BonusCharge : Component
     protected override void Update()
     {
         if (_grid == null) return;
-        var cost = Math.Max(1, _grid._bonusCost);
-        var charge = _grid._selectingBonus ? cost : Math.Clamp(_grid._bonusBalance, 0, cost);
+        var cost = Math.Max(1, _grid.BonusCost);
+        var charge = _grid.IsSelectingBonus ? cost : Math.Clamp(_grid.BonusBalance, 0, cost);
         if (charge != _shownCharge) Show(charge, cost);
         if (_pulse >= 0f) Pulse(Time.UnscaledDeltaTime);
     }

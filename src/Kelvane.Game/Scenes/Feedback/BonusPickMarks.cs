@@ -20,11 +20,11 @@ internal sealed class BonusPickMarks : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_grid == null || _grid._bonusTiles.Count == _marked.Count) return;
+        if (_grid == null || _grid.BonusPicks.Count == _marked.Count) return;
         for (var i = 0; i < _marked.Count; i++)
             if (_marked[i].AssociatedVisual?.GetComponent<VehicleAccent>() is { } accent) accent.SetPicked(false);
         _marked.Clear();
-        foreach (var pick in _grid._bonusTiles)
+        foreach (var pick in _grid.BonusPicks)
         {
             _marked.Add(pick);
             VehicleAccent.Of(pick)?.SetPicked(true);

@@ -47,8 +47,8 @@ internal sealed class GoalFlight : Component
     protected override void Update()
     {
         if (_grid == null) return;
-        if (!ReferenceEquals(_grid._goals, _level)) NewLevel();
-        if (_grid._moveInProgress > 0) Watch();
+        if (!ReferenceEquals(_grid.Goals, _level)) NewLevel();
+        if (_grid.IsMoving) Watch();
         else if (_sent.Count > 0) _sent.Clear();
         if (_watched.Count > 0) Launch();
         if (InFlight > 0) Fly(Time.UnscaledDeltaTime);
@@ -57,7 +57,7 @@ internal sealed class GoalFlight : Component
     // A new level: its counters start from nothing, and icons of the last one are gone.
     private void NewLevel()
     {
-        _level = _grid!._goals;
+        _level = _grid!.Goals;
         _landed.Clear();
         _watched.Clear();
         _sent.Clear();
@@ -71,7 +71,7 @@ internal sealed class GoalFlight : Component
 
     private void Watch()
     {
-        foreach (var vehicle in _grid!._tiles)
+        foreach (var vehicle in _grid!.Vehicles)
         {
             if (!vehicle.PassThrough || !vehicle.IsAlive || _grid.CanBeDestroyed(vehicle.ID)) continue;
             if (_sent.Add(vehicle)) _watched.Add(vehicle);
@@ -81,7 +81,7 @@ internal sealed class GoalFlight : Component
     private void Launch()
     {
         var grid = _grid!;
-        var frontEdge = grid._grid[0, grid._gridSize.Y - 1].Transform.Position.Z + grid._tileSize.Z * 0.5f;
+        var frontEdge = grid.CellPosition(new Vector2Int(0, grid.GridSize.Y - 1)).Z + grid.TileSize.Z * 0.5f;
         for (var i = _watched.Count - 1; i >= 0; i--)
         {
             var vehicle = _watched[i];

@@ -59,7 +59,7 @@ internal sealed class RefusalFeedback : Component
         if (pointer.IsPrimaryHeld && pointer.Presses == _lastPresses && cell == _lastCell) return;
         _lastPresses = pointer.Presses;
         _lastCell = cell;
-        var vehicle = _grid?._tileGrid[cell.X, cell.Y];
+        var vehicle = _grid?.VehicleAt(cell);
         EndCar();
         _reduced = LiveSettings.ReducedMotion;
         if (vehicle?.AssociatedVisual is { } visual)
