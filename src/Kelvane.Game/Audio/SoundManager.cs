@@ -1,3 +1,4 @@
+using Kelvane.Core;
 using Kelvane.Engine;
 
 namespace Kelvane.Util;
@@ -15,8 +16,6 @@ internal sealed class SoundManager : Component
     private static SoundManager? _instance;
     private static bool _isInitialized;
     private static bool _isSoundOn = true;
-    private static float _musicMix = 1f;
-    private static float _effectsMix = 1f;
 
     private readonly List<SoundInstance> _sounds = new();
     private readonly Dictionary<string, AudioClip> _preloadedClips = new(StringComparer.Ordinal);
@@ -24,6 +23,12 @@ internal sealed class SoundManager : Component
     private readonly HashSet<string> _reportedClips = new(StringComparer.Ordinal);
     private string _currentMusicClipName = "";
     private SoundInstance? _currentMusicClip;
+
+    // The run's two volumes, as its live settings last gave them.
+    private LiveSettings? _live;
+    private int _liveVersion = -1;
+    private float _musicMix = 1f;
+    private float _effectsMix = 1f;
 
     // Tracks still fading out after a newer one took over; the sound switch must reach them too.
     private readonly List<SoundInstance> _fadingMusic = new();
@@ -68,28 +73,28 @@ internal sealed class SoundManager : Component
     public static void SetIsSoundOn(bool isSoundOn) => Instance.SetIsSoundOnInternal(isSoundOn);
 
     /// <summary>
-    /// Scales the music and the sound effects within the sound switch: muted sounds stay silent, and
-    /// every sound, playing or started later, is heard at its volume times its channel's scale.
+    /// Scales the music and the sound effects within the sound switch, as the run's live settings
+    /// say: muted sounds stay silent, and every sound, playing or started later, is heard at its
+    /// volume times its channel's scale. A change reaches the sounds playing at the next fixed step.
     /// </summary>
-    public static void SetVolumes(float music, float effects)
+    private void FollowVolumes()
     {
-        _musicMix = Math.Clamp(music, 0f, 1f);
-        _effectsMix = Math.Clamp(effects, 0f, 1f);
-        if (!_isInitialized || !IsUsable(_instance)) return;
-        var manager = _instance!;
-        foreach (var sound in manager._sounds) sound.source.Mix = _effectsMix;
-        if (manager._currentMusicClip != null) manager._currentMusicClip.source.Mix = _musicMix;
-        foreach (var track in manager._fadingMusic) track.source.Mix = _musicMix;
+        var live = _live ??= LiveSettings.Of(Scene);
+        if (live.Version == _liveVersion) return;
+        _liveVersion = live.Version;
+        _musicMix = Math.Clamp(live.MusicVolume, 0f, 1f);
+        _effectsMix = Math.Clamp(live.EffectsVolume, 0f, 1f);
+        foreach (var sound in _sounds) sound.source.Mix = _effectsMix;
+        if (_currentMusicClip != null) _currentMusicClip.source.Mix = _musicMix;
+        foreach (var track in _fadingMusic) track.source.Mix = _musicMix;
     }
 
-    /// <summary>Forgets the manager and puts sound back on at full volume; for a new scene and for tests.</summary>
+    /// <summary>Forgets the manager and puts sound back on; for a new scene and for tests.</summary>
     internal static void Reset()
     {
         _instance = null;
         _isInitialized = false;
         _isSoundOn = true;
-        _musicMix = 1f;
-        _effectsMix = 1f;
     }
 
     /// <summary>
@@ -168,6 +173,7 @@ internal sealed class SoundManager : Component
     /// <inheritdoc />
     protected override void FixedUpdate()
     {
+        FollowVolumes();
         _fadingMusic.RemoveAll(static m => !m.IsValid);
         foreach (var sound in _sounds)
             if (sound.IsFinished()) sound.Invalidate();
@@ -189,6 +195,7 @@ internal sealed class SoundManager : Component
         source.PlayOnAwake = false;
         source.IgnoreListenerPause = ignoreListenerPause;
         source.Clip = LoadClipIfNotLoaded(soundName);
+        FollowVolumes();
         // Music has priority 0; everything else is an effect.
         source.Mix = priority == 0 ? _musicMix : _effectsMix;
         source.Volume = _isSoundOn ? volume : 0f;

@@ -159,7 +159,7 @@ internal sealed class GameController : Component
         UIHolder.SettingsWindow?.Initialize(ToggleVibration, ToggleSounds, static () => VibrationEnabled, static () => SoundsEnabled);
         UIHolder.LevelFinishedWindow?.Initialize(static () => _save.Coins, static () => _rolledReward);
         SoundManager.SetIsSoundOn(SoundsEnabled);
-        LiveSettings.Follow(PlayerSettings.Current);
+        LiveSettings.Of(Scene).Follow(PlayerSettings.Current);
         SoundManager.PlayMusic(MusicName, 1f, true);
         _gridManager.Initialize();
         LoadCurrentLevel();

@@ -9,10 +9,8 @@ using Kelvane.Visuals;
 namespace Kelvane.Game.Tests.Models;
 
 /// <summary>The real cars: a roof symbol per colour group and none on goal vehicles; the reduced-motion fade.</summary>
-public sealed class CarSymbolAndFadeTests : IDisposable
+public sealed class CarSymbolAndFadeTests
 {
-    public void Dispose() => LiveSettings.Reset();
-
     [Fact]
     public void EveryColourCarCarriesItsGroupsSymbolOnTopOfItsRoofAndGoalVehiclesNone()
     {
@@ -44,7 +42,7 @@ public sealed class CarSymbolAndFadeTests : IDisposable
         using var host = new HeadlessHost(seed: 3);
         var settings = PlayerSettings.Defaults();
         settings.ReducedMotion = true;
-        LiveSettings.Follow(settings);
+        LiveSettings.Of(host.Scene).Follow(settings);
         var fixture = new CarFixture();
         SceneObject car = null!;
         host.Load(scene => car = fixture.Template("blue_chev").Instantiate(scene, null));

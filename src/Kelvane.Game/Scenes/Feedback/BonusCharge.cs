@@ -77,7 +77,7 @@ internal sealed class BonusCharge : Component
             _button.BottomColor = ready ? _readyBottom : UiColours.SpentBottom;
         }
         if (_icon != null) _icon.Color = ready ? Color.White : UiColours.SpentIcon;
-        if (becameReady && !LiveSettings.ReducedMotion) _pulse = 0f;
+        if (becameReady && !LiveSettings.Of(Scene).ReducedMotion) _pulse = 0f;
     }
 
     private void Pulse(float dt)

@@ -54,7 +54,7 @@ internal sealed class Celebration : Component
         Count++;
         FeedbackSounds.Play(FeedbackSounds.LevelCheer, 0.9f);
         if (_layer == null || _pieces.Length == 0) return;
-        _still = LiveSettings.ReducedMotion;
+        _still = LiveSettings.Of(Scene).ReducedMotion;
         // The layer is hidden until now, so its last layout says nothing: measure the screen itself.
         var screen = new Vector2(Screen.Width, Screen.Height);
         var scale = MathF.Max(UILayout.ScaleFor(screen), 0.0001f);

@@ -102,7 +102,7 @@ internal sealed class GoalFlight : Component
         var target = view?.Transform.Find(Kelvane.UI.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
         if (view == null || camera == null || _layer == null || target == null) return false;
         // With reduced motion nothing flies: the counter takes the goal at the edge.
-        if (LiveSettings.ReducedMotion) return false;
+        if (LiveSettings.Of(Scene).ReducedMotion) return false;
         var slot = Array.FindIndex(_flights, static f => f.Icon == null);
         if (slot < 0 || slot >= _icons.Length) return false;
 

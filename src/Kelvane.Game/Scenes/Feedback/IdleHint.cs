@@ -78,7 +78,7 @@ internal sealed class IdleHint : Component
         _group.Clear();
         var grid = _grid!;
         _version = grid.BoardVersion;
-        _steady = LiveSettings.ReducedMotion;
+        _steady = LiveSettings.Of(Scene).ReducedMotion;
         if (BoardAnalysis.LargestGroup(grid) is not { } best) return;
         foreach (var vehicle in grid.FindMatch(best.Cell))
         {

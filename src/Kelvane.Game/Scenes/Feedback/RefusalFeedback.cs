@@ -61,7 +61,7 @@ internal sealed class RefusalFeedback : Component
         _lastCell = cell;
         var vehicle = _grid?.VehicleAt(cell);
         EndCar();
-        _reduced = LiveSettings.ReducedMotion;
+        _reduced = LiveSettings.Of(Scene).ReducedMotion;
         if (vehicle?.AssociatedVisual is { } visual)
         {
             if (_reduced)
@@ -86,7 +86,7 @@ internal sealed class RefusalFeedback : Component
         {
             if (_buttonTime < 0f) _buttonRest = _bonusButton.Transform.LocalPosition;
             _buttonTime = 0f;
-            _reduced = LiveSettings.ReducedMotion;
+            _reduced = LiveSettings.Of(Scene).ReducedMotion;
         }
         Answer();
     }
