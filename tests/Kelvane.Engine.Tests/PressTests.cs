@@ -26,4 +26,22 @@ public class PressTests
         Assert.False(seen());
         Assert.False(any());
     }
+
+    [Fact]
+    public void ANewRunStartsWithNothingPressedAndTheStickCentred()
+    {
+        using (new HeadlessHost())
+        {
+            Keyboard.Press(Key.Enter);
+            Gamepad.Press(PadButton.B);
+            Gamepad.SetLeftStick(new System.Numerics.Vector2(1f, 0f));
+        }
+
+        using var next = new HeadlessHost();
+        next.Load(_ => { });
+        next.RunFrame();
+        Assert.False(Keyboard.AnyPressed);
+        Assert.False(Gamepad.AnyPressed);
+        Assert.Equal(System.Numerics.Vector2.Zero, Gamepad.LeftStick);
+    }
 }

@@ -16,9 +16,6 @@ internal static class AttributionSdk
     private static readonly OrderedDictionary<string, string> _sessionParameters = new(StringComparer.Ordinal);
     private static AttributionConfig? _config;
 
-    /// <summary>True once started with a configuration.</summary>
-    public static bool IsStarted => _config != null;
-
     /// <summary>The configuration it was started with, or none.</summary>
     public static AttributionConfig? Config => _config;
 
