@@ -42,7 +42,7 @@ internal sealed class TileVisuals : Component
     // Every copy belongs to one run for good: its pool lives in that run's scene.
     private LiveSettings Live => _live ??= LiveSettings.Of(Scene);
 
-    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the host's car models call it as they build a copy.</summary>
+    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the car models call it as they build a copy.</summary>
     public void Bind(string id, Animator animator, Transform? body = null)
     {
         _id = id;
