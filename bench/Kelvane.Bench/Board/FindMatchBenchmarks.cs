@@ -38,7 +38,7 @@ public class FindMatchBenchmarks
     [Benchmark]
     public int EveryCell()
     {
-        var size = _grid._gridSize;
+        var size = _grid.GridSize;
         var matched = 0;
         for (var x = 0; x < size.X; x++)
         {

@@ -63,6 +63,6 @@ public class FreshBoardBenchmarks
     public int GenerateLongCarsLevel()
     {
         _grid.GenerateLongCarsLevel();
-        return _grid._tiles.Count;
+        return _grid.Vehicles.Count;
     }
 }

@@ -75,15 +75,15 @@ internal sealed class TurnDriver
             if (frames == MaxFramesPerTurn) throw new TimeoutException($"The turn on {cell} did not come to rest within {MaxFramesPerTurn} frames.");
             if (frames == 0) _game.Scene.Pointer.Submit(new PointerState(point, Held: true, Pressed: true, Released: false));
             else if (frames == 1) _game.Scene.Pointer.Submit(new PointerState(point, Held: false, Pressed: false, Released: true));
-            var movingBefore = _grid._moveInProgress > 0;
+            var movingBefore = _grid.IsMoving;
             var start = Stopwatch.GetTimestamp();
             _game.Frame();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frames++;
             cpuMs += ms;
             turnFrames.Add(ms);
-            if (movingBefore || _grid._moveInProgress > 0) movingFrames.Add(ms);
-            if (frames == 1 && _grid._canTap) throw new InvalidOperationException($"The click on {cell} started no turn.");
+            if (movingBefore || _grid.IsMoving) movingFrames.Add(ms);
+            if (frames == 1 && _grid.CanTap) throw new InvalidOperationException($"The click on {cell} started no turn.");
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return new TurnResult(size, frames, cpuMs, allocated);
@@ -102,7 +102,7 @@ internal sealed class TurnDriver
     {
         var camera = Camera.Main(_game.Scene);
         if (camera == null) return null;
-        var world = _grid._grid[cell.X, cell.Y].Transform.Position + new Vector3(0, _grid._tileSize.Y * 0.45f, 0);
+        var world = _grid.CellPosition(cell) + new Vector3(0, _grid.TileSize.Y * 0.45f, 0);
         var (point, inFront) = camera.WorldToScreenPoint(world, new Vector2(Screen.Width, Screen.Height));
         return inFront ? point : null;
     }

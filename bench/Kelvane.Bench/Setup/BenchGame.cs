@@ -2,10 +2,10 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
-using Kelvane.Scenes;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
+using Kelvane.Scenes;
 
 namespace Kelvane.Bench.Setup;
 

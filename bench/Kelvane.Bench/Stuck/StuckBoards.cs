@@ -4,8 +4,8 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes;
 

@@ -1,9 +1,8 @@
 using Kelvane.Desktop.CommandLine;
-using Kelvane.Desktop.Models;
-using Kelvane.Desktop.Scenes;
 using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes;
+using Kelvane.Scenes.Showroom;
 
 namespace Kelvane.Desktop.Hosting;
 
@@ -44,7 +43,7 @@ internal static class Launcher
         using var held = folderLock;
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
-            : new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
+            : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

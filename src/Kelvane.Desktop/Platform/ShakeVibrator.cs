@@ -30,7 +30,7 @@ internal sealed class ShakeVibrator : IVibrator
         if (_remaining <= 0) return Vector3.Zero;
         _remaining -= deltaTime;
         // Reduced motion keeps the rumble and drops the shake.
-        if (LiveSettings.ReducedMotion) return Vector3.Zero;
+        if (Scene.Active is { } scene && LiveSettings.Of(scene).ReducedMotion) return Vector3.Zero;
         var strength = (float)Math.Max(0, _remaining / _length) * Amplitude;
         return new Vector3(NextSigned(), NextSigned(), 0) * strength;
     }

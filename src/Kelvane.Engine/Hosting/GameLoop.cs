@@ -20,13 +20,6 @@ public sealed class GameLoop
     /// <summary>The scene it runs.</summary>
     public Scene Scene { get; }
 
-    /// <summary>Starts the clock from zero; call before loading the scene.</summary>
-    public static void ResetTime()
-    {
-        Time.Reset();
-        Gamepad.Reset();
-    }
-
     /// <summary>Runs one frame covering the given seconds of real time.</summary>
     public void Frame(double unscaledDelta)
     {

@@ -17,6 +17,7 @@ public static class RunState
         Application.Reset();
         Time.Reset();
         Keyboard.Reset();
+        Gamepad.Reset();
         Screen.Reset();
         UILayout.ResetReferenceResolution();
         RenderSettings.Reset();

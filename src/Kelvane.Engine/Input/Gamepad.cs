@@ -36,22 +36,21 @@ public enum PadButton
 /// </summary>
 public static class Gamepad
 {
-    private static readonly HashSet<PadButton> _pressed = new();
-    private static readonly HashSet<PadButton> _next = new();
+    private static readonly PressedThisFrame<PadButton> _buttons = new();
     private static Vector2 _stick;
     private static Vector2 _nextStick;
 
     /// <summary>Whether the button went down in this frame.</summary>
-    public static bool WasPressed(PadButton button) => _pressed.Contains(button);
+    public static bool WasPressed(PadButton button) => _buttons.WasPressed(button);
 
     /// <summary>Whether any button went down in this frame.</summary>
-    public static bool AnyPressed => _pressed.Count > 0;
+    public static bool AnyPressed => _buttons.AnyPressed;
 
     /// <summary>The left stick this frame.</summary>
     public static Vector2 LeftStick => _stick;
 
     /// <summary>Reports a button press for the next frame.</summary>
-    public static void Press(PadButton button) => _next.Add(button);
+    public static void Press(PadButton button) => _buttons.Press(button);
 
     /// <summary>Reports the left stick for the next frame and those after, until it is set again.</summary>
     public static void SetLeftStick(Vector2 deflection) =>
@@ -60,17 +59,14 @@ public static class Gamepad
     /// <summary>Releases everything; hosts call it before a new run.</summary>
     public static void Reset()
     {
-        _pressed.Clear();
-        _next.Clear();
+        _buttons.Reset();
         _stick = Vector2.Zero;
         _nextStick = Vector2.Zero;
     }
 
     internal static void BeginFrame()
     {
-        _pressed.Clear();
-        foreach (var button in _next) _pressed.Add(button);
-        _next.Clear();
+        _buttons.BeginFrame();
         _stick = _nextStick;
     }
 }

@@ -40,28 +40,18 @@ public enum Key
 /// <summary>The keys pressed in the current frame, as the host reports them (tests may press them too).</summary>
 public static class Keyboard
 {
-    private static readonly HashSet<Key> _pressed = new();
-    private static readonly HashSet<Key> _next = new();
+    private static readonly PressedThisFrame<Key> _keys = new();
 
     /// <summary>Whether the key went down in this frame.</summary>
-    public static bool WasPressed(Key key) => _pressed.Contains(key);
+    public static bool WasPressed(Key key) => _keys.WasPressed(key);
 
     /// <summary>Whether any key went down in this frame.</summary>
-    public static bool AnyPressed => _pressed.Count > 0;
+    public static bool AnyPressed => _keys.AnyPressed;
 
     /// <summary>Reports a key press for the next frame.</summary>
-    public static void Press(Key key) => _next.Add(key);
+    public static void Press(Key key) => _keys.Press(key);
 
-    internal static void Reset()
-    {
-        _pressed.Clear();
-        _next.Clear();
-    }
+    internal static void Reset() => _keys.Reset();
 
-    internal static void BeginFrame()
-    {
-        _pressed.Clear();
-        foreach (var key in _next) _pressed.Add(key);
-        _next.Clear();
-    }
+    internal static void BeginFrame() => _keys.BeginFrame();
 }

@@ -46,7 +46,7 @@ public sealed class PointerRouter
     /// <summary>Presses of the primary button routed so far, wherever they landed.</summary>
     public int Presses { get; private set; }
 
-    /// <summary>The collider that took the last press, if any.</summary>
+    /// <summary>The collider that took the last press; none when it went to the interface or hit nothing.</summary>
     public BoxCollider? LastPressedCollider { get; private set; }
 
     /// <summary>Sets the pointer for the next frame.</summary>
@@ -80,6 +80,7 @@ public sealed class PointerRouter
         if (_state.Pressed)
         {
             Presses++;
+            LastPressedCollider = null;
             if (hit != null)
             {
                 _pressedButton = button is { Interactable: true } ? button : null;

@@ -36,7 +36,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         var bytes = Encoding.UTF8.GetBytes(StreamLogSink.Format(level, message) + "\n");
-        if (_length > 0 && _length + bytes.Length > MaxBytes) MoveAside();
+        if (FileRotation.WouldPass(_length, bytes.Length, MaxBytes)) MoveAside();
         // A write that fails (a full disk) throws to the log, which drops the line and goes on.
         (_file ??= AppendFile.Open(_path)).Write(bytes);
         _length += bytes.Length;
@@ -53,10 +53,7 @@ public sealed class LogFileSink : ILogSink, IDisposable
     {
         _file?.Dispose();
         _file = null;
-        // Should the move fail, the file goes on growing rather than losing lines.
-        try { File.Move(_path, _previousPath, overwrite: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        FileRotation.MoveAside(_path, _previousPath);
         _length = 0;
     }
 }

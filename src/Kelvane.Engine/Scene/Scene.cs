@@ -51,9 +51,6 @@ public sealed partial class Scene
     /// <summary>The live root objects, in the order they became roots.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
-    /// <summary>Every component that is attached and not destroyed.</summary>
-    internal IReadOnlyList<Component> AllComponents => _all;
-
     /// <summary>The camera the scene was last drawn and pointed through.</summary>
     internal Camera? MainCamera { get; set; }
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Analytics;
@@ -8,7 +8,7 @@ namespace Analytics;
 /// The game's one way to the attribution layer: the start-up configuration, the session-wide
 /// parameters recomputed before every event, and the events themselves.
 /// </summary>
-public static class AdjustWrapper
+internal static class AdjustWrapper
 {
     private static readonly OrderedDictionary<string, Func<string>> _sessionParameters = new(StringComparer.Ordinal);
 

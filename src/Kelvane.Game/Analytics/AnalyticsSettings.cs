@@ -8,7 +8,7 @@ namespace Analytics;
 /// The tokens the game reports with, read once from "Settings/analytics.json". A missing or bad
 /// file, or a malformed token in it, falls back to the built-in token: analytics never stops the game.
 /// </summary>
-public static class AnalyticsSettings
+internal static class AnalyticsSettings
 {
     internal const string SettingsPath = "Settings/analytics.json";
     internal const string DefaultAppToken = "w8pq5tzm1dva";

@@ -1,10 +1,10 @@
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Analytics;
 
 /// <summary>The game's one way to the social-platform layer: initialise it and report the launch.</summary>
-public static class FacebookWrapper
+internal static class FacebookWrapper
 {
     /// <summary>Reports the app activation, initialising the social layer first when it is not yet.</summary>
     public static void Initialize()

@@ -9,10 +9,13 @@ namespace Kelvane.Controls;
 /// so every step reaches another vehicle; left and right keep the row. A press goes to the cell's
 /// own press callbacks, as a click on it does.
 /// </summary>
-public sealed class BoardCursor : Component
+internal sealed class BoardCursor : Component
 {
     internal GridManager _grid = null!;
     private Vector2Int _cell;
+
+    /// <summary>The board it points into.</summary>
+    public GridManager Board => _grid;
 
     /// <summary>Raised when the cell or the visibility changed (the hover highlight follows it).</summary>
     public event Action? Changed;
@@ -27,26 +30,15 @@ public sealed class BoardCursor : Component
     public Vector2Int? HighlightedCell => Visible ? _cell : null;
 
     /// <summary>The vehicle under the cursor, if any.</summary>
-    public TileBase? Vehicle => InBounds(_cell) ? _grid._tileGrid[_cell.X, _cell.Y] : null;
+    public TileBase? Vehicle => _grid.VehicleAt(_cell);
 
     /// <summary>The rows the cursor covers: those of the vehicle under it, or its own cell's.</summary>
-    public (int Back, int Front) Rows
-    {
-        get
-        {
-            var vehicle = Vehicle;
-            if (vehicle == null) return (_cell.Y, _cell.Y);
-            int back = _cell.Y, front = _cell.Y;
-            while (back > 0 && _grid._tileGrid[_cell.X, back - 1] == vehicle) back--;
-            while (front < _grid._gridSize.Y - 1 && _grid._tileGrid[_cell.X, front + 1] == vehicle) front++;
-            return (back, front);
-        }
-    }
+    public (int Back, int Front) Rows => _grid.RowsAt(_cell);
 
     /// <summary>Back to the middle of the front row.</summary>
     public void Home()
     {
-        _cell = new Vector2Int(_grid._gridSize.X / 2, Math.Max(0, _grid._gridSize.Y - 1));
+        _cell = new Vector2Int(_grid.GridSize.X / 2, Math.Max(0, _grid.GridSize.Y - 1));
         Changed?.Invoke();
     }
 
@@ -71,21 +63,14 @@ public sealed class BoardCursor : Component
         var (back, front) = Rows;
         var target = new Vector2Int(_cell.X + step.X,
             step.Y > 0 ? front + 1 : step.Y < 0 ? back - 1 : _cell.Y);
-        if (!InBounds(target)) return;
+        if (!_grid.HasCells || !_grid.InBounds(target)) return;
         _cell = target;
         Changed?.Invoke();
     }
 
     /// <summary>Presses the cell under the cursor: the group is cleared, or the car picked in a bonus selection.</summary>
-    public void Press()
-    {
-        if (InBounds(_cell)) _grid._grid[_cell.X, _cell.Y]?.Press();
-    }
+    public void Press() => _grid.PressCell(_cell);
 
     /// <inheritdoc />
     protected override void Start() => Home();
-
-    private bool InBounds(Vector2Int cell) =>
-        cell.X >= 0 && cell.Y >= 0 && cell.X < _grid._gridSize.X && cell.Y < _grid._gridSize.Y &&
-        cell.X < _grid._grid.GetLength(0) && cell.Y < _grid._grid.GetLength(1);
 }

@@ -9,7 +9,7 @@ namespace Kelvane.Controls;
 /// input only shows the cursor where it is, so nothing happens out of sight. A press of the mouse
 /// hides it again; the two can be mixed freely. Nothing reaches the board while a window is open.
 /// </summary>
-public sealed class BoardKeys : Component
+internal sealed class BoardKeys : Component
 {
     internal BoardCursor _cursor = null!;
     internal Button? _bonusButton;

@@ -9,7 +9,7 @@ namespace Kelvane.Controls;
 /// whole vehicle under the cursor (or its empty cell), hidden while a window is open. One mesh
 /// per vehicle length, made once.
 /// </summary>
-public sealed class CursorMarker : Component
+internal sealed class CursorMarker : Component
 {
     private const float Height = 0.62f;
     private const float Rim = 0.17f;
@@ -36,17 +36,17 @@ public sealed class CursorMarker : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        var grid = _cursor._grid;
-        var show = _cursor.Visible && !GameController.IsUIActive() && grid._grid.Length > 0;
+        var grid = _cursor.Board;
+        var show = _cursor.Visible && !GameController.IsUIActive() && grid.HasCells;
         if (_frame!.ActiveSelf != show) _frame.SetActive(show);
         if (!show) return;
 
         var (back, front) = _cursor.Rows;
         var x = _cursor.Cell.X;
-        var backCell = grid._grid[x, back].Transform.Position;
-        var frontCell = grid._grid[x, front].Transform.Position;
+        var backCell = grid.CellPosition(new Vector2Int(x, back));
+        var frontCell = grid.CellPosition(new Vector2Int(x, front));
         _frame.Transform.Position = new Vector3(backCell.X, Height, (backCell.Z + frontCell.Z) * 0.5f);
-        _renderer!.Mesh = FrameFor(front - back + 1, grid._tileSize, grid._margins);
+        _renderer!.Mesh = FrameFor(front - back + 1, grid.TileSize, grid.Margins);
     }
 
     internal static Mesh FrameFor(int rows, Vector3 tile, Vector3 margins)

@@ -10,7 +10,7 @@ namespace Kelvane.Controls;
 /// as a click does. The level-finished window is served before the settings behind it. A ring
 /// shows the focus once keys are in use, and goes when the mouse presses.
 /// </summary>
-public sealed class WindowFocus : Component
+internal sealed class WindowFocus : Component
 {
     private const float RingGap = 7f;
     private static readonly Color RingColor = new(1f, 0.62f, 0.1f);

@@ -14,7 +14,7 @@ namespace Kelvane.Core;
 /// then the level cycle (reward, counters, level-finished window, next level). The record is
 /// written when the application is paused, loses the focus or quits, and when a level is won.
 /// </summary>
-public sealed class GameController : Component
+internal sealed class GameController : Component
 {
     private const string MusicName = "VozozOza_music";
     private const int RewardMin = 300;
@@ -161,7 +161,7 @@ public sealed class GameController : Component
         UIHolder.SettingsWindow?.Initialize(ToggleVibration, ToggleSounds, static () => VibrationEnabled, static () => SoundsEnabled);
         UIHolder.LevelFinishedWindow?.Initialize(static () => _save.Coins, static () => _rolledReward);
         SoundManager.SetIsSoundOn(SoundsEnabled);
-        LiveSettings.Follow(PlayerSettings.Current);
+        LiveSettings.Of(Scene).Follow(PlayerSettings.Current);
         SoundManager.PlayMusic(MusicName, 1f, true);
         _gridManager.Initialize();
         LoadCurrentLevel();

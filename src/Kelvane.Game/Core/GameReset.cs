@@ -30,7 +30,6 @@ internal static class GameReset
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
         PlayerSettings.ResetCurrent();
-        LiveSettings.Reset();
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;

@@ -1,52 +1,57 @@
 using Kelvane.Data;
-using Kelvane.Util;
+using Kelvane.Engine;
 
 namespace Kelvane.Core;
 
 /// <summary>
-/// The player settings the running game follows at once: car symbols and reduced motion for the
-/// visuals, the two volumes for the sound. Visuals compare <see cref="Version"/> each frame, which
-/// costs nothing while nothing changes.
+/// The player settings a running game follows at once: car symbols and reduced motion for the
+/// visuals, the two volumes for the sound. One per run, reached through the run's scene; visuals
+/// compare <see cref="Version"/> each frame, which costs nothing while nothing changes.
 /// </summary>
-public static class LiveSettings
+public sealed class LiveSettings
 {
-    private static PlayerSettings? _followed;
+    private PlayerSettings? _followed;
 
     /// <summary>Symbols on the colour cars' roofs and on colour goals.</summary>
-    public static bool CarSymbols { get; private set; }
+    public bool CarSymbols { get; private set; }
 
     /// <summary>No shake, bob, wiggle or pop.</summary>
-    public static bool ReducedMotion { get; private set; }
+    public bool ReducedMotion { get; private set; }
+
+    /// <summary>The music's volume within the sound switch, 0 to 1.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>The sound effects' volume within the sound switch, 0 to 1.</summary>
+    public float EffectsVolume { get; private set; } = 1f;
 
     /// <summary>Goes up by one at every change.</summary>
-    public static int Version { get; private set; }
+    public int Version { get; private set; }
+
+    /// <summary>The live settings of the run the scene belongs to.</summary>
+    public static LiveSettings Of(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Local<LiveSettings>();
+    }
 
     /// <summary>Takes the settings' values now and follows their changes from here on.</summary>
-    public static void Follow(PlayerSettings settings)
+    public void Follow(PlayerSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         if (_followed != null) _followed.Changed -= Apply;
         _followed = settings;
         settings.Changed += Apply;
         Apply();
     }
 
-    /// <summary>Stops following and goes back to the defaults; a new run starts clean.</summary>
-    public static void Reset()
-    {
-        if (_followed != null) _followed.Changed -= Apply;
-        _followed = null;
-        CarSymbols = false;
-        ReducedMotion = false;
-        Version++;
-    }
-
-    private static void Apply()
+    private void Apply()
     {
         var settings = _followed;
         if (settings == null) return;
         CarSymbols = settings.CarSymbols;
         ReducedMotion = settings.ReducedMotion;
-        SoundManager.SetVolumes(settings.MusicVolume, settings.EffectsVolume);
+        MusicVolume = settings.MusicVolume;
+        EffectsVolume = settings.EffectsVolume;
         Version++;
     }
 }

@@ -4,7 +4,7 @@ using Kelvane.Visuals;
 namespace Kelvane.Core;
 
 /// <summary>The catalogue of vehicle templates, loaded from "Cars/" on first use and kept.</summary>
-public static class ResourceManager
+internal static class ResourceManager
 {
     private const string CarsFolder = "Cars/";
     private static TileVisuals[]? _tileVisualsTemplates;

@@ -11,7 +11,7 @@ namespace Kelvane.Data;
 /// "width,height"; the goals "id;count,id;count,…"; height grid rows of width comma-separated IDs,
 /// the first row being row 0 (the back); then one record per line "id,x;y;x;y;…".
 /// </remarks>
-public class LevelDescriptor
+internal class LevelDescriptor
 {
     /// <summary>The tile ID of every cell, indexed [x, y]; the reader sets every element.</summary>
     public readonly string?[,] tileIDs;

@@ -5,7 +5,7 @@ namespace Kelvane.Data;
 /// <summary>
 /// One multi-cell vehicle record of a level file: its tile ID and the cells it covers, in file order.
 /// </summary>
-public class MultiTileObject
+internal class MultiTileObject
 {
     /// <summary>The record's tile ID; the empty string until set.</summary>
     public string id = string.Empty;

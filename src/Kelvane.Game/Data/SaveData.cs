@@ -7,7 +7,7 @@ namespace Kelvane.Data;
 /// the game runs, and written whole when the application is paused, loses focus or quits, and when a
 /// level is won.
 /// </summary>
-public sealed class SaveData
+internal sealed class SaveData
 {
     /// <summary>The number of level files.</summary>
     public const int MaxLevel = 6;
@@ -55,12 +55,6 @@ public sealed class SaveData
         Coins = Coins > long.MaxValue - reward ? long.MaxValue : Coins + reward;
     }
 
-    /// <summary>Reads the save file's bytes (a regular file, within the bound); tests put a reader here that fails as a denied file does.</summary>
-    internal static Func<string, byte[]> ReadFile = ReadBounded;
-
-    /// <summary>The reader the game uses.</summary>
-    internal static byte[] ReadBounded(string path) => BoundedFile.ReadStart(path, MaxFileBytes);
-
     /// <summary>The full path of the save file.</summary>
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -75,7 +69,7 @@ public sealed class SaveData
     /// defaults, and <paramref name="state"/> tells the caller not to write over it. Each of these but
     /// the first is logged in one line.
     /// </summary>
-    public static SaveData Load(out SaveFileState state) => SaveFile.Load(ReadFile, out state);
+    public static SaveData Load(out SaveFileState state) => SaveFile.Load(out state);
 
     /// <summary>
     /// Writes this record to the save file, replacing what it held. A failure reaches the caller;

@@ -9,7 +9,7 @@ namespace Kelvane.Data;
 internal static class SaveFile
 {
     /// <summary>Reads the record; see <see cref="SaveData.Load(out SaveFileState)"/>.</summary>
-    public static SaveData Load(Func<string, byte[]> readFile, out SaveFileState state)
+    public static SaveData Load(out SaveFileState state)
     {
         string path;
         try
@@ -32,7 +32,7 @@ internal static class SaveFile
         byte[] bytes;
         try
         {
-            bytes = readFile(path);
+            bytes = BoundedFile.ReadStart(path, SaveData.MaxFileBytes);
         }
         catch (RefusedFileException e)
         {

@@ -1,7 +1,7 @@
 namespace Kelvane.Data;
 
 /// <summary>What loading the save record found in the data folder.</summary>
-public enum SaveFileState
+internal enum SaveFileState
 {
     /// <summary>No file, or an empty one: the defaults, and the next save writes the first record.</summary>
     None,

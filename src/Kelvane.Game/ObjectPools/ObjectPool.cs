@@ -7,7 +7,7 @@ namespace ObjectPools;
 /// Idle copies of one template under a common root. Objects are created inactive, handed out
 /// active and taken back inactive; the pool grows when it runs dry and never shrinks.
 /// </summary>
-public sealed class ObjectPool<T> where T : Component
+internal sealed class ObjectPool<T> where T : Component
 {
     private readonly Stack<T> _pool = new();
     private readonly Transform _poolRoot;

@@ -9,7 +9,7 @@ namespace ObjectPools;
 /// Owns one pool of vehicle visuals per visual ID, filled when the manager is created. There is
 /// one live manager per scene, reached through the class-wide operations.
 /// </summary>
-public sealed class ObjectPoolManager : Component
+internal sealed class ObjectPoolManager : Component
 {
     /// <summary>Copies made of every template when the manager is created.</summary>
     public const int StartCount = 25;

@@ -24,7 +24,7 @@ public sealed class AutoPlayer
     private int _windowFrames;
 
     /// <summary>The board and the bonus button to play with.</summary>
-    public void Attach(GridManager grid, Button bonusButton)
+    internal void Attach(GridManager grid, Button bonusButton)
     {
         _grid = grid;
         _bonusButton = bonusButton;
@@ -63,12 +63,12 @@ public sealed class AutoPlayer
         var grid = _grid!;
         if (!grid.WouldAcceptTap) return null;
 
-        if (grid._selectingBonus)
+        if (grid.IsSelectingBonus)
         {
             var pick = BoardAnalysis.NextBonusPick(grid);
             return pick == null ? null : CellPoint(scene, grid, pick.Value, "a bonus pick");
         }
-        if (grid._bonusBalance >= grid._bonusCost && _bonusButton != null)
+        if (grid.BonusBalance >= grid.BonusCost && _bonusButton != null)
         {
             Log.Record(LogLevel.Info, "Autoplay: bonus");
             return Center(_bonusButton.GetComponent<UIElement>());
@@ -82,7 +82,7 @@ public sealed class AutoPlayer
         var camera = Camera.Main(scene);
         if (camera == null) return null;
         // The top of the cell's box: the ray through it meets this cell first.
-        var world = grid._grid[cell.X, cell.Y].Transform.Position + new Vector3(0, grid._tileSize.Y * 0.45f, 0);
+        var world = grid.CellPosition(cell) + new Vector3(0, grid.TileSize.Y * 0.45f, 0);
         var (point, inFront) = camera.WorldToScreenPoint(world, new Vector2(Screen.Width, Screen.Height));
         if (!inFront) return null;
         Log.Record(LogLevel.Info, $"Autoplay: tap {cell} for {what}");

@@ -3,11 +3,12 @@ using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
-using Kelvane.Scenes.Ui;
 using Kelvane.UI;
+using Kelvane.UI.Test;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -19,12 +20,23 @@ namespace Kelvane.Scenes;
 /// board, the interface, the game controller and the debug overlay, with the values the game is
 /// tuned to.
 /// </summary>
-public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
+public sealed class GameScene : ISceneSetup
 {
     internal static readonly Vector2Int GridSize = new(5, 20);
     internal static readonly Vector3 TileSize = new(1.0f, 0.6f, 0.5f);
     internal static readonly Vector3 Margins = new(0.15f, 0f, 0.05f);
     private const float GridPositionZ = 0f;
+
+    private readonly CarRegistrar _registerCars;
+
+    /// <summary>The game with its own car models.</summary>
+    public GameScene()
+        : this(hulls => CarTemplates.RegisterAll(hulls))
+    {
+    }
+
+    /// <summary>The game with other vehicle templates (small stand-ins keep a test fast).</summary>
+    internal GameScene(CarRegistrar registerCars) => _registerCars = registerCars;
 
     /// <summary>Half the road's width; the board's columns are centred on it.</summary>
     internal static float RoadHalfWidth => RoadPiece.HalfWidth(GridSize.X, TileSize.X + Margins.X);
@@ -33,13 +45,13 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     public AutoPlayer? AutoPlayer { get; init; }
 
     /// <summary>The board, once built.</summary>
-    public GridManager? Grid { get; private set; }
+    internal GridManager? Grid { get; private set; }
 
     /// <summary>The board's feedback (hover, refusals, flights), once built.</summary>
     internal BuiltFeedback? Feedback { get; private set; }
 
     /// <summary>The keyboard and gamepad play on the board, once built.</summary>
-    public BoardKeys? BoardKeys { get; private set; }
+    internal BoardKeys? BoardKeys { get; private set; }
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
@@ -50,7 +62,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         var layout = Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
-        registerCars(hullMaterials);
+        _registerCars(hullMaterials);
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         BuildBackground(scene);
@@ -74,7 +86,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
-        DebugOverlay.Build(scene);
+        DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
     }
 

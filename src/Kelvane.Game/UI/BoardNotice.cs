@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>A short message over the board that fades in, stays a moment and fades out.</summary>
-public sealed class BoardNotice : Component
+internal sealed class BoardNotice : Component
 {
     private const double FadeSeconds = 0.25;
     private const double HoldSeconds = 2.2;

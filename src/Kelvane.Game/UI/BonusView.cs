@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// The prompt of the bonus selection: how many vehicles are still to pick. Hidden until a
 /// selection starts; the turn counts it down and hides it again when the selection ends.
 /// </summary>
-public sealed class BonusView : Component
+internal sealed class BonusView : Component
 {
     internal Label? _toSelectText;
 

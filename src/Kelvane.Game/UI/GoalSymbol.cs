@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// The symbol of a colour goal's group on its HUD icon, shown while the player has car symbols on,
 /// so the goal reads by shape as the cars on the board do.
 /// </summary>
-public sealed class GoalSymbol : SymbolSwitch
+internal sealed class GoalSymbol : SymbolSwitch
 {
     internal SceneObject? _badge;
 

@@ -16,7 +16,7 @@ public enum HudShape
 /// One window size's arrangement: every panel's rectangle and the rectangle the board is framed
 /// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel.
 /// </summary>
-public readonly record struct HudFrame(
+internal readonly record struct HudFrame(
     HudShape Shape,
     float Scale,
     RectangleF Board,

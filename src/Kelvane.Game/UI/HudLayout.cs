@@ -11,7 +11,7 @@ namespace Kelvane.UI;
 /// board gets level and goals left of the road, the bonus button and its prompt right of it and
 /// the settings button in the top right corner. Sizes are reference pixels times the interface scale.
 /// </summary>
-public sealed class HudLayout
+internal sealed class HudLayout
 {
     /// <summary>The board's width over height on screen as the game scene frames it, near enough.</summary>
     public const float DefaultBoardAspect = 0.84f;

@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// gamepad closes the window on top (OK on the level-finished window). Each clicks the button a
 /// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
 /// </summary>
-public sealed class KeyboardShortcuts : Component
+internal sealed class KeyboardShortcuts : Component
 {
     internal Button? _settingsButton;
 

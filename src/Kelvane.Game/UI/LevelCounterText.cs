@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>The label of the level number.</summary>
-public sealed class LevelCounterText : Component
+internal sealed class LevelCounterText : Component
 {
     internal Label? _text;
 

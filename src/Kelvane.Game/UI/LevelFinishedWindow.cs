@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// The window shown when a level is won: the reward, and the coin total counting up to include
 /// it. A press on the window skips the count; the OK button moves on to the next level.
 /// </summary>
-public sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
+internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
 {
     internal static readonly int ShowTrigger = Animator.StringToHash("show");
     internal static readonly int HideTrigger = Animator.StringToHash("hide");

@@ -9,12 +9,15 @@ namespace Kelvane.UI;
 /// active, and again if the setting changes meanwhile. Both versions have the same states, so the
 /// swap never loses the animator's place.
 /// </summary>
-public sealed class MotionVariants : Component
+internal sealed class MotionVariants : Component
 {
     internal Animator? _animator;
     internal AnimatorController? _pop;
     internal AnimatorController? _calm;
     private int _version = -1;
+    private LiveSettings? _live;
+
+    private LiveSettings Live => _live ??= LiveSettings.Of(Scene);
 
     /// <inheritdoc />
     protected override void OnEnable() => Apply();
@@ -22,14 +25,14 @@ public sealed class MotionVariants : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_version != LiveSettings.Version) Apply();
+        if (_version != Live.Version) Apply();
     }
 
     private void Apply()
     {
-        _version = LiveSettings.Version;
+        _version = Live.Version;
         if (_animator == null) return;
-        var wanted = LiveSettings.ReducedMotion ? _calm : _pop;
+        var wanted = Live.ReducedMotion ? _calm : _pop;
         if (wanted != null && _animator.Controller != wanted) _animator.Controller = wanted;
     }
 }

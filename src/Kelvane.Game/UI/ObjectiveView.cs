@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// One goal counter: "count/goal", a bounce when the count grows, and a completed look once the
 /// goal is reached.
 /// </summary>
-public sealed class ObjectiveView : Component
+internal sealed class ObjectiveView : Component
 {
     internal static readonly int PingTrigger = Animator.StringToHash("ping");
     internal static readonly int CompleteTrigger = Animator.StringToHash("complete");

@@ -6,7 +6,7 @@ namespace Kelvane.UI;
 /// The goal display: one view per goal key that the scene provides. A level shows the views of
 /// its own goals; the others stay hidden and take no counts.
 /// </summary>
-public sealed class ObjectivesBar : Component
+internal sealed class ObjectivesBar : Component
 {
     internal ObjectiveView[] _objectiveViews = Array.Empty<ObjectiveView>();
 

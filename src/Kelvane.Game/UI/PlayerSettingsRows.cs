@@ -8,7 +8,7 @@ namespace Kelvane.UI;
 /// and two volumes with a minus and a plus button each. Every change is saved to the settings file
 /// at once; the pictures follow the settings whenever the window opens and after each click.
 /// </summary>
-public sealed class PlayerSettingsRows : Component
+internal sealed class PlayerSettingsRows : Component
 {
     /// <summary>One click of a volume button.</summary>
     public const float VolumeStep = 0.1f;

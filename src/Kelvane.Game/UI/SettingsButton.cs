@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>The button on the display that opens the settings window.</summary>
-public sealed class SettingsButton : Component
+internal sealed class SettingsButton : Component
 {
     internal Button? _button;
 

@@ -6,7 +6,7 @@ namespace Kelvane.UI;
 /// The settings window: the sound and vibration switches with their pictures, the privacy
 /// statement and a close button. It reads and flips the settings only through what it is given.
 /// </summary>
-public sealed class SettingsWindow : WindowBase
+internal sealed class SettingsWindow : WindowBase
 {
     internal static readonly int ShowTrigger = Animator.StringToHash("show");
     internal static readonly int HideTrigger = Animator.StringToHash("hide");

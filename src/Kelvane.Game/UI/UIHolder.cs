@@ -7,7 +7,7 @@ namespace Kelvane.UI;
 /// references of its own. Filled when its scene object is created: every object of the scene
 /// exists by then, and none has started.
 /// </summary>
-public sealed class UIHolder : Component
+internal sealed class UIHolder : Component
 {
     internal LevelFinishedWindow? _levelFinishedWindow;
     internal SettingsWindow? _settingsWindow;

@@ -6,7 +6,7 @@ namespace Kelvane.UI;
 /// A window: open while its scene object is active. The derived windows animate in and out
 /// around these two steps.
 /// </summary>
-public abstract class WindowBase : Component
+internal abstract class WindowBase : Component
 {
     /// <summary>The window's own active flag: true from its show until its hide animation ends.</summary>
     public bool IsActive => SceneObject.ActiveSelf;

@@ -6,7 +6,7 @@ namespace Kelvane.Util;
 /// A curve in world space with a table from fractions of its length to its parameter, so that a
 /// vehicle can be moved along it by distance travelled rather than by parameter. Immutable.
 /// </summary>
-public abstract class BezierBase
+internal abstract class BezierBase
 {
     private readonly int _mapN;
     private readonly float _length;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kelvane.Util;
 
 /// <summary>A cubic Bézier curve: start point, two control points, end point.</summary>
-public sealed class BezierCubic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) : BezierBase
+internal sealed class BezierCubic(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) : BezierBase
 {
     // Field initialisers run before the base constructor, which samples GetPoint for its table.
     private readonly Vector3 _p0 = p0;

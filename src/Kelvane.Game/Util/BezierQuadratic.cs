@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kelvane.Util;
 
 /// <summary>A quadratic Bézier curve: start point, one control point, end point.</summary>
-public sealed class BezierQuadratic(Vector3 p0, Vector3 p1, Vector3 p2) : BezierBase
+internal sealed class BezierQuadratic(Vector3 p0, Vector3 p1, Vector3 p2) : BezierBase
 {
     // Field initialisers run before the base constructor, which samples GetPoint for its table.
     private readonly Vector3 _p0 = p0;

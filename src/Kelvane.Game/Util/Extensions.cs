@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.Util;
 
 /// <summary>The game's random choices, drawn from the shared generator so that a seed replays them.</summary>
-public static class Extensions
+internal static class Extensions
 {
     /// <summary>One element of the sequence, each with the same chance. The sequence must not be empty.</summary>
     public static T GetRandomElement<T>(this IEnumerable<T> sequence)

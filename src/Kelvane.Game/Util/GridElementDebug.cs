@@ -6,7 +6,7 @@ namespace Kelvane.Util;
 /// The box display of a board cell, scaled to the cell's collider. It carries no mesh in a
 /// normal run; a debug build of the scene can hang one under it to see the cells.
 /// </summary>
-public sealed class GridElementDebug : Component
+internal sealed class GridElementDebug : Component
 {
     internal BoxCollider? _tileCollider;
 

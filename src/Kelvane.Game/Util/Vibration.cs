@@ -7,7 +7,7 @@ namespace Kelvane.Util;
 /// Short vibrations while the player has vibration switched on. The platform's vibrator is looked
 /// up at the first vibration asked for while on, and never touched while off.
 /// </summary>
-public static class Vibration
+internal static class Vibration
 {
     private static IPlatformServices? _platform;
     private static IVibrator? _vibrator;

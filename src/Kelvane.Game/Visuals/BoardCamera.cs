@@ -11,7 +11,7 @@ namespace Kelvane.Visuals;
 /// the top, the back row near the bottom, so that new vehicles enter from below the screen edge.
 /// Recomputed whenever the screen size changes.
 /// </summary>
-public sealed class BoardCamera : Component
+internal sealed class BoardCamera : Component
 {
     internal Camera _camera = null!;
     internal Vector3 _boardMin;

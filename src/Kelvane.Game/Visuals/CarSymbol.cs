@@ -9,7 +9,7 @@ namespace Kelvane.Visuals;
 /// has car symbols on. The component sits on the car's root, which stays active, and switches the
 /// symbol object.
 /// </summary>
-public sealed class CarSymbol : SymbolSwitch
+internal sealed class CarSymbol : SymbolSwitch
 {
     /// <summary>Name of the symbol's object under the part it lies on.</summary>
     public const string ObjectName = "Symbol";

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Kelvane.Visuals;
 
 /// <summary>The four roof symbols, one per colour group, so the groups differ in shape whatever their colours.</summary>
-public enum CarSymbolShape { Circle, Triangle, Square, Star }
+internal enum CarSymbolShape { Circle, Triangle, Square, Star }
 
 /// <summary>Which colour group carries which symbol, and each symbol's outline.</summary>
-public static class CarSymbolShapes
+internal static class CarSymbolShapes
 {
     /// <summary>The symbol of a colour ID, or none for an ID that is not a colour (goal vehicles carry none).</summary>
     public static CarSymbolShape? For(string? id) => id switch

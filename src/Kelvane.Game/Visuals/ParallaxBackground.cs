@@ -7,7 +7,7 @@ namespace Kelvane.Visuals;
 /// A line of copies of one background piece, scrolling along local −z by a fixed distance every
 /// fixed step; a copy at or behind the cut-off goes to the far end of the line.
 /// </summary>
-public sealed class ParallaxBackground : Component
+internal sealed class ParallaxBackground : Component
 {
     internal Template _elementTemplate = null!;
     internal int _elementCount = 3;

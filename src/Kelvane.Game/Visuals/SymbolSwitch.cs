@@ -7,9 +7,12 @@ namespace Kelvane.Visuals;
 /// Shows a symbol object while the player has car symbols on. It sits on an object that stays
 /// active and looks at the settings' version once a frame, so a change reaches it at once.
 /// </summary>
-public abstract class SymbolSwitch : Component
+internal abstract class SymbolSwitch : Component
 {
     private int _version = -1;
+    private LiveSettings? _live;
+
+    private LiveSettings Live => _live ??= LiveSettings.Of(Scene);
 
     /// <summary>The object switched on and off.</summary>
     protected abstract SceneObject? Symbol { get; }
@@ -23,13 +26,13 @@ public abstract class SymbolSwitch : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (_version != LiveSettings.Version) Apply();
+        if (_version != Live.Version) Apply();
     }
 
     private void Apply()
     {
-        _version = LiveSettings.Version;
-        var show = LiveSettings.CarSymbols;
+        _version = Live.Version;
+        var show = Live.CarSymbols;
         var symbol = Symbol;
         if (symbol != null && symbol.ActiveSelf != show) symbol.SetActive(show);
     }

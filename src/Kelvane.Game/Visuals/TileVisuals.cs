@@ -7,7 +7,7 @@ namespace Kelvane.Visuals;
 /// The visual of a vehicle: a pooled copy of a vehicle template. Every hand-out restarts its idle
 /// animation; colour vehicles explode before they go back to their pool.
 /// </summary>
-public sealed class TileVisuals : Component
+internal sealed class TileVisuals : Component
 {
     /// <summary>Trigger ID of the explosion.</summary>
     public static readonly int Explode = Animator.StringToHash("explode");
@@ -37,8 +37,12 @@ public sealed class TileVisuals : Component
     private Action? _animationCallback;
     private int _idleTrigger;
     private int _motionVersion;
+    private LiveSettings? _live;
 
-    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the host's car models call it as they build a copy.</summary>
+    // Every copy belongs to one run for good: its pool lives in that run's scene.
+    private LiveSettings Live => _live ??= LiveSettings.Of(Scene);
+
+    /// <summary>Sets the pool key, the animator the visual drives and the body it steers; the car models call it as they build a copy.</summary>
     public void Bind(string id, Animator animator, Transform? body = null)
     {
         _id = id;
@@ -73,7 +77,7 @@ public sealed class TileVisuals : Component
     public void PlayExplodeAnimation(Action callback)
     {
         if (!CanExplode) return;
-        _animator!.SetTrigger(LiveSettings.ReducedMotion && Takes(_animator, Fade) ? Fade : Explode);
+        _animator!.SetTrigger(Live.ReducedMotion && Takes(_animator, Fade) ? Fade : Explode);
         _animationCallback = callback;
     }
 
@@ -94,8 +98,8 @@ public sealed class TileVisuals : Component
         // The draw is made either way, so reduced motion leaves the game's random sequence alone.
         var k = SharedRandom.Range(1, 4);
         _idleTrigger = _carAnimTriggers[k - 1];
-        _motionVersion = LiveSettings.Version;
-        if (!LiveSettings.ReducedMotion) _animator?.SetTrigger(_idleTrigger);
+        _motionVersion = Live.Version;
+        if (!Live.ReducedMotion) _animator?.SetTrigger(_idleTrigger);
         _damageIndicator?.SetActive(false);
     }
 
@@ -104,10 +108,10 @@ public sealed class TileVisuals : Component
     {
         // Reduced motion switched while the car stands: it stops bobbing, or starts again. An
         // explosion under way is left to end, so the visual finds its way back to its pool.
-        if (_motionVersion == LiveSettings.Version) return;
-        _motionVersion = LiveSettings.Version;
+        if (_motionVersion == Live.Version) return;
+        _motionVersion = Live.Version;
         if (_animationCallback != null || _animator == null) return;
-        _animator.SetTrigger(LiveSettings.ReducedMotion ? Reset : _idleTrigger);
+        _animator.SetTrigger(Live.ReducedMotion ? Reset : _idleTrigger);
     }
 
     private static bool Takes(Animator animator, int trigger)

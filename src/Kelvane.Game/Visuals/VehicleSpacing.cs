@@ -74,7 +74,7 @@ internal sealed class VehicleSpacing : Component
     private void OnRest()
     {
         _dirty = true;
-        if (_board != null && _board._moveInProgress == 0) Pass(_board);
+        if (_board != null && !_board.IsMoving) Pass(_board);
     }
 
     /// <inheritdoc />
@@ -84,17 +84,17 @@ internal sealed class VehicleSpacing : Component
         if (board == null) return;
         // A turn that has just taken its match has wrecks to hold in place, even on a board at rest.
         // A vehicle still closing up after waiting for a wreck, too.
-        if (!_dirty && !_catchingUp && board._moveInProgress == 0 && _wrecks.Count == 0 && board._canTap) return;
+        if (!_dirty && !_catchingUp && !board.IsMoving && _wrecks.Count == 0 && board.CanTap) return;
         _dirty = false;
         Pass(board);
     }
 
     private void Pass(GridManager board)
     {
-        if (board._gridSize.X == 0 || board._grid.Length == 0) return;
+        if (board.GridSize.X == 0 || !board.HasCells) return;
         Collect(board);
         for (var i = 0; i < _entries.Count; i++) _entries[i] = KeepInLane(board, _entries[i]);
-        for (var column = 0; column < board._gridSize.X; column++) KeepApart(column);
+        for (var column = 0; column < board.GridSize.X; column++) KeepApart(column);
         // A body blown away takes its shadow with it; the explosion would scale both back each frame.
         foreach (var wreck in _wrecks)
         {
@@ -129,7 +129,7 @@ internal sealed class VehicleSpacing : Component
         }
 
         _entries.Clear();
-        foreach (var tile in board._tiles)
+        foreach (var tile in board.Vehicles)
         {
             var visual = tile.AssociatedVisual;
             if (!tile.IsAlive || tile.IsBeingCleared || visual == null || !visual.IsActiveAndEnabled || OutlineOf(visual) is not { } outline) continue;
@@ -153,7 +153,7 @@ internal sealed class VehicleSpacing : Component
             // A vehicle on the board goes in the order of its cells, wherever it is drawn: new cars
             // enter together and must not keep the order they happened to start in, or one bound
             // for a front cell would wait for ever behind one bound for a cell behind it.
-            if (entry.OnBoard) entry.Order = board._grid[Math.Clamp(entry.Column, 0, board._gridSize.X - 1), tile.FrontTile.Y].Transform.Position.Z;
+            if (entry.OnBoard) entry.Order = board.CellPosition(new Vector2Int(Math.Clamp(entry.Column, 0, board.GridSize.X - 1), tile.FrontTile.Y)).Z;
             else entry.Order += LeavingOrder;
             _entries.Add(entry);
         }
@@ -181,13 +181,13 @@ internal sealed class VehicleSpacing : Component
     private static Entry KeepInLane(GridManager board, Entry entry)
     {
         var transform = entry.Visual.Transform;
-        var column = Math.Clamp(entry.Column, 0, board._gridSize.X - 1);
-        var laneHalf = (board._tileSize.X + board._margins.X) * 0.5f - SwayX;
+        var column = Math.Clamp(entry.Column, 0, board.GridSize.X - 1);
+        var laneHalf = (board.TileSize.X + board.Margins.X) * 0.5f - SwayX;
         var halfZ = float.MaxValue;
         if (entry.OnBoard)
         {
             var cells = entry.Owner.VerticalSize;
-            halfZ = cells * (board._tileSize.Z + board._margins.Z) * 0.5f - SwayZ - MathF.Abs(entry.Outline.Centre.Y);
+            halfZ = cells * (board.TileSize.Z + board.Margins.Z) * 0.5f - SwayZ - MathF.Abs(entry.Outline.Centre.Y);
         }
 
         var deviation = Deviation(transform.Rotation);
@@ -198,7 +198,7 @@ internal sealed class VehicleSpacing : Component
             transform.Rotation = Rotations.Yaw(180f + deviation * DegreesPerRadian);
         }
 
-        var laneX = board._grid[column, 0].Transform.Position.X;
+        var laneX = board.CellPosition(new Vector2Int(column, 0)).X;
         var centre = CentreOf(entry.Outline, transform);
         var room = MathF.Max(0f, laneHalf - entry.Outline.ReachX(deviation));
         var offset = centre.X - laneX;

@@ -2,7 +2,7 @@ using Kelvane.Core;
 using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
+using Kelvane.Models;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kelvane.Desktop.Models;
-using Kelvane.Desktop.Scenes;
+using Kelvane.Models;
+using Kelvane.Scenes.Showroom;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;

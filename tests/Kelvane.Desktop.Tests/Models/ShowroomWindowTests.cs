@@ -1,7 +1,7 @@
-using Kelvane.Desktop.Scenes;
 using Kelvane.Desktop.Tests.Window;
-using EngineColor = Kelvane.Engine.Color;
+using Kelvane.Scenes.Showroom;
 using Raylib_cs;
+using EngineColor = Kelvane.Engine.Color;
 
 namespace Kelvane.Desktop.Tests.Models;
 

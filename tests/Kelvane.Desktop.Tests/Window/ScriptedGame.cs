@@ -3,9 +3,9 @@ using System.Numerics;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
-using Kelvane.Desktop.Models;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Models;
 using Kelvane.Scenes;
 using Kelvane.UI;
 

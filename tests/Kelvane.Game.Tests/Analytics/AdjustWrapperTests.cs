@@ -1,6 +1,6 @@
 using System.Globalization;
 using Analytics;
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Kelvane.Game.Tests.Analytics;

@@ -39,6 +39,6 @@ public class AnalyticsSettingsTests : AnalyticsTestBase
 
         AdjustWrapper.StartAdjustProduction();
 
-        Assert.Equal("abcdefgh1234", global::Analytics.Local.AttributionSdk.Config!.AppToken);
+        Assert.Equal("abcdefgh1234", Kelvane.Analytics.Local.AttributionSdk.Config!.AppToken);
     }
 }

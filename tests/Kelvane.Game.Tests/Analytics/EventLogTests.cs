@@ -13,10 +13,14 @@ public class EventLogTests : AnalyticsTestBase
         AdjustWrapper.SendAdjustEvent("r7bx2k", new[] { KeyValuePair.Create(key, value) });
 
     [Theory]
-    [InlineData(OneMiB + 1, true)]
-    [InlineData(OneMiB, false)]
-    public void TheFileRollsOverOnlyPastOneMiBKeepingOnePreviousFile(int currentSize, bool rolls)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheFileRollsOverBeforeALineWouldTakeItPastOneMiBKeepingOnePreviousFile(int pastTheBound, bool rolls)
     {
+        // Every line of this event has one length: the time stamp is written to a fixed width.
+        SendOne();
+        var lineLength = (int)new FileInfo(EventsPath).Length;
+        var currentSize = OneMiB - lineLength + pastTheBound;
         File.WriteAllText(EventsPath, new string('x', currentSize));
         File.WriteAllText(PreviousEventsPath, "older\n");
 
@@ -34,18 +38,19 @@ public class EventLogTests : AnalyticsTestBase
         {
             Assert.Equal("older\n", previous);
             Assert.StartsWith(new string('x', currentSize) + "{\"time\":", current);
+            Assert.Equal(OneMiB, current.Length);
         }
         Assert.EndsWith("}\n", current);
     }
 
     [Fact]
-    public void ManyEventsNeverGrowTheFilesFarPastTheirBound()
+    public void ManyEventsNeverGrowTheFilesPastTheirBound()
     {
         var big = new string('v', 64 * 1024);
         for (var i = 0; i < 40; i++) SendOne("payload", big);
 
-        Assert.InRange(new FileInfo(EventsPath).Length, 1, OneMiB + 70 * 1024);
-        Assert.InRange(new FileInfo(PreviousEventsPath).Length, OneMiB, OneMiB + 70 * 1024);
+        Assert.InRange(new FileInfo(EventsPath).Length, 1, OneMiB);
+        Assert.InRange(new FileInfo(PreviousEventsPath).Length, OneMiB - 70 * 1024, OneMiB);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Analytics;
-using Analytics.Local;
+using Kelvane.Analytics.Local;
 using Kelvane.Engine;
 
 namespace Kelvane.Game.Tests.Analytics;
@@ -34,9 +34,8 @@ public class FacebookWrapperTests : AnalyticsTestBase
     [Fact]
     public void FailedInitialisationIsLoggedAndReportsNothing()
     {
-        SocialSdk.FailInitialization = true;
-
-        FacebookWrapper.Initialize();
+        // The completion callback of an initialisation that did not succeed: the layer is still uninitialised.
+        FacebookWrapper.FacebookInitCallback();
 
         Assert.False(SocialSdk.IsInitialized);
         Assert.Empty(EventLines());

@@ -1,8 +1,8 @@
 using Kelvane.Core;
 using Kelvane.Data;
-using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
+using Kelvane.UI;
 using Kelvane.Util;
 
 namespace Kelvane.Game.Tests.Core;

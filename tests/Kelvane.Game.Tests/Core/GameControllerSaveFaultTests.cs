@@ -19,30 +19,37 @@ public sealed class GameControllerSaveFaultTests
     public void AnExistingSaveThatCannotBeReadIsNeverWrittenOverInThisRun()
     {
         byte[] before = [];
-        SaveData.ReadFile = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        DeniedRead? denied = null;
+        GameFixture game;
         try
         {
-            using var game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
-                beforeLaunch: folder => before = File.ReadAllBytes(Path.Combine(folder, SaveData.FileName)));
-            SaveData.ReadFile = SaveData.ReadBounded;
-
-            // The run plays on the defaults, and says once that nothing will be kept.
-            Assert.Equal("1", game.Counter);
-            Assert.True(UIHolder.BoardNotice!.IsShown);
-            Assert.Equal(GameController.ProgressNotSavedNotice, UIHolder.BoardNotice.LastText);
-            Assert.Single(game.LogSink.Lines, l => l.Message.Contains(game.SavePath, StringComparison.Ordinal));
-
-            GameController.LevelFinished();
-            game.Controller.NextLevel();
-            WriteAllNotices(game);
-
-            Assert.Equal(before, File.ReadAllBytes(game.SavePath));
-            Assert.Equal(40, SaveData.Load().CurrentLevelTotal);
+            game = new GameFixture(new SaveData { CurrentLevel = 4, CurrentLevelTotal = 40, Coins = 14_000 },
+                beforeLaunch: folder =>
+                {
+                    var path = Path.Combine(folder, SaveData.FileName);
+                    before = File.ReadAllBytes(path);
+                    denied = DeniedRead.On(path);
+                });
         }
         finally
         {
-            SaveData.ReadFile = SaveData.ReadBounded;
+            // Loaded (or not): the rest of the run has every right, and still must not write over the file.
+            denied?.Dispose();
         }
+        using var run = game;
+
+        // The run plays on the defaults, and says once that nothing will be kept.
+        Assert.Equal("1", game.Counter);
+        Assert.True(UIHolder.BoardNotice!.IsShown);
+        Assert.Equal(GameController.ProgressNotSavedNotice, UIHolder.BoardNotice.LastText);
+        Assert.Single(game.LogSink.Lines, l => l.Message.Contains(game.SavePath, StringComparison.Ordinal));
+
+        GameController.LevelFinished();
+        game.Controller.NextLevel();
+        WriteAllNotices(game);
+
+        Assert.Equal(before, File.ReadAllBytes(game.SavePath));
+        Assert.Equal(40, SaveData.Load().CurrentLevelTotal);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Game.Tests.Fixtures;
 using static Kelvane.Game.Tests.Data.SaveDataFormatTests;
 
 namespace Kelvane.Game.Tests.Data;
@@ -142,17 +143,12 @@ public sealed class SaveDataFileTests : IDisposable
     {
         var record = RecordBytes.Build(SaveDataFormat.LibraryName, RecordBytes.Members(6, 40, 14_000));
         File.WriteAllBytes(SaveData.FilePath, record);
-        SaveData.ReadFile = static path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
-        try
-        {
-            AssertDefaults(SaveData.Load(out var state), "unreadable file");
-            Assert.Equal(SaveFileState.Unreadable, state);
-        }
-        finally
-        {
-            SaveData.ReadFile = SaveData.ReadBounded;
-        }
+        SaveFileState state;
+        SaveData loaded;
+        using (DeniedRead.On(SaveData.FilePath)) loaded = SaveData.Load(out state);
 
+        AssertDefaults(loaded, "unreadable file");
+        Assert.Equal(SaveFileState.Unreadable, state);
         Assert.Equal(record, File.ReadAllBytes(SaveData.FilePath));
         var line = Assert.Single(_folder.LogSink.Lines);
         Assert.Contains(SaveData.FilePath, line.Message);

@@ -14,7 +14,7 @@ public class BonusChargeTests
         var board = game.Board;
         var (charge, _) = AddCharge(game);
         var panel = game.Ui.BonusButton.GetComponent<Panel>()!;
-        var readyColour = Kelvane.Scenes.Ui.UiPalette.Purple;
+        var readyColour = Kelvane.UI.UiPalette.Purple;
         Assert.Equal(0, charge.ShownCharge);
         Assert.False(charge.IsReady);
         Assert.NotEqual(readyColour, panel.Color);

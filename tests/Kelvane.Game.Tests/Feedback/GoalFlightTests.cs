@@ -65,7 +65,7 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Celebration.Count);
         Assert.True(feedback.Celebration._layer!.SceneObject.ActiveSelf);
         Assert.True(feedback.Celebration._layer.SortingOrder > game.Ui.LevelFinishedWindow.GetComponent<UIElement>()!.SortingOrder
-            || feedback.Celebration._layer.SortingOrder > Kelvane.Scenes.Ui.WindowBuilder.LevelFinishedSortingOrder);
+            || feedback.Celebration._layer.SortingOrder > Kelvane.UI.WindowBuilder.LevelFinishedSortingOrder);
 
         game.Host.RunFrames(200);
         Assert.False(feedback.Celebration.IsPlaying);

@@ -1,4 +1,5 @@
 using Kelvane.Core.Grid;
+using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Scenes.Feedback;
@@ -8,7 +9,7 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class GroupClearSoundTests : IDisposable
 {
-    public void Dispose() => SoundManager.SetVolumes(1f, 1f);
+    public void Dispose() => PlayerSettings.Current.EffectsVolume = 1f;
 
     [Theory]
     [InlineData(true, 1.0f)]
@@ -20,7 +21,8 @@ public class GroupClearSoundTests : IDisposable
         FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
         game.Host.RunFrames(2);
         SoundManager.SetIsSoundOn(soundOn);
-        SoundManager.SetVolumes(1f, effects);
+        PlayerSettings.Current.EffectsVolume = effects;
+        game.Host.RunFrames(2);
         var board = game.Board;
 
         var (large, largeHeard) = Clear(game, BoardAnalysis.LargestGroup(board)!.Value.Cell);

@@ -1,4 +1,5 @@
 using Kelvane.Core.Grid;
+using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Scenes.Feedback;
@@ -101,6 +102,25 @@ public class RefusalFeedbackTests
         Assert.True(shown.Count >= 24, $"shown in {shown.Count} frames");
         if (reduced) Assert.All(shown, s => Assert.True(s is { Scale: 1f, Alpha: 1f }, $"{s} moves under reduced motion"));
         else Assert.True(shown.Select(s => s.Scale).Distinct().Count() > 3 && shown[^1].Alpha < 0.5f, "no pop and fade");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnderReducedMotionTheRefusedCarGlowsInsteadOfWiggling(bool reduced)
+    {
+        using var game = new GameFixture();
+        var refusal = AddRefusal(game);
+        // Switched the way the settings window switches it, while the game runs.
+        PlayerSettings.Current.ReducedMotion = reduced;
+        var lone = LoneCar(game.Board);
+        var vehicle = game.Board._tileGrid[lone.X, lone.Y]!;
+
+        game.Board.HandleTap(lone);
+        game.Host.RunFrame();
+
+        Assert.True(refusal.IsPlaying);
+        Assert.Equal(reduced, VehicleAccent.Of(vehicle)!.IsHinted);
     }
 
     private static RefusalFeedback AddRefusal(GameFixture game)

@@ -44,17 +44,17 @@ public sealed class BoardFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public GridManager Board { get; }
+    internal GridManager Board { get; }
 
     /// <summary>An empty, initialised board of the given size.</summary>
-    public static BoardFixture Empty(int columns, int rows, int seed = 7, Action<GridManager>? configure = null) =>
+    internal static BoardFixture Empty(int columns, int rows, int seed = 7, Action<GridManager>? configure = null) =>
         new(columns, rows, seed, configure);
 
     /// <summary>A board the size of the picture, holding its vehicles, with the given goals.</summary>
     public static BoardFixture FromPicture(string picture, params (string Id, int Count)[] goals) =>
         FromPicture(picture, seed: 7, configure: null, goals);
 
-    public static BoardFixture FromPicture(string picture, int seed, Action<GridManager>? configure, params (string Id, int Count)[] goals)
+    internal static BoardFixture FromPicture(string picture, int seed, Action<GridManager>? configure, params (string Id, int Count)[] goals)
     {
         var lines = Lines(picture);
         var fixture = new BoardFixture(lines[0].Length, lines.Length, seed, configure);
@@ -100,7 +100,7 @@ public sealed class BoardFixture : IDisposable
     }
 
     /// <summary>Puts a vehicle on the cells (front first): one cell makes a Tile, more a MultiTile.</summary>
-    public TileBase Add(string id, IReadOnlyList<Vector2Int> cells)
+    internal TileBase Add(string id, IReadOnlyList<Vector2Int> cells)
     {
         TileBase vehicle = cells.Count == 1
             ? new Tile(id, cells[0])
@@ -110,7 +110,7 @@ public sealed class BoardFixture : IDisposable
         return vehicle;
     }
 
-    public TileBase? At(int x, int y) => Board._tileGrid[x, y];
+    internal TileBase? At(int x, int y) => Board._tileGrid[x, y];
 
     /// <summary>
     /// The board as a picture in the notation above: lower case, except upper case for a vehicle
@@ -146,7 +146,7 @@ public sealed class BoardFixture : IDisposable
     }
 
     /// <summary>The board update of a turn: front row out, advance, spawn, and goal vehicles out until none arrive.</summary>
-    public VehicleSet RunBoardUpdate() => Board.UpdateBoard();
+    internal VehicleSet RunBoardUpdate() => Board.UpdateBoard();
 
     /// <summary>Fails with the list of problems when the board is inconsistent.</summary>
     public void AssertConsistent() => Assert.Empty(BoardInvariants.Check(Board));

@@ -1,12 +1,12 @@
-using Kelvane.Scenes;
 using System.Numerics;
 using System.Text.Json;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
-using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Scenes;
+using Kelvane.UI;
 using ObjectPools;
 
 namespace Kelvane.Game.Tests.Fixtures;

@@ -2,7 +2,6 @@ using System.Drawing;
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
-using Kelvane.Scenes.Ui;
 using Kelvane.UI;
 
 namespace Kelvane.Game.Tests.UI;

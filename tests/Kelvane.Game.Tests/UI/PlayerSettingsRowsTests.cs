@@ -41,8 +41,8 @@ public sealed class PlayerSettingsRowsTests
         Assert.True(settings.ReducedMotion);
         Assert.Equal(0.7f, settings.MusicVolume, 3);
         Assert.Equal(0.6f, settings.EffectsVolume, 3);
-        Assert.True(LiveSettings.CarSymbols);
-        Assert.True(LiveSettings.ReducedMotion);
+        Assert.True(LiveSettings.Of(play.Host.Scene).CarSymbols);
+        Assert.True(LiveSettings.Of(play.Host.Scene).ReducedMotion);
         Assert.Equal(0.7f, SoundManager.Instance.CurrentMusic!.source.Mix, 3);
 
         play.Key(Key.Escape);

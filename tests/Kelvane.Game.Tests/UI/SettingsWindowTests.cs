@@ -1,4 +1,3 @@
-using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.UI;
 

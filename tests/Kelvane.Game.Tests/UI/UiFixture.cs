@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.UI;

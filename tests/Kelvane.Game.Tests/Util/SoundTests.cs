@@ -34,7 +34,7 @@ public abstract class SoundTests : IDisposable
 
     protected MemoryLogSink LogSink { get; } = new();
 
-    protected static SoundManager Manager => SoundManager.Instance;
+    private protected static SoundManager Manager => SoundManager.Instance;
 
     /// <summary>Writes a silent 16-bit mono clip; only its length matters to the virtual device.</summary>
     protected void WriteClip(string name, double seconds, int sampleRate = 8000)

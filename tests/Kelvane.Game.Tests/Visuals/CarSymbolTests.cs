@@ -10,13 +10,9 @@ using Kelvane.Visuals;
 namespace Kelvane.Game.Tests.Visuals;
 
 /// <summary>Symbols per colour group, on the cars and on colour goals, following the setting as it changes.</summary>
-public sealed class CarSymbolTests : IDisposable
+public sealed class CarSymbolTests
 {
     private readonly PlayerSettings _settings = PlayerSettings.Defaults();
-
-    public CarSymbolTests() => LiveSettings.Follow(_settings);
-
-    public void Dispose() => LiveSettings.Reset();
 
     [Fact]
     public void TheFourColourGroupsHaveFourShapesAndGoalVehiclesNone()
@@ -28,6 +24,8 @@ public sealed class CarSymbolTests : IDisposable
         Assert.Equal("green", CarSymbolShapes.ColourOf("green_pickup"));
 
         using var host = new HeadlessHost();
+
+        LiveSettings.Of(host.Scene).Follow(_settings);
         var car = host.Scene.CreateObject("car");
         Assert.Null(CarSymbol.Attach(car, car.Transform, "police", Vector3.Zero));
         Assert.Empty(car.Transform.Children);
@@ -37,6 +35,7 @@ public sealed class CarSymbolTests : IDisposable
     public void ACarsSymbolFollowsTheSettingWhileItStandsAndWhenItIsHandedOutAgain()
     {
         using var host = new HeadlessHost();
+        LiveSettings.Of(host.Scene).Follow(_settings);
         CarSymbol symbol = null!;
         SceneObject car = null!;
         host.Load(scene =>
@@ -64,6 +63,7 @@ public sealed class CarSymbolTests : IDisposable
     public void AColourGoalsIconCarriesItsGroupsSymbolWhileSymbolsAreOn()
     {
         using var ui = new UiFixture();
+        LiveSettings.Of(ui.Host.Scene).Follow(_settings);
         ui.Ui.Hud.ObjectivesBar.Initialize(new Dictionary<string, int> { ["police"] = 3, ["green"] = 9 });
         ui.Host.RunFrame();
         var views = ui.Ui.Hud.ObjectivesBar._objectiveViews!;
@@ -75,6 +75,6 @@ public sealed class CarSymbolTests : IDisposable
         ui.Host.RunFrame();
         Assert.True(green.IsShown);
         var badge = green.Transform.Find("Symbol")!.SceneObject.GetComponent<Image>()!;
-        Assert.Same(Kelvane.Scenes.Ui.GoalSymbolBuilder.SpriteFor(CarSymbolShape.Star), badge.Sprite);
+        Assert.Same(Kelvane.UI.GoalSymbolBuilder.SpriteFor(CarSymbolShape.Star), badge.Sprite);
     }
 }

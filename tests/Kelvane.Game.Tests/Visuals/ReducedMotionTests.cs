@@ -4,7 +4,7 @@ using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.Game.Tests.UI;
-using Kelvane.Scenes.Ui;
+using Kelvane.UI;
 using Kelvane.Visuals;
 using ObjectPools;
 
@@ -15,13 +15,7 @@ public sealed class ReducedMotionTests : IDisposable
 {
     private readonly PlayerSettings _settings = PlayerSettings.Defaults();
 
-    public ReducedMotionTests() => LiveSettings.Follow(_settings);
-
-    public void Dispose()
-    {
-        LiveSettings.Reset();
-        ObjectPoolManager.ResetInstance();
-    }
+    public void Dispose() => ObjectPoolManager.ResetInstance();
 
     [Fact]
     public void CarsStandStillYetDrawTheirIdleSoTheRandomSequenceStaysTheSame()
@@ -31,6 +25,7 @@ public sealed class ReducedMotionTests : IDisposable
             _settings.ReducedMotion = reduced;
             TestCars.Register();
             using var host = new HeadlessHost(seed: 77);
+            LiveSettings.Of(host.Scene).Follow(_settings);
             host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
             var visual = ObjectPoolManager.GetTileVisuals("blue_porsche")!;
             Assert.Equal(reduced ? 0 : 1, Enumerable.Range(1, 3).Count(k => visual._animator!.IsTriggerSet(TileVisuals.CarAnimTrigger(k))));
@@ -45,6 +40,7 @@ public sealed class ReducedMotionTests : IDisposable
     {
         TestCars.Register();
         using var host = new HeadlessHost(seed: 5);
+        LiveSettings.Of(host.Scene).Follow(_settings);
         host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
         var visual = ObjectPoolManager.GetTileVisuals("green_cooper")!;
         host.RunFrames(2);
@@ -68,6 +64,7 @@ public sealed class ReducedMotionTests : IDisposable
             .On("fade", "fade").On("explode", "explode");
         TestCars.Register();
         using var host = new HeadlessHost(seed: 5);
+        LiveSettings.Of(host.Scene).Follow(_settings);
         host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
         var plain = ObjectPoolManager.GetTileVisuals("blue_chev")!;
         plain.PlayExplodeAnimation(() => { });
@@ -85,6 +82,7 @@ public sealed class ReducedMotionTests : IDisposable
     {
         _settings.ReducedMotion = true;
         using var ui = new UiFixture();
+        LiveSettings.Of(ui.Host.Scene).Follow(_settings);
         ui.Settings.Initialize(() => { }, () => { }, () => true, () => true);
         var card = ui.Settings.Transform.Find(UiAnimations.CardPath)!;
 
@@ -109,6 +107,7 @@ public sealed class ReducedMotionTests : IDisposable
     {
         _settings.ReducedMotion = true;
         using var ui = new UiFixture();
+        LiveSettings.Of(ui.Host.Scene).Follow(_settings);
         ui.Ui.Hud.ObjectivesBar.Initialize(new Dictionary<string, int> { ["police"] = 2 });
         ui.Host.RunFrame();
         var view = ui.Ui.Hud.ObjectivesBar._objectiveViews!.Single(v => v.ID == "police");
@@ -134,6 +133,7 @@ public sealed class ReducedMotionTests : IDisposable
     {
         _settings.ReducedMotion = true;
         using var ui = new UiFixture();
+        LiveSettings.Of(ui.Host.Scene).Follow(_settings);
         ui.Finished.Initialize(() => 1350, () => 350);
         ui.Finished.Show();
         ui.Host.RunFrames(20);

@@ -1,7 +1,7 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>The settings the attribution layer is started with.</summary>
-public sealed class AttributionConfig
+internal sealed class AttributionConfig
 {
     /// <summary>A configuration for an app; the silent log level is honoured only when allowed here.</summary>
     public AttributionConfig(string appToken, AttributionEnvironment environment, bool allowSuppressLogLevel)

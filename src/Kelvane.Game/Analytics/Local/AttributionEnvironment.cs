@@ -1,7 +1,7 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>Where attribution events are meant to go: test traffic or the live app.</summary>
-public enum AttributionEnvironment
+internal enum AttributionEnvironment
 {
     Sandbox,
     Production,

@@ -1,7 +1,7 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>One event to track: its token and its callback parameters in the order added.</summary>
-public sealed class AttributionEvent
+internal sealed class AttributionEvent
 {
     private readonly OrderedDictionary<string, string> _callbackParameters = new(StringComparer.Ordinal);
 

@@ -1,7 +1,7 @@
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>How chatty the attribution layer is, from everything to nothing at all.</summary>
-public enum AttributionLogLevel
+internal enum AttributionLogLevel
 {
     Verbose,
     Debug,

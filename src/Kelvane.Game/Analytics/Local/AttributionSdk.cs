@@ -1,6 +1,6 @@
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The attribution layer of this build. Nothing leaves the machine: a tracked event is
@@ -11,13 +11,10 @@ namespace Analytics.Local;
 /// kept in the configuration but never delay the write: holding events in memory would lose them
 /// when the game quits.
 /// </remarks>
-public static class AttributionSdk
+internal static class AttributionSdk
 {
     private static readonly OrderedDictionary<string, string> _sessionParameters = new(StringComparer.Ordinal);
     private static AttributionConfig? _config;
-
-    /// <summary>True once started with a configuration.</summary>
-    public static bool IsStarted => _config != null;
 
     /// <summary>The configuration it was started with, or none.</summary>
     public static AttributionConfig? Config => _config;

@@ -3,11 +3,12 @@ using System.Globalization;
 using System.Text.Json;
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The data folder's record of what the analytics layer would have sent: one JSON object per line
-/// in "events.jsonl", with one previous file kept as "events.1.jsonl" once the current one passes 1 MiB.
+/// in "events.jsonl", bounded as the log is: an event that would take it past 1 MiB first moves it
+/// to "events.1.jsonl".
 /// </summary>
 internal static class EventLog
 {
@@ -47,8 +48,8 @@ internal static class EventLog
             var folder = Application.PersistentDataPath;
             var path = Path.Combine(folder, FileName);
             var current = new FileInfo(path);
-            if (current.Exists && current.Length > MaxBytes)
-                File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+            if (FileRotation.WouldPass(current.Exists ? current.Length : 0, line.WrittenCount, MaxBytes))
+                FileRotation.MoveAside(path, Path.Combine(folder, PreviousFileName));
 
             // One appending write per line: a line never lands over another writer's.
             AppendFile.AppendAll(path, line.WrittenSpan);

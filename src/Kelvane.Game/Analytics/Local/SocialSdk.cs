@@ -1,24 +1,21 @@
 using Kelvane.Engine;
 
-namespace Analytics.Local;
+namespace Kelvane.Analytics.Local;
 
 /// <summary>
 /// The social-platform layer of this build: initialisation and the app activation report, which
 /// is appended to the data folder's event file. Nothing leaves the machine.
 /// </summary>
-public static class SocialSdk
+internal static class SocialSdk
 {
     /// <summary>True once an initialisation has succeeded.</summary>
     public static bool IsInitialized { get; private set; }
-
-    /// <summary>Lets tests play an initialisation that does not succeed.</summary>
-    internal static bool FailInitialization { get; set; }
 
     /// <summary>Initialises, then calls the completion callback; there is nothing to reach, so it completes at once.</summary>
     public static void Init(Action onInitComplete)
     {
         ArgumentNullException.ThrowIfNull(onInitComplete);
-        if (!IsInitialized && !FailInitialization) IsInitialized = true;
+        IsInitialized = true;
         onInitComplete();
     }
 
@@ -37,7 +34,6 @@ public static class SocialSdk
     internal static void Reset()
     {
         IsInitialized = false;
-        FailInitialization = false;
         EventLog.Reset();
     }
 }

@@ -3,7 +3,7 @@ using Kelvane.Engine;
 namespace Kelvane.Core.Grid;
 
 /// <summary>Reads a board for possible moves: the largest clearable group and the picks of a bonus selection.</summary>
-public static class BoardAnalysis
+internal static class BoardAnalysis
 {
     /// <summary>
     /// A cell of the largest group a tap would clear (at least the minimum match), and its size;
@@ -11,19 +11,19 @@ public static class BoardAnalysis
     /// </summary>
     public static (Vector2Int Cell, int Size)? LargestGroup(GridManager grid)
     {
-        var size = grid._gridSize;
+        var size = grid.GridSize;
         var seen = new HashSet<TileBase>(ReferenceEqualityComparer.Instance);
         (Vector2Int Cell, int Size)? best = null;
         for (var y = size.Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < size.X; x++)
             {
-                var vehicle = grid._tileGrid[x, y];
+                var vehicle = grid.VehicleAt(new Vector2Int(x, y));
                 if (vehicle == null || !seen.Add(vehicle) || !grid.CanBeDestroyed(vehicle.ID)) continue;
                 var cell = new Vector2Int(x, y);
                 var match = grid.FindMatch(cell);
                 foreach (var member in match) seen.Add(member);
-                if (match.Count >= grid._minimumMatch && (best == null || match.Count > best.Value.Size))
+                if (match.Count >= grid.MinimumMatch && (best == null || match.Count > best.Value.Size))
                     best = (cell, match.Count);
             }
         }
@@ -32,7 +32,7 @@ public static class BoardAnalysis
 
     /// <summary>Whether the player has something to do: a clearable group, or a bonus selection to start.</summary>
     public static bool HasPossibleMove(GridManager grid) =>
-        (!grid._selectingBonus && grid._bonusBalance >= grid._bonusCost) || grid._selectingBonus || LargestGroup(grid) != null;
+        grid.IsSelectingBonus || grid.BonusBalance >= grid.BonusCost || LargestGroup(grid) != null;
 
     /// <summary>
     /// The cell of the next vehicle worth picking in a bonus selection: one standing in front of a goal
@@ -40,14 +40,14 @@ public static class BoardAnalysis
     /// </summary>
     public static Vector2Int? NextBonusPick(GridManager grid)
     {
-        var size = grid._gridSize;
+        var size = grid.GridSize;
         Vector2Int? fallback = null;
         for (var y = size.Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < size.X; x++)
             {
-                var vehicle = grid._tileGrid[x, y];
-                if (vehicle == null || grid._bonusTiles.Contains(vehicle) || !grid.CanBeDestroyed(vehicle.ID)) continue;
+                var vehicle = grid.VehicleAt(new Vector2Int(x, y));
+                if (vehicle == null || grid.BonusPicks.Contains(vehicle) || !grid.CanBeDestroyed(vehicle.ID)) continue;
                 var cell = new Vector2Int(x, y);
                 if (HasGoalVehicleBehind(grid, x, y)) return cell;
                 fallback ??= cell;
@@ -60,7 +60,7 @@ public static class BoardAnalysis
     {
         for (var row = y - 1; row >= 0; row--)
         {
-            var behind = grid._tileGrid[x, row];
+            var behind = grid.VehicleAt(new Vector2Int(x, row));
             if (behind != null && !grid.CanBeDestroyed(behind.ID) && !string.IsNullOrEmpty(behind.ID)) return true;
         }
         return false;

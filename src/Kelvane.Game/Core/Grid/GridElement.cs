@@ -8,7 +8,7 @@ namespace Kelvane.Core.Grid;
 /// The scene object of one board cell: its box collider takes the pointer, and the board's
 /// callbacks hear of presses on the cell and of the held pointer moving over it.
 /// </summary>
-public sealed class GridElement : Component, IPointerDownHandler, IPointerOverHandler
+internal sealed class GridElement : Component, IPointerDownHandler, IPointerOverHandler
 {
     internal BoxCollider? _collider;
     internal GridElementDebug? _gridElementDebug;

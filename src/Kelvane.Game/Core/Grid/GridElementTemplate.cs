@@ -4,7 +4,7 @@ using Kelvane.Util;
 namespace Kelvane.Core.Grid;
 
 /// <summary>The cell template the board copies once per cell.</summary>
-public static class GridElementTemplate
+internal static class GridElementTemplate
 {
     /// <summary>
     /// A template named "GridElement": an object with <see cref="GridElement"/> and its box

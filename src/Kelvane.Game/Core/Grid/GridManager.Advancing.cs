@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     private readonly List<Vector2Int> _moveCells = new();
 

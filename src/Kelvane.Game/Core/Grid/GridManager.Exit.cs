@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     /// <summary>
     /// Releases every vehicle of the front row: goal vehicles count towards their goals, colour

@@ -3,7 +3,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     /// <summary>Fills every column from the front row backwards with long vehicles, then places their visuals.</summary>
     public void GenerateLongCarsLevel()

@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     /// <summary>
     /// Whether vehicles of this ID may be cleared by a tap: any non-empty ID that is not a goal of

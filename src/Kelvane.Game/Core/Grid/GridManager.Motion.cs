@@ -4,7 +4,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     private const float MaxSideOffset = 0.25f;
     private const float BaseStep = 0.0025f;

@@ -5,7 +5,7 @@ using ObjectPools;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     private const int RecolourAttempts = 50;
     internal const string NoMovesNotice = "No moves left: fresh colours!";

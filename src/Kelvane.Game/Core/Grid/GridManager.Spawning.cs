@@ -4,7 +4,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     /// <summary>New vehicles start with their front on this row or further forward.</summary>
     internal const int MinimumFrontRow = 4;
@@ -69,17 +69,20 @@ public sealed partial class GridManager
     /// </summary>
     public static int GetRandomCarSize(string? model, int space)
     {
-        var shortest = model switch
-        {
-            "short" or "cooper" => 3,
-            "pickup" or "police" => 5,
-            "ambulance" => 6,
-            "firefighter" => 7,
-            _ => 4,
-        };
+        var shortest = ShortestLength(model);
         var length = SharedRandom.Range(shortest, shortest + 2);
         return model == "firefighter" ? length : Math.Min(length, space);
     }
+
+    /// <summary>The fewest cells a vehicle of the model covers; it covers one more at most.</summary>
+    internal static int ShortestLength(string? model) => model switch
+    {
+        "short" or "cooper" => 3,
+        "pickup" or "police" => 5,
+        "ambulance" => 6,
+        "firefighter" => 7,
+        _ => 4,
+    };
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
     internal (string Id, string Model, int Length) ChooseVehicle(int column, int space)

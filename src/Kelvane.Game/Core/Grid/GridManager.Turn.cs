@@ -5,7 +5,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Core.Grid;
 
-public sealed partial class GridManager
+internal sealed partial class GridManager
 {
     private const float TapThreshold = 0.7f;
     private const float UpdateThreshold = 0.85f;
@@ -30,18 +30,17 @@ public sealed partial class GridManager
     /// <summary>The bonus button pressed before the balance pays for a selection.</summary>
     internal event Action? BonusRefused;
 
-    /// <summary>Whether a tap now would be taken (the built-in player asks before it clicks).</summary>
+    /// <summary>
+    /// Whether a tap now would be taken: the level goes on, no window is shown, the gate is open, the
+    /// last turn's vehicles have covered enough of their way and no match is being destroyed.
+    /// </summary>
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
 
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)
     {
-        if (IsLevelFinished()) return;
-        if (GameController.IsUIActive()) return;
-        if (!_canTap) return;
-        if (_tTracked < TapThreshold) return;
-        if (_destroyingTurns > 0 || !InBounds(tile)) return;
+        if (!WouldAcceptTap || !InBounds(tile)) return;
 
         var vehicle = _tileGrid[tile.X, tile.Y];
         if (!_selectingBonus)

@@ -11,7 +11,7 @@ namespace Kelvane.Core.Grid;
 /// bonus balance and the state of the running turn. This file holds the data and the set-up;
 /// each rule lives in its own part (matching, advancing, spawning, the front-row exit).
 /// </summary>
-public sealed partial class GridManager : Component
+internal sealed partial class GridManager : Component
 {
     // Configuration, set by the scene.
     internal Vector2Int _gridSize;
@@ -130,9 +130,11 @@ public sealed partial class GridManager : Component
     /// <summary>Grows whenever a vehicle leaves, arrives or changes colour, so a view knows to look again.</summary>
     public int BoardVersion { get; private set; }
 
-    private Vector3 CellPosition(Vector2Int cell) => _grid[cell.X, cell.Y].Transform.Position;
+    /// <summary>The world position of a cell's object.</summary>
+    internal Vector3 CellPosition(Vector2Int cell) => _grid[cell.X, cell.Y].Transform.Position;
 
-    private bool InBounds(Vector2Int cell) =>
+    /// <summary>Whether the cell lies on the board.</summary>
+    internal bool InBounds(Vector2Int cell) =>
         cell.X >= 0 && cell.Y >= 0 && cell.X < _gridSize.X && cell.Y < _gridSize.Y;
 
     private static string DescribeGoals(OrderedDictionary<string, int> goals)

@@ -5,7 +5,7 @@ using ObjectPools;
 namespace Kelvane.Core.Grid;
 
 /// <summary>A long vehicle covering consecutive cells of one column.</summary>
-public sealed class MultiTile : TileBase
+internal sealed class MultiTile : TileBase
 {
     private string? _id;
     private TileVisuals? _associatedVisual;

@@ -5,7 +5,7 @@ using ObjectPools;
 namespace Kelvane.Core.Grid;
 
 /// <summary>A vehicle that covers one cell.</summary>
-public sealed class Tile : TileBase
+internal sealed class Tile : TileBase
 {
     private string? _id;
     private TileVisuals? _associatedVisual;

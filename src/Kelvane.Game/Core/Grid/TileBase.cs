@@ -9,7 +9,7 @@ namespace Kelvane.Core.Grid;
 /// equal only when they are the same object: the hash code comes from the clock and the front cell
 /// and may well repeat, so equality is deliberately left to object identity.
 /// </summary>
-public abstract class TileBase
+internal abstract class TileBase
 {
     protected int _hash;
     private bool _passThrough;

@@ -6,7 +6,7 @@ namespace Kelvane.Core.Grid;
 /// A set of distinct vehicles compared by identity, enumerated in the order they were first added.
 /// A foreach over it allocates nothing.
 /// </summary>
-public sealed class VehicleSet : IReadOnlyList<TileBase>
+internal sealed class VehicleSet : IReadOnlyList<TileBase>
 {
     private readonly List<TileBase> _order = new();
     private readonly HashSet<TileBase> _members = new(ReferenceEqualityComparer.Instance);

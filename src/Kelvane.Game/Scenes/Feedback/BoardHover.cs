@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// board or whether taps are taken changes, so a board at rest costs nothing per frame. A keyboard
 /// cursor can drive the same highlight through <see cref="SetHoverCell"/>.
 /// </summary>
-public sealed class BoardHover : Component
+internal sealed class BoardHover : Component
 {
     internal GridManager? _grid;
 
@@ -36,7 +36,7 @@ public sealed class BoardHover : Component
 
     /// <summary>Whether the board takes a group tap now: the only time a highlight tells the truth.</summary>
     internal static bool TakesGroupTaps(GridManager grid) =>
-        grid.WouldAcceptTap && !grid._selectingBonus && grid._moveInProgress == 0;
+        grid.WouldAcceptTap && !grid.IsSelectingBonus && !grid.IsMoving;
 
     /// <inheritdoc />
     protected override void Update()
@@ -72,7 +72,7 @@ public sealed class BoardHover : Component
             if (_accepting && _cell is { } cell)
             {
                 var match = grid.FindMatch(cell);
-                if (match.Count >= grid._minimumMatch)
+                if (match.Count >= grid.MinimumMatch)
                 {
                     foreach (var vehicle in match)
                     {

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 
 namespace Kelvane.Scenes.Feedback;
@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// grey until the balance pays for a selection, and pulses once when it becomes ready. Only a
 /// change of the balance touches the interface, so a resting board costs nothing here.
 /// </summary>
-public sealed class BonusCharge : Component
+internal sealed class BonusCharge : Component
 {
     internal const float PulseLength = 0.45f;
     private const float PulseScale = 0.14f;
@@ -50,8 +50,8 @@ public sealed class BonusCharge : Component
     protected override void Update()
     {
         if (_grid == null) return;
-        var cost = Math.Max(1, _grid._bonusCost);
-        var charge = _grid._selectingBonus ? cost : Math.Clamp(_grid._bonusBalance, 0, cost);
+        var cost = Math.Max(1, _grid.BonusCost);
+        var charge = _grid.IsSelectingBonus ? cost : Math.Clamp(_grid.BonusBalance, 0, cost);
         if (charge != _shownCharge) Show(charge, cost);
         if (_pulse >= 0f) Pulse(Time.UnscaledDeltaTime);
     }
@@ -77,7 +77,7 @@ public sealed class BonusCharge : Component
             _button.BottomColor = ready ? _readyBottom : UiColours.SpentBottom;
         }
         if (_icon != null) _icon.Color = ready ? Color.White : UiColours.SpentIcon;
-        if (becameReady && !PlayerSettings.Current.ReducedMotion) _pulse = 0f;
+        if (becameReady && !LiveSettings.Of(Scene).ReducedMotion) _pulse = 0f;
     }
 
     private void Pulse(float dt)
@@ -92,10 +92,10 @@ public sealed class BonusCharge : Component
     /// <summary>The colours of the charge, beside the button's own.</summary>
     private static class UiColours
     {
-        public static readonly Color Spent = Kelvane.Scenes.Ui.UiPalette.Hex(0xA2A0B4);
-        public static readonly Color SpentBottom = Kelvane.Scenes.Ui.UiPalette.Hex(0x76748A);
+        public static readonly Color Spent = Kelvane.UI.UiPalette.Hex(0xA2A0B4);
+        public static readonly Color SpentBottom = Kelvane.UI.UiPalette.Hex(0x76748A);
         public static readonly Color SpentIcon = new(0.82f, 0.82f, 0.86f);
-        public static readonly Color Charge = Kelvane.Scenes.Ui.UiPalette.Hex(0xFFD23C);
-        public static readonly Color ChargeFull = Kelvane.Scenes.Ui.UiPalette.Hex(0x7CF06A);
+        public static readonly Color Charge = Kelvane.UI.UiPalette.Hex(0xFFD23C);
+        public static readonly Color ChargeFull = Kelvane.UI.UiPalette.Hex(0x7CF06A);
     }
 }

@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// pick in the front row shows at every window size; the marks go when the selection ends. The
 /// badges follow their cars only while there are picks: a board at rest costs nothing.
 /// </summary>
-public sealed class BonusPickMarks : Component
+internal sealed class BonusPickMarks : Component
 {
     // Over the car's roof, where the refusal's cross stands too.
     private const float BadgeHeight = 1.05f;
@@ -33,7 +33,7 @@ public sealed class BonusPickMarks : Component
     protected override void Update()
     {
         if (_grid == null) return;
-        if (_grid._bonusTiles.Count != _marked.Count) Mark();
+        if (_grid.BonusPicks.Count != _marked.Count) Mark();
         if (_marked.Count > 0) Place();
     }
 
@@ -42,7 +42,7 @@ public sealed class BonusPickMarks : Component
         for (var i = 0; i < _marked.Count; i++)
             if (_marked[i].AssociatedVisual?.GetComponent<VehicleAccent>() is { } accent) accent.SetPicked(false);
         _marked.Clear();
-        foreach (var pick in _grid!._bonusTiles)
+        foreach (var pick in _grid!.BonusPicks)
         {
             _marked.Add(pick);
             VehicleAccent.Of(pick)?.SetPicked(true);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kelvane.Data;
+using Kelvane.Core;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -11,7 +11,7 @@ namespace Kelvane.Scenes.Feedback;
 /// own, so the board's random draws stay exactly what they were. With reduced motion the pieces
 /// appear where they are and fade instead of falling.
 /// </summary>
-public sealed class Celebration : Component
+internal sealed class Celebration : Component
 {
     internal const float Length = 2.4f;
     private const float Gravity = 520f;
@@ -47,7 +47,7 @@ public sealed class Celebration : Component
         var shown = _window is { IsActive: true, IsHiding: false };
         if (shown && !_wasShown) Begin();
         // The confetti belongs to the window: it fades out with it, and none falls on the next board.
-        if (!shown && _wasShown && _time >= 0f) _endBy = MathF.Min(_endBy, _time + Kelvane.Scenes.Ui.UiAnimations.HideLength);
+        if (!shown && _wasShown && _time >= 0f) _endBy = MathF.Min(_endBy, _time + Kelvane.UI.UiAnimations.HideLength);
         _wasShown = shown;
         if (_time >= 0f) Step(Time.UnscaledDeltaTime);
     }
@@ -57,7 +57,7 @@ public sealed class Celebration : Component
         Count++;
         FeedbackSounds.Play(FeedbackSounds.LevelCheer, 0.9f);
         if (_layer == null || _pieces.Length == 0) return;
-        _still = PlayerSettings.Current.ReducedMotion;
+        _still = LiveSettings.Of(Scene).ReducedMotion;
         // The layer is hidden until now, so its last layout says nothing: measure the screen itself.
         var screen = new Vector2(Screen.Width, Screen.Height);
         var scale = MathF.Max(UILayout.ScaleFor(screen), 0.0001f);
@@ -81,7 +81,7 @@ public sealed class Celebration : Component
     private void Step(float dt)
     {
         _time += dt;
-        var fade = MathF.Min(Math.Clamp((Length - _time) / FadeTime, 0f, 1f), Math.Clamp((_endBy - _time) / Kelvane.Scenes.Ui.UiAnimations.HideLength, 0f, 1f));
+        var fade = MathF.Min(Math.Clamp((Length - _time) / FadeTime, 0f, 1f), Math.Clamp((_endBy - _time) / Kelvane.UI.UiAnimations.HideLength, 0f, 1f));
         for (var i = 0; i < _pieces.Length; i++)
         {
             ref var p = ref _state[i];
@@ -107,8 +107,8 @@ public sealed class Celebration : Component
 
     private static readonly Color[] Colours =
     {
-        Kelvane.Scenes.Ui.UiPalette.Hex(0xFF4D6D), Kelvane.Scenes.Ui.UiPalette.Hex(0xFFC93C), Kelvane.Scenes.Ui.UiPalette.Hex(0x3CC8FF),
-        Kelvane.Scenes.Ui.UiPalette.Hex(0x7CE35A), Kelvane.Scenes.Ui.UiPalette.Hex(0xB76BFF), Kelvane.Scenes.Ui.UiPalette.Hex(0xFFFFFF),
+        Kelvane.UI.UiPalette.Hex(0xFF4D6D), Kelvane.UI.UiPalette.Hex(0xFFC93C), Kelvane.UI.UiPalette.Hex(0x3CC8FF),
+        Kelvane.UI.UiPalette.Hex(0x7CE35A), Kelvane.UI.UiPalette.Hex(0xB76BFF), Kelvane.UI.UiPalette.Hex(0xFFFFFF),
     };
 
     private struct Piece(Vector2 position, Vector2 velocity, float phase)

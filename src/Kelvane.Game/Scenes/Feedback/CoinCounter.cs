@@ -11,7 +11,7 @@ namespace Kelvane.Scenes.Feedback;
 /// up to the new total over a second; otherwise it only reads the total, so a resting board costs
 /// nothing. It reads after the frame's routines, where the window's count moves.
 /// </summary>
-public sealed class CoinCounter : Component
+internal sealed class CoinCounter : Component
 {
     internal const float CountLength = 1f;
 

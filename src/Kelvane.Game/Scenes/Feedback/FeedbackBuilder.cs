@@ -2,7 +2,7 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
-using Kelvane.Scenes.Ui;
+using Kelvane.UI;
 
 namespace Kelvane.Scenes.Feedback;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -13,7 +13,7 @@ namespace Kelvane.Scenes.Feedback;
 /// plays a bell when the icon lands. The board counts as before; only what the counter shows waits
 /// for the landing.
 /// </summary>
-public sealed class GoalFlight : Component
+internal sealed class GoalFlight : Component
 {
     internal const float FlightLength = 0.6f;
 
@@ -57,8 +57,8 @@ public sealed class GoalFlight : Component
     protected override void Update()
     {
         if (_grid == null) return;
-        if (!ReferenceEquals(_grid._goals, _level)) NewLevel();
-        if (_grid._moveInProgress > 0) Watch();
+        if (!ReferenceEquals(_grid.Goals, _level)) NewLevel();
+        if (_grid.IsMoving) Watch();
         else if (_sent.Count > 0) _sent.Clear();
         if (_watched.Count > 0) Launch();
         if (InFlight > 0) Fly(Time.UnscaledDeltaTime);
@@ -67,7 +67,7 @@ public sealed class GoalFlight : Component
     // A new level: its counters start from nothing, and icons of the last one are gone.
     private void NewLevel()
     {
-        _level = _grid!._goals;
+        _level = _grid!.Goals;
         _landed.Clear();
         _watched.Clear();
         _sent.Clear();
@@ -81,7 +81,7 @@ public sealed class GoalFlight : Component
 
     private void Watch()
     {
-        foreach (var vehicle in _grid!._tiles)
+        foreach (var vehicle in _grid!.Vehicles)
         {
             if (!vehicle.PassThrough || !vehicle.IsAlive || _grid.CanBeDestroyed(vehicle.ID)) continue;
             if (_sent.Add(vehicle)) _watched.Add(vehicle);
@@ -91,7 +91,7 @@ public sealed class GoalFlight : Component
     private void Launch()
     {
         var grid = _grid!;
-        var frontEdge = grid._grid[0, grid._gridSize.Y - 1].Transform.Position.Z + grid._tileSize.Z * 0.5f;
+        var frontEdge = grid.CellPosition(new Vector2Int(0, grid.GridSize.Y - 1)).Z + grid.TileSize.Z * 0.5f;
         for (var i = _watched.Count - 1; i >= 0; i--)
         {
             var vehicle = _watched[i];
@@ -109,10 +109,10 @@ public sealed class GoalFlight : Component
     {
         var view = ViewOf(id);
         var camera = Camera.Main(Scene);
-        var target = view?.Transform.Find(Kelvane.Scenes.Ui.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
+        var target = view?.Transform.Find(Kelvane.UI.UiAnimations.IconPath)?.SceneObject.GetComponent<Image>();
         if (view == null || camera == null || _layer == null || target == null) return false;
         // With reduced motion nothing flies: the counter takes the goal at the edge.
-        if (PlayerSettings.Current.ReducedMotion) return false;
+        if (LiveSettings.Of(Scene).ReducedMotion) return false;
         var slot = Array.FindIndex(_flights, static f => f.Icon == null);
         if (slot < 0 || slot >= _icons.Length) return false;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 
 namespace Kelvane.Scenes.Feedback;
@@ -10,7 +10,7 @@ namespace Kelvane.Scenes.Feedback;
 /// bobs gently (glows steadily with reduced motion) until the pointer moves or a click comes.
 /// The group is found when the board changes, so the wait and the bob cost nothing per frame.
 /// </summary>
-public sealed class IdleHint : Component
+internal sealed class IdleHint : Component
 {
     internal const float Delay = 6f;
     private const float Height = 0.1f;
@@ -78,7 +78,7 @@ public sealed class IdleHint : Component
         _group.Clear();
         var grid = _grid!;
         _version = grid.BoardVersion;
-        _steady = PlayerSettings.Current.ReducedMotion;
+        _steady = LiveSettings.Of(Scene).ReducedMotion;
         if (BoardAnalysis.LargestGroup(grid) is not { } best) return;
         foreach (var vehicle in grid.FindMatch(best.Cell))
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Data;
 using Kelvane.Engine;
 
 namespace Kelvane.Scenes.Feedback;
@@ -11,7 +11,7 @@ namespace Kelvane.Scenes.Feedback;
 /// a soft sound; nothing else changes. With reduced motion the car glows briefly instead, the
 /// badge stands still for the same half second, and the button dims for a moment.
 /// </summary>
-public sealed class RefusalFeedback : Component
+internal sealed class RefusalFeedback : Component
 {
     internal const float Length = 0.32f;
     private const float WiggleDegrees = 7f;
@@ -74,9 +74,9 @@ public sealed class RefusalFeedback : Component
         if (pointer.IsPrimaryHeld && pointer.Presses == _lastPresses && cell == _lastCell) return;
         _lastPresses = pointer.Presses;
         _lastCell = cell;
-        var vehicle = _grid?._tileGrid[cell.X, cell.Y];
+        var vehicle = _grid?.VehicleAt(cell);
         EndCar();
-        _reduced = PlayerSettings.Current.ReducedMotion;
+        _reduced = LiveSettings.Of(Scene).ReducedMotion;
         if (vehicle?.AssociatedVisual is { } visual)
         {
             if (_reduced)
@@ -104,7 +104,7 @@ public sealed class RefusalFeedback : Component
         {
             if (_buttonTime < 0f) _buttonRest = _bonusButton.Transform.LocalPosition;
             _buttonTime = 0f;
-            _reduced = PlayerSettings.Current.ReducedMotion;
+            _reduced = LiveSettings.Of(Scene).ReducedMotion;
         }
         Answer();
     }

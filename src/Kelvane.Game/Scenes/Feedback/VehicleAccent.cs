@@ -9,7 +9,7 @@ namespace Kelvane.Scenes.Feedback;
 /// is a bonus pick (its badge is drawn over it) and the idle hint's bob. Each source sets its own flag; the strongest glow
 /// shows and the lifts add up, so one source clearing its mark leaves the others standing.
 /// </summary>
-public sealed class VehicleAccent : Component
+internal sealed class VehicleAccent : Component
 {
     internal const float HoverLift = 0.12f;
 

@@ -1,6 +1,6 @@
 using Kelvane.Core.Grid;
-using Kelvane.Scenes.Ui;
 using Kelvane.Engine;
+using Kelvane.UI;
 
 namespace Kelvane.Game.Tests.Core.Grid;
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.UI.UiFactory;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The heads-up display: a top bar (level, goals, settings) within the top 150 reference pixels
+/// and the bonus button with its prompt within the bottom 130, leaving the board free between.
+/// That is the portrait arrangement; <see cref="HudArranger"/> moves the panels for every window.
+/// </summary>
+internal static class HudBuilder
+{
+    public const float TopBarHeight = 136f;
+    public const float TopMargin = 8f;
+    public const float BonusButtonHeight = 92f;
+    public const float BottomMargin = 16f;
+    public const float BottomBarHeight = 124f;
+
+    /// <summary>Every goal key a level may name, each with the vehicle it shows.</summary>
+    public static readonly (string Id, string Template)[] GoalViews =
+    [
+        ("police", "Cars/police_police"),
+        ("ambulance", "Cars/ambulance_ambulance"),
+        ("firefighter", "Cars/firefighter_firefighter"),
+        ("purple", "Cars/purple_porsche"),
+        ("yellow", "Cars/yellow_porsche"),
+        ("blue", "Cars/blue_porsche"),
+        ("green", "Cars/green_porsche"),
+    ];
+
+    /// <summary>The widgets the registry holds, and the bonus button for the board to bind.</summary>
+    public sealed record Hud(UIElement Root, ObjectivesBar ObjectivesBar, LevelCounterText LevelCounter,
+        BonusView BonusView, SettingsButton SettingsButton, Button GearButton, Button BonusButton);
+
+    public static Hud Build(Transform parent)
+    {
+        var root = Element<UIElement>(parent, "Hud", new Vector2(540, 960));
+        root.Stretch = true;
+        root.RaycastTarget = false;
+
+        var bar = Panel(root.Transform, "TopBar", new Vector2(524, TopBarHeight), UiPalette.Bar, UiPalette.BarBottom,
+            radius: 30f, shadow: 0.3f, anchor: Top, offset: new Vector2(0, TopMargin));
+        bar.BorderColor = UiPalette.Hex(0xFFFFFF);
+        bar.BorderWidth = 3f;
+
+        var level = BuildLevelBadge(bar.Transform);
+        var objectives = BuildObjectives(bar.Transform);
+        var (settings, gear) = BuildSettingsButton(bar.Transform);
+        var (bonus, bonusButton) = BuildBottom(root.Transform);
+        return new Hud(root, objectives, level, bonus, settings, gear, bonusButton);
+    }
+
+    private static LevelCounterText BuildLevelBadge(Transform bar)
+    {
+        var badge = Panel(bar, "LevelBadge", new Vector2(104, 112), UiPalette.Orange, UiPalette.OrangeDark,
+            radius: 24f, shadow: 0.25f, anchor: Left, offset: new Vector2(12, 0));
+        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(100, 28), offset: new Vector2(0, -30), outline: 1.5f);
+        var number = Label(badge.Transform, "Number", "1", 48f, Color.White, new Vector2(100, 56), offset: new Vector2(0, 12), outline: 3f);
+        var counter = badge.SceneObject.AddComponent<LevelCounterText>();
+        counter._text = number;
+        return counter;
+    }
+
+    private static ObjectivesBar BuildObjectives(Transform bar)
+    {
+        // Between the level badge (ends at 116) and the settings button (starts at 436).
+        var row = Group(bar, "Objectives", new Vector2(308, 112), offset: new Vector2(14, 0));
+        row.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
+        var objectives = row.SceneObject.AddComponent<ObjectivesBar>();
+        objectives._objectiveViews = GoalViews.Select(g => BuildObjectiveView(row.Transform, g.Id, g.Template)).ToArray();
+        return objectives;
+    }
+
+    private static ObjectiveView BuildObjectiveView(Transform row, string id, string template)
+    {
+        var tile = Panel(row, "Objective_" + id, new Vector2(96, 112), UiPalette.Tile, radius: 20f);
+        tile.BorderColor = UiPalette.TileBorder;
+        tile.BorderWidth = 2f;
+        tile.RaycastTarget = false;
+
+        Image(tile.Transform, UiAnimations.IconPath, new ModelSprite("goal_" + id, template, yaw: 35f, pitch: 28f, aspect: 1.4f),
+            new Vector2(88, 64), offset: new Vector2(0, -18));
+        var counter = Label(tile.Transform, "Counter", "0/0", 28f, UiPalette.Ink, new Vector2(92, 34), offset: new Vector2(0, 34));
+        var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, new Vector2(40, 40), offset: new Vector2(0, 32));
+        check.SceneObject.SetActive(false);
+        GoalSymbolBuilder.Attach(tile.Transform, id);
+
+        var view = tile.SceneObject.AddComponent<ObjectiveView>();
+        view.ID = id;
+        view._counterText = counter;
+        view._animator = tile.SceneObject.AddComponent<Animator>();
+        view._animator.Controller = UiAnimations.ObjectiveView;
+        UiAnimations.AddCalmVariant(view._animator, UiAnimations.CalmObjectiveView);
+        return view;
+    }
+
+    private static (SettingsButton, Button) BuildSettingsButton(Transform bar)
+    {
+        var panel = Panel(bar, "SettingsButton", new Vector2(76, 76), UiPalette.Blue, UiPalette.BlueDark,
+            radius: 38f, shadow: 0.3f, anchor: Right, offset: new Vector2(-12, 0));
+        panel.BorderColor = Color.White;
+        panel.BorderWidth = 3f;
+        Image(panel.Transform, "Gear", UiSprites.Gear, new Vector2(50, 50));
+        var button = panel.SceneObject.AddComponent<Button>();
+        var settings = panel.SceneObject.AddComponent<SettingsButton>();
+        settings._button = button;
+        return (settings, button);
+    }
+
+    private static (BonusView, Button) BuildBottom(Transform hud)
+    {
+        // One reference width wide, so the prompt stays beside the button in a wide window.
+        var root = Group(hud, "BottomBar", new Vector2(540, BottomBarHeight), anchor: Bottom).Transform;
+        var bonusButton = PillButton(root, "BonusButton", "", 0f, new Vector2(236, BonusButtonHeight),
+            UiPalette.Purple, UiPalette.PurpleDark, anchor: Bottom, offset: new Vector2(0, -BottomMargin));
+        Image(bonusButton.Transform, "Icon", UiSprites.Bolt, new Vector2(52, 52), offset: new Vector2(-66, 0));
+        Label(bonusButton.Transform, "Caption", "BONUS", 36f, Color.White, new Vector2(150, 50), offset: new Vector2(24, 0), outline: 3f);
+
+        // The prompt sits left of the button: how many vehicles are still to pick.
+        var prompt = Panel(root, "BonusPrompt", new Vector2(136, 88), UiPalette.Bar, UiPalette.BarBottom,
+            radius: 24f, shadow: 0.3f, anchor: new Vector2(0, 1), offset: new Vector2(14, -18));
+        prompt.BorderColor = UiPalette.Purple;
+        prompt.BorderWidth = 3f;
+        var count = Label(prompt.Transform, "Count", "7", 40f, UiPalette.PurpleDark, new Vector2(130, 46), offset: new Vector2(0, -14));
+        Label(prompt.Transform, "Caption", "to pick", 22f, UiPalette.Ink, new Vector2(130, 28), offset: new Vector2(0, 24));
+
+        var bonus = prompt.SceneObject.AddComponent<BonusView>();
+        bonus._toSelectText = count;
+        bonus._prompt = prompt.SceneObject;
+        return (bonus, bonusButton);
+    }
+}

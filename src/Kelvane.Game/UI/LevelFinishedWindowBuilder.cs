@@ -1,0 +1,38 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.UI.UiFactory;
+
+namespace Kelvane.UI;
+
+/// <summary>The level-finished window: a big coin, the reward, the coin total and the OK button.</summary>
+internal static class LevelFinishedWindowBuilder
+{
+    public static LevelFinishedWindow Build(Transform parent)
+    {
+        var (overlay, card) = WindowBuilder.Frame(parent, "LevelFinishedWindow", new Vector2(448, 560),
+            WindowBuilder.LevelFinishedSortingOrder, "LEVEL COMPLETE!", 388f, UiPalette.Orange, UiPalette.OrangeDark);
+        var c = card.Transform;
+
+        Image(c, "BigCoin", UiSprites.Coin, new Vector2(128, 128), offset: new Vector2(0, -150));
+
+        Label(c, "RewardCaption", "REWARD", 24f, UiPalette.InkSoft, new Vector2(300, 30), offset: new Vector2(0, -58));
+        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, -10), outline: 2f);
+        var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, -10), outline: 3f);
+
+        Label(c, "CoinsCaption", "YOUR COINS", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 48));
+        var pill = Panel(c, "CoinsPill", new Vector2(300, 72), UiPalette.Navy, UiPalette.NavyDark, radius: 36f, offset: new Vector2(0, 100));
+        Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(54, 54), anchor: Left, offset: new Vector2(10, 0));
+        var coins = Label(pill.Transform, "Coins", "0", 40f, Color.White, new Vector2(220, 60), offset: new Vector2(24, 0));
+
+        var ok = PillButton(c, "OkButton", "OK", 40f, new Vector2(240, 88), UiPalette.Green, UiPalette.GreenDark,
+            offset: new Vector2(0, 206));
+
+        var window = overlay.SceneObject.AddComponent<LevelFinishedWindow>();
+        window._coinsText = coins;
+        window._rewardText = reward;
+        window._button = ok;
+        window._animator = WindowBuilder.Finish(overlay, UiAnimations.LevelFinishedWindow, UiAnimations.CalmLevelFinishedWindow);
+        return window;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.UI.UiFactory;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The settings window's rows for car symbols, reduced motion and the two volumes, in the style of
+/// the switch rows above them: a tile with the name on the left, the control on the right.
+/// </summary>
+internal static class PlayerSettingsRowsBuilder
+{
+    public const float RowHeight = 72f;
+    private const float FillWidth = 104f;
+
+    /// <summary>Builds the four rows at the given heights of the card, top to bottom.</summary>
+    public static PlayerSettingsRows Build(Transform card, float firstY, float pitch)
+    {
+        var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Car symbols", firstY);
+        var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Reduced motion", firstY + pitch);
+        var music = VolumeRow(card, "Music", "Music", firstY + pitch * 2);
+        var effects = VolumeRow(card, "Effects", "Effects", firstY + pitch * 3);
+
+        var rows = card.SceneObject.AddComponent<PlayerSettingsRows>();
+        rows._symbolsButton = symbols;
+        rows._symbolsImage = symbolsImage;
+        rows._motionButton = motion;
+        rows._motionImage = motionImage;
+        (rows._musicDown, rows._musicUp, rows._musicFill, rows._musicText) = music;
+        (rows._effectsDown, rows._effectsUp, rows._effectsFill, rows._effectsText) = effects;
+        rows._fillWidth = FillWidth;
+        rows._onSprite = UiSprites.ToggleOn;
+        rows._offSprite = UiSprites.ToggleOff;
+        return rows;
+    }
+
+    /// <summary>A row with its name on the left and a switch picture, which is the button, on the right.</summary>
+    public static (Button, Image) SwitchRow(Transform card, string name, string caption, float y)
+    {
+        var row = Row(card, name, caption, y);
+        var toggle = Image(row, name + "Toggle", UiSprites.ToggleOn, new Vector2(108, 54), anchor: Right,
+            offset: new Vector2(-16, 0), raycast: true);
+        return (toggle.SceneObject.AddComponent<Button>(), toggle);
+    }
+
+    // Minus, a bar filled to the volume with the percentage over it, plus.
+    private static (Button Down, Button Up, Panel Fill, Label Text) VolumeRow(Transform card, string name, string caption, float y)
+    {
+        var row = Row(card, name + "Volume", caption, y);
+        // Minus first: the keys' focus goes through a window's buttons in the order they were made.
+        var down = RoundButton(row, name + "Down", Minus, new Vector2(-14 - 52 - 8 - FillWidth - 8, 0));
+        var up = RoundButton(row, name + "Up", Plus, new Vector2(-14, 0));
+        var track = Panel(row, name + "Track", new Vector2(FillWidth, 30), UiPalette.Track, radius: 15f, anchor: Right,
+            offset: new Vector2(-14 - 52 - 8, 0));
+        track.RaycastTarget = false;
+        var fill = Panel(track.Transform, "Fill", new Vector2(FillWidth, 30), UiPalette.Green, UiPalette.GreenDark, radius: 15f,
+            anchor: Left);
+        fill.RaycastTarget = false;
+        var text = Label(track.Transform, "Percent", "100%", 22f, Color.White, new Vector2(FillWidth, 30), outline: 1.5f);
+        return (down, up, fill, text);
+    }
+
+    private static Transform Row(Transform card, string name, string caption, float y)
+    {
+        var row = Panel(card, name + "Row", new Vector2(380, RowHeight), UiPalette.Tile, radius: 24f, offset: new Vector2(0, y));
+        row.RaycastTarget = false;
+        Label(row.Transform, "Caption", caption, 28f, UiPalette.Ink, new Vector2(210, 40), anchor: Left,
+            offset: new Vector2(22, 0), align: TextAlign.Left);
+        return row.Transform;
+    }
+
+    // Drawn, not typed: not every font on a player's machine has a minus sign.
+    private static readonly VectorSprite Minus = new("minus", 1f,
+        new LineShape(new(0.26f, 0.5f), new(0.74f, 0.5f), 0.16f, Color.White));
+
+    private static readonly VectorSprite Plus = new("plus", 1f,
+        new LineShape(new(0.26f, 0.5f), new(0.74f, 0.5f), 0.16f, Color.White),
+        new LineShape(new(0.5f, 0.26f), new(0.5f, 0.74f), 0.16f, Color.White));
+
+    private static Button RoundButton(Transform row, string name, Sprite sign, Vector2 offset)
+    {
+        var button = PillButton(row, name, "", 0f, new Vector2(52, 52), UiPalette.Blue, UiPalette.BlueDark, anchor: Right, offset: offset);
+        button.GetComponent<Panel>()!.ShadowAlpha = 0f;
+        Image(button.Transform, "Sign", sign, new Vector2(36, 36));
+        return button;
+    }
+}

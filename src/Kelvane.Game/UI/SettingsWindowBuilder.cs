@@ -1,0 +1,50 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.UI.UiFactory;
+
+namespace Kelvane.UI;
+
+/// <summary>The settings window: the switch and volume rows, the privacy statement, and a round close button.</summary>
+internal static class SettingsWindowBuilder
+{
+    public static SettingsWindow Build(Transform parent)
+    {
+        var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 736),
+            WindowBuilder.SettingsSortingOrder, "SETTINGS", 300f, UiPalette.Blue, UiPalette.BlueDark);
+        var c = card.Transform;
+
+        // Six rows from under the ribbon, then the privacy statement and the footer.
+        const float first = -272f, pitch = 82f;
+        var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Sound", first);
+        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Vibration", first + pitch);
+        PlayerSettingsRowsBuilder.Build(c, first + pitch * 2, pitch);
+
+        var privacy = Panel(c, "PrivacyButton", new Vector2(320, 64), UiPalette.Tile, radius: 32f, offset: new Vector2(0, 232));
+        privacy.BorderColor = UiPalette.TileBorder;
+        privacy.BorderWidth = 3f;
+        Label(privacy.Transform, "Caption", "Privacy statement", 26f, UiPalette.BlueDark, privacy.Size);
+        var privacyButton = privacy.SceneObject.AddComponent<Button>();
+
+        Label(c, "Footer", "Kelvane", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 300));
+
+        var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
+            anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
+        close.BorderColor = Color.White;
+        close.BorderWidth = 4f;
+        Image(close.Transform, "Cross", UiSprites.Close, new Vector2(44, 44));
+        var closeButton = close.SceneObject.AddComponent<Button>();
+
+        var window = overlay.SceneObject.AddComponent<SettingsWindow>();
+        window._closeButton = closeButton;
+        window._soundButton = soundButton;
+        window._soundButtonImage = soundImage;
+        window._vibrationButton = vibrationButton;
+        window._vibrationButtonImage = vibrationImage;
+        window._privacyPolicyButton = privacyButton;
+        window._toggleActiveSprite = UiSprites.ToggleOn;
+        window._toggleInactiveSprite = UiSprites.ToggleOff;
+        window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow, UiAnimations.CalmSettingsWindow);
+        return window;
+    }
+}
