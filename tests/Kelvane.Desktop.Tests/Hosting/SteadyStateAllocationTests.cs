@@ -1,11 +1,13 @@
 using Kelvane.Core;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine.Hosting;
 using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.Tests.Hosting;
 
-public class SteadyStateAllocationTests
+[Collection(ClassWideState.Collection)]
+public class SteadyStateAllocationTests : ClassWideStateTest
 {
     [Fact]
     public void WithTheRealCarsTheFrameLoopAllocatesNothingWhileTheBoardRests()

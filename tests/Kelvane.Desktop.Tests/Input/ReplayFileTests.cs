@@ -1,11 +1,13 @@
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
+using Kelvane.Desktop.Tests.Support;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Tests.Input;
 
-public class ReplayFileTests
+[Collection(ClassWideState.Collection)]
+public class ReplayFileTests : ClassWideStateTest
 {
     private const string Header = "{\"seed\":3,\"size\":[600,800]}";
 

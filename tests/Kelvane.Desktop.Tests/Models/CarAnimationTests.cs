@@ -1,12 +1,14 @@
 using System.Numerics;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Tests.Models;
 
-public class CarAnimationTests
+[Collection(ClassWideState.Collection)]
+public class CarAnimationTests : ClassWideStateTest
 {
     [Fact]
     public void TheExplosionIsShortAndItsLastFrameReportsItsEnd()

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Tests.Models;
 
-public class CarGeometryTests
+[Collection(ClassWideState.Collection)]
+public class CarGeometryTests : ClassWideStateTest
 {
     private const float CellPitch = 0.55f;
 

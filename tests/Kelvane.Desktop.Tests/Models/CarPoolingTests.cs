@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Visuals;
@@ -8,7 +9,8 @@ using Xunit.Abstractions;
 
 namespace Kelvane.Desktop.Tests.Models;
 
-public class CarPoolingTests
+[Collection(ClassWideState.Collection)]
+public class CarPoolingTests : ClassWideStateTest
 {
     private readonly ITestOutputHelper _output;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Data;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Visuals;
@@ -9,9 +10,14 @@ using Kelvane.Visuals;
 namespace Kelvane.Desktop.Tests.Models;
 
 /// <summary>The real cars: a roof symbol per colour group and none on goal vehicles; the reduced-motion fade.</summary>
-public sealed class CarSymbolAndFadeTests : IDisposable
+[Collection(ClassWideState.Collection)]
+public sealed class CarSymbolAndFadeTests : ClassWideStateTest
 {
-    public void Dispose() => LiveSettings.Reset();
+    public override void Dispose()
+    {
+        LiveSettings.Reset();
+        base.Dispose();
+    }
 
     [Fact]
     public void EveryColourCarCarriesItsGroupsSymbolOnTopOfItsRoofAndGoalVehiclesNone()

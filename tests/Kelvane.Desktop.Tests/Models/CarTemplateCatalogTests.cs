@@ -1,12 +1,14 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Desktop.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 using Kelvane.Visuals;
 
 namespace Kelvane.Desktop.Tests.Models;
 
-public class CarTemplateCatalogTests
+[Collection(ClassWideState.Collection)]
+public class CarTemplateCatalogTests : ClassWideStateTest
 {
     private static readonly string[] GoalIds = { "police", "ambulance", "firefighter" };
 

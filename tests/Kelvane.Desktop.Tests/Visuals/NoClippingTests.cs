@@ -1,29 +1,26 @@
 using Kelvane.Core;
+using Kelvane.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Kelvane.Desktop.Tests.Visuals;
 
-public class NoClippingTests(ITestOutputHelper output)
+[Collection(ClassWideState.Collection)]
+public class NoClippingTests(ITestOutputHelper output) : ClassWideStateTest
 {
-    private static readonly int[] Seeds = { 11, 23, 37, 58 };
-
-    [Fact]
-    public void NoTwoBodiesOverlapInAnyFrameAndParkedCarsStayOnTheRoad()
+    // One row per seed, so that tests holding the class-wide state briefly can go between them.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(23)]
+    [InlineData(37)]
+    [InlineData(58)]
+    public void NoTwoBodiesOverlapInAnyFrameAndParkedCarsStayOnTheRoad(int seed)
     {
-        var report = new List<string>();
-        var overlaps = 0;
-        var offRoad = 0;
-        foreach (var seed in Seeds)
-        {
-            using var run = new ClippingRun(seed);
-            run.Play(levels: 8, maxFrames: 60 * 60 * 8);
-            Assert.True(GameController.LevelsCompletedThisRun >= 8, $"seed {seed} won only {GameController.LevelsCompletedThisRun} levels in {run.Frames} frames");
-            report.Add(Describe($"seed {seed}", run));
-            overlaps += run.OverlapPairFrames;
-            offRoad += run.RestFramesOffRoad;
-        }
-        foreach (var line in report) output.WriteLine(line);
-        Assert.True(overlaps == 0 && offRoad == 0, string.Join("\n", report));
+        using var run = new ClippingRun(seed);
+        run.Play(levels: 8, maxFrames: 60 * 60 * 8);
+        Assert.True(GameController.LevelsCompletedThisRun >= 8, $"seed {seed} won only {GameController.LevelsCompletedThisRun} levels in {run.Frames} frames");
+        var report = Describe($"seed {seed}", run);
+        output.WriteLine(report);
+        Assert.True(run.OverlapPairFrames == 0 && run.RestFramesOffRoad == 0, report);
     }
 
     [Fact]
