@@ -26,6 +26,9 @@ internal sealed class GameDisplay : IDisposable
     /// <summary>The value of DISPLAY for the game.</summary>
     public string Name { get; }
 
+    /// <summary>Whether games get virtual screens of their own here (Xvfb is installed).</summary>
+    public static bool OwnScreens => CanStartServers.Value;
+
     /// <summary>A display of the game's own, or a turn on the shared one.</summary>
     public static GameDisplay Take(string shared)
     {
