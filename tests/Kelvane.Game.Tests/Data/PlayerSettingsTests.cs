@@ -68,20 +68,34 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path));
     }
 
-    [Fact]
-    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    // Damaged with nowhere to set it aside, or there but unreadable (held by another program without
+    // sharing): the player's file is kept whole either way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileThatCannotBeReadOrSetAsideIsNeverWrittenOver(bool unreadable)
     {
-        File.WriteAllText(PlayerSettings.FilePath, "{damaged");
-        // Something where the set-aside copy would go.
-        Directory.CreateDirectory(BadPath);
-        File.WriteAllText(Path.Combine(BadPath, "x"), "");
-
-        var settings = PlayerSettings.Load();
+        var text = unreadable ? """{"carSymbols":true,"musicVolume":0.3}""" : "{damaged";
+        File.WriteAllText(PlayerSettings.FilePath, text);
+        PlayerSettings settings;
+        if (unreadable)
+        {
+            using (new FileStream(PlayerSettings.FilePath, FileMode.Open, FileAccess.Read, FileShare.None)) settings = PlayerSettings.Load();
+        }
+        else
+        {
+            // Something where the set-aside copy would go.
+            Directory.CreateDirectory(BadPath);
+            File.WriteAllText(Path.Combine(BadPath, "x"), "");
+            settings = PlayerSettings.Load();
+        }
+        Assert.False(settings.CarSymbols);
         settings.CarSymbols = true;
+        settings.MusicVolume = 0.9f;
 
         Assert.True(settings.CarSymbols);
         Assert.False(settings.Save());
-        Assert.Equal("{damaged", File.ReadAllText(PlayerSettings.FilePath));
+        Assert.Equal(text, File.ReadAllText(PlayerSettings.FilePath));
         Assert.Contains(_folder.LogSink.Lines, l => l.Message.Contains("left as it is"));
     }
 

@@ -46,6 +46,21 @@ public class IdleHintTests
     }
 
     [Fact]
+    public void AKeyThatShowsOrMovesTheCursorStopsTheHintToo()
+    {
+        using var play = new Kelvane.Game.Tests.Controls.KeyPlay();
+        var hint = play.Host.Scene.FindComponent<IdleHint>()!;
+        foreach (var key in new[] { Key.Down, Key.Left })
+        {
+            play.WaitForTurn();
+            play.Host.RunFrames((int)(IdleHint.Delay * 60) + 30);
+            Assert.True(hint.IsShowing);
+            play.Key(key);
+            Assert.False(hint.IsShowing);
+        }
+    }
+
+    [Fact]
     public void NoHintWhileTapsAreNotTaken()
     {
         // A window left open by an earlier test would close the board to taps.
