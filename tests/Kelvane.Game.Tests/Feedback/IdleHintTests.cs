@@ -8,14 +8,17 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class IdleHintTests
 {
+    // With reduced motion the group glows steadily instead of bobbing.
     [Theory]
-    [InlineData("pointer moves")]
-    [InlineData("click")]
-    public void AfterSixIdleSecondsTheLargestGroupBobsUntilThePlayerStirs(string stir)
+    [InlineData("pointer moves", false)]
+    [InlineData("click", false)]
+    [InlineData("pointer moves", true)]
+    public void AfterSixIdleSecondsTheLargestGroupBobsUntilThePlayerStirs(string stir, bool reducedMotion)
     {
         // A window left open by an earlier test would close the board to taps.
         Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("byy\nbyb\nyyb", ("police", 2));
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reducedMotion;
         var hint = AddHint(fixture);
         var largest = fixture.Board.FindMatch(BoardAnalysis.LargestGroup(fixture.Board)!.Value.Cell).ToList();
         var rest = largest.Select(v => v.AssociatedVisual!.Transform.Position.Y).ToList();
@@ -31,7 +34,8 @@ public class IdleHintTests
             fixture.Host.RunFrame();
             heights.Add(largest[0].AssociatedVisual!.Transform.Position.Y - rest[0]);
         }
-        Assert.True(heights.Max() > 0.05f && heights.Min() >= -0.0001f, $"bob from {heights.Min()} to {heights.Max()}");
+        if (reducedMotion) Assert.True(heights.All(h => Math.Abs(h) < 0.0001f) && largest.All(v => VehicleAccent.Of(v)!.IsHinted), $"moved from {heights.Min()} to {heights.Max()}");
+        else Assert.True(heights.Max() > 0.05f && heights.Min() >= -0.0001f, $"bob from {heights.Min()} to {heights.Max()}");
         // Only the largest group moves.
         foreach (var other in fixture.Board._tiles.Where(v => !largest.Contains(v)))
             Assert.False(other.AssociatedVisual?.GetComponent<VehicleAccent>()?.IsHinted ?? false);
