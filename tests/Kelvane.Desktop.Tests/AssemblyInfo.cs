@@ -1,2 +1,3 @@
-// Templates, pools and the asset registry are class-wide, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Most of these tests start games as processes, which share nothing and run side by side; the
+// tests that run a game in this process keep to one collection and take turns (Support/ClassWideState).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -1,8 +1,10 @@
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.CommandLine;
 
-public class CommandLineParserTests
+[Collection(ClassWideState.Collection)]
+public class CommandLineParserTests : ClassWideStateTest
 {
     private static (int Code, LaunchOptions? Options, string Error) Parse(params string[] args)
     {

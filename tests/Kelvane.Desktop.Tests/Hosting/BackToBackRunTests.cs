@@ -1,11 +1,13 @@
 using System.Text.RegularExpressions;
 using Kelvane.Core.Grid;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Tests.Hosting;
 
-public class BackToBackRunTests
+[Collection(Support.ClassWideState.Collection)]
+public class BackToBackRunTests : ClassWideStateTest
 {
     [Fact]
     public void ASecondGameInTheSameProcessStartsAsAFreshProcessDoes()

@@ -3,13 +3,15 @@ using Kelvane.Data;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Hosting;
 using Kelvane.Models;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.Tests.Hosting;
 
-public class FrameLoopFaultTests
+[Collection(ClassWideState.Collection)]
+public class FrameLoopFaultTests : ClassWideStateTest
 {
     [Fact]
     public void AnErrorInAFrameEndsTheRunWithTheQuitsSaveAndTheErrorInTheLog()

@@ -2,11 +2,13 @@ using System.Runtime.InteropServices;
 using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
+using Kelvane.Desktop.Tests.Support;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Tests.Input;
 
-public class ReplayFileTests
+[Collection(ClassWideState.Collection)]
+public class ReplayFileTests : ClassWideStateTest
 {
     private const string Header = "{\"seed\":3,\"size\":[600,800]}";
 
@@ -45,6 +47,9 @@ public class ReplayFileTests
     [InlineData("{\"frame\":1,\"screenshot\":\"/\"}", "is a folder")]
     [InlineData("{\"frame\":1,\"screenshot\":\"/dev/null/x.png\"}", "is a file, not a folder")]
     [InlineData("{\"frame\":4,\"key\":\"Space\"}", "frame order")]
+    // A header after the first line would change the seed in mid-run.
+    [InlineData(Header, "unknown event \"seed\"")]
+    [InlineData("{\"size\":[600,800]}", "unknown event \"size\"")]
     public void AMalformedLineStopsTheRunWithItsLineNumberBeforeAnythingStarts(string line, string message)
     {
         var path = Write(Header, "{\"frame\":5,\"pointer\":[10,20]}", line);
@@ -187,5 +192,48 @@ public class ReplayFileTests
             again.Events.Select(e => (e.Frame, e.Kind)));
         Assert.Equal(new Vector2(30, 40), again.Events[2].Pointer);
         File.Delete(path);
+    }
+
+    [Fact]
+    public void ARecordingWritesAHeldArrowsRepeatsAsPressesAndNoOtherKeysRepeats()
+    {
+        var path = Write();
+        // Down and Space pressed in frame 1 and held: both repeat from frame 3 on, as the system does.
+        using (var input = new InputRecorder(new HeldKeys(pressed: 1, repeatsFrom: 3), path, seed: 4, size: () => (540, 960)))
+        {
+            for (var frame = 0; frame < 5; frame++) input.BeginFrame(frame);
+        }
+        var keys = ReplayScript.Parse(File.ReadAllLines(path), path).Events.Where(e => e.Kind == ReplayEventKind.Key).Select(e => (e.Frame, e.Key));
+        Assert.Equal(new[] { (1, KeyboardKey.Space), (1, KeyboardKey.Down), (3, KeyboardKey.Down), (4, KeyboardKey.Down) }, keys.OrderBy(k => k.Frame).ThenBy(k => k.Key));
+        File.Delete(path);
+    }
+
+    /// <summary>Down and Space pressed in one frame and held, repeating from a later one; nothing else.</summary>
+    private sealed class HeldKeys(int pressed, int repeatsFrom) : IInputSource
+    {
+        private static readonly KeyboardKey[] Held = { KeyboardKey.Down, KeyboardKey.Space };
+        private int _frame;
+
+        public void BeginFrame(int frame) => _frame = frame;
+
+        public Vector2 MousePosition => Vector2.Zero;
+
+        public bool IsLeftDown => false;
+
+        public bool IsLeftPressed => false;
+
+        public bool IsLeftReleased => false;
+
+        public bool IsKeyPressed(KeyboardKey key) => _frame == pressed && Held.Contains(key);
+
+        public bool IsKeyPressedRepeat(KeyboardKey key) => _frame >= repeatsFrom && Held.Contains(key);
+
+        public bool IsGamepadAvailable => false;
+
+        public bool IsGamepadButtonPressed(GamepadButton button) => false;
+
+        public Vector2 LeftStick => Vector2.Zero;
+
+        public void Dispose() { }
     }
 }

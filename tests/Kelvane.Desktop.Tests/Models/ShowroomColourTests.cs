@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvane.Models;
 using Kelvane.Scenes.Showroom;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
@@ -61,6 +62,7 @@ public class ShowroomColourTests(ITestOutputHelper output)
     // the showroom places its stands and camera exactly as it does in the window.
     private static Dictionary<string, Vector2[]> StandOutlines()
     {
+        using var holding = ClassWideState.Hold();
         using var host = new HeadlessHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height });
         host.Load(new ShowroomScene().Build);
         host.RunFrames(Frames);

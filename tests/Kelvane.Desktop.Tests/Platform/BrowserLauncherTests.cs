@@ -1,8 +1,10 @@
 using Kelvane.Desktop.Platform;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Platform;
 
-public class BrowserLauncherTests
+[Collection(ClassWideState.Collection)]
+public class BrowserLauncherTests : ClassWideStateTest
 {
     [Theory]
     [InlineData("file:///opt/kelvane/assets/privacy.html")]

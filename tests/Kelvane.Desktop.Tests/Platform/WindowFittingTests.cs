@@ -1,9 +1,11 @@
 using Kelvane.Data;
 using Kelvane.Desktop.Platform;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Platform;
 
-public class WindowFittingTests
+[Collection(ClassWideState.Collection)]
+public class WindowFittingTests : ClassWideStateTest
 {
     private static readonly MonitorArea Full = new(0, 0, 1920, 1080);
     private static readonly MonitorArea Laptop = new(0, 0, 1366, 768);

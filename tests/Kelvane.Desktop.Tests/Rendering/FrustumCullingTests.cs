@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kelvane.Desktop.Rendering;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Tests.Rendering;
 
-public class FrustumCullingTests
+[Collection(ClassWideState.Collection)]
+public class FrustumCullingTests : ClassWideStateTest
 {
     // A camera at the origin looking along +z with a 60° vertical field and a square picture.
     [Theory]

@@ -1,8 +1,10 @@
 using Kelvane.Desktop.Rendering;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Rendering;
 
-public class RenderScaleTests
+[Collection(ClassWideState.Collection)]
+public class RenderScaleTests : ClassWideStateTest
 {
     [Theory]
     [InlineData(540, 960, 1f)]

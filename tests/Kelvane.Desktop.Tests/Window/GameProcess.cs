@@ -10,21 +10,49 @@ internal static class GameProcess
     /// <summary>The game's entry assembly, built next to the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelvane.dll");
 
-    public static Result Run(TimeSpan timeout, params string[] args)
+    public static Result Run(TimeSpan timeout, params string[] args) => Run(timeout, StartInfo(args));
+
+    public static Result Run(TimeSpan timeout, ProcessStartInfo start)
     {
-        using var process = Process.Start(StartInfo(args))!;
+        using var process = Start(start);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeout}: {string.Join(' ', args)}");
+            throw new TimeoutException($"The game did not exit within {timeout}: {string.Join(' ', start.ArgumentList)}");
         }
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
     /// <summary>Starts the game and leaves it running; the caller stops it, whatever happens.</summary>
-    public static Process Start(params string[] args) => Process.Start(StartInfo(args))!;
+    public static Process Start(params string[] args) => Start(StartInfo(args));
+
+    /// <summary>
+    /// Starts the game as described. A window game whose caller left DISPLAY as the tests have it
+    /// gets a display of its own (read back from the start's environment), given up when the game exits.
+    /// </summary>
+    public static Process Start(ProcessStartInfo start)
+    {
+        var shared = Environment.GetEnvironmentVariable("DISPLAY");
+        var display = !string.IsNullOrEmpty(shared) && !start.ArgumentList.Contains("--headless")
+            && start.Environment.TryGetValue("DISPLAY", out var given) && given == shared
+            ? GameDisplay.Take(shared) : null;
+        if (display != null) start.Environment["DISPLAY"] = display.Name;
+        var process = new Process { StartInfo = start, EnableRaisingEvents = display != null };
+        if (display != null) process.Exited += (_, _) => display.Dispose();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            display?.Dispose();
+            process.Dispose();
+            throw;
+        }
+        return process;
+    }
 
     /// <summary>How the game is started: "dotnet Kelvane.dll" and the arguments, output captured.</summary>
     public static ProcessStartInfo StartInfo(params string[] args)

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using Kelvane.Data;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Tests.Window;
@@ -22,7 +22,7 @@ public class HeadlessRunTests
         Assert.True(root.GetProperty("allocBytesPerFrame").GetDouble() >= 0);
         Assert.Equal(0, root.GetProperty("levelsCompleted").GetInt32());
 
-        var save = ReadSave(folder);
+        var save = SaveFile.Read(folder);
         Assert.Equal((1, 0, 0L, true, true), (save.CurrentLevel, save.CurrentLevelTotal, save.Coins, save.VibrationEnabled, save.SoundsEnabled));
         var events = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
         Assert.Equal(2, events.Length);
@@ -42,7 +42,7 @@ public class HeadlessRunTests
         var completed = stats.RootElement.GetProperty("levelsCompleted").GetInt32();
         Assert.True(completed >= 5, $"only {completed} levels in 36000 frames");
 
-        var save = ReadSave(folder);
+        var save = SaveFile.Read(folder);
         Assert.Equal(completed, save.CurrentLevelTotal);
         Assert.InRange(save.Coins, 300L * completed, 400L * completed);
         var events = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
@@ -59,25 +59,32 @@ public class HeadlessRunTests
     public void AHeadlessReplayClicksInTheReferenceSpaceAsTheWindowDoes()
     {
         var folder = GameProcess.TempFolder();
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
+        string replay;
+        int frames;
+        List<string> expected;
+        using (ClassWideState.Hold())
         {
-            using var game = new ScriptedGame(seed: 8);
-            for (var turn = 0; turn < 2; turn++)
+            var log = new MemoryLogSink();
+            Log.AddSink(log);
+            try
             {
-                game.RunUntilAtRest();
-                game.Click(game.CarPoint(Kelvane.Core.Grid.BoardAnalysis.LargestGroup(game.Grid)!.Value.Cell));
+                using var game = new ScriptedGame(seed: 8);
+                for (var turn = 0; turn < 2; turn++)
+                {
+                    game.RunUntilAtRest();
+                    game.Click(game.CarPoint(Kelvane.Core.Grid.BoardAnalysis.LargestGroup(game.Grid)!.Value.Cell));
+                }
+                replay = game.WriteReplay(Path.Combine(folder, "taps.jsonl"));
+                frames = game.Frame;
+                expected = ReplayedInputTests.Taps(log.Lines.Select(l => l.Message));
             }
-            var replay = game.WriteReplay(Path.Combine(folder, "taps.jsonl"));
-            var data = Path.Combine(folder, "data");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", game.Frame.ToString(), "--data-dir", data);
-            Assert.True(result.ExitCode == 0, result.Error);
-            var expected = ReplayedInputTests.Taps(log.Lines.Select(l => l.Message));
-            Assert.Equal(2, expected.Count);
-            Assert.Equal(expected, ReplayedInputTests.Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
+            finally { Log.RemoveSink(log); }
         }
-        finally { Log.RemoveSink(log); }
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", frames.ToString(), "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal(2, expected.Count);
+        Assert.Equal(expected, ReplayedInputTests.Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
         Directory.Delete(folder, recursive: true);
     }
 
@@ -125,13 +132,5 @@ public class HeadlessRunTests
         Assert.StartsWith(stamped.Split('+')[0], printed);
         Assert.StartsWith(printed, stamped);
         Assert.Empty(result.Error);
-    }
-
-    private static SaveData ReadSave(string folder)
-    {
-        var previous = Application.PersistentDataPath;
-        Application.PersistentDataPath = folder;
-        try { return SaveData.Load(); }
-        finally { Application.PersistentDataPath = previous; }
     }
 }

@@ -13,7 +13,7 @@ public class NoDisplayTests
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        using var game = System.Diagnostics.Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var error = game.StandardError.ReadToEndAsync();
         game.StandardOutput.ReadToEnd();
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not exit");

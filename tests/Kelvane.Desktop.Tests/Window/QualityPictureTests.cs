@@ -34,7 +34,7 @@ public class QualityPictureTests
         File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"quality\":\"{quality}\"}}");
         var shot = Path.Combine(folder, quality + ".png");
         var start = GameProcess.StartInfo("--frames", "240", "--seed", "7", "--fixed-step", "--screenshot", shot, "--data-dir", data, "--stats");
-        using var process = Process.Start(start)!;
+        using var process = GameProcess.Start(start);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not exit");

@@ -13,7 +13,7 @@ public class QuietConsoleTests
         File.WriteAllText(config, "pcm.!default { type hw card 9 }\nctl.!default { type hw card 9 }\n");
         var start = GameProcess.StartInfo("--frames", "5", "--data-dir", Path.Combine(folder, "data"));
         start.Environment["ALSA_CONFIG_PATH"] = config;
-        using var game = System.Diagnostics.Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");

@@ -24,7 +24,7 @@ public class QuitSignalTests
             start.ArgumentList.Insert(0, "--default-signal=INT,TERM,HUP");
             start.FileName = "env";
         }
-        using var game = System.Diagnostics.Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         try
         {
             var save = Path.Combine(folder, "sv.dat");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Kelvane.Core.Grid;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Window;
 
@@ -13,6 +14,7 @@ public class ReplayDeterminismTests
         var folder = GameProcess.TempFolder();
         string script;
         int frames;
+        using (ClassWideState.Hold())
         using (var game = new ScriptedGame(seed: 7))
         {
             for (var turn = 0; turn < 2; turn++)
@@ -32,8 +34,10 @@ public class ReplayDeterminismTests
         }
 
         var recording = Path.Combine(folder, "recorded.jsonl");
-        var a = Play(folder, "a", script, "--record", recording);
+        // The first two share nothing and run side by side; the third plays what the first recorded.
+        var first = Task.Run(() => Play(folder, "a", script, "--record", recording));
         var b = Play(folder, "b", script);
+        var a = first.GetAwaiter().GetResult();
         // The recording holds the input only; its picture is taken by the flag at the same last frame.
         var c = Play(folder, "c", null, "--replay", recording, "--screenshot", Path.Combine(folder, "c.png"));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
+using Kelvane.Desktop.Tests.Support;
 using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Tests.Window;
@@ -17,54 +18,59 @@ public class ReplayedInputTests
     {
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
-        var log = new MemoryLogSink();
         var checks = new List<(string Shot, Vector2 Point, string Colour, IReadOnlyDictionary<string, Kelvane.Engine.Color> Hulls)>();
         string replay;
-        Log.AddSink(log);
-        try
+        int frames;
+        List<string> expected;
+        using (ClassWideState.Hold())
         {
-            using var game = new ScriptedGame(seed: 5);
-            for (var round = 0; round < 3; round++)
+            var log = new MemoryLogSink();
+            Log.AddSink(log);
+            try
             {
-                game.RunUntilAtRest();
-                var shot = Path.Combine(folder, $"round{round}.png");
-                game.Screenshot(shot);
-                // Cells whose mirror image across the middle column holds another colour.
-                var cells = (from y in Enumerable.Range(0, game.Grid._gridSize.Y).Reverse()
-                             from x in new[] { 0, 1, 3, 4 }
-                             let cell = new Vector2Int(x, y)
-                             let colour = game.ColourAt(cell)
-                             where colour != null && game.ColourAt(new Vector2Int(4 - x, y)) is { } other && other != colour
-                             select (cell, colour)).Where(c => game.CarPoint(c.cell).Y is > 150 and < 840).Take(4).ToList();
-                Assert.True(cells.Count >= 2, $"round {round}: too few cells to tell a mirrored board from the right one");
-                foreach (var (cell, colour) in cells) checks.Add((shot, game.CarPoint(cell), colour!, game.HullColours()));
+                using var game = new ScriptedGame(seed: 5);
+                for (var round = 0; round < 3; round++)
+                {
+                    game.RunUntilAtRest();
+                    var shot = Path.Combine(folder, $"round{round}.png");
+                    game.Screenshot(shot);
+                    // Cells whose mirror image across the middle column holds another colour.
+                    var cells = (from y in Enumerable.Range(0, game.Grid._gridSize.Y).Reverse()
+                                 from x in new[] { 0, 1, 3, 4 }
+                                 let cell = new Vector2Int(x, y)
+                                 let colour = game.ColourAt(cell)
+                                 where colour != null && game.ColourAt(new Vector2Int(4 - x, y)) is { } other && other != colour
+                                 select (cell, colour)).Where(c => game.CarPoint(c.cell).Y is > 150 and < 840).Take(4).ToList();
+                    Assert.True(cells.Count >= 2, $"round {round}: too few cells to tell a mirrored board from the right one");
+                    foreach (var (cell, colour) in cells) checks.Add((shot, game.CarPoint(cell), colour!, game.HullColours()));
 
-                // A car of the largest group, clicked where it is drawn.
-                var (target, size) = BoardAnalysis.LargestGroup(game.Grid)!.Value;
-                game.MoveTo(game.CarPoint(target));
-                game.Press();
-                // Held on purpose: the group goes on the press, not on the release.
-                game.Run(20);
-                Assert.EndsWith($"a group of {size}", Taps(log.Lines.Select(l => l.Message)).Last());
-                game.Release();
-                game.Run(1);
+                    // A car of the largest group, clicked where it is drawn.
+                    var (target, size) = BoardAnalysis.LargestGroup(game.Grid)!.Value;
+                    game.MoveTo(game.CarPoint(target));
+                    game.Press();
+                    // Held on purpose: the group goes on the press, not on the release.
+                    game.Run(20);
+                    Assert.EndsWith($"a group of {size}", Taps(log.Lines.Select(l => l.Message)).Last());
+                    game.Release();
+                    game.Run(1);
+                }
+                game.Run(60);
+                replay = game.WriteReplay(Path.Combine(folder, "cars.jsonl"));
+                frames = game.Frame + 1;
+                expected = Taps(log.Lines.Select(l => l.Message));
             }
-            game.Run(60);
-            replay = game.WriteReplay(Path.Combine(folder, "cars.jsonl"));
-            var frames = game.Frame + 1;
-            var data = Path.Combine(folder, "data");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--seed", "5", "--fixed-step", "--replay", replay,
-                "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
-            Assert.True(result.ExitCode == 0, result.Error);
+            finally
+            {
+                Log.RemoveSink(log);
+            }
+        }
 
-            var expected = Taps(log.Lines.Select(l => l.Message));
-            Assert.Equal(3, expected.Count);
-            Assert.Equal(expected, Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--seed", "5", "--fixed-step", "--replay", replay,
+            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Equal(3, expected.Count);
+        Assert.Equal(expected, Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
 
         foreach (var shot in checks.GroupBy(c => c.Shot))
         {
@@ -83,7 +89,8 @@ public class ReplayedInputTests
     {
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
-        string replay;
+        string replay, frames;
+        using (ClassWideState.Hold())
         using (var game = new ScriptedGame(seed: 6))
         {
             game.RunUntilAtRest();
@@ -114,14 +121,14 @@ public class ReplayedInputTests
             game.Run(10);
             Assert.Equal((true, false), (Kelvane.Core.GameController.Save.SoundsEnabled, Kelvane.Core.GameController.Save.VibrationEnabled));
             replay = game.WriteReplay(Path.Combine(folder, "buttons.jsonl"));
-            var frames = game.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-            var data = Path.Combine(folder, "data");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
-            Assert.True(result.ExitCode == 0, result.Error);
-            var save = SaveFile.Read(data);
-            Assert.Equal((true, false), (save.SoundsEnabled, save.VibrationEnabled));
+            frames = game.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        var save = SaveFile.Read(data);
+        Assert.Equal((true, false), (save.SoundsEnabled, save.VibrationEnabled));
         Directory.Delete(folder, recursive: true);
     }
 
@@ -130,6 +137,8 @@ public class ReplayedInputTests
     {
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
+        string replay, frames;
+        using (ClassWideState.Hold())
         using (var game = new ScriptedGame(seed: 6))
         {
             game.RunUntilAtRest();
@@ -139,17 +148,17 @@ public class ReplayedInputTests
             game.Click(ScriptedGame.Centre(rows._symbolsButton!));
             game.Run(10);
             Assert.True(Kelvane.Data.PlayerSettings.Current.CarSymbols);
-            var replay = game.WriteReplay(Path.Combine(folder, "symbols.jsonl"));
-
-            // A first start: the window's place is new, so it is written at the quit.
-            var data = Path.Combine(folder, "data");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames",
-                game.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
-            Assert.True(result.ExitCode == 0, result.Error);
-            var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!;
-            Assert.True(settings["carSymbols"]?.GetValue<bool>() == true, settings.ToJsonString());
-            Assert.NotNull(settings["window"]);
+            replay = game.WriteReplay(Path.Combine(folder, "symbols.jsonl"));
+            frames = game.Frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        // A first start: the window's place is new, so it is written at the quit.
+        var data = Path.Combine(folder, "data");
+        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
+        Assert.True(result.ExitCode == 0, result.Error);
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!;
+        Assert.True(settings["carSymbols"]?.GetValue<bool>() == true, settings.ToJsonString());
+        Assert.NotNull(settings["window"]);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -158,15 +167,14 @@ public class ReplayedInputTests
         lines.Select(l => l.IndexOf("Tap on ", StringComparison.Ordinal) is var i and >= 0 ? l[i..] : null).OfType<string>().ToList();
 }
 
-/// <summary>Reads the save record of a data folder.</summary>
+/// <summary>Reads the save record of a data folder, by its path alone: other tests may be running a game in this process.</summary>
 internal static class SaveFile
 {
     public static SaveData Read(string folder)
     {
-        var previous = Application.PersistentDataPath;
-        Application.PersistentDataPath = folder;
-        try { return SaveData.Load(); }
-        finally { Application.PersistentDataPath = previous; }
+        using var stream = File.OpenRead(Path.Combine(folder, SaveData.FileName));
+        Assert.True(SaveDataFormat.TryRead(stream, out var save), $"the save record in {folder} does not read");
+        return save;
     }
 }
 

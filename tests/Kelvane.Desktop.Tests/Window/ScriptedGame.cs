@@ -147,6 +147,13 @@ internal sealed class ScriptedGame : IDisposable
         Run(1);
     }
 
+    /// <summary>A key pressed and released before the next frame runs.</summary>
+    public void PressKey(Key key)
+    {
+        Line($"\"key\":\"{key}\"");
+        Keyboard.Press(key);
+    }
+
     /// <summary>Asks the window run for a picture at the end of this frame's drawing.</summary>
     public void Screenshot(string file) => Line($"\"screenshot\":{System.Text.Json.JsonSerializer.Serialize(file)}");
 

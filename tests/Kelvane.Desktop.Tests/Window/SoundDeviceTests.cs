@@ -17,7 +17,7 @@ public class SoundDeviceTests
 
         var start = GameProcess.StartInfo("--frames", "700", "--autoplay", "--seed", "3", "--data-dir", data, "--stats");
         start.Environment["ALSA_CONFIG_PATH"] = config;
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         try

@@ -9,7 +9,7 @@ public class WindowIconTests
     {
         DisplayRequirement.Ensure();
         Skip.IfNot(OperatingSystem.IsLinux(), "read back through X11's xprop");
-        Skip.If(FindOnPath("xprop") == null, "xprop (x11-utils) is not installed");
+        Skip.IfNot(GameDisplay.OnPath("xprop"), "xprop (x11-utils) is not installed");
         var icon = Path.Combine(AppContext.BaseDirectory, "assets", "Icon", "kelvane.png");
         var (width, height, distinct, _) = PngPicture.Inspect(icon);
         Assert.Equal((256, 256), (width, height));
@@ -25,7 +25,7 @@ public class WindowIconTests
             while (deadline.Elapsed < TimeSpan.FromSeconds(30) && !property.Contains(", "))
             {
                 Thread.Sleep(200);
-                property = Xprop("-name", "Kelvane", "-f", "_NET_WM_ICON", "32c", " = $0, $1", "_NET_WM_ICON");
+                property = Xprop("-display", game.StartInfo.Environment["DISPLAY"]!, "-name", "Kelvane", "-f", "_NET_WM_ICON", "32c", " = $0, $1", "_NET_WM_ICON");
             }
             Assert.Contains("= 256, 256", property);
         }
@@ -46,8 +46,4 @@ public class WindowIconTests
         xprop.WaitForExit();
         return text;
     }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }

@@ -64,7 +64,7 @@ public class WindowPlacementTests
 
     private static string Run(ProcessStartInfo start)
     {
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");

@@ -33,17 +33,21 @@ public sealed class LogFileTests : IDisposable
         Assert.All(lines, l => Assert.Matches(@"^writer \d line \d{4} x{40}$", l));
     }
 
-    [Fact]
-    public void TheLogStaysUnderItsBoundAndKeepsOnePreviousFile()
+    // One run writing everything, and many short runs each starting on the file the last one left.
+    [Theory]
+    [InlineData(2600)]
+    [InlineData(300)]
+    public void TheLogStaysUnderItsBoundAndKeepsOnePreviousFile(int linesPerRun)
     {
         var path = FilePath("log.txt");
         var previous = FilePath("log.1.txt");
         var message = new string('m', 1000);
         var written = 0;
-        using (var sink = LogFileSink.Open(path, previous))
+        // Enough for the file to be moved aside twice.
+        while (written < 2600)
         {
-            // Enough for the file to be moved aside twice.
-            for (; written < 2600; written++) sink.Write(LogLevel.Info, $"{written:D5} {message}");
+            using var sink = LogFileSink.Open(path, previous);
+            for (var i = 0; i < linesPerRun && written < 2600; i++, written++) sink.Write(LogLevel.Info, $"{written:D5} {message}");
         }
 
         Assert.InRange(new FileInfo(path).Length, 1, LogFileSink.MaxBytes);

@@ -76,6 +76,55 @@ public sealed class KeyboardPlayTests
         Assert.Equal(back, play.Cursor.Cell.Y);
     }
 
+    // The keys and the D-pad both: each has its own down and up.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DownAndUpVisitEveryVehicleOfAColumnOnceEachWayLongOnesIncluded(bool pad)
+    {
+        using var play = new KeyPlay();
+        var board = play.Board;
+        // A column with a vehicle longer than a cell that is not the last one: each way steps over one.
+        var column = Enumerable.Range(0, board._gridSize.X).First(x => Column(board, x).SkipLast(1).Any(v => v != null && Length(board, x, v) > 1));
+        play.Key(Key.Down);
+        while (play.Cursor.Cell.X != column) play.Key(play.Cursor.Cell.X < column ? Key.Right : Key.Left);
+
+        var down = Walk(play, pad ? () => play.Pad(PadButton.Down) : () => play.Key(Key.Down));
+        var up = Walk(play, pad ? () => play.Pad(PadButton.Up) : () => play.Key(Key.Up));
+
+        Assert.Equal(Column(board, column), down);
+        Assert.Equal(Enumerable.Reverse(down), up);
+    }
+
+    // The vehicles the cursor stands on, one per step, until the edge stops it.
+    private static List<TileBase?> Walk(KeyPlay play, Action step)
+    {
+        var seen = new List<TileBase?> { play.Cursor.Vehicle };
+        for (var guard = 0; guard < 25; guard++)
+        {
+            var y = play.Cursor.Cell.Y;
+            step();
+            if (play.Cursor.Cell.Y == y) return seen;
+            seen.Add(play.Cursor.Vehicle);
+        }
+        throw new InvalidOperationException("the cursor never reached the edge");
+    }
+
+    // Where the cursor stops in a column from the front row back: each vehicle once, each empty cell.
+    private static List<TileBase?> Column(GridManager board, int x)
+    {
+        var stops = new List<TileBase?>();
+        for (var y = board._gridSize.Y - 1; y >= 0; y--)
+        {
+            var vehicle = board._tileGrid[x, y];
+            if (vehicle == null || stops.Count == 0 || stops[^1] != vehicle) stops.Add(vehicle);
+        }
+        return stops;
+    }
+
+    private static int Length(GridManager board, int x, TileBase? vehicle) =>
+        Enumerable.Range(0, board._gridSize.Y).Count(y => board._tileGrid[x, y] == vehicle);
+
     [Fact]
     public void SpaceClearsTheGroupUnderTheCursorEvenWithTheMouseRestingOnTheInterface()
     {

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kelvane.Data;
+using Kelvane.Game.Tests.Fixtures;
 using static Kelvane.Game.Tests.Data.SaveDataFileTests;
 
 namespace Kelvane.Game.Tests.Data;
@@ -68,23 +69,37 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path));
     }
 
-    [Fact]
-    public void ADamagedFileThatCannotBeSetAsideIsNeverWrittenOver()
+    // Damaged with nowhere to set it aside, or there but unreadable (a permission): the player's file
+    // is kept whole either way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileThatCannotBeReadOrSetAsideIsNeverWrittenOver(bool unreadable)
     {
-        File.WriteAllText(PlayerSettings.FilePath, "{damaged");
-        // Something wherever a set-aside copy could go.
-        foreach (var name in SetAsideFile.Names(PlayerSettings.FilePath, ".bad"))
+        var text = unreadable ? """{"carSymbols":true,"musicVolume":0.3}""" : "{damaged";
+        File.WriteAllText(PlayerSettings.FilePath, text);
+        PlayerSettings settings;
+        if (unreadable)
         {
-            Directory.CreateDirectory(name);
-            File.WriteAllText(Path.Combine(name, "x"), "");
+            using (DeniedRead.On(PlayerSettings.FilePath)) settings = PlayerSettings.Load();
         }
-
-        var settings = PlayerSettings.Load();
+        else
+        {
+            // Something wherever a set-aside copy could go.
+            foreach (var name in SetAsideFile.Names(PlayerSettings.FilePath, ".bad"))
+            {
+                Directory.CreateDirectory(name);
+                File.WriteAllText(Path.Combine(name, "x"), "");
+            }
+            settings = PlayerSettings.Load();
+        }
+        Assert.False(settings.CarSymbols);
         settings.CarSymbols = true;
+        settings.MusicVolume = 0.9f;
 
         Assert.True(settings.CarSymbols);
         Assert.False(settings.Save());
-        Assert.Equal("{damaged", File.ReadAllText(PlayerSettings.FilePath));
+        Assert.Equal(text, File.ReadAllText(PlayerSettings.FilePath));
         Assert.Contains(_folder.LogSink.Lines, l => l.Message.Contains("left as it is"));
     }
 

@@ -7,10 +7,14 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class BonusChargeTests
 {
-    [Fact]
-    public void TheButtonFillsWithTheBalanceAndPulsesOnceWhenReady()
+    // With reduced motion it only turns ready, without the pulse.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheButtonFillsWithTheBalanceAndPulsesOnceWhenReady(bool reducedMotion)
     {
         using var game = new GameFixture();
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reducedMotion;
         var board = game.Board;
         var (charge, _) = AddCharge(game);
         var panel = game.Ui.BonusButton.GetComponent<Panel>()!;
@@ -31,7 +35,7 @@ public class BonusChargeTests
         Assert.Equal(board._bonusCost, charge.ShownCharge);
         Assert.True(charge.IsReady);
         Assert.Equal(readyColour, panel.Color);
-        Assert.True(charge.IsPulsing);
+        Assert.Equal(!reducedMotion, charge.IsPulsing);
         game.Host.RunFrames(40);
         Assert.False(charge.IsPulsing);
         Assert.Equal(System.Numerics.Vector3.One, panel.Transform.LocalScale);

@@ -8,12 +8,15 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class GoalFlightTests
 {
+    // With reduced motion nothing flies, camera or not.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheCounterShowsAGoalWhenItsIconLands(bool withCamera)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void TheCounterShowsAGoalWhenItsIconLands(bool withCamera, bool reducedMotion)
     {
         using var game = new GameFixture();
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reducedMotion;
         if (withCamera) AddCamera(game);
         var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
         game.Host.RunFrames(2);
@@ -41,7 +44,7 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Flight.Landed(goal));
         // The count waits while the vehicle drives to the edge; with a camera its icon then flies, without one it lands at once.
         Assert.True(heldWhileCounted);
-        Assert.Equal(withCamera, sawFlight);
+        Assert.Equal(withCamera && !reducedMotion, sawFlight);
         Assert.StartsWith("1/", view._counterText!.Text, StringComparison.Ordinal);
         Assert.Equal(0, feedback.Flight.InFlight);
         Assert.Contains(Kelvane.Util.SoundManager.Instance.Sounds, s => s.source.SceneObject.Name.Contains(FeedbackSounds.GoalPing, StringComparison.Ordinal));
@@ -51,10 +54,14 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Flight.Landings);
     }
 
-    [Fact]
-    public void AWonLevelSetsOffConfettiOverTheWindowOnce()
+    // With reduced motion the pieces stand where they appear and fade.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonLevelSetsOffConfettiOverTheWindowOnce(bool reducedMotion)
     {
         using var game = new GameFixture();
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reducedMotion;
         var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
         game.Host.RunFrames(2);
         Assert.False(feedback.Celebration.IsPlaying);
@@ -66,6 +73,10 @@ public class GoalFlightTests
         Assert.True(feedback.Celebration._layer!.SceneObject.ActiveSelf);
         Assert.True(feedback.Celebration._layer.SortingOrder > game.Ui.LevelFinishedWindow.GetComponent<UIElement>()!.SortingOrder
             || feedback.Celebration._layer.SortingOrder > Kelvane.UI.WindowBuilder.LevelFinishedSortingOrder);
+        var piece = feedback.Celebration._pieces[0].Transform;
+        var appeared = piece.LocalPosition;
+        game.Host.RunFrames(30);
+        Assert.Equal(reducedMotion, piece.LocalPosition == appeared);
 
         game.Host.RunFrames(200);
         Assert.False(feedback.Celebration.IsPlaying);

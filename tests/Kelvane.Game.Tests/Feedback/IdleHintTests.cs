@@ -8,14 +8,19 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class IdleHintTests
 {
+    // With reduced motion the group glows steadily instead of bobbing.
     [Theory]
-    [InlineData("pointer moves")]
-    [InlineData("click")]
-    public void AfterSixIdleSecondsTheLargestGroupBobsUntilThePlayerStirs(string stir)
+    [InlineData("pointer moves", false)]
+    [InlineData("click", false)]
+    [InlineData("pointer moves", true)]
+    public void AfterSixIdleSecondsTheLargestGroupBobsUntilThePlayerStirs(string stir, bool reducedMotion)
     {
         // A window left open by an earlier test would close the board to taps.
         Kelvane.Core.GameReset.ForNewRun();
         using var fixture = BoardFixture.FromPicture("byy\nbyb\nyyb", ("police", 2));
+        var settings = Kelvane.Data.PlayerSettings.Defaults();
+        settings.ReducedMotion = reducedMotion;
+        Kelvane.Core.LiveSettings.Of(fixture.Host.Scene).Follow(settings);
         var hint = AddHint(fixture);
         var largest = fixture.Board.FindMatch(BoardAnalysis.LargestGroup(fixture.Board)!.Value.Cell).ToList();
         var rest = largest.Select(v => v.AssociatedVisual!.Transform.Position.Y).ToList();
@@ -31,7 +36,8 @@ public class IdleHintTests
             fixture.Host.RunFrame();
             heights.Add(largest[0].AssociatedVisual!.Transform.Position.Y - rest[0]);
         }
-        Assert.True(heights.Max() > 0.05f && heights.Min() >= -0.0001f, $"bob from {heights.Min()} to {heights.Max()}");
+        if (reducedMotion) Assert.True(heights.All(h => Math.Abs(h) < 0.0001f) && largest.All(v => VehicleAccent.Of(v)!.IsHinted), $"moved from {heights.Min()} to {heights.Max()}");
+        else Assert.True(heights.Max() > 0.05f && heights.Min() >= -0.0001f, $"bob from {heights.Min()} to {heights.Max()}");
         // Only the largest group moves.
         foreach (var other in fixture.Board._tiles.Where(v => !largest.Contains(v)))
             Assert.False(other.AssociatedVisual?.GetComponent<VehicleAccent>()?.IsHinted ?? false);
@@ -43,6 +49,21 @@ public class IdleHintTests
         Assert.False(hint.IsShowing);
         if (stir != "click")
             Assert.Equal(rest, largest.Select(v => v.AssociatedVisual!.Transform.Position.Y).ToList());
+    }
+
+    [Fact]
+    public void AKeyThatShowsOrMovesTheCursorStopsTheHintToo()
+    {
+        using var play = new Kelvane.Game.Tests.Controls.KeyPlay();
+        var hint = play.Host.Scene.FindComponent<IdleHint>()!;
+        foreach (var key in new[] { Key.Down, Key.Left })
+        {
+            play.WaitForTurn();
+            play.Host.RunFrames((int)(IdleHint.Delay * 60) + 30);
+            Assert.True(hint.IsShowing);
+            play.Key(key);
+            Assert.False(hint.IsShowing);
+        }
     }
 
     [Fact]

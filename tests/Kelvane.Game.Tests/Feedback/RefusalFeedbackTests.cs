@@ -8,13 +8,19 @@ namespace Kelvane.Game.Tests.Feedback;
 
 public class RefusalFeedbackTests
 {
-    public static TheoryData<string> Refusals => new() { "lone car", "goal vehicle", "uncharged bonus" };
+    // Each answered as it moves, and with reduced motion by a steady mark instead.
+    public static TheoryData<string, bool> Refusals => new()
+    {
+        { "lone car", false }, { "goal vehicle", false }, { "uncharged bonus", false },
+        { "lone car", true }, { "goal vehicle", true }, { "uncharged bonus", true },
+    };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void ARefusedClickIsAnsweredAndStartsNoTurnAndNoEvent(string what)
+    public void ARefusedClickIsAnsweredAndStartsNoTurnAndNoEvent(string what, bool reducedMotion)
     {
         using var game = new GameFixture();
+        Kelvane.Data.PlayerSettings.Current.ReducedMotion = reducedMotion;
         var refusal = AddRefusal(game);
         var board = game.Board;
         game.Ui.BonusButton.AddListener(board.HandleBonusTap);
@@ -24,6 +30,8 @@ public class RefusalFeedbackTests
         var events = game.Events().Count;
         var buttonAt = game.Ui.BonusButton.Transform.LocalPosition;
         var lone = LoneCar(board);
+        var refused = what == "uncharged bonus" ? null : board._tileGrid[lone.X, lone.Y];
+        if (what == "goal vehicle") refused = board._tileGrid[GoalCell(board, goal).X, GoalCell(board, goal).Y];
 
         switch (what)
         {
@@ -42,11 +50,16 @@ public class RefusalFeedbackTests
         Assert.Equal(picture, Snapshot(board));
         Assert.Equal(events, game.Events().Count);
         Assert.Contains(SoundNames(game), n => n.Contains(FeedbackSounds.Refuse, StringComparison.Ordinal));
+        var button = game.Ui.BonusButton.GetComponent<UIElement>()!;
+        if (refused != null) Assert.Equal(reducedMotion, VehicleAccent.Of(refused)!.IsHinted);
+        else Assert.Equal((reducedMotion, reducedMotion), (button.Transform.LocalPosition == buttonAt, button.Alpha < 1f));
 
         // The answer ends by itself and leaves everything where it was.
         game.Host.RunFrames(30);
         Assert.False(refusal.IsPlaying);
         Assert.Equal(buttonAt, game.Ui.BonusButton.Transform.LocalPosition);
+        Assert.Equal(1f, button.Alpha);
+        if (refused != null) Assert.False(VehicleAccent.Of(refused)!.IsHinted);
         Assert.Equal(picture, Snapshot(board));
     }
 

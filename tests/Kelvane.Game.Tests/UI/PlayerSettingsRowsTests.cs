@@ -85,6 +85,8 @@ public sealed class PlayerSettingsRowsTests
         var music = SoundManager.Instance.CurrentMusic!.source;
         Assert.Equal(0.6f, music.EffectiveVolume, 3);
         Assert.Equal(0.5f, play.Host.Audio.Started[^1].Volume, 3);
+        // Clicks started before the change follow it too, as the music does.
+        Assert.All(SoundManager.Instance.Sounds.Where(s => s.source != music), s => Assert.Equal(0.5f, s.source.Mix, 3));
 
         Press(play, 0);
         Assert.Equal(0f, music.EffectiveVolume);
