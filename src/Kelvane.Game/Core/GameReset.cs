@@ -29,6 +29,7 @@ internal static class GameReset
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
+        PlayRecords.Close();
         PlayerSettings.ResetCurrent();
         LiveSettings.Reset();
         // Widgets of the previous scene must not be reached before the new registry fills in.
