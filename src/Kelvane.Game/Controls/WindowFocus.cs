@@ -18,6 +18,7 @@ internal sealed class WindowFocus : Component
     private readonly ControlReader _reader = new();
     private readonly List<Button> _order = new();
     private readonly Dictionary<Button, SceneObject> _rings = new();
+    private readonly Dictionary<WindowBase, int> _underneath = new();
     private WindowBase? _window;
     private int _index;
     private bool _keysInUse;
@@ -40,9 +41,12 @@ internal sealed class WindowFocus : Component
         var window = OpenWindow();
         if (window != _window)
         {
+            // A window opened over another one gives the focus back where it was when it closes.
+            if (_window is { IsShown: true }) _underneath[_window] = _index;
             _window = window;
-            _index = 0;
+            _index = window != null && _underneath.Remove(window, out var kept) ? kept : 0;
             CollectButtons();
+            if (_index >= _order.Count) _index = 0;
         }
         // A window opened with Esc or Start shows its focus at once.
         if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;
@@ -55,10 +59,11 @@ internal sealed class WindowFocus : Component
         ShowRing();
     }
 
-    // The window on top: the level-finished window over the settings window.
+    // The window on top: the level-finished window over the statistics page over the settings window.
     private static WindowBase? OpenWindow()
     {
         if (UIHolder.LevelFinishedWindow is { IsShown: true } finished) return finished;
+        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) return statistics;
         if (UIHolder.SettingsWindow is { IsShown: true } settings) return settings;
         return null;
     }

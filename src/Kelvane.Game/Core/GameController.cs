@@ -86,6 +86,7 @@ internal sealed class GameController : Component
         // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
         WriteSave();
         LevelsCompletedThisRun++;
+        PlayRecords.RecordLevel(_save.CurrentLevelTotal, GetLevelTime());
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
@@ -150,6 +151,7 @@ internal sealed class GameController : Component
         _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
+        PlayRecords.Open(_gridManager);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();
         AdjustWrapper.AddSessionParameter("cbp_level_max", static () => _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));

@@ -29,10 +29,13 @@ internal static class GameReset
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
+        PlayRecords.Close();
         PlayerSettings.ResetCurrent();
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;
+        UIHolder.StatisticsWindow = null;
+        UIHolder.Guide = null;
         UIHolder.ObjectivesBar = null;
         UIHolder.BonusView = null;
         UIHolder.LevelCounterText = null;

@@ -47,6 +47,9 @@ internal sealed partial class GridManager
     /// <summary>The bonus charge: vehicles cleared since the last bonus.</summary>
     internal int BonusBalance => _bonusBalance;
 
+    /// <summary>How many vehicles a bonus selection picks.</summary>
+    internal int MaxBonusCollapse => _maxBonusCollapse;
+
     /// <summary>The charge a bonus selection costs.</summary>
     internal int BonusCost => _bonusCost;
 

@@ -86,6 +86,7 @@ internal sealed partial class GridManager
     public IEnumerator<Wait> ClearMatch(VehicleSet match)
     {
         if (match.Count < _minimumMatch) yield break;
+        CountTurn(match.Count, _selectingBonus);
         var turn = ++_turnSerial;
         _canTap = false;
         _destroyingTurns++;

@@ -61,6 +61,9 @@ internal static class FeedbackBuilder
 
         var coins = BuildCoins(ui.Hud.Root.Transform);
         coins._window = ui.LevelFinishedWindow;
+        // The display's layout places the pill beside the bonus button, with every other panel.
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        if (arranger != null) arranger._coins = coins.GetComponent<UIElement>();
 
         root.SetActive(true);
         return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
@@ -83,7 +86,7 @@ internal static class FeedbackBuilder
         picks._grid = grid;
         picks._layer = Layer(root.Transform, "PickMarks", FlightsSortingOrder);
         picks._topBar = ui.Hud.Root.Transform.Find("TopBar")?.SceneObject.GetComponent<UIElement>();
-        var count = Math.Max(grid._maxBonusCollapse, 1);
+        var count = Math.Max(grid.MaxBonusCollapse, 1);
         picks._badges = new Panel[count];
         picks._labels = new Label[count];
         for (var i = 0; i < count; i++)
@@ -109,7 +112,7 @@ internal static class FeedbackBuilder
         return layer;
     }
 
-    // Right of the bonus button, clear of the board and of the selection prompt on the left.
+    // Beside the bonus button; the display's layout moves it there for every window.
     private static CoinCounter BuildCoins(Transform hud)
     {
         var pill = UiFactory.Panel(hud, "Coins", new Vector2(128, 48), UiPalette.Navy, UiPalette.NavyDark, radius: 24f, shadow: 0.3f,
