@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
@@ -43,6 +44,12 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
+    /// <summary>The daily board, once built.</summary>
+    public DailyGame? Daily { get; private set; }
+
+    /// <summary>A date whose daily board starts with the game (--daily).</summary>
+    public DateOnly? DailyAtStart { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
@@ -71,6 +78,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);

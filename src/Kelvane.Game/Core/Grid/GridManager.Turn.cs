@@ -83,6 +83,7 @@ public sealed partial class GridManager
     {
         if (match.Count < _minimumMatch) yield break;
         var turn = ++_turnSerial;
+        RaiseTurnStarting(match);
         _canTap = false;
         _destroyingTurns++;
         try
@@ -117,6 +118,7 @@ public sealed partial class GridManager
     /// </summary>
     internal VehicleSet UpdateBoard()
     {
+        RaiseRulesDrawing();
         var collected = PassFirstRow();
         collected.UnionWith(MoveUp());
         SpawnAdditionalCars(collected);
@@ -135,6 +137,7 @@ public sealed partial class GridManager
         _selectingBonus = false;
         BoardVersion++;
         UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
+        RaiseBoardUpdated();
         return collected;
     }
 

@@ -1,0 +1,25 @@
+using Kelvane.Engine;
+
+namespace Kelvane.Core.Grid;
+
+/// <summary>One vehicle of a kept board: its ID, its model (none for a one-cell vehicle) and its cells, front first.</summary>
+public sealed record VehicleSnapshot(string Id, string? Model, IReadOnlyList<Vector2Int> Cells);
+
+/// <summary>
+/// Everything the board's rules read between turns: the goals and their counts, the spawn counters,
+/// the bonus balance and the vehicles. A board put back from it plays on exactly as the kept one would.
+/// </summary>
+public sealed record BoardSnapshot(
+    IReadOnlyList<KeyValuePair<string, int>> Goals,
+    IReadOnlyList<KeyValuePair<string, int>> GoalCounters,
+    IReadOnlyList<int> SpawnCounters,
+    int BonusBalance,
+    IReadOnlyList<VehicleSnapshot> Vehicles)
+{
+    /// <summary>Whether two snapshots hold the same board (records compare their lists by reference).</summary>
+    public bool SameBoard(BoardSnapshot other) =>
+        Goals.SequenceEqual(other.Goals) && GoalCounters.SequenceEqual(other.GoalCounters)
+        && SpawnCounters.SequenceEqual(other.SpawnCounters) && BonusBalance == other.BonusBalance
+        && Vehicles.Count == other.Vehicles.Count
+        && Vehicles.Zip(other.Vehicles).All(p => p.First.Id == p.Second.Id && p.First.Model == p.Second.Model && p.First.Cells.SequenceEqual(p.Second.Cells));
+}

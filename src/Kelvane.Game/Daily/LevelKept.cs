@@ -1,0 +1,30 @@
+using Kelvane.Core.Grid;
+using Kelvane.Engine;
+using Kelvane.UI;
+
+namespace Kelvane.Daily;
+
+/// <summary>The level being played when the daily began: its board, the hull colours and the level number shown.</summary>
+internal sealed class LevelKept
+{
+    private readonly BoardSnapshot _board;
+    private readonly Color[] _colours;
+    private readonly string _counter;
+
+    private LevelKept(BoardSnapshot board, Color[] colours, string counter)
+    {
+        _board = board;
+        _colours = colours;
+        _counter = counter;
+    }
+
+    public static LevelKept Take(GridManager grid, List<Material> hulls) =>
+        new(grid.CaptureBoard(), hulls.Select(m => m.Color).ToArray(), UIHolder.LevelCounterText?._text?.Text ?? "");
+
+    public void PutBack(GridManager grid, List<Material> hulls)
+    {
+        for (var i = 0; i < hulls.Count && i < _colours.Length; i++) hulls[i].Color = _colours[i];
+        grid.RestoreBoard(_board);
+        UIHolder.LevelCounterText?.SetText(_counter);
+    }
+}

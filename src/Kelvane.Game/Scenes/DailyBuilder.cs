@@ -1,0 +1,36 @@
+using Kelvane.Core.Grid;
+using Kelvane.Daily;
+using Kelvane.Engine;
+using Kelvane.Scenes.Ui;
+using Kelvane.UI;
+
+namespace Kelvane.Scenes;
+
+/// <summary>The daily board's part of the scene: its game, its result window, and the settings window's button.</summary>
+internal static class DailyBuilder
+{
+    public static DailyGame Build(Scene scene, GridManager grid, List<Material> hullMaterials, BuiltUi ui, DateOnly? startDate)
+    {
+        var daily = scene.CreateObject("Daily").AddComponent<DailyGame>();
+        daily._startDate = startDate;
+        daily._grid = grid;
+        daily._hullMaterials = hullMaterials;
+        daily._window = DailyResultWindowBuilder.Build(ui.Holder.Transform);
+        var button = Find(ui.SettingsWindow.Transform, SettingsWindowBuilder.DailyButtonName)?.SceneObject.GetComponent<Button>();
+        if (button != null)
+        {
+            button.AddListener(daily.Toggle);
+            button.AddListener(UiSound.Click);
+            daily._buttonCaption = button.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();
+        }
+        return daily;
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name) return t;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (Find(t.Children[i], name) is { } found) return found;
+        return null;
+    }
+}
