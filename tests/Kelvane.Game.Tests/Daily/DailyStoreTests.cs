@@ -16,7 +16,7 @@ public class DailyStoreTests
         { "a vehicle key with a path in it", Encoding.UTF8.GetBytes(
             "{\"format\":1,\"results\":[],\"try\":{\"date\":\"2026-12-25\",\"scored\":true,\"startedAt\":\"2026-12-25T10:00:00\",\"turns\":1,\"ruleDraws\":1,\"seconds\":3,\"finished\":false,\"actions\":[],"
             + "\"board\":{\"goals\":{\"police\":3},\"counters\":{\"police\":0},\"spawn\":[0,0,0,0,0],\"bonus\":0,\"vehicles\":[{\"id\":\"../x\",\"cells\":[[0,19]]}]}}}") },
-        { "more than a mebibyte", Encoding.UTF8.GetBytes("{\"format\":1,\"results\":[]," + new string(' ', 1024 * 1024) + "}") },
+        { "more than a mebibyte", Encoding.UTF8.GetBytes("{\"format\":1,\"results\":[]" + new string(' ', 1024 * 1024) + "}") },
     };
 
     [Theory]
