@@ -25,6 +25,12 @@ internal sealed record LaunchOptions
     public ReplayScript? Replay { get; init; }
     public string? Record { get; init; }
 
+    /// <summary>The date of the daily board to start with (--daily, or the daily try being replayed).</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
+    public bool ReplaysDaily => Replay?.Daily != null;
+
     /// <summary>The data folder: the flag's, or the per-user application data folder + "/Kelvane".</summary>
     public string ResolveDataDir() => Path.GetFullPath(DataDir ??
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kelvane"));

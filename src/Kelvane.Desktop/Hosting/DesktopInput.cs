@@ -39,6 +39,9 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
     public bool PointerDrivenElsewhere { get; set; }
 
+    /// <summary>Where the input comes from.</summary>
+    public IInputSource Source => source;
+
     /// <summary>Takes this frame's input from the source.</summary>
     public void BeginFrame(int frame) => source.BeginFrame(frame);
 

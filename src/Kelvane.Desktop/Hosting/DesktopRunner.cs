@@ -77,6 +77,7 @@ internal static class DesktopRunner
     {
         var host = GameRun.Start(options.ToHostOptions(platform, audio, WindowWidth(), WindowHeight()), setup);
         var scene = host.Scene;
+        using var daily = new DailyRecorder(input.Source, (setup as GameScene)?.Daily, options.ResolveDataDir(), enabled: !options.ReplaysDaily);
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
         var frames = options.Frames ?? int.MaxValue;
@@ -90,6 +91,7 @@ internal static class DesktopRunner
             if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
             stats.BeginFrame();
             input.BeginFrame(frame);
+            daily.Capture(frame);
             vsync = ApplyVSync(vsync);
             UpdateScreenSize();
             window.Update();
@@ -102,7 +104,9 @@ internal static class DesktopRunner
 
             input.Read(scene);
             setup.BeforeFrame(scene);
-            host.RunFrame(options.FixedStep ? FixedFrameSeconds : pacing.NextDelta());
+            // A daily try is recorded in exact frames, so that its recording replays it.
+            var delta = pacing.NextDelta();
+            host.RunFrame(options.FixedStep || daily.Recording ? FixedFrameSeconds : delta);
             input.ApplyCursor(scene);
 
             renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
@@ -130,7 +134,7 @@ internal static class DesktopRunner
         }
 
         scene.NotifyQuit();
-        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers()));
+        if (options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers() + DailyStats.JsonMembers(setup)));
     }
 
     private static RaylibAudioDevice? OpenAudio()

@@ -19,12 +19,14 @@ internal static class HeadlessRunner
         var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
         var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), 540, 960), setup);
         var loop = host.Loop;
+        using var daily = new DailyRecorder(source, (setup as GameScene)?.Daily, options.ResolveDataDir(), enabled: !options.ReplaysDaily);
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !signals.Requested && !Application.QuitRequested; i++)
         {
             stats.BeginFrame();
             input?.BeginFrame(i);
+            daily.Capture(i);
             input?.Read(loop.Scene);
             setup.BeforeFrame(loop.Scene);
             host.RunFrame(FrameSeconds);
@@ -38,7 +40,7 @@ internal static class HeadlessRunner
             // Its resident memory is what the window runs are weighed against.
             var memory = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $",\"rssMb\":{Rendering.ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{Rendering.ResidentMemory.PeakMb():0.#}");
-            Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, memory));
+            Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, memory + DailyStats.JsonMembers(setup)));
         }
         return 0;
     }

@@ -29,7 +29,12 @@ internal static class Launcher
         using var held = folderLock;
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
-            : new GameScene(hulls => CarTemplates.RegisterAll(hulls)) { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
+            : new GameScene(hulls => CarTemplates.RegisterAll(hulls))
+            {
+                AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
+                DailyAtStart = options.Daily,
+                DailyPracticeOnly = options.ReplaysDaily,
+            };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

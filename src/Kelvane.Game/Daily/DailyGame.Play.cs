@@ -15,9 +15,10 @@ public sealed partial class DailyGame
     /// <summary>Deals the date's board (or takes the day's kept try up again) over the level being played.</summary>
     public void Begin(DateOnly date)
     {
-        var kept = _store.Try is { Finished: false } t && (t.Date == date || date == Today) ? t : null;
+        var kept = !_practiceOnly && _store.Try is { Finished: false } t && (t.Date == date || date == Today) ? t : null;
         DailyTry attempt;
         if (kept != null) attempt = kept;
+        else if (_practiceOnly) attempt = new DailyTry(date, scored: false, Application.Platform.Now);
         else if (date == Today && (_store.LatestScored == null || date > _store.LatestScored))
         {
             // The date is taken now: a try begun before midnight stays that date's, and a clock set
@@ -29,6 +30,7 @@ public sealed partial class DailyGame
         }
         else attempt = new DailyTry(date, scored: false, Application.Platform.Now);
         Play(attempt, attempt.Scored ? DailyMode.Scored : DailyMode.Practice);
+        Log.Info($"Daily {DailyDate.Text(attempt.Date)}: {(kept != null ? "the kept try goes on" : attempt.Scored ? "the scored try" : "practice")}, goal set {DailyBoard.For(attempt.Date).GoalSet}.");
         var notice = kept != null ? ContinuedNotice : attempt.Scored ? ScoredNotice : PracticeNotice;
         UIHolder.BoardNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, DailyDate.Text(attempt.Date)));
     }
@@ -131,6 +133,7 @@ public sealed partial class DailyGame
             _window?.Show(watched, ResultFor(watched));
             return;
         }
+        Log.Info($"Daily {DailyDate.Text(attempt.Date)} finished in {attempt.Turns} turns ({(attempt.Scored ? "scored" : "practice")}).");
         if (Mode == DailyMode.Scored)
         {
             _store.Results.Add(new DailyResult(attempt.Date, attempt.Turns, attempt.Seconds));

@@ -21,6 +21,7 @@ public sealed partial class DailyGame : Component
     internal DailyResultWindow? _window;
     internal Label? _buttonCaption;
     internal DateOnly? _startDate;
+    internal bool _practiceOnly;
 
     private readonly Queue<DailyAction> _turnsUnderWay = new();
     private DailyStore _store = new();

@@ -9,10 +9,11 @@ namespace Kelvane.Scenes;
 /// <summary>The daily board's part of the scene: its game, its result window, and the settings window's button.</summary>
 internal static class DailyBuilder
 {
-    public static DailyGame Build(Scene scene, GridManager grid, List<Material> hullMaterials, BuiltUi ui, DateOnly? startDate)
+    public static DailyGame Build(Scene scene, GridManager grid, List<Material> hullMaterials, BuiltUi ui, DateOnly? startDate, bool practiceOnly)
     {
         var daily = scene.CreateObject("Daily").AddComponent<DailyGame>();
         daily._startDate = startDate;
+        daily._practiceOnly = practiceOnly;
         daily._grid = grid;
         daily._hullMaterials = hullMaterials;
         daily._window = DailyResultWindowBuilder.Build(ui.Holder.Transform);

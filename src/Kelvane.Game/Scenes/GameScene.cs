@@ -50,6 +50,9 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
     /// <summary>A date whose daily board starts with the game (--daily).</summary>
     public DateOnly? DailyAtStart { get; init; }
 
+    /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
+    public bool DailyPracticeOnly { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
@@ -78,7 +81,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
-        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart);
+        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart, DailyPracticeOnly);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
