@@ -8,8 +8,8 @@ namespace Kelvane.Daily;
 public sealed partial class DailyGame
 {
     /// <summary>The notice over the board when a try begins.</summary>
-    internal const string ScoredNotice = "Daily {0}: today's try counts!";
-    internal const string ContinuedNotice = "Daily {0}: your try goes on";
+    internal const string ScoredNotice = "Today's daily: this try counts!";
+    internal const string ContinuedNotice = "Your daily try of {0} goes on";
     internal const string PracticeNotice = "Daily {0}: practice";
 
     /// <summary>Deals the date's board (or takes the day's kept try up again) over the level being played.</summary>
@@ -48,7 +48,7 @@ public sealed partial class DailyGame
         _watch = null;
         _turnsUnderWay.Clear();
         if (_window is { IsActive: true }) _window.Hide();
-        _level?.PutBack(_grid, _hullMaterials);
+        _level?.PutBack(_grid, _hullMaterials, _badgeCaption);
         _level = null;
         ShowCaption();
         Ended?.Invoke(ended, mode);
@@ -68,7 +68,7 @@ public sealed partial class DailyGame
     private void Play(DailyTry attempt, DailyMode mode)
     {
         if (_try != null) Ended?.Invoke(_try, Mode);
-        _level ??= LevelKept.Take(_grid, _hullMaterials);
+        _level ??= LevelKept.Take(_grid, _hullMaterials, _badgeCaption);
         _turnsUnderWay.Clear();
         _try = attempt;
         _draws = attempt.RuleDraws;
@@ -82,7 +82,9 @@ public sealed partial class DailyGame
             SharedRandom.SeedStable(DailyBoard.RuleSeed(attempt.Date, 0));
             _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
         }
+        // The badge says whose board this is: the daily, and the day of the month.
         UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_badgeCaption != null) _badgeCaption.Text = "DAILY";
         ShowCaption();
         Started?.Invoke(attempt, mode);
         // A try kept after its last turn but quit before its window came up ends now.

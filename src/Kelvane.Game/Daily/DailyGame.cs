@@ -20,6 +20,7 @@ public sealed partial class DailyGame : Component
     internal List<Material> _hullMaterials = new();
     internal DailyResultWindow? _window;
     internal Label? _buttonCaption;
+    internal Label? _badgeCaption;
     internal DateOnly? _startDate;
     internal bool _practiceOnly;
 

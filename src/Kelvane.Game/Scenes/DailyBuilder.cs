@@ -15,8 +15,10 @@ internal static class DailyBuilder
         daily._startDate = startDate;
         daily._practiceOnly = practiceOnly;
         daily._grid = grid;
-        daily._hullMaterials = hullMaterials;
+        // In the order they were made, which fixes the colour group each dresses; the controller shuffles its list.
+        daily._hullMaterials = new List<Material>(hullMaterials);
         daily._window = DailyResultWindowBuilder.Build(ui.Holder.Transform);
+        daily._badgeCaption = ui.Hud.LevelCounter.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();
         var button = Find(ui.SettingsWindow.Transform, SettingsWindowBuilder.DailyButtonName)?.SceneObject.GetComponent<Button>();
         if (button != null)
         {

@@ -15,6 +15,7 @@ public class DailyBoardTests
         var date = Enumerable.Range(0, 60).Select(Christmas.AddDays).First(d => DailyBoard.For(d).GoalSet == DailyBoard.GoalSets);
         var boards = new List<BoardSnapshot>();
         List<DailyAction> actions;
+        Color[] colours;
         using (var first = new DailyRun(date.ToDateTime(new TimeOnly(9, 0)), seed: 3))
         {
             first.StartDaily();
@@ -25,6 +26,7 @@ public class DailyBoardTests
                 boards.Add(first.Grid.CaptureBoard());
             }
             actions = first.Daily.Try!.Actions.ToList();
+            colours = first.HullColours();
             Assert.Contains(actions, a => a.Bonus);
         }
 
@@ -32,6 +34,7 @@ public class DailyBoardTests
         using var second = new DailyRun(date.ToDateTime(new TimeOnly(22, 30)), seed: 91);
         second.StartDaily(date);
         Assert.True(boards[0].SameBoard(second.Grid.CaptureBoard()), "the first boards differ");
+        Assert.Equal(colours, second.HullColours());
         for (var turn = 0; turn < actions.Count; turn++)
         {
             // Effects that draw from the shared generator as often as their frame rate says.

@@ -42,6 +42,10 @@ internal sealed class DailyRun : IDisposable
 
     public string StorePath => Path.Combine(DataDir, DailyStore.FileName);
 
+    /// <summary>The colour of each hull material, by the material's name (each dresses one colour group).</summary>
+    public Color[] HullColours() =>
+        Host.Scene.FindComponent<GameController>()!._hullMaterials.OrderBy(m => m.Name, StringComparer.Ordinal).Select(m => m.Color).ToArray();
+
     public void Frames(int n)
     {
         for (var i = 0; i < n; i++)
