@@ -41,7 +41,7 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal(new[]
         {
             "SoundToggle", "VibrationToggle", "CarSymbolsToggle", "ReducedMotionToggle", "MusicDown", "MusicUp",
-            "EffectsDown", "EffectsUp", "PrivacyButton", "CloseButton", "SoundToggle",
+            "EffectsDown", "EffectsUp", "PrivacyButton", "DailyButton", "CloseButton", "SoundToggle",
         }, seen);
 
         _ui.Key(Key.Up);
