@@ -33,7 +33,7 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal("SoundToggle", FocusedName);
 
         var seen = new List<string> { FocusedName };
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 11; i++)
         {
             _ui.Key(i % 2 == 0 ? Key.Tab : Key.Down);
             seen.Add(FocusedName);
@@ -47,7 +47,7 @@ public sealed class WindowFocusTests : IDisposable
         _ui.Key(Key.Up);
         Assert.Equal("CloseButton", FocusedName);
         _ui.Key(Key.Left);
-        Assert.Equal("PrivacyButton", FocusedName);
+        Assert.Equal("DailyButton", FocusedName);
     }
 
     [Fact]
