@@ -14,7 +14,8 @@ public enum HudShape
 
 /// <summary>
 /// One window size's arrangement: every panel's rectangle and the rectangle the board is framed
-/// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel.
+/// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel, and
+/// no two panels overlap; only the guide, shown over the board for a first level, lies on the board.
 /// </summary>
 public readonly record struct HudFrame(
     HudShape Shape,
@@ -22,11 +23,14 @@ public readonly record struct HudFrame(
     RectangleF Board,
     RectangleF Bar,
     RectangleF LevelBadge,
+    RectangleF Turns,
     RectangleF Objectives,
     RectangleF Settings,
     RectangleF BonusGroup,
     RectangleF BonusButton,
-    RectangleF BonusPrompt)
+    RectangleF BonusPrompt,
+    RectangleF Coins,
+    RectangleF Guide)
 {
     /// <summary>Whether the goal views stand in a column rather than a row.</summary>
     public bool ObjectivesStacked => Shape == HudShape.Landscape;

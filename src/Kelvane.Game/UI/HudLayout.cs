@@ -5,11 +5,12 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>
-/// Decides where the heads-up display goes for a window size, and which part of the window the
-/// board camera frames the board into. Tall and square windows keep the bar across the top and the
-/// bonus button below the board; a window wide enough for panels on both sides of a full-height
-/// board gets level and goals left of the road, the bonus button and its prompt right of it and
-/// the settings button in the top right corner. Sizes are reference pixels times the interface scale.
+/// Decides where every panel of the heads-up display goes for a window size, and which part of the
+/// window the board camera frames the board into. Tall and square windows keep the bar (level,
+/// turns, goals, settings) across the top and the bonus button with the prompt and the coins below
+/// the board; a window wide enough for panels on both sides of a full-height board gets level, turns
+/// and goals left of the road, the prompt, the bonus button and the coins right of it and the
+/// settings button in the top right corner. Sizes are reference pixels times the interface scale.
 /// </summary>
 public sealed class HudLayout
 {
@@ -18,12 +19,15 @@ public sealed class HudLayout
 
     // The panels as the display is built, in reference pixels.
     private static readonly Vector2 BarSize = new(524, 136);
-    private static readonly Vector2 BadgeSize = new(104, 112);
-    private static readonly Vector2 ObjectivesSize = new(308, 112);
+    private static readonly Vector2 BadgeSize = new(112, 58);
+    private static readonly Vector2 TurnsSize = new(112, 46);
     private static readonly Vector2 SettingsSize = new(76, 76);
     private static readonly Vector2 BottomBarSize = new(540, 124);
     private static readonly Vector2 BonusButtonSize = new(236, 92);
     private static readonly Vector2 PromptSize = new(136, 88);
+    private static readonly Vector2 CoinsSize = new(128, 48);
+    private const float GuideWidth = 500f;
+    private const float GuideHeight = 196f;
 
     // Bands of the portrait window that the bars keep for themselves.
     private const float PortraitTop = 150f;
@@ -31,17 +35,21 @@ public sealed class HudLayout
     private const float PortraitSide = 12f;
 
     private const float Margin = 12f;
+    private const float Gap = 8f;
     private const float BoardMargin = 8f;
     private const float RoadGap = 20f;
     private const float StackedGap = 12f;
 
-    // The bar turned upright: the badge over a column of goal views, room for three at full size.
+    // The bar turned upright: badge and turns over a column of goal views, room for three at full size.
     private const float GoalViewHeight = 112f;
     private const float GoalSpacing = 8f;
     private const int MostStackedGoals = 3;
     private const float StackedBarWidth = 136f;
     private const float StackedObjectivesWidth = 112f;
-    private static readonly Vector2 StackedBonusSize = new(BonusButtonSize.X, PromptSize.Y + StackedGap + BonusButtonSize.Y + 16);
+
+    // The bonus column beside the road: the prompt over the button, the coins under it.
+    private static readonly Vector2 StackedBonusSize =
+        new(BonusButtonSize.X, PromptSize.Y + StackedGap + BonusButtonSize.Y + Gap + CoinsSize.Y);
 
     private readonly float _boardAspect;
 
@@ -67,37 +75,52 @@ public sealed class HudLayout
 
     private static HudFrame Portrait(Vector2 screen, float s)
     {
+        // Level over turns at the left of the bar, the goals between them and the settings button.
         var bar = Rect(screen.X / 2 - BarSize.X * s / 2, 8 * s, BarSize * s);
-        var badge = Rect(bar.X + 12 * s, Middle(bar, BadgeSize.Y * s), BadgeSize * s);
-        var objectives = Rect(bar.X + bar.Width / 2 + (14 - ObjectivesSize.X / 2) * s, Middle(bar, ObjectivesSize.Y * s), ObjectivesSize * s);
-        var settings = Rect(bar.Right - (12 + SettingsSize.X) * s, Middle(bar, SettingsSize.Y * s), SettingsSize * s);
+        var badge = Rect(bar.X + Margin * s, bar.Y + Margin * s, BadgeSize * s);
+        var turns = Rect(badge.X, badge.Bottom + Gap * s, TurnsSize * s);
+        var settings = Rect(bar.Right - (Margin + SettingsSize.X) * s, Middle(bar, SettingsSize.Y * s), SettingsSize * s);
+        var objectives = RectangleF.FromLTRB(badge.Right + Gap * s, bar.Y + Margin * s, settings.Left - Gap * s, bar.Bottom - Margin * s);
 
+        // The bonus button in the middle of the bottom bar, the prompt left of it and the coins right of it.
         var group = Rect(screen.X / 2 - BottomBarSize.X * s / 2, screen.Y - BottomBarSize.Y * s, BottomBarSize * s);
         var button = Rect(group.X + group.Width / 2 - BonusButtonSize.X * s / 2, group.Bottom - (16 + BonusButtonSize.Y) * s, BonusButtonSize * s);
         var prompt = Rect(group.X + 14 * s, group.Bottom - (18 + PromptSize.Y) * s, PromptSize * s);
+        var coins = Rect(group.Right - (14 + CoinsSize.X) * s, Middle(button, CoinsSize.Y * s), CoinsSize * s);
 
         var board = RectangleF.FromLTRB(PortraitSide * s, PortraitTop * s, screen.X - PortraitSide * s, screen.Y - PortraitBottom * s);
-        return new HudFrame(HudShape.Portrait, s, board, bar, badge, objectives, settings, group, button, prompt);
+        return new HudFrame(HudShape.Portrait, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
+            GuideOver(board, s));
     }
 
     private static HudFrame Landscape(Vector2 screen, float s, float roadLeft, float boardWidth, int goals)
     {
         // The bar grows with the goals it shows; more than three share the room of three.
         var column = new Vector2(StackedObjectivesWidth, goals * GoalViewHeight + (goals - 1) * GoalSpacing);
-        var barSize = new Vector2(StackedBarWidth, Margin + BadgeSize.Y + 8 + column.Y + Margin);
+        var barSize = new Vector2(StackedBarWidth, Margin + BadgeSize.Y + Gap + TurnsSize.Y + Gap + column.Y + Margin);
 
         // The panels stand close beside the road, however wide the window: the eye need not travel far.
         var bar = Rect(roadLeft - (RoadGap + barSize.X) * s, Margin * s, barSize * s);
         var badge = Rect(bar.X + (bar.Width - BadgeSize.X * s) / 2, bar.Y + Margin * s, BadgeSize * s);
-        var objectives = Rect(bar.X + (bar.Width - column.X * s) / 2, badge.Bottom + 8 * s, column * s);
+        var turns = Rect(badge.X, badge.Bottom + Gap * s, TurnsSize * s);
+        var objectives = Rect(bar.X + (bar.Width - column.X * s) / 2, turns.Bottom + Gap * s, column * s);
         var settings = Rect(screen.X - (Margin + SettingsSize.X) * s, Margin * s, SettingsSize * s);
 
         var group = Rect(roadLeft + boardWidth + RoadGap * s, screen.Y - (Margin + StackedBonusSize.Y) * s, StackedBonusSize * s);
-        var button = Rect(group.X, group.Bottom - (16 + BonusButtonSize.Y) * s, BonusButtonSize * s);
+        var coins = Rect(group.X + (group.Width - CoinsSize.X * s) / 2, group.Bottom - CoinsSize.Y * s, CoinsSize * s);
+        var button = Rect(group.X, coins.Y - (Gap + BonusButtonSize.Y) * s, BonusButtonSize * s);
         var prompt = Rect(group.X + (group.Width - PromptSize.X * s) / 2, button.Y - (StackedGap + PromptSize.Y) * s, PromptSize * s);
 
         var board = RectangleF.FromLTRB(bar.Right + RoadGap * s / 2, BoardMargin * s, group.Left - RoadGap * s / 2, screen.Y - BoardMargin * s);
-        return new HudFrame(HudShape.Landscape, s, board, bar, badge, objectives, settings, group, button, prompt);
+        return new HudFrame(HudShape.Landscape, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
+            GuideOver(board, s));
+    }
+
+    // Over the back of the board, where new cars roll in: the front row and the goals stay in view.
+    private static RectangleF GuideOver(RectangleF board, float s)
+    {
+        var width = MathF.Min(GuideWidth * s, board.Width - 2 * Gap * s);
+        return Rect(board.X + (board.Width - width) / 2, board.Bottom - (Gap + GuideHeight) * s, new Vector2(width, GuideHeight * s));
     }
 
     private static float Middle(RectangleF parent, float height) => parent.Y + (parent.Height - height) / 2;

@@ -15,6 +15,7 @@ public class HudLayoutTests
         { 540, 960, HudShape.Portrait },
         { 400, 1200, HudShape.Portrait },
         { 800, 800, HudShape.Portrait },
+        { 800, 600, HudShape.Landscape },
         { 1024, 768, HudShape.Landscape },
         { 1280, 720, HudShape.Landscape },
         { 1920, 1080, HudShape.Landscape },

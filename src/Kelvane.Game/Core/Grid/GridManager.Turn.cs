@@ -82,6 +82,7 @@ public sealed partial class GridManager
     public IEnumerator<Wait> ClearMatch(VehicleSet match)
     {
         if (match.Count < _minimumMatch) yield break;
+        CountTurn(match.Count, _selectingBonus);
         var turn = ++_turnSerial;
         RaiseTurnStarting(match);
         _canTap = false;

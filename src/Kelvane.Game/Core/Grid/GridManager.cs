@@ -125,6 +125,7 @@ public sealed partial class GridManager : Component
         BoardVersion++;
         _isFramerateAdjusted = false;
         _finishReported = false;
+        ResetTally();
     }
 
     /// <summary>Grows whenever a vehicle leaves, arrives or changes colour, so a view knows to look again.</summary>

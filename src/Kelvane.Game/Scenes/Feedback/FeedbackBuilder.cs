@@ -54,6 +54,9 @@ internal static class FeedbackBuilder
         hint._grid = grid;
 
         var coins = BuildCoins(ui.Hud.Root.Transform);
+        // The display's layout places the pill beside the bonus button, with every other panel.
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        if (arranger != null) arranger._coins = coins.GetComponent<UIElement>();
 
         root.SetActive(true);
         return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
@@ -78,7 +81,7 @@ internal static class FeedbackBuilder
         return layer;
     }
 
-    // Right of the bonus button, clear of the board and of the selection prompt on the left.
+    // Beside the bonus button; the display's layout moves it there for every window.
     private static CoinCounter BuildCoins(Transform hud)
     {
         var pill = UiFactory.Panel(hud, "Coins", new Vector2(128, 48), UiPalette.Navy, UiPalette.NavyDark, radius: 24f, shadow: 0.3f,

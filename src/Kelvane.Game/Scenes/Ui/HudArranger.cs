@@ -6,20 +6,23 @@ using Kelvane.UI;
 namespace Kelvane.Scenes.Ui;
 
 /// <summary>
-/// Moves the heads-up display's panels to where <see cref="HudLayout"/> puts them for the current
-/// window, and again whenever the window changes size. It decides nothing itself.
+/// Moves the heads-up display's panels (the coins pill, made with the board's feedback, included) to
+/// where <see cref="HudLayout"/> puts them for the current window, and again whenever the window
+/// changes size. It decides nothing itself.
 /// </summary>
 internal sealed class HudArranger : Component
 {
     internal HudLayout _layout = new(HudLayout.DefaultBoardAspect);
     internal UIElement _bar = null!;
     internal UIElement _badge = null!;
+    internal UIElement _turns = null!;
     internal UIElement _objectives = null!;
     internal RowLayout? _objectivesRow;
     internal UIElement _settings = null!;
     internal UIElement _bonusGroup = null!;
     internal UIElement _bonusButton = null!;
     internal UIElement _prompt = null!;
+    internal UIElement? _coins;
 
     private Vector2 _arrangedFor;
     private int _arrangedGoals = -1;
@@ -33,6 +36,7 @@ internal sealed class HudArranger : Component
         arranger._layout = layout;
         arranger._bar = badge.ParentElement!;
         arranger._badge = badge;
+        arranger._turns = hud.Turns.GetComponent<UIElement>()!;
         arranger._objectives = hud.ObjectivesBar.GetComponent<UIElement>()!;
         arranger._objectivesRow = hud.ObjectivesBar.GetComponent<RowLayout>();
         arranger._settings = hud.GearButton.GetComponent<UIElement>()!;
@@ -56,11 +60,13 @@ internal sealed class HudArranger : Component
         var whole = new RectangleF(0, 0, screen.X, screen.Y);
         Place(_bar, frame.Bar, whole, frame.Scale);
         Place(_badge, frame.LevelBadge, frame.Bar, frame.Scale);
+        Place(_turns, frame.Turns, frame.Bar, frame.Scale);
         Place(_objectives, frame.Objectives, frame.Bar, frame.Scale);
         Place(_settings, frame.Settings, frame.Bar, frame.Scale);
         Place(_bonusGroup, frame.BonusGroup, whole, frame.Scale);
         Place(_bonusButton, frame.BonusButton, frame.BonusGroup, frame.Scale);
         Place(_prompt, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
+        if (_coins != null) Place(_coins, frame.Coins, whole, frame.Scale);
         if (_objectivesRow != null)
         {
             _objectivesRow.Vertical = frame.ObjectivesStacked;

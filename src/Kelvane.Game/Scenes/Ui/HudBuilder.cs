@@ -31,7 +31,7 @@ internal static class HudBuilder
     ];
 
     /// <summary>The widgets the registry holds, and the bonus button for the board to bind.</summary>
-    public sealed record Hud(UIElement Root, ObjectivesBar ObjectivesBar, LevelCounterText LevelCounter,
+    public sealed record Hud(UIElement Root, ObjectivesBar ObjectivesBar, LevelCounterText LevelCounter, TurnCounter Turns,
         BonusView BonusView, SettingsButton SettingsButton, Button GearButton, Button BonusButton);
 
     public static Hud Build(Transform parent)
@@ -46,27 +46,47 @@ internal static class HudBuilder
         bar.BorderWidth = 3f;
 
         var level = BuildLevelBadge(bar.Transform);
+        var turns = BuildTurns(bar.Transform);
         var objectives = BuildObjectives(bar.Transform);
         var (settings, gear) = BuildSettingsButton(bar.Transform);
         var (bonus, bonusButton) = BuildBottom(root.Transform);
-        return new Hud(root, objectives, level, bonus, settings, gear, bonusButton);
+        return new Hud(root, objectives, level, turns, bonus, settings, gear, bonusButton);
     }
 
+    // The caption on the left and the number on the right, so level and turns stack in one column.
     private static LevelCounterText BuildLevelBadge(Transform bar)
     {
-        var badge = Panel(bar, "LevelBadge", new Vector2(104, 112), UiPalette.Orange, UiPalette.OrangeDark,
-            radius: 24f, shadow: 0.25f, anchor: Left, offset: new Vector2(12, 0));
-        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(100, 28), offset: new Vector2(0, -30), outline: 1.5f);
-        var number = Label(badge.Transform, "Number", "1", 48f, Color.White, new Vector2(100, 56), offset: new Vector2(0, 12), outline: 3f);
+        var badge = Panel(bar, "LevelBadge", new Vector2(112, 58), UiPalette.Orange, UiPalette.OrangeDark,
+            radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
+        Label(badge.Transform, "Caption", "LEVEL", 19f, Color.White, new Vector2(60, 28), anchor: Left,
+            offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
+        var number = Label(badge.Transform, "Number", "1", 38f, Color.White, new Vector2(48, 50), anchor: Right,
+            offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
+        counter._text = number;
+        return counter;
+    }
+
+    private static TurnCounter BuildTurns(Transform bar)
+    {
+        var tile = Panel(bar, "Turns", new Vector2(112, 46), UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
+            offset: new Vector2(12, 78));
+        tile.BorderColor = UiPalette.TileBorder;
+        tile.BorderWidth = 2f;
+        tile.RaycastTarget = false;
+        Label(tile.Transform, "Caption", "TURNS", 17f, UiPalette.InkSoft, new Vector2(62, 26), anchor: Left,
+            offset: new Vector2(10, 0), align: TextAlign.Left);
+        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(46, 40), anchor: Right,
+            offset: new Vector2(-10, 0), align: TextAlign.Right);
+        var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
         return counter;
     }
 
     private static ObjectivesBar BuildObjectives(Transform bar)
     {
-        // Between the level badge (ends at 116) and the settings button (starts at 436).
-        var row = Group(bar, "Objectives", new Vector2(308, 112), offset: new Vector2(14, 0));
+        // Between the level column (ends at 124) and the settings button (starts at 436).
+        var row = Group(bar, "Objectives", new Vector2(296, 112), offset: new Vector2(18, 0));
         row.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
         var objectives = row.SceneObject.AddComponent<ObjectivesBar>();
         objectives._objectiveViews = GoalViews.Select(g => BuildObjectiveView(row.Transform, g.Id, g.Template)).ToArray();

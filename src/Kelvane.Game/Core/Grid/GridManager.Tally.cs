@@ -1,0 +1,45 @@
+namespace Kelvane.Core.Grid;
+
+public sealed partial class GridManager
+{
+    /// <summary>Turns taken in this level: a group clear and a bonus clear each count one.</summary>
+    public int Turns { get; private set; }
+
+    /// <summary>The turns of this level that cleared a bonus selection.</summary>
+    public int BonusTurns { get; private set; }
+
+    /// <summary>Vehicles cleared by the turns of this level.</summary>
+    public int CarsCleared { get; private set; }
+
+    /// <summary>Goal vehicles (and cars of colour goals) brought out over the front row in this level.</summary>
+    public int GoalsBroughtOut
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var (_, count) in _goalCounters) sum += count;
+            return sum;
+        }
+    }
+
+    /// <summary>The level's goals as one key (see <see cref="Kelvane.Data.GoalSet"/>); empty before a level loads.</summary>
+    public string GoalSetKey => _goals == null ? "" : Kelvane.Data.GoalSet.KeyOf(_goals);
+
+    /// <summary>Raised when a turn is taken, before its vehicles are destroyed.</summary>
+    public event Action? TurnTaken;
+
+    private void CountTurn(int vehicles, bool bonus)
+    {
+        if (Turns < int.MaxValue) Turns++;
+        if (bonus && BonusTurns < int.MaxValue) BonusTurns++;
+        CarsCleared = vehicles > int.MaxValue - CarsCleared ? int.MaxValue : CarsCleared + vehicles;
+        TurnTaken?.Invoke();
+    }
+
+    private void ResetTally()
+    {
+        Turns = 0;
+        BonusTurns = 0;
+        CarsCleared = 0;
+    }
+}
