@@ -9,11 +9,22 @@ public static class SharedRandom
     private const int FloatSteps = 1 << 24;
     private static Random _random = new();
 
+    /// <summary>The seed the run was started from, or none for an unseeded run.</summary>
+    public static int? CurrentSeed { get; private set; }
+
     /// <summary>An unseeded generator, as a fresh process has.</summary>
-    internal static void Reset() => _random = new Random();
+    internal static void Reset()
+    {
+        _random = new Random();
+        CurrentSeed = null;
+    }
 
     /// <summary>Restarts the generator from a seed.</summary>
-    public static void Seed(int seed) => _random = new Random(seed);
+    public static void Seed(int seed)
+    {
+        _random = new Random(seed);
+        CurrentSeed = seed;
+    }
 
     /// <summary>
     /// Restarts the generator from a seed with our own algorithm (<see cref="StableRandom"/>), so the

@@ -88,6 +88,7 @@ public sealed class GameController : Component
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
         _save.CountFinishedLevel(_rolledReward);
         LevelsCompletedThisRun++;
+        PlayRecords.RecordLevel(_save.CurrentLevelTotal, GetLevelTime());
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
@@ -152,6 +153,7 @@ public sealed class GameController : Component
         _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
+        PlayRecords.Open(_gridManager);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();
         AdjustWrapper.AddSessionParameter("cbp_level_max", static () => _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));

@@ -31,6 +31,7 @@ internal static class GameReset
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
         DailyGame.ResetForNewRun();
+        PlayRecords.Close();
         PlayerSettings.ResetCurrent();
         LiveSettings.Reset();
         // Widgets of the previous scene must not be reached before the new registry fills in.

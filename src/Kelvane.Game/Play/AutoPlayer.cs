@@ -9,14 +9,27 @@ namespace Kelvane.Play;
 
 /// <summary>
 /// The built-in player of --autoplay. Whenever a tap would be accepted it clicks a cell of the
-/// largest clearable group, or the bonus button when the bonus can start and then vehicles for the
-/// selection; on the level-finished window it presses OK once the coins are counted, and on the
-/// daily's result window OK. Every click is
-/// a press and a release of the pointer at the screen point a person would click, so it goes
-/// through the same routing, camera ray and colliders.
+/// group its strategy picks (the largest, by default), or the bonus button when the bonus can start
+/// and then vehicles for the selection; on the level-finished window it presses OK once the coins
+/// are counted, and on the daily's result window OK. Every click is a press and a release of the
+/// pointer at the screen point a person would click, so it goes through the same routing, camera ray
+/// and colliders.
 /// </summary>
 public sealed class AutoPlayer
 {
+    // Its own generator, so the random player's choices leave the game's draws as they are.
+    private readonly Random _choices;
+
+    /// <summary>A player of the strategy; the random one draws its choices from the seed.</summary>
+    public AutoPlayer(PlayStrategy strategy = PlayStrategy.LargestGroup, int seed = 0)
+    {
+        Strategy = strategy;
+        _choices = new Random(seed);
+    }
+
+    /// <summary>How it picks the group to clear.</summary>
+    public PlayStrategy Strategy { get; }
+
     private const int ThinkFrames = 4;
     private const int ReadTheWindowFrames = 45;
     private GridManager? _grid;
@@ -82,8 +95,22 @@ public sealed class AutoPlayer
             Log.Info("Autoplay: bonus");
             return Center(_bonusButton.GetComponent<UIElement>());
         }
-        var best = BoardAnalysis.LargestGroup(grid);
+        var best = Choose(grid);
         return best == null ? null : CellPoint(scene, grid, best.Value.Cell, $"a group of {best.Value.Size}");
+    }
+
+    private (Vector2Int Cell, int Size)? Choose(GridManager grid)
+    {
+        switch (Strategy)
+        {
+            case PlayStrategy.SmallestGroup:
+                return BoardAnalysis.SmallestGroup(grid);
+            case PlayStrategy.Random:
+                var groups = BoardAnalysis.Groups(grid).ToList();
+                return groups.Count == 0 ? null : groups[_choices.Next(groups.Count)];
+            default:
+                return BoardAnalysis.LargestGroup(grid);
+        }
     }
 
     private static Vector2? CellPoint(Kelvane.Engine.Scene scene, GridManager grid, Vector2Int cell, string what)

@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-/// <summary>Reads a board for possible moves: the largest clearable group and the picks of a bonus selection.</summary>
+/// <summary>Reads a board for possible moves: its clearable groups (the largest, the smallest) and the picks of a bonus selection.</summary>
 public static class BoardAnalysis
 {
     /// <summary>
@@ -11,9 +11,26 @@ public static class BoardAnalysis
     /// </summary>
     public static (Vector2Int Cell, int Size)? LargestGroup(GridManager grid)
     {
+        (Vector2Int Cell, int Size)? best = null;
+        foreach (var group in Groups(grid))
+            if (best == null || group.Size > best.Value.Size) best = group;
+        return best;
+    }
+
+    /// <summary>A cell of the smallest group a tap would clear, and its size; ties go to the group found first.</summary>
+    public static (Vector2Int Cell, int Size)? SmallestGroup(GridManager grid)
+    {
+        (Vector2Int Cell, int Size)? best = null;
+        foreach (var group in Groups(grid))
+            if (best == null || group.Size < best.Value.Size) best = group;
+        return best;
+    }
+
+    /// <summary>One cell and the size of every group a tap would clear, front row first, left to right.</summary>
+    public static IEnumerable<(Vector2Int Cell, int Size)> Groups(GridManager grid)
+    {
         var size = grid._gridSize;
         var seen = new HashSet<TileBase>(ReferenceEqualityComparer.Instance);
-        (Vector2Int Cell, int Size)? best = null;
         for (var y = size.Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < size.X; x++)
@@ -23,11 +40,9 @@ public static class BoardAnalysis
                 var cell = new Vector2Int(x, y);
                 var match = grid.FindMatch(cell);
                 foreach (var member in match) seen.Add(member);
-                if (match.Count >= grid._minimumMatch && (best == null || match.Count > best.Value.Size))
-                    best = (cell, match.Count);
+                if (match.Count >= grid._minimumMatch) yield return (cell, match.Count);
             }
         }
-        return best;
     }
 
     /// <summary>Whether the player has something to do: a clearable group, or a bonus selection to start.</summary>

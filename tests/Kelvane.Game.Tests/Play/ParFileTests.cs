@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Kelvane.Core;
+using Kelvane.Data;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Play;
+
+namespace Kelvane.Game.Tests.Play;
+
+/// <summary>The shipped par against the shipped levels and the game as it plays today.</summary>
+public class ParFileTests
+{
+    private const int SampleSeeds = 8;
+
+    private static readonly string ParPath = Path.Combine(TestAssets.Folder, "Data", "par.json");
+
+    [Fact]
+    public void EveryLevelHasTheParOfItsOwnGoalsAndStarsRiseWithFewerTurns()
+    {
+        using var assets = TestAssets.Use();
+        var par = ParTable.Parse(File.ReadAllText(ParPath));
+        for (var level = 1; level <= SaveData.MaxLevel; level++)
+        {
+            var goals = GoalSet.KeyOf(LevelDescriptor.CreateFromFile(LevelFallback.FileName(level))!.goals);
+            Assert.True(par.TryGet(goals, out var stars), $"level {level} ({goals}) has no par: run tools/Kelvane.LevelLab");
+            Assert.Equal(level, par.Levels[goals]);
+            Assert.True(stars.Three >= 1 && stars.Three <= stars.Two && stars.Two <= stars.One, $"level {level}: {stars}");
+        }
+    }
+
+    [Fact]
+    public void ASampleOfGamesPlayedNowTakesTheTurnsTheParWasMeasuredWith()
+    {
+        var medians = LargestPlayerMedians();
+        var sample = Enumerable.Range(1, SampleSeeds)
+            .Select(seed => LevelTrial.Play(TestCars.RegisterForScene, TestAssets.Folder, seed, PlayStrategy.LargestGroup, SaveData.MaxLevel))
+            .ToList();
+        for (var level = 0; level < SaveData.MaxLevel; level++)
+        {
+            var turns = sample.Select(t => t[level]).Order().ToList();
+            var median = turns[(turns.Count - 1) / 2];
+            var allowed = Math.Max(2, medians[level] / 5);
+            Assert.True(Math.Abs(median - medians[level]) <= allowed,
+                $"level {level + 1}: {SampleSeeds} games now take a median of {median} turns ({string.Join(", ", turns)}), " +
+                $"the par file was measured at {medians[level]}: the game or its levels changed, run tools/Kelvane.LevelLab");
+        }
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 5, \"two\": 4, \"one\": 6}}]}")]
+    [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 0, \"two\": 4, \"one\": 6}}]}")]
+    [InlineData("not json")]
+    public void AMalformedParFileIsRefused(string text)
+    {
+        Assert.ThrowsAny<Exception>(() => ParTable.Parse(text));
+    }
+
+    private static int[] LargestPlayerMedians()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(ParPath));
+        return document.RootElement.GetProperty("levels").EnumerateArray()
+            .Select(l => l.GetProperty("turns").GetProperty("largest").GetProperty("median").GetInt32())
+            .ToArray();
+    }
+}

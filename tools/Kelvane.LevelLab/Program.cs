@@ -1,0 +1,16 @@
+using Kelvane.LevelLab;
+
+// Plays the first six levels with the built-in player's three strategies over many seeds, prints
+// each level's turn distributions and writes the star thresholds to assets/Data/par.json.
+// Usage: Kelvane.LevelLab [--seeds N] [--first-seed S] [--jobs J] [--out FILE] [--dry-run]
+try
+{
+    if (args.Length > 0 && args[0] == Worker.Flag) return Worker.Run(args);
+    var options = LabOptions.Parse(args);
+    return Lab.Run(options);
+}
+catch (FormatException e)
+{
+    Console.Error.WriteLine("levellab: " + e.Message);
+    return 2;
+}
