@@ -10,6 +10,7 @@ Write("VozozOza_music", Tune.Render(), Tune.SampleRate);
 Write("refuse", Effects.Refuse(), Effects.SampleRate);
 Write("goal_ping", Effects.GoalPing(), Effects.SampleRate);
 Write("level_cheer", Effects.LevelCheer(), Effects.SampleRate);
+for (var star = 1; star <= 3; star++) Write($"star_{star}", StarChime.Render(star), StarChime.SampleRate);
 return 0;
 
 void Write(string name, float[] samples, int sampleRate)

@@ -5,28 +5,36 @@ using static Kelvane.Scenes.Ui.UiFactory;
 
 namespace Kelvane.Scenes.Ui;
 
-/// <summary>The level-finished window: a big coin, the reward, the coin total and the OK button.</summary>
+/// <summary>
+/// The level-finished window: the stars, the turns and "New best" at the top, then a big coin, the
+/// reward, the coin total and the OK button.
+/// </summary>
 internal static class LevelFinishedWindowBuilder
 {
+    // The score takes the top of the card; the coin part keeps its own spacing below it.
+    private const float CardHeight = 740f;
+    private const float Below = 90f;
+
     public static LevelFinishedWindow Build(Transform parent)
     {
-        var (overlay, card) = WindowBuilder.Frame(parent, "LevelFinishedWindow", new Vector2(448, 560),
+        var (overlay, card) = WindowBuilder.Frame(parent, "LevelFinishedWindow", new Vector2(448, CardHeight),
             WindowBuilder.LevelFinishedSortingOrder, "LEVEL COMPLETE!", 388f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
+        ScoreCardBuilder.Build(c, -CardHeight / 2 + 38);
 
-        Image(c, "BigCoin", UiSprites.Coin, new Vector2(128, 128), offset: new Vector2(0, -150));
+        Image(c, "BigCoin", UiSprites.Coin, new Vector2(104, 104), offset: new Vector2(0, Below - 138));
 
-        Label(c, "RewardCaption", "REWARD", 24f, UiPalette.InkSoft, new Vector2(300, 30), offset: new Vector2(0, -58));
-        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, -10), outline: 2f);
-        var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, -10), outline: 3f);
+        Label(c, "RewardCaption", "REWARD", 24f, UiPalette.InkSoft, new Vector2(300, 30), offset: new Vector2(0, Below - 58));
+        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, Below - 10), outline: 2f);
+        var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, Below - 10), outline: 3f);
 
-        Label(c, "CoinsCaption", "YOUR COINS", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 48));
-        var pill = Panel(c, "CoinsPill", new Vector2(300, 72), UiPalette.Navy, UiPalette.NavyDark, radius: 36f, offset: new Vector2(0, 100));
+        Label(c, "CoinsCaption", "YOUR COINS", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, Below + 48));
+        var pill = Panel(c, "CoinsPill", new Vector2(300, 72), UiPalette.Navy, UiPalette.NavyDark, radius: 36f, offset: new Vector2(0, Below + 100));
         Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(54, 54), anchor: Left, offset: new Vector2(10, 0));
         var coins = Label(pill.Transform, "Coins", "0", 40f, Color.White, new Vector2(220, 60), offset: new Vector2(24, 0));
 
         var ok = PillButton(c, "OkButton", "OK", 40f, new Vector2(240, 88), UiPalette.Green, UiPalette.GreenDark,
-            offset: new Vector2(0, 206));
+            offset: new Vector2(0, Below + 206));
 
         var window = overlay.SceneObject.AddComponent<LevelFinishedWindow>();
         window._coinsText = coins;

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.Scenes.Ui.UiFactory;
+
+namespace Kelvane.Scenes.Ui;
+
+/// <summary>The score at the top of the level-finished card: three stars, the turns and the "New best" badge.</summary>
+internal static class ScoreCardBuilder
+{
+    public static LevelScoreView Build(Transform card, float top)
+    {
+        var row = Group(card, "Stars", new Vector2(320, 100), offset: new Vector2(0, top + 58));
+        var stars = new[]
+        {
+            Image(row.Transform, "Star1", StarSprites.Empty, new Vector2(80, 80), offset: new Vector2(-96, 10)),
+            Image(row.Transform, "Star2", StarSprites.Empty, new Vector2(96, 96), offset: new Vector2(0, -2)),
+            Image(row.Transform, "Star3", StarSprites.Empty, new Vector2(80, 80), offset: new Vector2(96, 10)),
+        };
+        var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 132), outline: 0f);
+
+        var badge = Panel(card, "NewBest", new Vector2(168, 38), UiPalette.Green, UiPalette.GreenDark, radius: 19f, shadow: 0.25f,
+            offset: new Vector2(0, top + 174));
+        badge.BorderColor = Color.White;
+        badge.BorderWidth = 3f;
+        badge.RaycastTarget = false;
+        Label(badge.Transform, "Caption", "New best", 24f, Color.White, badge.Size, outline: 2f);
+        badge.SceneObject.SetActive(false);
+
+        var view = card.SceneObject.AddComponent<LevelScoreView>();
+        view._starsRow = row.SceneObject;
+        view._stars = stars;
+        view._earned = StarSprites.Earned;
+        view._empty = StarSprites.Empty;
+        view._turnsText = turns;
+        view._newBest = badge.SceneObject;
+        return view;
+    }
+}

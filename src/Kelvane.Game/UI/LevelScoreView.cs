@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Kelvane.Core;
+using Kelvane.Engine;
+using Kelvane.Util;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The level-finished window's score: the turns, then the stars earned filled one by one, each with
+/// its chime, then "New best" when the level's best improved. With reduced motion the stars and the
+/// badge appear at the same moments without popping. A level without a par shows its turns alone.
+/// </summary>
+public sealed class LevelScoreView : Component
+{
+    internal const float FirstStar = 0.45f;
+    internal const float StarInterval = 0.35f;
+    internal const float PopLength = 0.25f;
+    private const float PopScale = 0.45f;
+
+    internal Label? _turnsText;
+    internal SceneObject? _starsRow;
+    internal Image[] _stars = [];
+    internal Sprite? _earned;
+    internal Sprite? _empty;
+    internal SceneObject? _newBest;
+    internal Func<LevelResult?> _result = static () => PlayRecords.LastResult;
+
+    private float _time = -1f;
+    private int _shownStars;
+    private int _earnedStars;
+    private bool _newBestDue;
+
+    /// <summary>The stars filled so far.</summary>
+    public int ShownStars => _shownStars;
+
+    /// <summary>Whether "New best" is shown.</summary>
+    public bool NewBestShown => _newBest is { ActiveSelf: true };
+
+    /// <inheritdoc />
+    protected override void OnEnable()
+    {
+        var result = _result();
+        _earnedStars = result?.Stars ?? 0;
+        _newBestDue = result?.NewBest == true;
+        _shownStars = 0;
+        _time = 0f;
+        if (_turnsText != null)
+            _turnsText.Text = result == null ? "" : string.Create(CultureInfo.InvariantCulture, $"{result.Turns} {(result.Turns == 1 ? "TURN" : "TURNS")}");
+        _starsRow?.SetActive(result?.Stars != null);
+        foreach (var star in _stars)
+        {
+            star.Sprite = _empty;
+            star.Transform.LocalScale = Vector3.One;
+        }
+        _newBest?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_time < 0f) return;
+        _time += Time.UnscaledDeltaTime;
+        while (_shownStars < _earnedStars && _shownStars < _stars.Length && _time >= FirstStar + _shownStars * StarInterval)
+        {
+            _stars[_shownStars].Sprite = _earned;
+            SoundManager.PlaySound("star_" + (_shownStars + 1).ToString(CultureInfo.InvariantCulture), 1f, false);
+            _shownStars++;
+        }
+        var badgeAt = FirstStar + Math.Max(0, _earnedStars - 1) * StarInterval + StarInterval;
+        if (_newBestDue && _newBest is { ActiveSelf: false } && _time >= badgeAt) _newBest.SetActive(true);
+
+        var calm = LiveSettings.ReducedMotion;
+        for (var i = 0; i < _shownStars && i < _stars.Length; i++) Pop(_stars[i].Transform, calm ? PopLength : _time - (FirstStar + i * StarInterval));
+        if (_newBest is { ActiveSelf: true }) Pop(_newBest.Transform, calm ? PopLength : _time - badgeAt);
+        if (_shownStars >= _earnedStars && (!_newBestDue || NewBestShown) && _time > badgeAt + PopLength) _time = -1f;
+    }
+
+    // Big at once, settling to its size: the moment of filling is what the eye should catch.
+    private static void Pop(Transform t, float since)
+    {
+        var k = Math.Clamp(since / PopLength, 0f, 1f);
+        var s = 1f + PopScale * (1f - k) * (1f - k);
+        t.LocalScale = new Vector3(s, s, 1f);
+    }
+}
