@@ -17,10 +17,10 @@ internal static class ScoreCardBuilder
             Image(row.Transform, "Star2", StarSprites.Empty, new Vector2(96, 96), offset: new Vector2(0, -2)),
             Image(row.Transform, "Star3", StarSprites.Empty, new Vector2(80, 80), offset: new Vector2(96, 10)),
         };
-        var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 132), outline: 0f);
+        var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 142));
 
         var badge = Panel(card, "NewBest", new Vector2(168, 38), UiPalette.Green, UiPalette.GreenDark, radius: 19f, shadow: 0.25f,
-            offset: new Vector2(0, top + 174));
+            offset: new Vector2(0, top + 186));
         badge.BorderColor = Color.White;
         badge.BorderWidth = 3f;
         badge.RaycastTarget = false;

@@ -6,6 +6,11 @@ namespace Kelvane.Scenes.Ui;
 /// <summary>The five-pointed stars of the level-finished window: a gold one earned, a pale one not.</summary>
 internal static class StarSprites
 {
+    // Before the sprites: static fields are set in the order they are written.
+    private const float Outer = 0.5f;
+    private const float Inner = 0.2f;
+    private static readonly Vector2 Center = new(0.5f, 0.53f);
+
     public static readonly VectorSprite Earned = Build("star_earned", UiPalette.GoldDark, UiPalette.Gold, UiPalette.GoldLight);
 
     public static readonly VectorSprite Empty = Build("star_empty", UiPalette.TileBorder, UiPalette.Tile, UiPalette.Tile);
@@ -21,10 +26,6 @@ internal static class StarSprites
         shapes.Add(new PolygonShape([Center, tip, Point(4, 0.8f * Inner, half: true)], shine));
         return new VectorSprite(name, 1f, shapes.ToArray());
     }
-
-    private const float Outer = 0.5f;
-    private const float Inner = 0.2f;
-    private static readonly Vector2 Center = new(0.5f, 0.53f);
 
     private static IEnumerable<SpriteShape> Star(float scale, Color color)
     {
