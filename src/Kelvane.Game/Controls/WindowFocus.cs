@@ -56,11 +56,12 @@ public sealed class WindowFocus : Component
         ShowRing();
     }
 
-    // The window on top: the level-finished window over the settings window.
+    // The window on top: the level-finished window over the statistics page over the settings window.
     private static WindowBase? OpenWindow()
     {
         if (UIHolder.LevelFinishedWindow is { IsShown: true } finished) return finished;
         if (DailyGame.Current?._window is { IsShown: true } daily) return daily;
+        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) return statistics;
         if (UIHolder.SettingsWindow is { IsShown: true } settings) return settings;
         return null;
     }

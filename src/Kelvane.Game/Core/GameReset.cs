@@ -37,6 +37,8 @@ internal static class GameReset
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;
+        UIHolder.StatisticsWindow = null;
+        UIHolder.Guide = null;
         UIHolder.ObjectivesBar = null;
         UIHolder.BonusView = null;
         UIHolder.LevelCounterText = null;

@@ -44,6 +44,13 @@ public sealed class PlayerSettings
         set => Write("reducedMotion", value);
     }
 
+    /// <summary>Whether the first-level guide has been shown; it shows itself on the first start only.</summary>
+    public bool GuideSeen
+    {
+        get => ReadBool("guideSeen", false);
+        set => Write("guideSeen", value);
+    }
+
     /// <summary>Music volume from 0 to 1, within the sound switch.</summary>
     public float MusicVolume
     {

@@ -76,6 +76,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
 
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
+        BuildGuide(scene, ui, grid);
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
         controller._gridManager = grid;
@@ -87,6 +88,18 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+    }
+
+    // Over the board, under the windows; the display's layout places it with every other panel.
+    private static void BuildGuide(Kelvane.Engine.Scene scene, BuiltUi ui, GridManager grid)
+    {
+        var root = scene.CreateObject("GuideRoot");
+        root.SetActive(false);
+        var guide = GuideBuilder.Build(root.Transform);
+        guide._grid = grid;
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        if (arranger != null) arranger._guide = guide._card?.GetComponent<UIElement>();
+        root.SetActive(true);
     }
 
     private static void BuildBackground(Kelvane.Engine.Scene scene)

@@ -27,7 +27,7 @@ public sealed class HudLayout
     private static readonly Vector2 PromptSize = new(136, 88);
     private static readonly Vector2 CoinsSize = new(128, 48);
     private const float GuideWidth = 500f;
-    private const float GuideHeight = 196f;
+    private const float GuideHeight = 188f;
 
     // Bands of the portrait window that the bars keep for themselves.
     private const float PortraitTop = 150f;

@@ -3,8 +3,9 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>
-/// Desktop habits: Esc, or Start on a gamepad, opens and closes the settings window; B on a
-/// gamepad closes the window on top (OK on the level-finished window). Each clicks the button a
+/// Desktop habits: Esc, or Start on a gamepad, opens and closes the settings window (and from the
+/// statistics page goes back to it); B on a gamepad closes the window on top (OK on the
+/// level-finished window). Each clicks the button a
 /// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
 /// </summary>
 public sealed class KeyboardShortcuts : Component
@@ -17,18 +18,24 @@ public sealed class KeyboardShortcuts : Component
         var finished = UIHolder.LevelFinishedWindow;
         var finishedOpen = finished != null && finished.IsActive;
 
-        if ((Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.Start)) && !finishedOpen) ToggleSettings();
+        // Over the board, Esc skips the first-level guide before it opens anything.
+        var guideTakesEscape = UIHolder.Guide is { TakesEscape: true } && UIHolder.SettingsWindow is not { IsShown: true };
+        if (Keyboard.WasPressed(Key.Escape) && !finishedOpen && !guideTakesEscape) ToggleSettings();
+        else if (Gamepad.WasPressed(PadButton.Start) && !finishedOpen) ToggleSettings();
 
         if (!Gamepad.WasPressed(PadButton.B)) return;
         if (finished is { IsShown: true }) finished._button?.Click();
+        else if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
         else if (UIHolder.SettingsWindow is { IsShown: true } settings) settings._closeButton?.Click();
     }
 
+    // The statistics page goes back to the settings under it.
     private void ToggleSettings()
     {
         var settings = UIHolder.SettingsWindow;
         if (settings == null) return;
-        if (settings.IsShown) settings._closeButton?.Click();
+        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
+        else if (settings.IsShown) settings._closeButton?.Click();
         else _settingsButton?.Click();
     }
 }

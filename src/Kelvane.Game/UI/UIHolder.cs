@@ -11,6 +11,7 @@ public sealed class UIHolder : Component
 {
     internal LevelFinishedWindow? _levelFinishedWindow;
     internal SettingsWindow? _settingsWindow;
+    internal StatisticsWindow? _statisticsWindow;
     internal ObjectivesBar? _objectivesBar;
     internal BonusView? _bonusView;
     internal LevelCounterText? _levelCounterText;
@@ -22,6 +23,12 @@ public sealed class UIHolder : Component
 
     /// <summary>The settings window.</summary>
     public static SettingsWindow? SettingsWindow;
+
+    /// <summary>The statistics page, opened from the settings window.</summary>
+    public static StatisticsWindow? StatisticsWindow;
+
+    /// <summary>The first-level guide over the board.</summary>
+    public static Guide? Guide;
 
     /// <summary>The goal display.</summary>
     public static ObjectivesBar? ObjectivesBar;
@@ -40,6 +47,7 @@ public sealed class UIHolder : Component
     {
         LevelFinishedWindow = _levelFinishedWindow;
         SettingsWindow = _settingsWindow;
+        StatisticsWindow = _statisticsWindow;
         ObjectivesBar = _objectivesBar;
         BonusView = _bonusView;
         BoardNotice = _boardNotice;

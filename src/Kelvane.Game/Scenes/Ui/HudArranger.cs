@@ -23,6 +23,7 @@ internal sealed class HudArranger : Component
     internal UIElement _bonusButton = null!;
     internal UIElement _prompt = null!;
     internal UIElement? _coins;
+    internal UIElement? _guide;
 
     private Vector2 _arrangedFor;
     private int _arrangedGoals = -1;
@@ -67,6 +68,7 @@ internal sealed class HudArranger : Component
         Place(_bonusButton, frame.BonusButton, frame.BonusGroup, frame.Scale);
         Place(_prompt, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
         if (_coins != null) Place(_coins, frame.Coins, whole, frame.Scale);
+        if (_guide != null) Place(_guide, frame.Guide, whole, frame.Scale);
         if (_objectivesRow != null)
         {
             _objectivesRow.Vertical = frame.ObjectivesStacked;

@@ -26,10 +26,14 @@ internal static class UiAnimations
 
     public static readonly AnimatorController SettingsWindow = BuildWindow("SettingsWindow", withCoins: false);
 
+    public static readonly AnimatorController StatisticsWindow = BuildWindow("StatisticsWindow", withCoins: false);
+
     // For reduced motion: the same states, events and timing, and only the fade; the card keeps its size.
     public static readonly AnimatorController CalmLevelFinishedWindow = BuildWindow("LevelFinishedWindow", withCoins: true, pop: false);
 
     public static readonly AnimatorController CalmSettingsWindow = BuildWindow("SettingsWindow", withCoins: false, pop: false);
+
+    public static readonly AnimatorController CalmStatisticsWindow = BuildWindow("StatisticsWindow", withCoins: false, pop: false);
 
     public static readonly AnimatorController ObjectiveView = BuildObjectiveView(pop: true);
 

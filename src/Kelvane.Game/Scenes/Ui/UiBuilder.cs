@@ -10,6 +10,7 @@ internal sealed record BuiltUi(
     HudBuilder.Hud Hud,
     LevelFinishedWindow LevelFinishedWindow,
     SettingsWindow SettingsWindow,
+    StatisticsWindow StatisticsWindow,
     KeyboardShortcuts Shortcuts)
 {
     /// <summary>The bonus button; the board binds its bonus entry to it.</summary>
@@ -33,11 +34,13 @@ internal static class UiBuilder
         HudArranger.Attach(hud, layout ?? new HudLayout(HudLayout.DefaultBoardAspect));
         var notice = NoticeBuilder.Build(root.Transform);
         var settings = SettingsWindowBuilder.Build(root.Transform);
+        var statistics = StatisticsWindowBuilder.Build(root.Transform);
         var finished = LevelFinishedWindowBuilder.Build(root.Transform);
 
         var holder = root.AddComponent<UIHolder>();
         holder._levelFinishedWindow = finished;
         holder._settingsWindow = settings;
+        holder._statisticsWindow = statistics;
         holder._objectivesBar = hud.ObjectivesBar;
         holder._bonusView = hud.BonusView;
         holder._levelCounterText = hud.LevelCounter;
@@ -49,6 +52,6 @@ internal static class UiBuilder
         root.AddComponent<WindowFocus>();
 
         root.SetActive(true);
-        return new BuiltUi(holder, hud, finished, settings, shortcuts);
+        return new BuiltUi(holder, hud, finished, settings, statistics, shortcuts);
     }
 }

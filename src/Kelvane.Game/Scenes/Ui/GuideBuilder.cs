@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.Scenes.Ui.UiFactory;
+
+namespace Kelvane.Scenes.Ui;
+
+/// <summary>
+/// The guide's card over the back of the board: two lines of the step, the step count with the key
+/// that skips, "Got it", and the one line that offers car symbols. Only its buttons take the
+/// pointer, so a click beside them still reaches the board.
+/// </summary>
+internal static class GuideBuilder
+{
+    public const int SortingOrder = 60;
+    public static readonly Vector2 CardSize = new(500, 188);
+
+    public static Guide Build(Transform parent)
+    {
+        var layer = Group(parent, "GuideLayer", UILayout.ReferenceResolution);
+        layer.Stretch = true;
+        layer.SortingOrder = SortingOrder;
+
+        var card = Panel(layer.Transform, "Guide", CardSize, UiPalette.Card, UiPalette.CardBottom, radius: 26f, shadow: 0.35f,
+            anchor: Vector2.Zero);
+        card.BorderColor = UiPalette.Orange;
+        card.BorderWidth = 4f;
+        card.RaycastTarget = false;
+        var c = card.Transform;
+
+        var first = Label(c, "Line1", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -62));
+        var second = Label(c, "Line2", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -30));
+        var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(240, 28), anchor: UiFactory.Left,
+            offset: new Vector2(22, 14), align: TextAlign.Left);
+        var gotIt = PillButton(c, "GotItButton", "Got it", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
+            anchor: UiFactory.Right, offset: new Vector2(-18, 14));
+
+        var symbols = Image(c, "SymbolsToggle", UiSprites.ToggleOff, new Vector2(64, 32), anchor: UiFactory.Left,
+            offset: new Vector2(22, 62), raycast: true);
+        Label(c, "SymbolsCaption", "Colour-blind? Car symbols", 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
+            offset: new Vector2(96, 62), align: TextAlign.Left);
+
+        var guide = layer.SceneObject.AddComponent<Guide>();
+        guide._card = card.SceneObject;
+        guide._first = first;
+        guide._second = second;
+        guide._counter = counter;
+        guide._gotIt = gotIt;
+        guide._symbolsButton = symbols.SceneObject.AddComponent<Button>();
+        guide._symbolsImage = symbols;
+        guide._onSprite = UiSprites.ToggleOn;
+        guide._offSprite = UiSprites.ToggleOff;
+        return guide;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Kelvane.Engine;
+using Kelvane.UI;
+using static Kelvane.Scenes.Ui.UiFactory;
+
+namespace Kelvane.Scenes.Ui;
+
+/// <summary>
+/// The statistics page: six totals in tiles, a table of best and average turns per level, and a plot
+/// of the last 30 levels' turns against their par, on a card that fits the reference window.
+/// </summary>
+internal static class StatisticsWindowBuilder
+{
+    public const int SortingOrder = 150;
+    private const int Sets = 6;
+    private const int Recent = 30;
+    private const float PlotWidth = 420f;
+    private const float PlotHeight = 130f;
+
+    public static StatisticsWindow Build(Transform parent)
+    {
+        var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 860), SortingOrder,
+            "STATISTICS", 320f, UiPalette.Purple, UiPalette.PurpleDark);
+        var c = card.Transform;
+        var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
+
+        // Two columns of three totals under the ribbon.
+        (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
+        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -256), Total(c, "Goals brought out", 1, -256));
+        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
+
+        BuildTable(c, window, -118);
+        window._plot = BuildPlot(c, 372);
+
+        var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
+            anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
+        close.BorderColor = Color.White;
+        close.BorderWidth = 4f;
+        Image(close.Transform, "Cross", UiSprites.Close, new Vector2(44, 44));
+        window._closeButton = close.SceneObject.AddComponent<Button>();
+        window._animator = WindowBuilder.Finish(overlay, UiAnimations.StatisticsWindow, UiAnimations.CalmStatisticsWindow);
+        return window;
+    }
+
+    // A tile with the name above and the number below; side -1 is the left column, 1 the right.
+    private static Label Total(Transform card, string caption, int side, float y)
+    {
+        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 66), UiPalette.Tile, radius: 18f,
+            offset: new Vector2(side * 110, y));
+        tile.RaycastTarget = false;
+        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -15));
+        return Label(tile.Transform, "Value", "0", 30f, UiPalette.Ink, new Vector2(200, 34), offset: new Vector2(0, 14));
+    }
+
+    private static void BuildTable(Transform card, StatisticsWindow window, float top)
+    {
+        const float pitch = 31f, nameX = -110f, bestX = 60f, averageX = 160f;
+        var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
+        head.RaycastTarget = false;
+        Label(card, "LevelHead", "Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
+        Label(card, "BestHead", "Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
+        Label(card, "AverageHead", "Average", 22f, UiPalette.InkSoft, new Vector2(110, 30), offset: new Vector2(averageX, top));
+        window._setNames = new Label[Sets];
+        window._setBests = new Label[Sets];
+        window._setAverages = new Label[Sets];
+        for (var i = 0; i < Sets; i++)
+        {
+            var y = top + pitch * (i + 1) + 6;
+            window._setNames[i] = Label(card, "SetName" + i, "", 24f, UiPalette.Ink, new Vector2(170, 30), offset: new Vector2(nameX, y));
+            window._setBests[i] = Label(card, "SetBest" + i, "", 24f, UiPalette.Ink, new Vector2(90, 30), offset: new Vector2(bestX, y));
+            window._setAverages[i] = Label(card, "SetAverage" + i, "", 24f, UiPalette.Ink, new Vector2(110, 30), offset: new Vector2(averageX, y));
+        }
+        window._noLevels = Label(card, "NoLevels", "No level finished yet", 24f, UiPalette.InkSoft, new Vector2(400, 30),
+            offset: new Vector2(0, top + pitch * 2));
+    }
+
+    private static TurnsPlot BuildPlot(Transform card, float bottom)
+    {
+        Label(card, "PlotCaption", "Last 30 levels: turns and par", 22f, UiPalette.InkSoft, new Vector2(420, 28),
+            offset: new Vector2(0, bottom - PlotHeight - 26));
+        var frame = Panel(card, "Plot", new Vector2(PlotWidth + 16, PlotHeight + 12), UiPalette.Tile, radius: 12f,
+            offset: new Vector2(0, bottom - PlotHeight / 2 - 2));
+        frame.RaycastTarget = false;
+        var area = Group(frame.Transform, "Bars", new Vector2(PlotWidth, PlotHeight), anchor: Bottom, offset: new Vector2(0, -6));
+        var step = PlotWidth / Recent;
+        var plot = area.SceneObject.AddComponent<TurnsPlot>();
+        plot._height = PlotHeight;
+        plot._bars = new Panel[Recent];
+        plot._ticks = new Panel[Recent];
+        for (var i = 0; i < Recent; i++)
+        {
+            var x = -PlotWidth / 2 + step * (i + 0.5f);
+            var bar = Panel(area.Transform, "Bar" + i, new Vector2(step - 4, 10), UiPalette.Blue, radius: 3f, anchor: Bottom,
+                offset: new Vector2(x, 0), pivot: Bottom);
+            bar.RaycastTarget = false;
+            var tick = Panel(area.Transform, "Par" + i, new Vector2(step, 4), UiPalette.Ink, radius: 2f, anchor: Bottom,
+                offset: new Vector2(x, 0));
+            tick.RaycastTarget = false;
+            plot._bars[i] = bar;
+            plot._ticks[i] = tick;
+            bar.SceneObject.SetActive(false);
+            tick.SceneObject.SetActive(false);
+        }
+        // No star, one, two, three: grey, bronze, silver blue, gold.
+        plot._starColours = [UiPalette.Track, UiPalette.Hex(0xD08A4E), UiPalette.Blue, UiPalette.Gold];
+        return plot;
+    }
+}

@@ -1,0 +1,156 @@
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Data;
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The first-level guide: three short steps over the board, each waiting for the player to do it
+/// (clear a group; bring a goal vehicle out; start the bonus) or to press "Got it". Esc, or B on a
+/// gamepad, skips the rest. It shows itself once, on the first start of a new player, and "How to
+/// play" in the settings shows it again. It offers car symbols in one line, and only a click on
+/// that switch turns them on.
+/// </summary>
+public sealed class Guide : Component
+{
+    internal SceneObject? _card;
+    internal Label? _first;
+    internal Label? _second;
+    internal Label? _counter;
+    internal Button? _gotIt;
+    internal Button? _symbolsButton;
+    internal Image? _symbolsImage;
+    internal Sprite? _onSprite;
+    internal Sprite? _offSprite;
+    internal GridManager? _grid;
+
+    private long _endedFrame = -1;
+    private int _turns;
+    private int _goals;
+    private int _bonuses;
+
+    /// <summary>The step on screen, or none.</summary>
+    public GuideStep Step { get; private set; }
+
+    /// <summary>Whether the guide is on screen.</summary>
+    public bool IsShown => Step != GuideStep.None;
+
+    /// <summary>Whether Esc belongs to the guide in this frame (it is shown, or Esc just skipped it).</summary>
+    public bool TakesEscape => IsShown || _endedFrame == Time.FrameCount;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        UIHolder.Guide = this;
+        _gotIt?.AddListener(Next);
+        _gotIt?.AddListener(UiSound.Click);
+        _symbolsButton?.AddListener(ToggleSymbols);
+        _symbolsButton?.AddListener(UiSound.Click);
+        _card?.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        _grid ??= Scene.FindComponent<GridManager>();
+        var settings = PlayerSettings.Current;
+        // A player with progress from before the guide existed has played already.
+        if (settings.GuideSeen || GameController.Save.CurrentLevelTotal > 0) return;
+        settings.GuideSeen = true;
+        settings.Save();
+        Begin();
+    }
+
+    /// <summary>Shows the guide from its first step.</summary>
+    public void Begin() => Show(GuideStep.ClearAGroup);
+
+    /// <summary>Takes the guide away.</summary>
+    public void End() => Show(GuideStep.None);
+
+    /// <summary>The next step, or the end after the last.</summary>
+    public void Next() => Show(Step switch
+    {
+        GuideStep.ClearAGroup => GuideStep.BringOutAGoal,
+        GuideStep.BringOutAGoal => GuideStep.UseTheBonus,
+        _ => GuideStep.None,
+    });
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Step == GuideStep.None) return;
+        if (!GameController.IsUIActive() && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        {
+            _endedFrame = Time.FrameCount;
+            End();
+            return;
+        }
+        var grid = _grid;
+        if (grid == null) return;
+        // A new level starts its counts at nothing: follow them down, and wait for them to rise.
+        var done = Step switch
+        {
+            GuideStep.ClearAGroup => Rose(grid.Turns, ref _turns),
+            GuideStep.BringOutAGoal => Rose(grid.GoalsBroughtOut, ref _goals),
+            _ => Rose(grid.BonusTurns + (grid._selectingBonus ? 1 : 0), ref _bonuses),
+        };
+        if (done) Next();
+    }
+
+    private static bool Rose(int now, ref int seen)
+    {
+        var rose = now > seen;
+        seen = now;
+        return rose;
+    }
+
+    private void Show(GuideStep step)
+    {
+        Step = step;
+        _card?.SetActive(step != GuideStep.None);
+        if (step == GuideStep.None) return;
+        var grid = _grid;
+        _turns = grid?.Turns ?? 0;
+        _goals = grid?.GoalsBroughtOut ?? 0;
+        _bonuses = (grid?.BonusTurns ?? 0) + (grid?._selectingBonus == true ? 1 : 0);
+        var (first, second) = step switch
+        {
+            GuideStep.ClearAGroup => ("Click a group of two or more", "touching cars of one colour."),
+            GuideStep.BringOutAGoal => ($"Bring the {GoalVehicleName()} out", "over the front row at the top."),
+            _ => ("BONUS: when its bar is full, press", "it and pick seven cars to clear."),
+        };
+        if (_first != null) _first.Text = first;
+        if (_second != null) _second.Text = second;
+        if (_counter != null) _counter.Text = $"{(int)step}/3   (Esc skips)";
+        RefreshSymbols();
+    }
+
+    // The level's first goal vehicle, by the name a player knows it by.
+    private string GoalVehicleName()
+    {
+        var goals = _grid?._goals;
+        if (goals != null)
+            foreach (var id in goals.Keys)
+                switch (id)
+                {
+                    case "police": return "police car";
+                    case "ambulance": return "ambulance";
+                    case "firefighter": return "fire engine";
+                }
+        return "police car";
+    }
+
+    private void ToggleSymbols()
+    {
+        var settings = PlayerSettings.Current;
+        settings.CarSymbols = !settings.CarSymbols;
+        settings.Save();
+        RefreshSymbols();
+    }
+
+    private void RefreshSymbols()
+    {
+        if (_symbolsImage != null) _symbolsImage.Sprite = PlayerSettings.Current.CarSymbols ? _onSprite : _offSprite;
+    }
+}

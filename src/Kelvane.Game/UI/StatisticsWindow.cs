@@ -1,0 +1,101 @@
+using System.Globalization;
+using Kelvane.Core;
+using Kelvane.Data;
+using Kelvane.Data.History;
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The statistics page, opened from the settings window over it: the totals of every level
+/// finished, the best and average turns per level, and the turns of the last levels against their
+/// par. It reads the history each time it opens, never while it stays open.
+/// </summary>
+public sealed class StatisticsWindow : WindowBase
+{
+    internal static readonly int ShowTrigger = Animator.StringToHash("show");
+    internal static readonly int HideTrigger = Animator.StringToHash("hide");
+
+    internal Button? _closeButton;
+    internal Animator? _animator;
+    internal Label? _levels;
+    internal Label? _stars;
+    internal Label? _cars;
+    internal Label? _goals;
+    internal Label? _bonuses;
+    internal Label? _playTime;
+    internal Label[] _setNames = [];
+    internal Label[] _setBests = [];
+    internal Label[] _setAverages = [];
+    internal Label? _noLevels;
+    internal TurnsPlot? _plot;
+    internal Func<HistorySummary> _summary = PlayRecords.Summary;
+    internal Func<ParTable> _par = static () => PlayRecords.Par;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _closeButton?.AddListener(Hide);
+        _closeButton?.AddListener(UiSound.Click);
+    }
+
+    /// <summary>Reads the history and opens.</summary>
+    public override void Show()
+    {
+        Refresh();
+        base.Show();
+        _animator?.ResetTrigger(HideTrigger);
+        _animator?.SetTrigger(ShowTrigger);
+    }
+
+    /// <summary>Plays the hide animation, which deactivates the window at its end.</summary>
+    public override void Hide() => PlayHide(_animator, ShowTrigger, HideTrigger);
+
+    /// <summary>The end of the hide animation.</summary>
+    public void HideAnimationFinished() => base.Hide();
+
+    /// <summary>Shows what the history holds now.</summary>
+    public void Refresh()
+    {
+        var summary = _summary();
+        Set(_levels, Number(summary.Plays));
+        Set(_stars, Number(summary.Stars));
+        Set(_cars, Number(summary.CarsCleared));
+        Set(_goals, Number(summary.GoalsOut));
+        Set(_bonuses, Number(summary.BonusUses));
+        Set(_playTime, PlayTime(summary.PlaySeconds));
+
+        var par = _par();
+        for (var i = 0; i < _setNames.Length; i++)
+        {
+            var shown = i < summary.GoalSets.Count;
+            _setNames[i].SceneObject.SetActive(shown);
+            _setBests[i].SceneObject.SetActive(shown);
+            _setAverages[i].SceneObject.SetActive(shown);
+            if (!shown) continue;
+            var set = summary.GoalSets[i];
+            _setNames[i].Text = par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
+            _setBests[i].Text = Number(set.Best);
+            _setAverages[i].Text = set.Average.ToString("0.0", CultureInfo.InvariantCulture);
+        }
+        _noLevels?.SceneObject.SetActive(summary.Plays == 0);
+        _plot?.Show(summary.Recent);
+    }
+
+    /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min".</summary>
+    public static string PlayTime(double seconds)
+    {
+        var total = (long)Math.Max(0, Math.Round(seconds));
+        if (total < 60) return Number(total) + " s";
+        var minutes = total / 60;
+        if (minutes < 60) return Number(minutes) + " min";
+        return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
+    }
+
+    private static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+}
