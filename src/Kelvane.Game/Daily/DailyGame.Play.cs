@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Data.History;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -11,6 +12,8 @@ public sealed partial class DailyGame
     internal const string ScoredNotice = "Today's daily: this try counts!";
     internal const string ContinuedNotice = "Your daily try of {0} goes on";
     internal const string PracticeNotice = "Daily {0}: practice";
+
+    private const int MaxStars = 3;
 
     /// <summary>Deals the date's board (or takes the day's kept try up again) over the level being played.</summary>
     public void Begin(DateOnly date)
@@ -136,11 +139,13 @@ public sealed partial class DailyGame
             return;
         }
         Log.Info($"Daily {DailyDate.Text(attempt.Date)} finished in {attempt.Turns} turns ({(attempt.Scored ? "scored" : "practice")}).");
+        attempt.Stars = StarsFor(attempt.Turns);
         if (Mode == DailyMode.Scored)
         {
             _store.Results.Add(new DailyResult(attempt.Date, attempt.Turns, attempt.Seconds));
             _store.Try = attempt;
             _store.Save();
+            RecordInHistory(attempt);
         }
         _window?.Show(attempt, ResultFor(attempt));
         Ended?.Invoke(attempt, Mode);
@@ -149,8 +154,20 @@ public sealed partial class DailyGame
     private DailyResultView ResultFor(DailyTry attempt)
     {
         var streak = DailyStreak.From(_store.Results, Today);
-        return new DailyResultView(attempt.Date, attempt.Turns, !attempt.Scored, streak,
-            DailyShareLine.For(attempt.Date, attempt.Turns, stars: null, maxStars: 3, practice: !attempt.Scored));
+        return new DailyResultView(attempt.Date, attempt.Turns, attempt.Stars, !attempt.Scored, streak,
+            DailyShareLine.For(attempt.Date, attempt.Turns, attempt.Stars, MaxStars, practice: !attempt.Scored));
+    }
+
+    // Against the par of the goal set, as a level with those goals is judged; none without a par.
+    private int? StarsFor(int turns) => PlayRecords.Par.TryGet(_grid.GoalSetKey, out var par) ? par.StarsFor(turns) : null;
+
+    private void RecordInHistory(DailyTry attempt)
+    {
+        var goalSet = _grid.GoalSetKey;
+        int? three = PlayRecords.Par.TryGet(goalSet, out var par) ? par.Three : null;
+        PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
+            goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
+            attempt.Seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
     }
 
     private void CopyShareLine()

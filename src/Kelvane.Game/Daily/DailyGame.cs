@@ -60,6 +60,12 @@ public sealed partial class DailyGame : Component
     /// <summary>True while the daily's result window is open: the board takes no taps.</summary>
     public static bool IsUIActive() => _current?._window?.IsActive == true;
 
+    /// <summary>The kind of the daily's rows in the history.</summary>
+    public const string HistoryKind = "daily";
+
+    /// <summary>The player's streak of days with a finished scored try, as of today.</summary>
+    public static DailyStreak CurrentStreak() => _current == null ? default : DailyStreak.From(_current._store.Results, Today);
+
     /// <summary>Forgets the previous scene's daily.</summary>
     internal static void ResetForNewRun() => _current = null;
 

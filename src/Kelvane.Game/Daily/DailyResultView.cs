@@ -1,4 +1,4 @@
 namespace Kelvane.Daily;
 
 /// <summary>What the result window shows of a finished try.</summary>
-public sealed record DailyResultView(DateOnly Date, int Turns, bool Practice, DailyStreak Streak, string ShareLine);
+public sealed record DailyResultView(DateOnly Date, int Turns, int? Stars, bool Practice, DailyStreak Streak, string ShareLine);

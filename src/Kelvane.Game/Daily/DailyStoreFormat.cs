@@ -108,6 +108,11 @@ internal static class DailyStoreFormat
         foreach (var n in board.SpawnCounters) json.WriteNumberValue(n);
         json.WriteEndArray();
         json.WriteNumber("bonus", board.BonusBalance);
+        json.WriteStartArray("tally");
+        json.WriteNumberValue(board.Tally.Turns);
+        json.WriteNumberValue(board.Tally.BonusTurns);
+        json.WriteNumberValue(board.Tally.CarsCleared);
+        json.WriteEndArray();
         json.WriteStartArray("vehicles");
         foreach (var v in board.Vehicles)
         {
@@ -129,8 +134,9 @@ internal static class DailyStoreFormat
             Name(v.GetProperty("id")),
             v.TryGetProperty("model", out var model) ? Name(model) : null,
             v.GetProperty("cells").EnumerateArray().Select(Cell).ToArray())).ToArray();
+        var tally = e.TryGetProperty("tally", out var t) && t.GetArrayLength() == 3 ? new TurnTally(Count(t[0]), Count(t[1]), Count(t[2])) : default;
         return new BoardSnapshot(Pairs(e.GetProperty("goals")), Pairs(e.GetProperty("counters")),
-            e.GetProperty("spawn").EnumerateArray().Select(Count).ToArray(), Count(e.GetProperty("bonus")), vehicles);
+            e.GetProperty("spawn").EnumerateArray().Select(Count).ToArray(), Count(e.GetProperty("bonus")), vehicles, tally);
     }
 
     private static void WritePairs(Utf8JsonWriter json, string name, IEnumerable<KeyValuePair<string, int>> pairs)

@@ -40,6 +40,9 @@ public sealed class DailyTry
     /// <summary>Seconds played, over every session of the try.</summary>
     public double Seconds { get; set; }
 
+    /// <summary>The stars the finished try earned against its goal set's par; none without a par.</summary>
+    public int? Stars { get; set; }
+
     /// <summary>True once every goal was met.</summary>
     public bool Finished { get; set; }
 }

@@ -15,6 +15,7 @@ public sealed class DailyResultWindow : WindowBase
 
     internal Label? _dateText;
     internal Label? _turnsText;
+    internal Label? _starsText;
     internal Label? _standingText;
     internal Label? _shareText;
     internal Label? _copyCaption;
@@ -50,6 +51,8 @@ public sealed class DailyResultWindow : WindowBase
         ShownTry = shown;
         Set(_dateText, "Daily " + DailyDate.Text(view.Date));
         Set(_turnsText, view.Turns.ToString(CultureInfo.InvariantCulture) + (view.Turns == 1 ? " turn" : " turns"));
+        // Filled and empty stars against the goal set's par; nothing where there is no par.
+        Set(_starsText, view.Stars is { } s ? new string('★', s) + new string('☆', Math.Max(0, 3 - s)) : "");
         Set(_standingText, view.Practice
             ? "Practice: only the day's first try counts"
             : string.Create(CultureInfo.InvariantCulture, $"Streak {view.Streak.Current} · best {view.Streak.Best}"));

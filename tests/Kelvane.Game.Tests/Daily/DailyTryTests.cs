@@ -129,7 +129,37 @@ public class DailyTryTests
         run.PlayToResult();
         run.Daily._window!._copyButton!.Click();
         var line = run.Host.Platform.ClipboardText;
-        Assert.Equal($"Kelvane daily 2026-12-25 · {run.Daily.Try!.Turns} turns", line);
+        var turns = run.Daily.Try!.Turns;
+        Assert.True(PlayRecords.Par.TryGet(run.Grid.GoalSetKey, out var par), "the daily's goal set has no par");
+        Assert.Equal(DailyShareLine.For(Christmas, turns, par.StarsFor(turns), 3, practice: false), line);
         Assert.Equal(line, run.Daily._window.ShareLine);
+        Assert.Matches(@"^Kelvane daily 2026-12-25 · \d+ turns · [★☆]{3}$", line);
+    }
+}
+
+public class DailyResultTextTests
+{
+    [Theory]
+    [InlineData(14, 2, false, "Kelvane daily 2026-12-25 · 14 turns · ★★☆")]
+    [InlineData(1, 3, false, "Kelvane daily 2026-12-25 · 1 turn · ★★★")]
+    [InlineData(30, 0, false, "Kelvane daily 2026-12-25 · 30 turns · ☆☆☆")]
+    [InlineData(9, null, false, "Kelvane daily 2026-12-25 · 9 turns")]
+    [InlineData(9, 1, true, "Kelvane daily 2026-12-25 · 9 turns · ★☆☆ · practice")]
+    public void TheShareLineSaysDateTurnsAndStars(int turns, int? stars, bool practice, string line) =>
+        Assert.Equal(line, DailyShareLine.For(new DateOnly(2026, 12, 25), turns, stars, 3, practice));
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("24", 1, 1)]
+    [InlineData("23 24", 2, 2)]
+    [InlineData("25", 1, 1)]
+    [InlineData("22", 0, 1)]
+    [InlineData("10 11 12 20 21 24 25", 2, 3)]
+    [InlineData("10 11 12 20 21 23", 0, 3)]
+    public void TheStreakRunsWhileItsLastDayIsTodayOrYesterday(string days, int current, int best)
+    {
+        var results = days.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => new DailyResult(new DateOnly(2026, 12, int.Parse(d, System.Globalization.CultureInfo.InvariantCulture)), 5, 60));
+        Assert.Equal(new DailyStreak(current, best), DailyStreak.From(results, new DateOnly(2026, 12, 25)));
     }
 }

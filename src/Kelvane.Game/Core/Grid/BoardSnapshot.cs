@@ -5,16 +5,21 @@ namespace Kelvane.Core.Grid;
 /// <summary>One vehicle of a kept board: its ID, its model (none for a one-cell vehicle) and its cells, front first.</summary>
 public sealed record VehicleSnapshot(string Id, string? Model, IReadOnlyList<Vector2Int> Cells);
 
+/// <summary>The level's counts of what the player did: turns, bonus turns, cars cleared.</summary>
+public readonly record struct TurnTally(int Turns, int BonusTurns, int CarsCleared);
+
 /// <summary>
 /// Everything the board's rules read between turns: the goals and their counts, the spawn counters,
-/// the bonus balance and the vehicles. A board put back from it plays on exactly as the kept one would.
+/// the bonus balance and the vehicles, with the level's tally. A board put back from it plays on
+/// exactly as the kept one would.
 /// </summary>
 public sealed record BoardSnapshot(
     IReadOnlyList<KeyValuePair<string, int>> Goals,
     IReadOnlyList<KeyValuePair<string, int>> GoalCounters,
     IReadOnlyList<int> SpawnCounters,
     int BonusBalance,
-    IReadOnlyList<VehicleSnapshot> Vehicles)
+    IReadOnlyList<VehicleSnapshot> Vehicles,
+    TurnTally Tally = default)
 {
     /// <summary>Whether two snapshots hold the same board (records compare their lists by reference).</summary>
     public bool SameBoard(BoardSnapshot other) =>

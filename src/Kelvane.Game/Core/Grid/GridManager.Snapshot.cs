@@ -41,7 +41,8 @@ public sealed partial class GridManager
             _goalCounters.ToArray(),
             _spawnCounters.ToArray(),
             _bonusBalance,
-            vehicles);
+            vehicles,
+            new TurnTally(Turns, BonusTurns, CarsCleared));
     }
 
     /// <summary>
@@ -73,6 +74,9 @@ public sealed partial class GridManager
             if (_goalCounters.ContainsKey(id)) _goalCounters[id] = count;
         for (var x = 0; x < _gridSize.X; x++) _spawnCounters[x] = snapshot.SpawnCounters[x];
         _bonusBalance = snapshot.BonusBalance;
+        Turns = Math.Max(0, snapshot.Tally.Turns);
+        BonusTurns = Math.Max(0, snapshot.Tally.BonusTurns);
+        CarsCleared = Math.Max(0, snapshot.Tally.CarsCleared);
         foreach (var kept in snapshot.Vehicles)
         {
             TileBase vehicle = kept.Model == null && kept.Cells.Count == 1

@@ -14,11 +14,12 @@ internal static class DailyResultWindowBuilder
             WindowBuilder.LevelFinishedSortingOrder, "DAILY DONE!", 340f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
-        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -200));
-        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -136), outline: 3f);
-        var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -66));
+        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -206));
+        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -146), outline: 3f);
+        var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -86), outline: 2f);
+        var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -36));
 
-        var share = Panel(c, "SharePill", new Vector2(400, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 36));
+        var share = Panel(c, "SharePill", new Vector2(400, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
         var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(380, 30), anchor: Top, offset: new Vector2(0, 30), pivot: Center);
@@ -31,6 +32,7 @@ internal static class DailyResultWindowBuilder
         var window = overlay.SceneObject.AddComponent<DailyResultWindow>();
         window._dateText = date;
         window._turnsText = turns;
+        window._starsText = stars;
         window._standingText = standing;
         window._shareText = shareText;
         window._copyButton = copy;

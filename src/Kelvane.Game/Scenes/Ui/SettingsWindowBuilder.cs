@@ -36,7 +36,7 @@ internal static class SettingsWindowBuilder
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
         // The daily board, or back to the levels from it (its caption follows).
-        PillButton(c, DailyButtonName, "Daily", 28f, new Vector2(320, 58), UiPalette.Orange, UiPalette.OrangeDark, offset: new Vector2(0, 338));
+        PillButton(c, DailyButtonName, "Daily", 28f, new Vector2(320, 58), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(0, 338));
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
