@@ -19,6 +19,7 @@ public sealed class WindowFocus : Component
     private readonly ControlReader _reader = new();
     private readonly List<Button> _order = new();
     private readonly Dictionary<Button, SceneObject> _rings = new();
+    private readonly Dictionary<WindowBase, int> _underneath = new();
     private WindowBase? _window;
     private int _index;
     private bool _keysInUse;
@@ -41,9 +42,12 @@ public sealed class WindowFocus : Component
         var window = OpenWindow();
         if (window != _window)
         {
+            // A window opened over another one gives the focus back where it was when it closes.
+            if (_window is { IsShown: true }) _underneath[_window] = _index;
             _window = window;
-            _index = 0;
+            _index = window != null && _underneath.Remove(window, out var kept) ? kept : 0;
             CollectButtons();
+            if (_index >= _order.Count) _index = 0;
         }
         // A window opened with Esc or Start shows its focus at once.
         if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;

@@ -24,7 +24,7 @@ internal sealed class KeyPlay : IDisposable
     {
         _seed = seed;
         DataFolder = Path.Combine(Path.GetTempPath(), "kelvane-keys-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(DataFolder);
+        GuideSeen.In(DataFolder);
         _dataPathBefore = Application.PersistentDataPath;
         _assets = TestAssets.Use();
         Launch();

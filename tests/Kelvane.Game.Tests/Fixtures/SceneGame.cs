@@ -20,6 +20,7 @@ internal sealed class SceneGame : IDisposable
 
     public SceneGame(int width, int height)
     {
+        GuideSeen.In(_data);
         Host = new HeadlessHost(dataPath: _data, seed: 5);
         Screen.Width = width;
         Screen.Height = height;

@@ -28,6 +28,7 @@ internal sealed class SoakRun : IDisposable
     {
         DataDir = Path.Combine(Path.GetTempPath(), "kelvane-soak-" + Guid.NewGuid().ToString("N")[..8]);
         _rescue = rescue;
+        GuideSeen.In(DataDir);
         Log.AddSink(_log);
         _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = new AutoPlayer() };
         Host = GameRun.Start(new HostOptions { DataPath = DataDir, Seed = seed }, scene =>
