@@ -82,11 +82,12 @@ public class HeadlessRunTests
     {
         var folder = GameProcess.TempFolder();
         var replay = Path.Combine(folder, "keys.jsonl");
-        // Esc opens the settings, Tab twice reaches the car symbols' switch, Enter flips it.
+        // On a first start Esc skips the guide; the next opens the settings, Tab twice reaches the car
+        // symbols' switch, Enter flips it.
         File.WriteAllLines(replay, new[]
         {
-            "{\"frame\":5,\"key\":\"Escape\"}", "{\"frame\":40,\"key\":\"Tab\"}", "{\"frame\":42,\"key\":\"Tab\"}",
-            "{\"frame\":44,\"key\":\"Enter\"}",
+            "{\"frame\":3,\"key\":\"Escape\"}", "{\"frame\":5,\"key\":\"Escape\"}", "{\"frame\":40,\"key\":\"Tab\"}",
+            "{\"frame\":42,\"key\":\"Tab\"}", "{\"frame\":44,\"key\":\"Enter\"}",
         });
         var data = Path.Combine(folder, "data");
         var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", "60", "--data-dir", data);
