@@ -35,6 +35,8 @@ public class SecondInstanceTests
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
         var before = Snapshot(folder);
+        // The history is opened too, and only by the game that holds the lock.
+        Assert.Contains(HistoryFile + " ", before);
 
         var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--stats", "--data-dir", folder);
 
@@ -50,6 +52,8 @@ public class SecondInstanceTests
         Assert.Equal(0, first.ExitCode);
         Assert.True(File.Exists(Path.Combine(folder, "sv.dat")));
     }
+
+    private const string HistoryFile = "history.db";
 
     // The lock file is held without sharing, so only its name and time are read.
     private static string Snapshot(string folder) => string.Join('\n', Directory.GetFiles(folder).Order()

@@ -18,7 +18,7 @@ public sealed class GuideTests : IDisposable
     private HeadlessHost _host = null!;
     private GameScene _scene = null!;
 
-    private Guide Guide => UIHolder.Guide!;
+    private static Guide Guide => UIHolder.Guide!;
 
     private GridManager Grid => _scene.Grid!;
 
