@@ -19,8 +19,8 @@ public sealed class HudLayout
 
     // The panels as the display is built, in reference pixels.
     private static readonly Vector2 BarSize = new(524, 136);
-    private static readonly Vector2 BadgeSize = new(128, 58);
-    private static readonly Vector2 TurnsSize = new(128, 46);
+    private static readonly Vector2 BadgeSize = new(150, 58);
+    private static readonly Vector2 TurnsSize = new(150, 46);
     private static readonly Vector2 SettingsSize = new(76, 76);
     private static readonly Vector2 BottomBarSize = new(540, 124);
     private static readonly Vector2 BonusButtonSize = new(236, 92);
@@ -44,7 +44,7 @@ public sealed class HudLayout
     private const float GoalViewHeight = 112f;
     private const float GoalSpacing = 8f;
     private const int MostStackedGoals = 3;
-    private const float StackedBarWidth = 152f;
+    private const float StackedBarWidth = 174f;
     private const float StackedObjectivesWidth = 112f;
 
     // The bonus column beside the road: the prompt over the button, the coins under it.

@@ -13,8 +13,8 @@ namespace Kelvane.UI;
 /// </summary>
 public sealed class LevelScoreView : Component
 {
-    internal const float FirstStar = 0.45f;
-    internal const float StarInterval = 0.35f;
+    internal const float FirstStar = 0.4f;
+    internal const float StarInterval = 0.3f;
     internal const float PopLength = 0.25f;
     private const float PopScale = 0.45f;
 

@@ -56,11 +56,11 @@ internal static class HudBuilder
     // The caption on the left and the number on the right, so level and turns stack in one column.
     private static LevelCounterText BuildLevelBadge(Transform bar)
     {
-        var badge = Panel(bar, "LevelBadge", new Vector2(128, 58), UiPalette.Orange, UiPalette.OrangeDark,
+        var badge = Panel(bar, "LevelBadge", new Vector2(150, 58), UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
         Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
-        var number = Label(badge.Transform, "Number", "1", 38f, Color.White, new Vector2(48, 50), anchor: Right,
+        var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 50), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
@@ -69,14 +69,14 @@ internal static class HudBuilder
 
     private static TurnCounter BuildTurns(Transform bar)
     {
-        var tile = Panel(bar, "Turns", new Vector2(128, 46), UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
+        var tile = Panel(bar, "Turns", new Vector2(150, 46), UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
             offset: new Vector2(12, 78));
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
         Label(tile.Transform, "Caption", "TURNS", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left);
-        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(40, 40), anchor: Right,
+        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(60, 40), anchor: Right,
             offset: new Vector2(-10, 0), align: TextAlign.Right);
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
@@ -85,8 +85,8 @@ internal static class HudBuilder
 
     private static ObjectivesBar BuildObjectives(Transform bar)
     {
-        // Between the level column (ends at 140) and the settings button (starts at 436).
-        var row = Group(bar, "Objectives", new Vector2(280, 112), offset: new Vector2(26, 0));
+        // Between the level column (ends at 162) and the settings button (starts at 436).
+        var row = Group(bar, "Objectives", new Vector2(258, 112), offset: new Vector2(37, 0));
         row.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
         var objectives = row.SceneObject.AddComponent<ObjectivesBar>();
         objectives._objectiveViews = GoalViews.Select(g => BuildObjectiveView(row.Transform, g.Id, g.Template)).ToArray();
