@@ -30,8 +30,20 @@ public static class PlayRecords
     public static void Open(GridManager? board)
     {
         _history?.Dispose();
-        _history = HistoryStore.Open(Application.PersistentDataPath);
         _board = board;
+        string folder;
+        try
+        {
+            folder = Application.PersistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No usable data folder: the save says so already; the run still counts its levels.
+            Log.Error($"No data folder for the history ({e.Message}); this run's levels are kept in memory only.");
+            _history = HistoryStore.InMemory();
+            return;
+        }
+        _history = HistoryStore.Open(folder);
     }
 
     /// <summary>Lets go of the history file; a new run opens it again.</summary>

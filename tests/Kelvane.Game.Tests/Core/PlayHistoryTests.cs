@@ -57,6 +57,28 @@ public class PlayHistoryTests
         Assert.Equal(game.Levels[0].Turns, Assert.Single(history.Rows(PlayRecord.LevelKind)).Turns);
     }
 
+    [Fact]
+    public void WithoutAUsableDataFolderTheRunKeepsItsHistoryInMemory()
+    {
+        var before = Application.PersistentDataPath;
+        var file = Path.GetTempFileName();
+        try
+        {
+            // A folder inside a file can never be made.
+            Application.PersistentDataPath = Path.Combine(file, "data");
+            PlayRecords.Open(null);
+            Assert.False(PlayRecords.History.IsPersistent);
+            Assert.Equal(0, PlayRecords.RecordLevel(1, 5).Turns);
+            Assert.Single(PlayRecords.History.Rows(PlayRecord.LevelKind));
+        }
+        finally
+        {
+            PlayRecords.Close();
+            Application.PersistentDataPath = before;
+            File.Delete(file);
+        }
+    }
+
     [Theory]
     [InlineData(0.4, "0 s")]
     [InlineData(59.4, "59 s")]

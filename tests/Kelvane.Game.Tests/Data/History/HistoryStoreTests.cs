@@ -108,7 +108,7 @@ public sealed class HistoryStoreTests : IDisposable
             using (var store = HistoryStore.Open(_folder)) store.Append(Row("police:3", 9));
             bytes = File.ReadAllBytes(path);
             // As a file the player may not read opens: tests run as a user who may read anything.
-            HistoryStore.OpenFile = static (_, _) => throw new SqliteException("unable to open database file", 14);
+            HistoryFile.OpenFile = static (_, _) => throw new SqliteException("unable to open database file", 14);
         }
         try
         {
@@ -120,7 +120,7 @@ public sealed class HistoryStoreTests : IDisposable
         }
         finally
         {
-            HistoryStore.OpenFile = HistoryStore.Connect;
+            HistoryFile.OpenFile = HistoryFile.Connect;
         }
         if (folderInItsPlace) Assert.True(Directory.Exists(path));
         else Assert.Equal(bytes, File.ReadAllBytes(path));
