@@ -58,6 +58,26 @@ public class PlayHistoryTests
     }
 
     [Fact]
+    public void LevelsFromTheSeventhOnAreJudgedByTheSixthsPar()
+    {
+        using var game = new GameFixture();
+        var pars = new List<Kelvane.Data.StarTurns?>();
+        for (var level = 1; level <= 8; level++)
+        {
+            GameController.LevelFinished();
+            pars.Add(PlayRecords.LastResult!.Par);
+            game.Controller.NextLevel();
+        }
+        Assert.Equal(6, pars.Distinct().Count());
+        Assert.All(pars, p => Assert.NotNull(p));
+        Assert.Equal(pars[5], pars[6]);
+        Assert.Equal(pars[5], pars[7]);
+        var rows = PlayRecords.History.Rows(PlayRecord.LevelKind);
+        Assert.Equal([7, 8], rows.Skip(6).Select(r => r.Level));
+        Assert.All(rows.Skip(6), r => Assert.Equal((rows[5].GoalSet, rows[5].Par), (r.GoalSet, r.Par)));
+    }
+
+    [Fact]
     public void WithoutAUsableDataFolderTheRunKeepsItsHistoryInMemory()
     {
         var before = Application.PersistentDataPath;
