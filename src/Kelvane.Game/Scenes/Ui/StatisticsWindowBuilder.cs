@@ -15,7 +15,7 @@ internal static class StatisticsWindowBuilder
     private const int Sets = 6;
     private const int Recent = 30;
     private const float PlotWidth = 420f;
-    private const float PlotHeight = 130f;
+    private const float PlotHeight = 168f;
 
     public static StatisticsWindow Build(Transform parent)
     {
