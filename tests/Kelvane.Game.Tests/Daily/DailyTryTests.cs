@@ -2,6 +2,8 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Daily;
 using Kelvane.Data;
+using Kelvane.Data.History;
+using Kelvane.UI;
 
 namespace Kelvane.Game.Tests.Daily;
 
@@ -31,6 +33,7 @@ public class DailyTryTests
 
         Assert.False(run.Daily.IsRunning);
         Assert.True(run.Grid.CaptureBoard().SameBoard(level), "the level's board did not come back as it was");
+        Assert.Equal(new TurnTally(2, 0, level.Tally.CarsCleared), run.Grid.CaptureBoard().Tally);
         Assert.Equal(colours, run.Host.Scene.FindComponent<GameController>()!._hullMaterials.Select(m => m.Color));
         run.Host.Scene.NotifyFocus(false);
         run.Relaunch();
@@ -119,6 +122,28 @@ public class DailyTryTests
         Assert.Equal(played.Turns, run.Daily.Try!.Turns);
         Assert.True(run.Grid.CaptureBoard().SameBoard(end), "the watched try ended on another board");
         Assert.Single(run.Daily.Store.Results);
+    }
+
+    [Fact]
+    public void AScoredTryIsADailyRowOfTheHistoryAndTheStatisticsShowTheStreak()
+    {
+        using var run = new DailyRun(new DateTime(2026, 12, 25, 12, 0, 0));
+        run.StartDaily(new DateOnly(2026, 12, 24));
+        run.PlayToResult();
+        run.Daily.Leave();
+        run.StartDaily();
+        run.PlayToResult();
+        var turns = run.Daily.Try!.Turns;
+        run.Daily.Leave();
+        run.Relaunch();
+
+        var row = Assert.Single(PlayRecords.History.Rows(DailyGame.HistoryKind));
+        Assert.Equal((20261225, turns), (row.Seed, row.Turns));
+        Assert.True(PlayRecords.Par.TryGet(row.GoalSet, out var par) && par.StarsFor(turns) == row.Stars, "the row's stars are not its par's");
+        Assert.Empty(PlayRecords.History.Rows(PlayRecord.LevelKind));
+        var statistics = UIHolder.StatisticsWindow!;
+        statistics.Show();
+        Assert.Equal(("1 day", "1 day"), (statistics._dailyStreak!.Text, statistics._dailyBest!.Text));
     }
 
     [Fact]
