@@ -19,10 +19,11 @@ internal static class DailyResultWindowBuilder
         var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -86), outline: 2f);
         var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -36));
 
-        var share = Panel(c, "SharePill", new Vector2(400, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
+        var share = Panel(c, "SharePill", new Vector2(416, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
-        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(380, 30), anchor: Top, offset: new Vector2(0, 30), pivot: Center);
+        // The longest line (two-digit turns, three stars, practice) fits the pill at this size.
+        var shareText = Label(share.Transform, "ShareLine", "", 18f, UiPalette.Ink, new Vector2(404, 30), anchor: Top, offset: new Vector2(0, 30), pivot: Center);
         var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -34), pivot: Center);
 
