@@ -73,6 +73,9 @@ public sealed partial class DailyGame
         if (_try != null) Ended?.Invoke(_try, Mode);
         _level ??= LevelKept.Take(_grid, _hullMaterials, _badgeCaption);
         _turnsUnderWay.Clear();
+        // The keys' cursor starts where a fresh game has it, so that a recording of keys replays.
+        _cursor?.Hide();
+        _cursor?.Home();
         _try = attempt;
         _draws = attempt.RuleDraws;
         Mode = mode;

@@ -21,6 +21,7 @@ public sealed partial class DailyGame : Component
     internal DailyResultWindow? _window;
     internal Label? _buttonCaption;
     internal Label? _badgeCaption;
+    internal Kelvane.Controls.BoardCursor? _cursor;
     internal DateOnly? _startDate;
     internal bool _practiceOnly;
 

@@ -85,6 +85,7 @@ public sealed class GameScene(CarRegistrar registerCars) : ISceneSetup
         Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart, DailyPracticeOnly);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
+        Daily._cursor = BoardKeys._cursor;
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlay.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
