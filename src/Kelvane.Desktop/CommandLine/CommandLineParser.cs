@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Kelvane.Daily;
 using Kelvane.Desktop.Input;
 
 namespace Kelvane.Desktop.CommandLine;
@@ -26,6 +27,12 @@ internal static class CommandLineParser
         var showroom = new Option<bool>("--showroom") { Description = "Shows every vehicle model side by side." };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Every window frame advances the game by exactly 1/60 s." };
         var replay = new Option<string>("--replay") { Description = "Plays the mouse and keys of a JSON Lines file instead of the real ones.", HelpName = "FILE" };
+        var daily = new Option<string?>("--daily")
+        {
+            Description = "Starts the daily board of today, or of the date given (a past date is practice).",
+            HelpName = "YYYY-MM-DD",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
         var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
 
@@ -36,6 +43,10 @@ internal static class CommandLineParser
         frames.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 1) r.AddError("--frames must be at least 1.");
+        });
+        daily.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--daily takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
         });
         size.Validators.Add(r =>
         {
@@ -64,7 +75,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
-            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose,
+            dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -87,6 +98,14 @@ internal static class CommandLineParser
                 error.WriteLine($"kelvane: {e.Message}");
                 return UsageError;
             }
+        }
+        DateOnly? dailyDate = null;
+        if (result.GetResult(daily) != null)
+            dailyDate = DailyDate.TryParse(result.GetValue(daily), out var given) ? given : DailyDate.Of(DateTime.Now);
+        if (script?.Daily is { } && DailyReplayProblem(result.GetValue(replay)!, script, result.GetValue(daily)) is { } problem)
+        {
+            error.WriteLine($"kelvane: {problem}");
+            return UsageError;
         }
         // Flags on the command line win over the replay's header.
         var (w, h) = result.GetValue(size) is { } text ? ParseSize(text)!.Value : script?.Size ?? (540, 960);
@@ -118,8 +137,22 @@ internal static class CommandLineParser
             Replay = script,
             Record = recordPath,
             Verbose = result.GetValue(verbose),
+            Daily = script?.Daily ?? dailyDate,
         };
         return run(options);
+    }
+
+    // A daily try replays only on the build that dealt it, whole, and as the date it is.
+    private static string? DailyReplayProblem(string path, ReplayScript script, string? dateGiven)
+    {
+        var date = DailyDate.Text(script.Daily!.Value);
+        if (script.Version != GameVersion.Text)
+            return $"{path} is a daily try recorded by Kelvane {script.Version ?? "of an unknown version"}; this is Kelvane {GameVersion.Text}, whose boards may differ, so it is not played.";
+        if (script.ResumedAfterTurn is { } turn)
+            return $"{path} goes on with the daily try of {date} after its turn {turn}; only a try played in one go replays (Watch on its result plays any try).";
+        if (dateGiven != null && dateGiven != date)
+            return $"{path} is the daily of {date}, not of {dateGiven}.";
+        return null;
     }
 
     // Writing a recording over the save, the settings or the log would destroy them; over the replay, the replay.

@@ -27,6 +27,12 @@ internal sealed record LaunchOptions
     /// <summary>True when the console shows the log's record of play too (--verbose).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The date of the daily board to start with (--daily, or the daily try being replayed).</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
+    public bool ReplaysDaily => Replay?.Daily != null;
+
     /// <summary>
     /// The data folder: the flag's, or the per-user application data folder + "/Kelvane". Nothing is
     /// created here; the launcher makes the folder, and says so plainly when it cannot.

@@ -13,7 +13,7 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B), (KeyboardKey.D, Key.D),
     };
 
     // Held arrows repeat at the system's rate, so a long way across the board is one held key.
@@ -38,6 +38,9 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 
     /// <summary>Set when something else (the built-in player) drives the pointer this run.</summary>
     public bool PointerDrivenElsewhere { get; set; }
+
+    /// <summary>Where the input comes from.</summary>
+    public IInputSource Source => source;
 
     /// <summary>Takes this frame's input from the source.</summary>
     public void BeginFrame(int frame) => source.BeginFrame(frame);

@@ -43,7 +43,12 @@ internal static class Launcher
         using var held = folderLock;
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
-            : new GameScene { AutoPlayer = options.Autoplay ? new AutoPlayer() : null };
+            : new GameScene
+            {
+                AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
+                DailyAtStart = options.Daily,
+                DailyPracticeOnly = options.ReplaysDaily,
+            };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }
 }

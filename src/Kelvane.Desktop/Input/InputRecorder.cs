@@ -75,19 +75,25 @@ internal sealed class InputRecorder : IInputSource
             _writer.WriteLine(Invariant($"{{\"seed\":{_seed},\"size\":[{width},{height}]}}"));
             _headerWritten = true;
         }
-        var position = _inner.MousePosition;
-        if (_pointer != position)
+        WriteFrame(_inner, frame, _writer, ref _pointer);
+    }
+
+    /// <summary>Writes what the source reported in this frame, as the frame given; the pointer only when it moved.</summary>
+    public static void WriteFrame(IInputSource source, int frame, TextWriter writer, ref Vector2? pointer)
+    {
+        var position = source.MousePosition;
+        if (pointer != position)
         {
-            _pointer = position;
-            _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"pointer\":[{Number(position.X)},{Number(position.Y)}]}}"));
+            pointer = position;
+            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"pointer\":[{Number(position.X)},{Number(position.Y)}]}}"));
         }
-        if (_inner.IsLeftPressed) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"press\":\"left\"}}"));
-        if (_inner.IsLeftReleased) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
+        if (source.IsLeftPressed) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"press\":\"left\"}}"));
+        if (source.IsLeftReleased) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
         foreach (var (key, name) in KeyNames.All)
-            if (_inner.IsKeyPressed(key) || (KeyNames.Repeats(key) && _inner.IsKeyPressedRepeat(key))) _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
+            if (source.IsKeyPressed(key) || (KeyNames.Repeats(key) && source.IsKeyPressedRepeat(key))) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
         // The keypad's Enter does what Enter does.
-        if (_inner.IsKeyPressed(KeyboardKey.KpEnter) && !_inner.IsKeyPressed(KeyboardKey.Enter))
-            _writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"Enter\"}}"));
+        if (source.IsKeyPressed(KeyboardKey.KpEnter) && !source.IsKeyPressed(KeyboardKey.Enter))
+            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"Enter\"}}"));
     }
 
     public void Dispose()

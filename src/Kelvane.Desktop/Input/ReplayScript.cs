@@ -16,10 +16,13 @@ internal sealed class ReplayScript
 {
     private readonly Dictionary<int, List<string>> _screenshots = new();
 
-    private ReplayScript(int? seed, (int Width, int Height)? size, List<ReplayEvent> events)
+    private ReplayScript(ReplayHeader header, List<ReplayEvent> events)
     {
-        Seed = seed;
-        Size = size;
+        Seed = header.Seed;
+        Size = header.Size;
+        Daily = header.Daily;
+        Version = header.Version;
+        ResumedAfterTurn = header.ResumedAfterTurn;
         Events = events;
         foreach (var e in events)
         {
@@ -34,6 +37,15 @@ internal sealed class ReplayScript
 
     /// <summary>The header's window size, if it gave one.</summary>
     public (int Width, int Height)? Size { get; }
+
+    /// <summary>The date of the daily board the file is a try of, if it is one.</summary>
+    public DateOnly? Daily { get; }
+
+    /// <summary>The version of the game that wrote the file, if it said.</summary>
+    public string? Version { get; }
+
+    /// <summary>For a daily try taken up again: the turns it had before this file began.</summary>
+    public int? ResumedAfterTurn { get; }
 
     /// <summary>Every event, in frame order.</summary>
     public IReadOnlyList<ReplayEvent> Events { get; }
@@ -70,8 +82,7 @@ internal sealed class ReplayScript
     /// <summary>Reads the lines of a replay file; the name is used in messages.</summary>
     public static ReplayScript Parse(IReadOnlyList<string> lines, string name)
     {
-        int? seed = null;
-        (int, int)? size = null;
+        var header = new ReplayHeader();
         var events = new List<ReplayEvent>();
         var first = true;
         for (var i = 0; i < lines.Count; i++)
@@ -82,7 +93,7 @@ internal sealed class ReplayScript
                 using var doc = JsonDocument.Parse(lines[i]);
                 var line = doc.RootElement;
                 if (line.ValueKind != JsonValueKind.Object) throw new FormatException("expected a JSON object");
-                if (first && !line.TryGetProperty("frame", out _)) (seed, size) = ReadHeader(line);
+                if (first && !line.TryGetProperty("frame", out _)) header = ReadHeader(line);
                 else
                 {
                     var e = ReadEvent(line);
@@ -97,31 +108,48 @@ internal sealed class ReplayScript
                 throw new ReplayFormatException($"{name} line {i + 1}: {e.Message}");
             }
         }
-        return new ReplayScript(seed, size, events);
+        return new ReplayScript(header, events);
     }
 
-    private static (int?, (int, int)?) ReadHeader(JsonElement line)
+    private static ReplayHeader ReadHeader(JsonElement line)
     {
-        int? seed = null;
-        (int, int)? size = null;
+        var header = new ReplayHeader();
         foreach (var p in line.EnumerateObject())
         {
             switch (p.Name)
             {
                 case "seed":
-                    seed = WholeNumber(p.Value, "seed");
+                    header = header with { Seed = WholeNumber(p.Value, "seed") };
                     break;
                 case "size":
                     var (w, h) = ReadPair(p.Value, "size");
-                    size = CommandLineParser.ParseSize(FormattableString.Invariant($"{w}x{h}"))
-                        ?? throw new FormatException($"size must be two whole numbers from 200 to 10000, not [{w}, {h}]");
+                    header = header with
+                    {
+                        Size = CommandLineParser.ParseSize(FormattableString.Invariant($"{w}x{h}"))
+                            ?? throw new FormatException($"size must be two whole numbers from 200 to 10000, not [{w}, {h}]"),
+                    };
+                    break;
+                case "daily":
+                    header = header with
+                    {
+                        Daily = Kelvane.Daily.DailyDate.TryParse(p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null, out var date) ? date
+                            : throw new FormatException($"daily must be a date as YYYY-MM-DD, not {p.Value.GetRawText()}"),
+                    };
+                    break;
+                case "version":
+                    header = header with { Version = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : throw new FormatException("version must be text") };
+                    break;
+                case "resumed":
+                    header = header with { ResumedAfterTurn = WholeNumber(p.Value, "resumed") };
                     break;
                 default:
-                    throw new FormatException($"unknown header field \"{p.Name}\" (a header has \"seed\" and \"size\"; an event needs \"frame\")");
+                    throw new FormatException($"unknown header field \"{p.Name}\" (a header has \"seed\", \"size\", \"daily\", \"version\" and \"resumed\"; an event needs \"frame\")");
             }
         }
-        return (seed, size);
+        return header;
     }
+
+    private readonly record struct ReplayHeader(int? Seed, (int Width, int Height)? Size, DateOnly? Daily, string? Version, int? ResumedAfterTurn);
 
     private static ReplayEvent ReadEvent(JsonElement line)
     {

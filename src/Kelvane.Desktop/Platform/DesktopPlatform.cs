@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Platform;
 
-/// <summary>The desktop's machine services: the browser, the shake in place of a vibrator, the local clock.</summary>
+/// <summary>The desktop's machine services: the browser, the shake in place of a vibrator, the local clock, the clipboard.</summary>
 internal sealed class DesktopPlatform : IPlatformServices
 {
     /// <summary>The vibrator, once something asked for it.</summary>
@@ -16,4 +16,7 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     /// <inheritdoc />
     public IVibrator GetVibrator() => Vibrator ??= new ShakeVibrator();
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 }

@@ -29,13 +29,16 @@ internal static class FontLoader
         return _knownPaths.FirstOrDefault(File.Exists);
     }
 
+    // Printable ASCII and the few signs the share line of the daily board uses (the dot, the stars).
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xB7, 0x2605, 0x2606 }).ToArray();
+
     /// <summary>Loads the font at a size large enough to scale down cleanly.</summary>
     public static Font Load(out bool isFallback)
     {
         var path = FindFontFile();
         if (path != null)
         {
-            var font = Raylib.LoadFontEx(path, 72, null, 0);
+            var font = Raylib.LoadFontEx(path, 72, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);

@@ -35,6 +35,9 @@ public enum Key
 
     /// <summary>The letter B.</summary>
     B,
+
+    /// <summary>The letter D.</summary>
+    D,
 }
 
 /// <summary>The keys pressed in the current frame, as the host reports them (tests may press them too).</summary>

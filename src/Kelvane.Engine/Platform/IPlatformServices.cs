@@ -1,7 +1,7 @@
 namespace Kelvane.Engine;
 
 /// <summary>
-/// The machine services a host provides to the game: the browser, the vibrator, the wall clock.
+/// The machine services a host provides to the game: the browser, the vibrator, the wall clock, the clipboard.
 /// The headless host fills them with recording or virtual versions.
 /// </summary>
 public interface IPlatformServices
@@ -14,6 +14,9 @@ public interface IPlatformServices
 
     /// <summary>The local date and time.</summary>
     DateTime Now { get; }
+
+    /// <summary>Puts text on the system clipboard; a platform without one keeps nothing.</summary>
+    void SetClipboardText(string text) { }
 }
 
 /// <summary>Something that can vibrate for a number of milliseconds.</summary>

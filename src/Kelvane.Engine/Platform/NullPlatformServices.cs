@@ -20,6 +20,12 @@ public sealed class NullPlatformServices : IPlatformServices, IVibrator
     /// <inheritdoc />
     public DateTime Now => _now();
 
+    /// <summary>The text last put on the clipboard, or none.</summary>
+    public string? ClipboardText { get; private set; }
+
+    /// <inheritdoc />
+    public void SetClipboardText(string text) => ClipboardText = text;
+
     /// <inheritdoc />
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 

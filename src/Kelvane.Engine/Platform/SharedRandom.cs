@@ -26,6 +26,12 @@ public static class SharedRandom
         CurrentSeed = seed;
     }
 
+    /// <summary>
+    /// Restarts the generator from a seed with our own algorithm (<see cref="StableRandom"/>), so the
+    /// draws that follow are the same on every machine and every version of the runtime.
+    /// </summary>
+    public static void SeedStable(ulong seed) => _random = new StableRandom(seed);
+
     /// <summary>A uniform integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
     public static int Range(int minInclusive, int maxExclusive)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -63,6 +64,7 @@ internal sealed class WindowFocus : Component
     private static WindowBase? OpenWindow()
     {
         if (UIHolder.LevelFinishedWindow is { IsShown: true } finished) return finished;
+        if (DailyGame.Current?._window is { IsShown: true } daily) return daily;
         if (UIHolder.StatisticsWindow is { IsShown: true } statistics) return statistics;
         if (UIHolder.SettingsWindow is { IsShown: true } settings) return settings;
         return null;

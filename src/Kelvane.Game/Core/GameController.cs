@@ -1,6 +1,7 @@
 using System.Globalization;
 using Analytics;
 using Kelvane.Core.Grid;
+using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.UI;
@@ -58,7 +59,8 @@ internal sealed class GameController : Component
 
     /// <summary>True while the level-finished or the settings window is active (its own flag).</summary>
     public static bool IsUIActive() =>
-        UIHolder.LevelFinishedWindow?.SceneObject.ActiveSelf == true || UIHolder.SettingsWindow?.SceneObject.ActiveSelf == true;
+        UIHolder.LevelFinishedWindow?.SceneObject.ActiveSelf == true || UIHolder.SettingsWindow?.SceneObject.ActiveSelf == true
+        || DailyGame.IsUIActive();
 
     /// <summary>The seconds on the local clock since the level was loaded.</summary>
     public static double GetLevelTime() => (Application.Platform.Now - _levelStart).TotalSeconds;
@@ -79,6 +81,8 @@ internal sealed class GameController : Component
     /// </summary>
     public static void LevelFinished()
     {
+        // The daily board pays nothing and moves no level on: it shows its own result.
+        if (DailyGame.TakeLevelFinished()) return;
         if (_levelFinished) return;
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -10,8 +11,9 @@ namespace Kelvane.Play;
 /// The built-in player of --autoplay. Whenever a tap would be accepted it clicks a cell of the
 /// group its strategy picks (the largest, by default), or the bonus button when the bonus can start
 /// and then vehicles for the selection; on the level-finished window it presses OK once the coins
-/// are counted. Every click is a press and a release of the pointer at the screen point a person
-/// would click, so it goes through the same routing, camera ray and colliders.
+/// are counted, and on the daily's result window OK. Every click is a press and a release of the
+/// pointer at the screen point a person would click, so it goes through the same routing, camera ray
+/// and colliders.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -63,6 +65,13 @@ public sealed class AutoPlayer
 
     private Vector2? ChooseTarget(Kelvane.Engine.Scene scene)
     {
+        if (DailyGame.Current?._window is { IsActive: true } daily)
+        {
+            if (!daily.IsShown || ++_windowFrames < ReadTheWindowFrames) return null;
+            _windowFrames = 0;
+            Log.Info("Autoplay: OK on the daily");
+            return Center(daily._okButton?.GetComponent<UIElement>());
+        }
         var window = UIHolder.LevelFinishedWindow;
         if (window is { IsActive: true })
         {

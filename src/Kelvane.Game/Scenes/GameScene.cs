@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.Models;
 using Kelvane.Play;
@@ -55,6 +56,15 @@ public sealed class GameScene : ISceneSetup
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
+    /// <summary>The daily board, once built.</summary>
+    public DailyGame? Daily { get; private set; }
+
+    /// <summary>A date whose daily board starts with the game (--daily).</summary>
+    public DateOnly? DailyAtStart { get; init; }
+
+    /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
+    public bool DailyPracticeOnly { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
@@ -84,8 +94,10 @@ public sealed class GameScene : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
+        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart, DailyPracticeOnly);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
+        Daily._cursor = BoardKeys._cursor;
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);

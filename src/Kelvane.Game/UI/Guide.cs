@@ -113,7 +113,7 @@ internal sealed class Guide : Component
         var grid = _grid;
         _turns = grid?.Turns ?? 0;
         _goals = grid?.GoalsBroughtOut ?? 0;
-        _bonuses = (grid?.BonusTurns ?? 0) + (grid?._selectingBonus == true ? 1 : 0);
+        _bonuses = (grid?.BonusTurns ?? 0) + (grid?.IsSelectingBonus == true ? 1 : 0);
         var (first, second) = step switch
         {
             GuideStep.ClearAGroup => ("Click a group of two or more", "touching cars of one colour."),

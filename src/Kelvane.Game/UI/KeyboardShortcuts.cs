@@ -1,3 +1,4 @@
+using Kelvane.Daily;
 using Kelvane.Engine;
 
 namespace Kelvane.UI;
@@ -16,7 +17,8 @@ internal sealed class KeyboardShortcuts : Component
     protected override void Update()
     {
         var finished = UIHolder.LevelFinishedWindow;
-        var finishedOpen = finished != null && finished.IsActive;
+        // The daily's result is a finished board's window too: it is left by its own buttons.
+        var finishedOpen = (finished != null && finished.IsActive) || DailyGame.IsUIActive();
 
         // Over the board, Esc skips the first-level guide before it opens anything.
         var guideTakesEscape = UIHolder.Guide is { TakesEscape: true } && UIHolder.SettingsWindow is not { IsShown: true };
@@ -25,6 +27,7 @@ internal sealed class KeyboardShortcuts : Component
 
         if (!Gamepad.WasPressed(PadButton.B)) return;
         if (finished is { IsShown: true }) finished._button?.Click();
+        else if (DailyGame.Current?._window is { IsShown: true } daily) daily._okButton?.Click();
         else if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
         else if (UIHolder.SettingsWindow is { IsShown: true } settings) settings._closeButton?.Click();
     }

@@ -8,6 +8,9 @@ namespace Kelvane.UI;
 /// <summary>The settings window: the switch and volume rows, the statistics and the guide, the privacy statement, and a round close button.</summary>
 internal static class SettingsWindowBuilder
 {
+    /// <summary>The name of the daily button on the card.</summary>
+    public const string DailyButtonName = "DailyButton";
+
     public static SettingsWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 800),
@@ -32,7 +35,8 @@ internal static class SettingsWindowBuilder
         Label(privacy.Transform, "Caption", "Privacy statement", 26f, UiPalette.BlueDark, privacy.Size);
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
-        Label(c, "Footer", "Kelvane", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, 340));
+        // The daily board, or back to the levels from it (its caption follows).
+        PillButton(c, DailyButtonName, "Daily", 28f, new Vector2(320, 58), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(0, 338));
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

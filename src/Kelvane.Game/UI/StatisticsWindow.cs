@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvane.Core;
+using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
@@ -29,7 +30,10 @@ internal sealed class StatisticsWindow : WindowBase
     internal Label[] _setAverages = [];
     internal Label? _noLevels;
     internal TurnsPlot? _plot;
+    internal Label? _dailyStreak;
+    internal Label? _dailyBest;
     internal Func<HistorySummary> _summary = PlayRecords.Summary;
+    internal Func<DailyStreak> _streak = DailyGame.CurrentStreak;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
 
     /// <inheritdoc />
@@ -79,6 +83,9 @@ internal sealed class StatisticsWindow : WindowBase
             _setAverages[i].Text = set.Average.ToString("0.0", CultureInfo.InvariantCulture);
         }
         _noLevels?.SceneObject.SetActive(summary.Plays == 0);
+        var streak = _streak();
+        Set(_dailyStreak, Days(streak.Current));
+        Set(_dailyBest, Days(streak.Best));
         _plot?.Show(summary.Recent);
     }
 
@@ -91,6 +98,8 @@ internal sealed class StatisticsWindow : WindowBase
         if (minutes < 60) return Number(minutes) + " min";
         return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
     }
+
+    private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
 
     private static void Set(Label? label, string text)
     {

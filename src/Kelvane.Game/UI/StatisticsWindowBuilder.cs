@@ -30,6 +30,7 @@ internal static class StatisticsWindowBuilder
         (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
 
         BuildTable(c, window, -118);
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
         window._plot = BuildPlot(c, 372);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,

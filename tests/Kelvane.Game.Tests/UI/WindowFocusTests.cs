@@ -33,7 +33,7 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal("SoundToggle", FocusedName);
 
         var seen = new List<string> { FocusedName };
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 13; i++)
         {
             _ui.Key(i % 2 == 0 ? Key.Tab : Key.Down);
             seen.Add(FocusedName);
@@ -41,13 +41,13 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal(new[]
         {
             "SoundToggle", "VibrationToggle", "CarSymbolsToggle", "ReducedMotionToggle", "MusicDown", "MusicUp",
-            "EffectsDown", "EffectsUp", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "CloseButton", "SoundToggle",
+            "EffectsDown", "EffectsUp", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "DailyButton", "CloseButton", "SoundToggle",
         }, seen);
 
         _ui.Key(Key.Up);
         Assert.Equal("CloseButton", FocusedName);
         _ui.Key(Key.Left);
-        Assert.Equal("PrivacyButton", FocusedName);
+        Assert.Equal("DailyButton", FocusedName);
     }
 
     [Fact]

@@ -13,15 +13,19 @@ internal sealed partial class GridManager
             for (var x = 0; x < _gridSize.X; x++)
             {
                 if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
-                var vehicle = PlaceNewVehicle(x, y);
-                // Most cars stand nearly straight; one in four is parked a little more askew.
-                var v = SharedRandom.Range(0f, 1f);
-                var yaw = v > 0.75f ? SharedRandom.Range(170f, 190f) : SharedRandom.Range(175f, 185f);
-                if (vehicle.AssociatedVisual != null)
-                    vehicle.AssociatedVisual.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+                ParkAskew(PlaceNewVehicle(x, y));
             }
         }
         PlaceVisuals();
+    }
+
+    // Most cars stand nearly straight; one in four is parked a little more askew.
+    private static void ParkAskew(TileBase vehicle)
+    {
+        var v = SharedRandom.Range(0f, 1f);
+        var yaw = v > 0.75f ? SharedRandom.Range(170f, 190f) : SharedRandom.Range(175f, 185f);
+        if (vehicle.AssociatedVisual != null)
+            vehicle.AssociatedVisual.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
     }
 
     /// <summary>Puts every vehicle's visual on its cells; long vehicles stand slightly out of line.</summary>

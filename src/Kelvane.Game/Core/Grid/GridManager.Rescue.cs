@@ -32,6 +32,7 @@ internal sealed partial class GridManager
         foreach (var vehicle in _tiles)
             if (vehicle.IsAlive && !vehicle.PassThrough && CanBeDestroyed(vehicle.ID) && _spawnable.Contains(vehicle.ID!)) colourVehicles.Add(vehicle);
         if (colourVehicles.Count < Math.Max(2, _minimumMatch)) return false;
+        RaiseRulesDrawing();
 
         for (var attempt = 0; attempt < RecolourAttempts && BoardAnalysis.LargestGroup(this) == null; attempt++)
             foreach (var vehicle in colourVehicles) Recolour(vehicle, _spawnable.GetRandomElement());

@@ -88,6 +88,7 @@ internal sealed partial class GridManager
         if (match.Count < _minimumMatch) yield break;
         CountTurn(match.Count, _selectingBonus);
         var turn = ++_turnSerial;
+        RaiseTurnStarting(match);
         _canTap = false;
         _destroyingTurns++;
         GroupCleared?.Invoke(match.Count);
@@ -123,6 +124,7 @@ internal sealed partial class GridManager
     /// </summary>
     internal VehicleSet UpdateBoard()
     {
+        RaiseRulesDrawing();
         var collected = PassFirstRow();
         collected.UnionWith(MoveUp());
         SpawnAdditionalCars(collected);
@@ -141,6 +143,7 @@ internal sealed partial class GridManager
         _selectingBonus = false;
         BoardVersion++;
         UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
+        RaiseBoardUpdated();
         return collected;
     }
 

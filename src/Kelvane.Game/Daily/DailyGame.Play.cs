@@ -1,0 +1,216 @@
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Data.History;
+using Kelvane.Engine;
+using Kelvane.UI;
+
+namespace Kelvane.Daily;
+
+public sealed partial class DailyGame
+{
+    /// <summary>The notice over the board when a try begins.</summary>
+    internal const string ScoredNotice = "Today's daily: this try counts!";
+    internal const string ContinuedNotice = "Your daily try of {0} goes on";
+    internal const string PracticeNotice = "Daily {0}: practice";
+
+    private const int MaxStars = 3;
+
+    /// <summary>Deals the date's board (or takes the day's kept try up again) over the level being played.</summary>
+    public void Begin(DateOnly date)
+    {
+        var kept = !_practiceOnly && _store.Try is { Finished: false } t && (t.Date == date || date == Today) ? t : null;
+        DailyTry attempt;
+        if (kept != null) attempt = kept;
+        else if (_practiceOnly) attempt = new DailyTry(date, scored: false, Application.Platform.Now);
+        else if (date == Today && (_store.LatestScored == null || date > _store.LatestScored))
+        {
+            // The date is taken now: a try begun before midnight stays that date's, and a clock set
+            // back to a date already played finds it taken.
+            attempt = new DailyTry(date, scored: true, Application.Platform.Now);
+            _store.LatestScored = date;
+            _store.Try = attempt;
+            _store.Save();
+        }
+        else attempt = new DailyTry(date, scored: false, Application.Platform.Now);
+        Play(attempt, attempt.Scored ? DailyMode.Scored : DailyMode.Practice);
+        Log.Info($"Daily {DailyDate.Text(attempt.Date)}: {(kept != null ? "the kept try goes on" : attempt.Scored ? "the scored try" : "practice")}, goal set {DailyBoard.For(attempt.Date).GoalSet}.");
+        var notice = kept != null ? ContinuedNotice : attempt.Scored ? ScoredNotice : PracticeNotice;
+        UIHolder.BoardNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, DailyDate.Text(attempt.Date)));
+    }
+
+    /// <summary>Back to the level cycle: the level's board, counts and colours as they were.</summary>
+    public void Leave()
+    {
+        _leaveRequested = false;
+        _requested = null;
+        if (_try == null) return;
+        var ended = _try;
+        var mode = Mode;
+        Keep();
+        _try = null;
+        _watch = null;
+        _turnsUnderWay.Clear();
+        if (_window is { IsActive: true }) _window.Hide();
+        _level?.PutBack(_grid, _hullMaterials, _badgeCaption);
+        _level = null;
+        ShowCaption();
+        Ended?.Invoke(ended, mode);
+    }
+
+    /// <summary>Plays the last finished try again, turn by turn, on a fresh board of its date.</summary>
+    public void Watch()
+    {
+        var shown = _window?.ShownTry ?? LastTry;
+        if (shown == null || !shown.Finished) return;
+        _window?.Hide();
+        var copy = new DailyTry(shown.Date, shown.Scored, shown.StartedAt);
+        Play(copy, DailyMode.Watch);
+        _watch = new DailyWatch(shown);
+    }
+
+    private void Play(DailyTry attempt, DailyMode mode)
+    {
+        if (_try != null) Ended?.Invoke(_try, Mode);
+        _level ??= LevelKept.Take(_grid, _hullMaterials, _badgeCaption);
+        _turnsUnderWay.Clear();
+        // The keys' cursor starts where a fresh game has it, so that a recording of keys replays.
+        _cursor?.Hide();
+        _cursor?.Home();
+        _try = attempt;
+        _draws = attempt.RuleDraws;
+        Mode = mode;
+        LastTry = attempt;
+        var board = DailyBoard.For(attempt.Date);
+        ApplyColours(board);
+        if (attempt.Board != null && !TryRestore(attempt)) attempt = Restart(attempt);
+        if (attempt.Board == null)
+        {
+            SharedRandom.SeedStable(DailyBoard.RuleSeed(attempt.Date, 0));
+            _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
+        }
+        // The badge says whose board this is: the daily, and the day of the month.
+        UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_badgeCaption != null) _badgeCaption.Text = "DAILY";
+        ShowCaption();
+        Started?.Invoke(attempt, mode);
+        // A try kept after its last turn but quit before its window came up ends now.
+        if (attempt.Board != null && _grid.IsLevelFinished()) Finish();
+    }
+
+    private bool TryRestore(DailyTry attempt)
+    {
+        try
+        {
+            _grid.RestoreBoard(attempt.Board!);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"The kept daily try of {DailyDate.Text(attempt.Date)} does not fit the board ({e.Message}); it starts again.");
+            return false;
+        }
+    }
+
+    // A kept try that cannot be laid again is begun afresh, as the same try of the same date.
+    private DailyTry Restart(DailyTry broken)
+    {
+        var fresh = new DailyTry(broken.Date, broken.Scored, broken.StartedAt);
+        _draws = 0;
+        if (_store.Try == broken) _store.Try = fresh;
+        _try = fresh;
+        LastTry = fresh;
+        return fresh;
+    }
+
+    private void ApplyColours(DailyBoard board)
+    {
+        var pack = GameController.ColorPacks[board.Pack];
+        for (var j = 0; j < _hullMaterials.Count && j < board.ColourOrder.Count; j++)
+            if (Color.TryParseHtml("#" + pack[board.ColourOrder[j]], out var colour)) _hullMaterials[j].Color = colour with { A = 1f };
+    }
+
+    private void Finish()
+    {
+        var attempt = _try!;
+        if (attempt.Finished) return;
+        attempt.Finished = true;
+        if (Mode == DailyMode.Watch)
+        {
+            var watched = _watch?.Source ?? attempt;
+            _watch = null;
+            _window?.Show(watched, ResultFor(watched));
+            return;
+        }
+        Log.Info($"Daily {DailyDate.Text(attempt.Date)} finished in {attempt.Turns} turns ({(attempt.Scored ? "scored" : "practice")}).");
+        attempt.Stars = StarsFor(attempt.Turns);
+        if (Mode == DailyMode.Scored)
+        {
+            _store.Results.Add(new DailyResult(attempt.Date, attempt.Turns, attempt.Seconds));
+            _store.Try = attempt;
+            _store.Save();
+            RecordInHistory(attempt);
+        }
+        _window?.Show(attempt, ResultFor(attempt));
+        Ended?.Invoke(attempt, Mode);
+    }
+
+    private DailyResultView ResultFor(DailyTry attempt)
+    {
+        var streak = DailyStreak.From(_store.Results, Today);
+        return new DailyResultView(attempt.Date, attempt.Turns, attempt.Stars, !attempt.Scored, streak,
+            DailyShareLine.For(attempt.Date, attempt.Turns, attempt.Stars, MaxStars, practice: !attempt.Scored));
+    }
+
+    // Against the par of the goal set, as a level with those goals is judged; none without a par.
+    private int? StarsFor(int turns) => PlayRecords.Par.TryGet(_grid.GoalSetKey, out var par) ? par.StarsFor(turns) : null;
+
+    private void RecordInHistory(DailyTry attempt)
+    {
+        var goalSet = _grid.GoalSetKey;
+        int? three = PlayRecords.Par.TryGet(goalSet, out var par) ? par.Three : null;
+        PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
+            goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
+            attempt.Seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
+    }
+
+    private void CopyShareLine()
+    {
+        if (_window?.ShareLine is { Length: > 0 } line) Application.Platform.SetClipboardText(line);
+    }
+
+    // The scored try is written after every turn; its time is added on the way out.
+    private void Keep()
+    {
+        if (_try is { Scored: true } && Mode == DailyMode.Scored && _store.Try == _try) _store.Save();
+    }
+
+    private void OnRulesDrawing()
+    {
+        if (_try == null) return;
+        _draws++;
+        SharedRandom.SeedStable(DailyBoard.RuleSeed(_try.Date, _draws));
+    }
+
+    private void OnTurnStarting(VehicleSet match, bool bonus)
+    {
+        if (_try == null) return;
+        var cells = new List<Vector2Int>();
+        foreach (var vehicle in match)
+        {
+            cells.Add(vehicle.FrontTile);
+            if (!bonus) break;
+        }
+        _turnsUnderWay.Enqueue(new DailyAction(bonus, cells));
+    }
+
+    private void OnBoardUpdated()
+    {
+        if (_try == null || _turnsUnderWay.Count == 0) return;
+        _try.Actions.Add(_turnsUnderWay.Dequeue());
+        _try.Turns++;
+        _try.Board = _grid.CaptureBoard();
+        // The count that goes with the board: a re-deal after it is drawn again when the board is laid again.
+        _try.RuleDraws = _draws;
+        Keep();
+    }
+}

@@ -1,0 +1,15 @@
+using System.Globalization;
+
+namespace Kelvane.Daily;
+
+/// <summary>The line a player pastes to friends: the date, the turns, the stars when there is a par.</summary>
+internal static class DailyShareLine
+{
+    /// <summary>For example "Kelvane daily 2026-12-25 · 14 turns · ★★☆"; a practice try says so.</summary>
+    public static string For(DateOnly date, int turns, int? stars, int maxStars, bool practice)
+    {
+        var text = string.Create(CultureInfo.InvariantCulture, $"Kelvane daily {DailyDate.Text(date)} · {turns} {(turns == 1 ? "turn" : "turns")}");
+        if (stars is { } s) text += " · " + new string('★', Math.Clamp(s, 0, maxStars)) + new string('☆', maxStars - Math.Clamp(s, 0, maxStars));
+        return practice ? text + " · practice" : text;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Kelvane.Daily;
+using Kelvane.Engine;
+
+namespace Kelvane.UI;
+
+/// <summary>
+/// The window of a finished daily: the date, the turns, practice or the streak, the share line with a
+/// button that copies it, "Watch" to see the try again, and OK back to the levels.
+/// </summary>
+internal sealed class DailyResultWindow : WindowBase
+{
+    internal static readonly int ShowTrigger = Animator.StringToHash("show");
+    internal static readonly int HideTrigger = Animator.StringToHash("hide");
+
+    internal Label? _dateText;
+    internal Label? _turnsText;
+    internal Label? _starsText;
+    internal Label? _standingText;
+    internal Label? _shareText;
+    internal Label? _copyCaption;
+    internal Button? _copyButton;
+    internal Button? _watchButton;
+    internal Button? _okButton;
+    internal Animator? _animator;
+
+    /// <summary>The try the window shows.</summary>
+    public DailyTry? ShownTry { get; private set; }
+
+    /// <summary>The share line shown.</summary>
+    public string ShareLine => _shareText?.Text ?? "";
+
+    /// <summary>Wires the buttons: OK leaves, Watch plays the try again, Copy puts the share line on the clipboard.</summary>
+    public void Initialize(Action ok, Action watch, Action copy)
+    {
+        _okButton?.AddListener(ok);
+        _okButton?.AddListener(UiSound.Click);
+        _watchButton?.AddListener(watch);
+        _watchButton?.AddListener(UiSound.Click);
+        _copyButton?.AddListener(copy);
+        _copyButton?.AddListener(() =>
+        {
+            if (_copyCaption != null) _copyCaption.Text = "Copied!";
+        });
+        _copyButton?.AddListener(UiSound.Click);
+    }
+
+    /// <summary>Opens on a finished try.</summary>
+    public void Show(DailyTry shown, DailyResultView view)
+    {
+        ShownTry = shown;
+        Set(_dateText, "Daily " + DailyDate.Text(view.Date));
+        Set(_turnsText, view.Turns.ToString(CultureInfo.InvariantCulture) + (view.Turns == 1 ? " turn" : " turns"));
+        // Filled and empty stars against the goal set's par; nothing where there is no par.
+        Set(_starsText, view.Stars is { } s ? new string('★', s) + new string('☆', Math.Max(0, 3 - s)) : "");
+        Set(_standingText, view.Practice
+            ? "Practice: only the day's first try counts"
+            : string.Create(CultureInfo.InvariantCulture, $"Streak {view.Streak.Current} · best {view.Streak.Best}"));
+        Set(_shareText, view.ShareLine);
+        Set(_copyCaption, "Copy");
+        base.Show();
+        _animator?.ResetTrigger(HideTrigger);
+        _animator?.SetTrigger(ShowTrigger);
+    }
+
+    /// <inheritdoc />
+    public override void Hide() => PlayHide(_animator, ShowTrigger, HideTrigger);
+
+    /// <summary>The end of the hide animation.</summary>
+    public void HideAnimationFinished() => base.Hide();
+
+    private static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+}

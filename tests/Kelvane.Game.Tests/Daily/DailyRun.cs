@@ -1,0 +1,160 @@
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Daily;
+using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Play;
+using Kelvane.Scenes;
+
+namespace Kelvane.Game.Tests.Daily;
+
+/// <summary>
+/// The whole game headless as the desktop builds it, on a data folder of its own and a wall clock the
+/// test sets. <see cref="Relaunch"/> quits and starts again on the same folder.
+/// </summary>
+internal sealed class DailyRun : IDisposable
+{
+    private readonly int _seed;
+    private readonly bool _autoplay;
+    private GameScene _scene = null!;
+
+    public DailyRun(DateTime now, int seed = 3, bool autoplay = false, string? dataDir = null)
+    {
+        Now = now;
+        _seed = seed;
+        _autoplay = autoplay;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kelvane-daily-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(DataDir);
+        Launch();
+    }
+
+    /// <summary>The local wall clock of the game; set it to move the date.</summary>
+    public DateTime Now { get; set; }
+
+    public string DataDir { get; }
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public GridManager Grid => _scene.Grid!;
+
+    public DailyGame Daily => _scene.Daily!;
+
+    public string StorePath => Path.Combine(DataDir, DailyStore.FileName);
+
+    /// <summary>The colour of each hull material, by the material's name (each dresses one colour group).</summary>
+    public Color[] HullColours() =>
+        Host.Scene.FindComponent<GameController>()!._hullMaterials.OrderBy(m => m.Name, StringComparer.Ordinal).Select(m => m.Color).ToArray();
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            _scene.BeforeFrame(Host.Scene);
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs until the condition holds; fails with the reason when it never does.</summary>
+    public void Until(Func<bool> condition, string what, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++) Frames(1);
+        Assert.True(condition(), $"{what} did not happen in {maxFrames} frames");
+    }
+
+    public void UntilAtRest() => Until(() => Grid.IsAtRest && Grid.WouldAcceptTapOrFinished(), "the board coming to rest");
+
+    /// <summary>Starts the daily of the date (today's if none) and waits until it is on the board.</summary>
+    public void StartDaily(DateOnly? date = null)
+    {
+        Daily.Request(date);
+        Until(() => Daily.IsRunning, "the daily starting");
+    }
+
+    /// <summary>One turn: a click on the cell, then the board at rest again.</summary>
+    public void Tap(Vector2Int cell)
+    {
+        Until(() => Grid.WouldAcceptTap, "the board taking a tap");
+        Grid.HandleTap(cell);
+        Frames(1);
+        UntilAtRest();
+    }
+
+    /// <summary>A turn as the built-in player takes it: the bonus when charged, else the largest group.</summary>
+    public void TakeTurn(int waitFrames = 0)
+    {
+        Until(() => Grid.WouldAcceptTap, "the board taking a tap");
+        Frames(waitFrames);
+        if (Grid._bonusBalance >= Grid._bonusCost)
+        {
+            Grid.HandleBonusTap();
+            while (Grid._selectingBonus && Grid._bonusTiles.Count < Grid._maxBonusCollapse && BoardAnalysis.NextBonusPick(Grid) is { } pick)
+                Grid.HandleTap(pick);
+        }
+        else Grid.HandleTap(BestCell());
+        Frames(1);
+        UntilAtRest();
+    }
+
+    /// <summary>
+    /// One turn of a kept try, clicked again the moment the board takes a tap (while the last turn's cars
+    /// still drive in); returns once this turn's board update is done.
+    /// </summary>
+    public void TakeEarly(DailyAction action)
+    {
+        var turns = Daily.Try!.Turns;
+        Until(() => Grid.WouldAcceptTap, "the board taking a tap");
+        if (action.Bonus)
+        {
+            Grid.HandleBonusTap();
+            foreach (var cell in action.Cells) Grid.HandleTap(cell);
+        }
+        else Grid.HandleTap(action.Cells[0]);
+        Until(() => Daily.Try!.Turns > turns, "the turn's board update");
+    }
+
+    /// <summary>Turns until the daily's result window is up.</summary>
+    public void PlayToResult(int maxTurns = 80)
+    {
+        for (var turn = 0; turn < maxTurns && !Daily._window!.IsShown; turn++)
+        {
+            if (!Grid.IsLevelFinished()) TakeTurn();
+            Frames(30);
+        }
+        Assert.True(Daily._window!.IsShown, $"the daily was not finished in {maxTurns} turns");
+    }
+
+    /// <summary>The cell of the largest group, as the built-in player would take it.</summary>
+    public Vector2Int BestCell() => BoardAnalysis.LargestGroup(Grid)!.Value.Cell;
+
+    public void Relaunch()
+    {
+        Host.Quit();
+        Host.Dispose();
+        Launch();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameReset.ForNewRun();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private void Launch()
+    {
+        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = _autoplay ? new AutoPlayer() : null };
+        Host = GameRun.Start(new HostOptions
+        {
+            DataPath = DataDir, AssetsRoot = TestAssets.Folder, Seed = _seed, Platform = new NullPlatformServices(() => Now),
+        }, _scene);
+        Frames(1);
+    }
+}
+
+internal static class DailyRunBoard
+{
+    /// <summary>At rest and either taking taps or done: a won board takes none.</summary>
+    public static bool WouldAcceptTapOrFinished(this GridManager grid) => grid.WouldAcceptTap || grid.IsLevelFinished() || GameController.IsUIActive();
+}
