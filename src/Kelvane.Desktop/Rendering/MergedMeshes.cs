@@ -24,6 +24,9 @@ internal sealed class MergedMesh
     public required RlMesh Mesh { get; init; }
     public required Vector3 BoundsMin { get; init; }
     public required Vector3 BoundsMax { get; init; }
+
+    /// <summary>Whether every part is closed, so the whole can be drawn without its far sides.</summary>
+    public required bool Closed { get; init; }
     public long LastUsed { get; set; }
 }
 
@@ -149,7 +152,8 @@ internal sealed unsafe class MergedMeshes : IDisposable
             max = Vector3.Max(max, mesh.BoundsMax);
         }
         Raylib.UploadMesh(ref gpu, false);
-        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max };
+        var closed = parts.TrueForAll(p => p.Mesh.Closed);
+        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max, Closed = closed };
     }
 
     // Meshes of parts no longer drawn (last level's paints, cars gone) are unloaded.
