@@ -23,7 +23,7 @@ internal sealed class FloorScene : IBaselinePicture
     private readonly Texture2D _board;
     private readonly LitShader _shader = new();
     private readonly Mesh _box;
-    private readonly Material _material;
+    private Material _material;
     private readonly Matrix4x4[] _boxes = new Matrix4x4[Columns * Rows];
 
     private FloorScene(BaselineArgs args)
@@ -71,7 +71,7 @@ internal sealed class FloorScene : IBaselinePicture
         var camera = new Camera3D(new Vector3(0, 9f, -5.5f), new Vector3(0, 0, 2.5f), Vector3.UnitY, 40f, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
         _shader.SetScene(new Vector3(-0.3f, -1f, 0.4f), Vector3.One, new Vector3(0.5f, 0.5f, 0.55f), camera.Position, Vector3.Zero, Vector2.Zero);
-        _shader.SetSurface(lit: true, gloss: 0f, Kelvane.Engine.Color.Clear);
+        _material.Shader = _shader.SetSurface(lit: true, gloss: 0f, Kelvane.Engine.Color.Clear);
         for (var i = 0; i < _boxes.Length; i++)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(200, 60 + i * 8, 70, 255);

@@ -36,7 +36,7 @@ internal static class FrameHarness
         try
         {
             if (!options.Window) display = "none (--no-window)";
-            else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(GamePlans(options)[0], display) });
+            else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(GamePlans(options with { Headless = true })[^1], display) });
             else
             {
                 var boards = BoardPictures(options, pictures);
@@ -87,13 +87,15 @@ internal static class FrameHarness
             var size = fullscreen ? WindowRuns.Fullscreen : WindowRuns.Portrait;
             foreach (var q in options.Qualities)
             {
-                plans.Add(new(RunNames.Of(RunNames.Rest, fullscreen, q), RunKind.Game, size, fullscreen, options.WindowFrames) { Quality = q });
-                plans.Add(new(RunNames.Of(RunNames.Player, fullscreen, q), RunKind.Game, size, fullscreen, options.AutoplayFrames, "--autoplay") { Quality = q });
-                if (!fullscreen)
+                if (options.Runs.Contains("rest"))
+                    plans.Add(new(RunNames.Of(RunNames.Rest, fullscreen, q), RunKind.Game, size, fullscreen, options.WindowFrames) { Quality = q });
+                if (options.Runs.Contains("player"))
+                    plans.Add(new(RunNames.Of(RunNames.Player, fullscreen, q), RunKind.Game, size, fullscreen, options.AutoplayFrames, "--autoplay") { Quality = q });
+                if (!fullscreen && options.Runs.Contains("unfocused"))
                     plans.Add(new(RunNames.Of(RunNames.Unfocused, false, q), RunKind.Unfocused, size, false, 120 + options.UnfocusedFrames) { Quality = q });
             }
         }
-        plans.Add(new(RunNames.Headless, RunKind.Headless, WindowRuns.Portrait, false, options.WindowFrames));
+        if (options.Headless) plans.Add(new(RunNames.Headless, RunKind.Headless, WindowRuns.Portrait, false, options.WindowFrames));
         return plans;
     }
 

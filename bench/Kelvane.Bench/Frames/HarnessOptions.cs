@@ -6,12 +6,13 @@ namespace Kelvane.Bench.Frames;
 internal sealed record HarnessOptions
 {
     public const string Usage =
-        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto,high,low]";
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto,high,low] [--runs rest,player,unfocused]";
 
     public static readonly string[] AllQualities = { "auto", "high", "low" };
+    public static readonly string[] AllRuns = { "rest", "player", "unfocused" };
 
     private static readonly HashSet<string> _valueFlags =
-        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs", "--quality" };
+        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs", "--quality", "--runs" };
 
     public int Seed { get; init; } = 5;
     public int RestFrames { get; init; } = 3000;
@@ -31,6 +32,9 @@ internal sealed record HarnessOptions
 
     /// <summary>The qualities each round runs the game in (written into each run's settings.json), in order.</summary>
     public IReadOnlyList<string> Qualities { get; init; } = AllQualities;
+
+    /// <summary>The game runs each round makes at each size and quality.</summary>
+    public IReadOnlyList<string> Runs { get; init; } = AllRuns;
 
     /// <summary>The options of the arguments, or an error message.</summary>
     public static (HarnessOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -53,6 +57,14 @@ internal sealed record HarnessOptions
                 var wrong = qualities.FirstOrDefault(q => !AllQualities.Contains(q));
                 if (qualities.Length == 0 || wrong != null) return (null, $"--quality takes auto, high and low, separated by commas, not '{value}'.");
                 options = options with { Qualities = qualities.Distinct().ToArray() };
+                continue;
+            }
+            if (flag == "--runs")
+            {
+                var runs = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var wrong = runs.FirstOrDefault(r => !AllRuns.Contains(r));
+                if (runs.Length == 0 || wrong != null) return (null, $"--runs takes rest, player and unfocused, separated by commas, not '{value}'.");
+                options = options with { Runs = runs.Distinct().ToArray() };
                 continue;
             }
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))

@@ -27,6 +27,9 @@ internal sealed class MergedMesh
 
     /// <summary>Whether every part is closed, so the whole can be drawn without its far sides.</summary>
     public required bool Closed { get; init; }
+
+    /// <summary>Whether any lit part is glossy, so the whole needs the shader with gloss.</summary>
+    public required bool Glossy { get; init; }
     public long LastUsed { get; set; }
 }
 
@@ -153,7 +156,8 @@ internal sealed unsafe class MergedMeshes : IDisposable
         }
         Raylib.UploadMesh(ref gpu, false);
         var closed = parts.TrueForAll(p => p.Mesh.Closed);
-        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max, Closed = closed };
+        var glossy = parts.Exists(p => p.Lit && p.Gloss > 0f);
+        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max, Closed = closed, Glossy = glossy };
     }
 
     // Meshes of parts no longer drawn (last level's paints, cars gone) are unloaded.

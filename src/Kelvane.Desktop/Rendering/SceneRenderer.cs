@@ -271,14 +271,14 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Merged != null)
             {
                 mesh = item.Merged.Mesh;
-                _shader.SetSurfaceFromMesh(item.Glow);
+                _material.Shader = _shader.SetSurfaceFromMesh(item.Merged.Glossy, item.Glow);
                 Cull(item.Merged.Closed, item.World);
             }
             else
             {
                 mesh = _meshes.Get(item.Renderer!.Mesh!);
                 EngineMaterial material = item.Renderer.Material!;
-                _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
+                _material.Shader = _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
                 Cull(item.Renderer.Mesh!.Closed, item.World);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);

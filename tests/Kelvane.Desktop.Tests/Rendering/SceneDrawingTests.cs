@@ -68,6 +68,43 @@ public class SceneDrawingTests : IClassFixture<OffscreenWindow>
         AssertColour(EngineColor.White, pixels[(int)beside.X, (int)beside.Y], "the ground beside it");
     }
 
+    // Surfaces without gloss or highlight take a shader without them; a glossy or highlighted one
+    // must still get its own, or its light would go. The ground mirrors the light into the camera at
+    // the origin, where the gloss is strongest. Two meshes on one object take the merged path.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GlossAndTheHighlightStillShowWhereASurfaceHasThem(bool merged)
+    {
+        float Brightness(float gloss, float glow)
+        {
+            var scene = Fixture(out var camera);
+            var eye = camera.Transform.Position;
+            var light = scene.CreateObject("Sun");
+            light.Transform.Rotation = Camera.LookRotation(Vector3.Reflect(eye, Vector3.UnitY), Vector3.UnitZ);
+            light.AddComponent<Light>().Intensity = 0.5f;
+            var ground = scene.CreateObject("Ground");
+            var material = new Material("ground", new EngineColor(0.3f, 0.3f, 0.3f)) { Gloss = gloss };
+            foreach (var half in merged ? new[] { 3f, 2.5f } : new[] { 3f })
+            {
+                var builder = new MeshBuilder();
+                builder.Face(Square(half, 3f - half), Vector3.UnitY);
+                var renderer = ground.AddComponent<MeshRenderer>();
+                renderer.Mesh = builder.Build("ground");
+                renderer.Material = material;
+            }
+            if (glow > 0) ground.AddComponent<TintGroup>().Glow = new EngineColor(1f, 1f, 1f, glow);
+            var pixels = _window.Draw(scene, 90, 60);
+            var (at, _) = camera.WorldToScreenPoint(Vector3.Zero, new Vector2(90, 60));
+            var c = pixels[(int)at.X, (int)at.Y];
+            return c.R + c.G + c.B;
+        }
+
+        var matte = Brightness(0f, 0f);
+        Assert.True(Brightness(0.8f, 0f) > matte + 0.3f, "the gloss went");
+        Assert.True(Brightness(0f, 0.6f) > matte + 0.3f, "the highlight went");
+    }
+
     private static Scene Fixture(out Camera camera)
     {
         RenderSettings.SkyCovered = true;
