@@ -49,6 +49,7 @@ internal static class Report
                 ["cpuMsPerPicture"] = Math.Round(w.CpuMsPerPicture, 3),
                 ["hudRedrawShare"] = w.HudRedrawShare,
                 ["hudAreaShare"] = w.HudAreaShare,
+                ["pageFaultsPerPicture"] = w.PageFaultsPerPicture,
                 ["drawsPerFrame"] = w.Draws,
                 ["trianglesPerFrame"] = w.Triangles,
                 ["uiCallsPerFrame"] = w.UiCalls,

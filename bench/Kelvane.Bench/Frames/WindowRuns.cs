@@ -158,6 +158,7 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
     public double Scale { get; init; } = 1;
     public double HudRedrawShare { get; init; }
     public double HudAreaShare { get; init; }
+    public double? PageFaultsPerPicture { get; init; }
     public double UnfocusedCores { get; init; }
     public double UnfocusedFps { get; init; }
     public double RssMb { get; init; }
@@ -203,6 +204,7 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
             Scale = root.TryGetProperty("renderScale", out var rs) ? rs.GetDouble() : 1,
             HudRedrawShare = Number(root, "hudRedrawShare"),
             HudAreaShare = Number(root, "hudAreaShare"),
+            PageFaultsPerPicture = root.TryGetProperty("pageFaultsPerPicture", out var pf) ? pf.GetDouble() : null,
             UnfocusedCores = PhaseNumber("unfocused", "cpuCores"),
             UnfocusedFps = PhaseNumber("unfocused", "fps"),
             RssMb = Number(root, "rssMb"),

@@ -51,6 +51,8 @@ internal static class WindowTables
                 line += string.Create(_ci, $", {ok.Average(r => r.FocusedCores):0.00} cores, {ok.Average(r => r.PresentedShare) * 100:0}% of frames presented");
             if (ok[0].Plan.Kind is RunKind.Game or RunKind.Unfocused)
                 line += string.Create(_ci, $", {ok.Average(r => r.BytesPerFrame):0.#} B/frame allocated, first frame {ok.Average(r => r.FirstFrameMs ?? 0):0} ms");
+            if (ok.All(r => r.PageFaultsPerPicture != null))
+                line += string.Create(_ci, $", {ok.Average(r => r.PageFaultsPerPicture!.Value):0} page faults per picture");
             if (ok[0].Plan.Kind == RunKind.Game && ok.Average(r => r.HudAreaShare) > 0)
                 line += string.Create(_ci, $", interface redrawn over {ok.Average(r => r.HudAreaShare) * 100:0.#}% of its area per picture");
             text.AppendLine(line);

@@ -20,6 +20,7 @@ internal sealed class RenderStats
     private long _uiCalls;
     private long _presented;
     private long _hudRedraws;
+    private long? _faultsAtStart;
 
     /// <summary>3D draw calls this frame.</summary>
     public int Draws { get; private set; }
@@ -79,6 +80,7 @@ internal sealed class RenderStats
     public void StartCounting(bool focused, bool minimized)
     {
         Counting = true;
+        _faultsAtStart = PageFaults.Minor();
         Switch(focused, minimized);
     }
 
@@ -106,6 +108,9 @@ internal sealed class RenderStats
         json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerPicture(_hudRedraws):0.###},\"renderScale\":{Scale:0.###}");
         json.Append(ci, $",\"load\":{{\"focused\":{_focused.Json()},\"unfocused\":{_unfocused.Json()},\"minimized\":{_minimized.Json()}}}");
         json.Append(ci, $",\"rssMb\":{ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{ResidentMemory.PeakMb():0.#}");
+        // The page faults the process takes per picture (the allocator's setting shows here).
+        if (PageFaults.Minor() is { } faults && _faultsAtStart is { } start)
+            json.Append(ci, $",\"pageFaultsPerPicture\":{PerPicture(faults - start):0.#}");
         return json.ToString();
     }
 
