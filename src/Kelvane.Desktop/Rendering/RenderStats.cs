@@ -20,7 +20,7 @@ internal sealed class RenderStats
     private long _uiCalls;
     private long _presented;
     private long _hudRedraws;
-    private long? _faultsAtStart;
+    private long? _faultsAtStart = PageFaults.Minor();
 
     /// <summary>3D draw calls this frame.</summary>
     public int Draws { get; private set; }
