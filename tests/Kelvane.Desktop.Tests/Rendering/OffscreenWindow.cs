@@ -45,6 +45,38 @@ public sealed class OffscreenWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// The interface's picture brought up to date by a layer after each step (the steps change the
+    /// scene; it is laid out for 540 x 960 before each update); the picture after the last, and the
+    /// share the layer drew again in it.
+    /// </summary>
+    internal (EngineColor[,] Pixels, float Redrawn) Interface(Scene scene, HudLayer? layer, params Action[] steps)
+    {
+        DisplayRequirement.Ensure();
+        Assert.True(_open, "the hidden window did not open");
+        var stats = new RenderStats();
+        using var renderer = new SceneRenderer(stats);
+        using var ui = new UiRenderer(renderer, stats);
+        var hud = layer ?? new HudLayer(ui);
+        var (width, height) = (Screen.Width, Screen.Height);
+        try
+        {
+            (Screen.Width, Screen.Height) = (540, 960);
+            foreach (var step in steps)
+            {
+                step();
+                scene.Pointer.LayoutUI();
+                hud.Update(scene.Pointer.DrawOrder, ui, 540, 960);
+            }
+            return (Pixels(hud.Target.Texture), hud.RedrawnShare);
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (width, height);
+            if (layer == null) hud.Dispose();
+        }
+    }
+
     private static unsafe EngineColor[,] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
@@ -56,7 +88,7 @@ public sealed class OffscreenWindow : IDisposable
             for (var x = 0; x < image.Width; x++)
             {
                 var c = Raylib.GetImageColor(image, x, y);
-                pixels[x, y] = new EngineColor(c.R / 255f, c.G / 255f, c.B / 255f);
+                pixels[x, y] = new EngineColor(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
             }
         }
         Raylib.UnloadImage(image);
