@@ -10,9 +10,10 @@ public class HudLayerTests : IClassFixture<OffscreenWindow>
 
     public HudLayerTests(OffscreenWindow window) => _window = window;
 
-    // A top bar with its shadow, gradient and border, a counter with an outline on it, and an icon
-    // that flies across the bar's edge: redrawing only what changed must give the picture that
-    // drawing it all again gives, to the last pixel, edges and half-transparent shadow included.
+    // A top bar with its shadow, gradient and border, a title and a counter with an outline on it
+    // (its text wider than its rectangle), and an icon that flies across the bar's edge: redrawing
+    // only what changed must give the picture that drawing it all again gives, to the last pixel,
+    // edges and half-transparent shadow included.
     [SkippableFact]
     public void RedrawingOnlyWhatChangedGivesTheSamePictureAsDrawingItAllAgain()
     {
@@ -54,12 +55,18 @@ public class HudLayerTests : IClassFixture<OffscreenWindow>
         bar.BorderWidth = 3f;
         bar.ShadowAlpha = 0.5f;
         counter = scene.CreateObject("Counter", bar.Transform).AddComponent<Label>();
-        counter.Size = new Vector2(90, 44);
+        counter.Size = new Vector2(30, 44);
         counter.Transform.LocalPosition = new Vector3(-40, 0, 0);
         counter.Text = "0/3";
         counter.Color = new EngineColor(0.15f, 0.2f, 0.4f);
         counter.OutlineColor = EngineColor.White;
         counter.OutlineWidth = 2f;
+        var title = scene.CreateObject("Title", bar.Transform).AddComponent<Label>();
+        title.Size = new Vector2(400, 30);
+        title.Transform.LocalPosition = new Vector3(0, 40, 0);
+        title.Text = "GOALS OF THE LEVEL";
+        title.FontSize = 22f;
+        title.Color = new EngineColor(0.2f, 0.25f, 0.45f, 0.8f);
         icon = scene.CreateObject("Icon").AddComponent<Panel>();
         icon.Size = new Vector2(60, 40);
         icon.SortingOrder = 5;
