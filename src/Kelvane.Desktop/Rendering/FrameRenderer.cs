@@ -8,9 +8,9 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>
 /// One frame's picture: the scene, then the interface over it, presented; a screenshot of it when
 /// asked. At high quality both are drawn straight into the multisampled window; otherwise the 3D
-/// goes into a picture of its own at the render scale and the interface into one redrawn only when
-/// it changes, and the final pass smooths the first and lays the second over it in the window. Owns the renderers and
-/// what they count.
+/// goes into a picture of its own at the render scale and the interface into one in which only what
+/// changed is drawn again, and the final pass smooths the first and lays the second over it in the
+/// window. Owns the renderers and what they count.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
