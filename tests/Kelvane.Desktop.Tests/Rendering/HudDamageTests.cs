@@ -89,11 +89,14 @@ public class HudDamageTests
         UIElement changed = change == "changes its text" ? hud.Counter : hud.Icon;
         var was = change == "changes its text" ? before[1] : before[0];
         Assert.False(damage.Whole);
-        foreach (var rect in new[] { was, changed.ScreenRect })
+        var dirty = change switch
         {
-            if (change == "appears" && rect == was || change == "goes" && rect == changed.ScreenRect) continue;
-            Assert.True(Covered(damage.Regions, rect), $"{rect} is not redrawn");
-        }
+            "appears" => new[] { changed.ScreenRect },
+            "goes" => new[] { was },
+            _ => new[] { was, changed.ScreenRect },
+        };
+        Assert.NotEmpty(damage.Regions);
+        foreach (var rect in dirty) Assert.True(Covered(damage.Regions, rect), $"{rect} is not redrawn");
         var area = damage.Regions.Sum(r => (long)r.Width * r.Height);
         var size = MathF.Max(Size(was), Size(changed.ScreenRect));
         Assert.True(area <= 2.5 * size, $"{area} pixels redrawn for an element of {size}");
