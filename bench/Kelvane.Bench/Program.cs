@@ -7,7 +7,7 @@ using Kelvane.Bench.Stuck;
 namespace Kelvane.Bench;
 
 /// <summary>
-/// "frames [flags]" runs the timed frame harness ("frames-empty" and "frames-unfocused" are its own child
+/// "frames [flags]" runs the timed frame harness ("frames-empty", "frames-floor" and "frames-unfocused" are its own child
 /// runs); "stuck [--seeds N] [--levels N]" measures how often a board has no move; "startup [--runs N]"
 /// publishes the game each way and times its first frame; "pictures A B [OUT]" compares two screenshots;
 /// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
@@ -17,7 +17,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "frames-empty") return EmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == EmptyWindow.Command) return EmptyWindow.Run(args[1..]);
+        if (args.Length > 0 && args[0] == FloorScene.Command) return FloorScene.Run(args[1..]);
         if (args.Length > 0 && args[0] == "frames-unfocused") return FocusThief.Run(args[1..]);
         if (args.Length > 0 && args[0] == "pictures") return PictureDiff.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);

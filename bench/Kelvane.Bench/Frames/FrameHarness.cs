@@ -1,11 +1,15 @@
+using Kelvane.Bench.Setup;
+
 namespace Kelvane.Bench.Frames;
 
 /// <summary>
 /// The timed frame harness: headless frame cost at rest and over turns with the allocations of
-/// both, then window runs of the real executable (board at rest, built-in player, unfocused, and
-/// fullscreen), each next to an empty raylib window of the same size and antialiasing measured in
-/// the same round, printed as a table of ratios followed by one JSON line. Rounds repeat, so the
-/// spread shows how noisy the machine was. Figures are for comparing within one run, not thresholds.
+/// both, then rounds of window runs of the real executable (board at rest, built-in player,
+/// unfocused, at the game's size and fullscreen, in each quality), each round also measuring the
+/// two baselines of each size: an empty window, and a floor scene (a textured picture of the board
+/// and twenty lit boxes through the game's final pass). Printed as a table of ratios followed by one
+/// JSON line. Rounds repeat, so the spread shows how noisy the machine was. Figures are for comparing
+/// within one run, not thresholds.
 /// </summary>
 internal static class FrameHarness
 {
@@ -28,15 +32,24 @@ internal static class FrameHarness
 
         var rounds = new List<List<WindowResult>>();
         var (available, display) = WindowRuns.Display();
-        if (!options.Window) display = "none (--no-window)";
-        else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(Plans(options, "msaa4")[0], display) });
-        else
+        var pictures = BenchPaths.NewDataFolder();
+        try
         {
-            for (var round = 0; round < options.Repeat; round++)
+            if (!options.Window) display = "none (--no-window)";
+            else if (!available) rounds.Add(new List<WindowResult> { WindowResult.Failed(GamePlans(options with { Headless = true })[^1], display) });
+            else
             {
-                Console.Error.WriteLine($"Window round {round + 1} of {options.Repeat}...");
-                rounds.Add(RunRound(options));
+                var boards = BoardPictures(options, pictures);
+                for (var round = 0; round < options.Repeat; round++)
+                {
+                    Console.Error.WriteLine($"Window round {round + 1} of {options.Repeat}...");
+                    rounds.Add(RunRound(options, boards));
+                }
             }
+        }
+        finally
+        {
+            BenchPaths.Remove(pictures);
         }
 
         Console.Out.Write(Report.Table(options, headless, rounds, display));
@@ -44,11 +57,11 @@ internal static class FrameHarness
         return rounds.SelectMany(r => r).Any(w => w.Error != null) ? 1 : 0;
     }
 
-    // The game's runs first; the empty windows then take the antialiasing the game reported.
-    private static List<WindowResult> RunRound(HarnessOptions options)
+    // The game's runs first; each baseline then takes the antialiasing, scale and board of its game runs.
+    private static List<WindowResult> RunRound(HarnessOptions options, IReadOnlyDictionary<bool, string> boards)
     {
         var results = new List<WindowResult>();
-        foreach (var plan in Plans(options, "msaa4").Where(s => s.Kind != RunKind.Empty))
+        foreach (var plan in GamePlans(options))
         {
             Console.Error.WriteLine($"  {plan.Name}");
             results.Add(WindowRuns.Run(options, plan));
@@ -57,8 +70,7 @@ internal static class FrameHarness
             Console.Error.WriteLine($"  {versus.Name}");
             results.Add(WindowRuns.Run(options with { Executable = options.Versus }, versus));
         }
-        var gameAa = results.FirstOrDefault(r => r.Error == null && r.Plan.Kind == RunKind.Game)?.Aa ?? "msaa4";
-        foreach (var plan in Plans(options, gameAa).Where(s => s.Kind == RunKind.Empty))
+        foreach (var plan in BaselinePlans(options, results, boards))
         {
             Console.Error.WriteLine($"  {plan.Name}");
             results.Add(WindowRuns.Run(options, plan));
@@ -66,25 +78,69 @@ internal static class FrameHarness
         return results;
     }
 
-    /// <summary>Every run of one round; the empty windows with the game's antialiasing, and the 4× MSAA one the issue was measured against.</summary>
-    public static List<RunPlan> Plans(HarnessOptions options, string gameAa)
+    /// <summary>The game's runs of one round: each quality at the game's size, then fullscreen, and one headless run.</summary>
+    public static List<RunPlan> GamePlans(HarnessOptions options)
     {
-        var portrait = WindowRuns.Portrait;
-        var plans = new List<RunPlan>
+        var plans = new List<RunPlan>();
+        foreach (var fullscreen in Sizes(options))
         {
-            new(RunNames.Rest, RunKind.Game, portrait, false, options.WindowFrames),
-            new(RunNames.Player, RunKind.Game, portrait, false, options.AutoplayFrames, "msaa4", "--autoplay"),
-            new(RunNames.Unfocused, RunKind.Unfocused, portrait, false, 120 + options.UnfocusedFrames),
-            new(RunNames.Headless, RunKind.Headless, portrait, false, options.WindowFrames),
-            new(RunNames.Empty, RunKind.Empty, portrait, false, options.WindowFrames, gameAa),
-        };
-        if (gameAa != "msaa4") plans.Add(new(RunNames.EmptyMsaa, RunKind.Empty, portrait, false, options.WindowFrames, "msaa4"));
-        if (options.Fullscreen)
+            var size = fullscreen ? WindowRuns.Fullscreen : WindowRuns.Portrait;
+            foreach (var q in options.Qualities)
+            {
+                if (options.Runs.Contains("rest"))
+                    plans.Add(new(RunNames.Of(RunNames.Rest, fullscreen, q), RunKind.Game, size, fullscreen, options.WindowFrames) { Quality = q });
+                if (options.Runs.Contains("player"))
+                    plans.Add(new(RunNames.Of(RunNames.Player, fullscreen, q), RunKind.Game, size, fullscreen, options.AutoplayFrames, "--autoplay") { Quality = q });
+                if (!fullscreen && options.Runs.Contains("unfocused"))
+                    plans.Add(new(RunNames.Of(RunNames.Unfocused, false, q), RunKind.Unfocused, size, false, 120 + options.UnfocusedFrames) { Quality = q });
+            }
+        }
+        if (options.Headless) plans.Add(new(RunNames.Headless, RunKind.Headless, WindowRuns.Portrait, false, options.WindowFrames));
+        return plans;
+    }
+
+    /// <summary>
+    /// The baselines of one round: per size an empty window for each antialiasing the qualities use,
+    /// and a floor scene per quality at the scale its game ran at the end of its run at rest.
+    /// </summary>
+    public static List<RunPlan> BaselinePlans(HarnessOptions options, IReadOnlyList<WindowResult> games, IReadOnlyDictionary<bool, string> boards)
+    {
+        var plans = new List<RunPlan>();
+        foreach (var fullscreen in Sizes(options))
         {
-            plans.Add(new(RunNames.FullRest, RunKind.Game, WindowRuns.Fullscreen, true, options.WindowFrames));
-            plans.Add(new(RunNames.FullPlayer, RunKind.Game, WindowRuns.Fullscreen, true, options.AutoplayFrames, "msaa4", "--autoplay"));
-            plans.Add(new(RunNames.FullEmpty, RunKind.Empty, WindowRuns.Fullscreen, true, options.WindowFrames, gameAa));
+            var size = fullscreen ? WindowRuns.Fullscreen : WindowRuns.Portrait;
+            foreach (var aa in options.Qualities.Select(RunPlan.AaOf).Distinct())
+                plans.Add(new(RunNames.Of(RunNames.Empty, fullscreen, aa), RunKind.Empty, size, fullscreen, options.WindowFrames) { Aa = aa });
+            foreach (var q in options.Qualities)
+            {
+                var rest = games.FirstOrDefault(g => g.Error == null && g.Name == RunNames.Of(RunNames.Rest, fullscreen, q));
+                var scale = (float)(rest?.Scale ?? 1);
+                plans.Add(new(RunNames.Of(RunNames.Floor, fullscreen, q), RunKind.Floor, size, fullscreen, options.WindowFrames)
+                {
+                    Quality = q, Aa = RunPlan.AaOf(q), Scale = scale, Picture = boards.GetValueOrDefault(fullscreen),
+                });
+            }
         }
         return plans;
+    }
+
+    private static bool[] Sizes(HarnessOptions options) => options.Fullscreen ? new[] { false, true } : new[] { false };
+
+    // A screenshot of the board at rest at each size, taken once, for the floor scene's picture.
+    private static Dictionary<bool, string> BoardPictures(HarnessOptions options, string folder)
+    {
+        var boards = new Dictionary<bool, string>();
+        foreach (var fullscreen in Sizes(options))
+        {
+            var shot = Path.Combine(folder, fullscreen ? "board-fullscreen.png" : "board.png");
+            var size = fullscreen ? WindowRuns.Fullscreen : WindowRuns.Portrait;
+            var plan = new RunPlan("board picture", RunKind.Game, size, fullscreen, 200,
+                "--fixed-step", "--screenshot", shot) { Quality = "auto" };
+            Console.Error.WriteLine($"  the board's picture at {size}");
+            var result = WindowRuns.Run(options, plan);
+            if (result.Error == null && File.Exists(shot)) boards[fullscreen] = shot;
+            else Console.Error.WriteLine($"  no picture of the board ({result.Error}); the floor scene draws a generated one");
+        }
+        return boards;
     }
 }

@@ -6,10 +6,13 @@ namespace Kelvane.Bench.Frames;
 internal sealed record HarnessOptions
 {
     public const string Usage =
-        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto|high|low]";
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto,high,low] [--runs rest,player,unfocused]";
+
+    public static readonly string[] AllQualities = { "auto", "high", "low" };
+    public static readonly string[] AllRuns = { "rest", "player", "unfocused" };
 
     private static readonly HashSet<string> _valueFlags =
-        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs", "--quality" };
+        new() { "--seed", "--rest-frames", "--warmup-turns", "--turns", "--window-frames", "--autoplay-frames", "--unfocused-frames", "--repeat", "--exe", "--vs", "--quality", "--runs" };
 
     public int Seed { get; init; } = 5;
     public int RestFrames { get; init; } = 3000;
@@ -27,8 +30,11 @@ internal sealed record HarnessOptions
     /// <summary>A second executable whose game runs go next to the first one's in every round.</summary>
     public string? Versus { get; init; }
 
-    /// <summary>The quality written into each game run's settings.json; none leaves the game's default.</summary>
-    public string? Quality { get; init; }
+    /// <summary>The qualities each round runs the game in (written into each run's settings.json), in order.</summary>
+    public IReadOnlyList<string> Qualities { get; init; } = AllQualities;
+
+    /// <summary>The game runs each round makes at each size and quality.</summary>
+    public IReadOnlyList<string> Runs { get; init; } = AllRuns;
 
     /// <summary>The options of the arguments, or an error message.</summary>
     public static (HarnessOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -47,8 +53,18 @@ internal sealed record HarnessOptions
             if (flag == "--vs") { options = options with { Versus = value }; continue; }
             if (flag == "--quality")
             {
-                if (value is not ("auto" or "high" or "low")) return (null, $"--quality is auto, high or low, not '{value}'.");
-                options = options with { Quality = value };
+                var qualities = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var wrong = qualities.FirstOrDefault(q => !AllQualities.Contains(q));
+                if (qualities.Length == 0 || wrong != null) return (null, $"--quality takes auto, high and low, separated by commas, not '{value}'.");
+                options = options with { Qualities = qualities.Distinct().ToArray() };
+                continue;
+            }
+            if (flag == "--runs")
+            {
+                var runs = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                var wrong = runs.FirstOrDefault(r => !AllRuns.Contains(r));
+                if (runs.Length == 0 || wrong != null) return (null, $"--runs takes rest, player and unfocused, separated by commas, not '{value}'.");
+                options = options with { Runs = runs.Distinct().ToArray() };
                 continue;
             }
             if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n))

@@ -6,7 +6,8 @@ namespace Kelvane.Bench.Frames;
 /// <summary>
 /// "pictures BEFORE.png AFTER.png [OUT.png]": how far two screenshots of the same moment differ
 /// (mean difference, share of pixels off by more than 16 of 255, largest difference), and with a
-/// third path the two side by side with their difference, four times brighter, beside them;
+/// third path the two side by side with their difference, four times brighter, beside them, and
+/// the box that holds every pixel off by more than 16;
 /// "--crop X Y W H" after the paths shows only that part of each, three times larger.
 /// </summary>
 internal static class PictureDiff
@@ -46,6 +47,7 @@ internal static class PictureDiff
             var diff = Raylib.GenImageColor(w, h, Color.Black);
             long total = 0, off = 0;
             var largest = 0;
+            int left = w, top = h, right = -1, bottom = -1;
             for (var y = 0; y < h; y++)
             {
                 for (var x = 0; x < w; x++)
@@ -54,7 +56,11 @@ internal static class PictureDiff
                     var cb = Raylib.GetImageColor(b, x, y);
                     var d = Math.Max(Math.Abs(ca.R - cb.R), Math.Max(Math.Abs(ca.G - cb.G), Math.Abs(ca.B - cb.B)));
                     total += d;
-                    if (d > 16) off++;
+                    if (d > 16)
+                    {
+                        off++;
+                        (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                    }
                     largest = Math.Max(largest, d);
                     var v = (byte)Math.Min(255, d * 4);
                     if (v > 0) Raylib.ImageDrawPixel(ref diff, x, y, new Color(v, v, v, (byte)255));
@@ -62,6 +68,8 @@ internal static class PictureDiff
             }
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"mean difference {total / (double)(w * h):0.00} of 255, {100.0 * off / (w * h):0.00}% of pixels off by more than 16, largest {largest}"));
+            // Where to look: a crop of this box shows every pixel that is off.
+            if (off > 0) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"off pixels within x {left}-{right}, y {top}-{bottom}"));
             if (args.Length > 2 && args[2] != "--crop")
             {
                 const int gap = 12;

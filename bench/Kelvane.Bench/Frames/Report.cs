@@ -41,9 +41,15 @@ internal static class Report
             : new Dictionary<string, object?>
             {
                 ["size"] = w.Plan.Size,
+                ["quality"] = w.Plan.Quality,
                 ["screen"] = w.Screen,
                 ["aa"] = w.Aa,
+                ["renderScale"] = w.Scale,
                 ["frames"] = Frames(w.Steady),
+                ["cpuMsPerPicture"] = Math.Round(w.CpuMsPerPicture, 3),
+                ["hudRedrawShare"] = w.HudRedrawShare,
+                ["hudAreaShare"] = w.HudAreaShare,
+                ["pageFaultsPerPicture"] = w.PageFaultsPerPicture,
                 ["drawsPerFrame"] = w.Draws,
                 ["trianglesPerFrame"] = w.Triangles,
                 ["uiCallsPerFrame"] = w.UiCalls,

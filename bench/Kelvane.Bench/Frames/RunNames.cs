@@ -8,9 +8,11 @@ internal static class RunNames
     public const string Unfocused = "board at rest, unfocused";
     public const string Headless = "headless run (memory)";
     public const string Empty = "empty window";
-    public const string EmptyMsaa = "empty window, 4x MSAA";
-    public const string FullRest = "fullscreen, board at rest";
-    public const string FullPlayer = "fullscreen, built-in player";
-    public const string FullEmpty = "fullscreen, empty window";
+    public const string Floor = "floor scene";
+    public const string FullPrefix = "fullscreen, ";
     public const string VersusSuffix = " (vs)";
+
+    /// <summary>A run's name at a size and quality: "fullscreen, board at rest [auto]".</summary>
+    public static string Of(string name, bool fullscreen, string? quality) =>
+        (fullscreen ? FullPrefix : "") + name + (quality == null ? "" : $" [{quality}]");
 }

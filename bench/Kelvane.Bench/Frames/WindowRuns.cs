@@ -29,12 +29,12 @@ internal static class WindowRuns
     public static WindowResult Run(HarnessOptions options, RunPlan plan)
     {
         var exe = options.Executable ?? BenchPaths.GameExecutable;
-        if (plan.Kind != RunKind.Empty && !File.Exists(exe)) return WindowResult.Failed(plan, $"no game executable at {exe}");
+        if (plan.Kind is not (RunKind.Empty or RunKind.Floor) && !File.Exists(exe)) return WindowResult.Failed(plan, $"no game executable at {exe}");
         var dataFolder = BenchPaths.NewDataFolder();
         try
         {
-            if (options.Quality != null)
-                File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{options.Quality}\"}}");
+            if (plan.Quality != null && plan.Kind is RunKind.Game or RunKind.Unfocused)
+                File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{plan.Quality}\"}}");
             var (program, args) = Command(options, plan, exe, dataFolder);
             var start = StartInfo(program, args, needsDisplay: plan.Kind != RunKind.Headless);
             var errors = new StringBuilder();
@@ -57,10 +57,12 @@ internal static class WindowRuns
 
     private static (string Program, List<string> Args) Command(HarnessOptions options, RunPlan plan, string exe, string dataFolder)
     {
-        if (plan.Kind == RunKind.Empty)
+        if (plan.Kind is RunKind.Empty or RunKind.Floor)
         {
             var (bench, benchArgs) = Self();
-            benchArgs.AddRange(EmptyWindow.Arguments(plan.Size, plan.Fullscreen, plan.Aa, plan.Frames));
+            var size = plan.Size.Split('x').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+            var baseline = new BaselineArgs(size[0], size[1], plan.Fullscreen, plan.Aa, plan.Frames, plan.Scale, plan.Picture);
+            benchArgs.AddRange(baseline.ToArguments(plan.Kind == RunKind.Empty ? EmptyWindow.Command : FloorScene.Command));
             return (bench, benchArgs);
         }
         var gameArgs = new List<string>
@@ -121,11 +123,24 @@ internal enum RunKind
     Game,
     Unfocused,
     Empty,
+    Floor,
     Headless,
 }
 
-/// <summary>One run: its name in the table, what it starts, at which size, with which flags, for how many frames.</summary>
-internal sealed record RunPlan(string Name, RunKind Kind, string Size, bool Fullscreen, int Frames, string Aa = "msaa4", params string[] Flags);
+/// <summary>
+/// One run: its name in the table, what it starts, at which size, for how many frames, in which
+/// quality (a game run) or with which antialiasing, scale and picture of the board (a baseline), with which flags.
+/// </summary>
+internal sealed record RunPlan(string Name, RunKind Kind, string Size, bool Fullscreen, int Frames, params string[] Flags)
+{
+    public string? Quality { get; init; }
+    public string Aa { get; init; } = "msaa4";
+    public float Scale { get; init; } = 1f;
+    public string? Picture { get; init; }
+
+    /// <summary>The antialiasing a quality draws with.</summary>
+    public static string AaOf(string? quality) => quality == "high" ? "msaa4" : "fxaa";
+}
 
 /// <summary>One run as its JSON line reported it, or why it failed.</summary>
 internal sealed record WindowResult(RunPlan Plan, string? Error)
@@ -139,6 +154,11 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
     public double UiCalls { get; init; }
     public double PresentedShare { get; init; } = 1;
     public double FocusedCores { get; init; }
+    public double FocusedFps { get; init; }
+    public double Scale { get; init; } = 1;
+    public double HudRedrawShare { get; init; }
+    public double HudAreaShare { get; init; }
+    public double? PageFaultsPerPicture { get; init; }
     public double UnfocusedCores { get; init; }
     public double UnfocusedFps { get; init; }
     public double RssMb { get; init; }
@@ -147,6 +167,14 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
     public string Screen { get; init; } = "";
 
     public string Name => Plan.Name;
+
+    /// <summary>Process CPU milliseconds per picture drawn, in the state the run measures (the background for an unfocused run).</summary>
+    public double CpuMsPerPicture => Plan.Kind == RunKind.Unfocused
+        ? (UnfocusedFps <= 0 ? 0 : UnfocusedCores * 1000 / UnfocusedFps)
+        : (FocusedFps <= 0 ? 0 : FocusedCores * 1000 / FocusedFps);
+
+    /// <summary>CPU cores used in the state the run measures.</summary>
+    public double Cores => Plan.Kind == RunKind.Unfocused ? UnfocusedCores : FocusedCores;
 
     public static WindowResult Failed(RunPlan plan, string error) => new(plan, error);
 
@@ -172,6 +200,11 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
             UiCalls = Number(root, "uiCallsPerFrame"),
             PresentedShare = root.TryGetProperty("presentedShare", out var ps) ? ps.GetDouble() : 1,
             FocusedCores = PhaseNumber("focused", "cpuCores"),
+            FocusedFps = PhaseNumber("focused", "fps"),
+            Scale = root.TryGetProperty("renderScale", out var rs) ? rs.GetDouble() : 1,
+            HudRedrawShare = Number(root, "hudRedrawShare"),
+            HudAreaShare = Number(root, "hudAreaShare"),
+            PageFaultsPerPicture = root.TryGetProperty("pageFaultsPerPicture", out var pf) ? pf.GetDouble() : null,
             UnfocusedCores = PhaseNumber("unfocused", "cpuCores"),
             UnfocusedFps = PhaseNumber("unfocused", "fps"),
             RssMb = Number(root, "rssMb"),

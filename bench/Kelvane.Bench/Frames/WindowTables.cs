@@ -4,20 +4,21 @@ using System.Text;
 namespace Kelvane.Bench.Frames;
 
 /// <summary>
-/// The window part of the harness's table: each run's frame times, draws, CPU and memory as means
-/// over the rounds, then each run's figures as ratios to the empty window of the same size and
-/// antialiasing measured in the same round, with the spread over the rounds.
+/// The window part of the harness's table: each run's figures per picture as means over the rounds,
+/// then as ratios to the two baselines of the same size measured in the same round (the empty
+/// window of the same antialiasing, and the floor scene of the same quality) with the spread over
+/// the rounds, then the goals, then load and memory.
 /// </summary>
 internal static class WindowTables
 {
-    private const int Label = 40;
+    private const int Label = 46;
     private static readonly CultureInfo _ci = CultureInfo.InvariantCulture;
 
     public static void Append(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs, int rounds)
     {
         text.AppendLine();
-        text.AppendLine(_ci, $"Window frames after the warm-up that drew a picture: CPU ms of a frame's work (the wait for the frame cap left out), means over {rounds} round(s)");
-        text.AppendLine(_ci, $"{"run",-Label}{"aa",7}{"mean",8}{"p50",8}{"p99",8}{"max",8}{"draws",8}{"tris",8}{"ui",7}{"cores",7}{"rss MB",8}");
+        text.AppendLine(_ci, $"Window runs, per picture drawn after the warm-up (wall ms of a frame's work without the wait for the frame cap; process CPU ms per picture), means over {rounds} round(s)");
+        text.AppendLine(_ci, $"{"run",-Label}{"aa",6}{"scale",6}{"wall",7}{"p99",7}{"max",7}{"cpu",7}{"pic/s",6}{"draws",6}{"tris",7}{"ui",5}{"hud%",5}{"cores",6}{"rss MB",7}");
         foreach (var (name, results) in runs)
         {
             var ok = results.Where(r => r.Error == null).ToList();
@@ -27,16 +28,15 @@ internal static class WindowTables
                 continue;
             }
             double M(Func<WindowResult, double> pick) => ok.Average(pick);
-            var cores = ok[0].Plan.Kind == RunKind.Unfocused ? M(r => r.UnfocusedCores) : M(r => r.FocusedCores);
-            var frames = ok[0].Plan.Kind == RunKind.Headless ? "" : string.Create(_ci,
-                $"{M(r => r.Steady.Mean),8:0.00}{M(r => r.Steady.P50),8:0.00}{M(r => r.Steady.P99),8:0.00}{M(r => r.Steady.Max),8:0.0}");
-            if (frames.Length == 0) frames = new string(' ', 32);
-            text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,7}{frames}{M(r => r.Draws),8:0}{M(r => r.Triangles),8:0}{M(r => r.UiCalls),7:0}{cores,7:0.00}{M(r => r.RssMb),8:0}");
+            var fps = ok[0].Plan.Kind == RunKind.Unfocused ? M(r => r.UnfocusedFps) : M(r => r.FocusedFps);
+            var frames = ok[0].Plan.Kind == RunKind.Headless ? new string(' ', 33) : string.Create(_ci,
+                $"{M(r => r.Steady.Mean),7:0.00}{M(r => r.Steady.P99),7:0.00}{M(r => r.Steady.Max),7:0.0}{M(r => r.CpuMsPerPicture),7:0.00}{fps,6:0.0}");
+            text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,6}{M(r => r.Scale),6:0.###}{frames}{M(r => r.Draws),6:0}{M(r => r.Triangles),7:0}{M(r => r.UiCalls),5:0}{M(r => r.HudRedrawShare) * 100,5:0}{M(r => r.Cores),6:0.00}{M(r => r.RssMb),7:0}");
         }
 
-        Ratios(text, runs, "Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])", msaa: false);
-        if (runs.Any(r => r.Name == RunNames.EmptyMsaa))
-            Ratios(text, runs, "Ratios to the empty window of the same size with 4x MSAA (the floor before the smoothing pass)", msaa: true);
+        Ratios(text, runs, "Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])", floor: false);
+        Ratios(text, runs, "Ratios to the floor scene of the same size and quality in the same round (mean over rounds [lowest - highest])", floor: true);
+        Goals(text, runs);
 
         text.AppendLine();
         text.AppendLine("Load and memory");
@@ -46,50 +46,82 @@ internal static class WindowTables
             if (ok.Count == 0) continue;
             var line = string.Create(_ci, $"{name,-Label}rss {ok.Average(r => r.RssMb),6:0} MB (peak {ok.Average(r => r.RssPeakMb):0})");
             if (ok[0].Plan.Kind == RunKind.Unfocused)
-                line += string.Create(_ci, $", unfocused {ok.Average(r => r.UnfocusedCores):0.00} cores at {ok.Average(r => r.UnfocusedFps):0.0} frames/s");
+                line += string.Create(_ci, $", unfocused {ok.Average(r => r.UnfocusedCores):0.00} cores at {ok.Average(r => r.UnfocusedFps):0.0} pictures/s");
             else if (ok[0].Plan.Kind != RunKind.Headless)
                 line += string.Create(_ci, $", {ok.Average(r => r.FocusedCores):0.00} cores, {ok.Average(r => r.PresentedShare) * 100:0}% of frames presented");
             if (ok[0].Plan.Kind is RunKind.Game or RunKind.Unfocused)
                 line += string.Create(_ci, $", {ok.Average(r => r.BytesPerFrame):0.#} B/frame allocated, first frame {ok.Average(r => r.FirstFrameMs ?? 0):0} ms");
+            if (ok.All(r => r.PageFaultsPerPicture != null))
+                line += string.Create(_ci, $", {ok.Average(r => r.PageFaultsPerPicture!.Value):0} page faults per picture");
+            if (ok[0].Plan.Kind == RunKind.Game && ok.Average(r => r.HudAreaShare) > 0)
+                line += string.Create(_ci, $", interface redrawn over {ok.Average(r => r.HudAreaShare) * 100:0.#}% of its area per picture");
             text.AppendLine(line);
         }
     }
 
-    private static void Ratios(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs, string title, bool msaa)
+    private static void Ratios(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs, string title, bool floor)
     {
         text.AppendLine();
         text.AppendLine(title);
-        text.AppendLine(_ci, $"{"run",-Label}{"mean",22}{"p99 / empty mean",22}{"cpu cores",22}");
+        text.AppendLine(_ci, $"{"run",-Label}{"wall",20}{"p99 / baseline mean",22}{"cpu per picture",20}{"cores",20}");
         foreach (var (name, results) in runs)
         {
-            var kind = results[0].Plan.Kind;
-            if (kind is RunKind.Empty or RunKind.Headless) continue;
-            if (msaa && results[0].Plan.Fullscreen) continue;
-            var pairs = Paired(runs, results, msaa).ToList();
+            if (results[0].Plan.Kind is not (RunKind.Game or RunKind.Unfocused)) continue;
+            var pairs = Paired(runs, results, floor).ToList();
             if (pairs.Count == 0) continue;
-            var cores = kind == RunKind.Unfocused
-                ? Spread(pairs.Select(p => p.Game.UnfocusedCores / p.Empty.FocusedCores))
-                : Spread(pairs.Select(p => p.Game.FocusedCores / p.Empty.FocusedCores));
-            var mean = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.Mean / p.Empty.Steady.Mean));
-            var p99 = kind == RunKind.Unfocused ? "" : Spread(pairs.Select(p => p.Game.Steady.P99 / p.Empty.Steady.Mean));
-            text.AppendLine(_ci, $"{name,-Label}{mean,22}{p99,22}{cores,22}");
+            var focused = results[0].Plan.Kind != RunKind.Unfocused;
+            var wall = focused ? Spread(pairs.Select(p => p.Game.Steady.Mean / p.Baseline.Steady.Mean)) : "";
+            var p99 = focused ? Spread(pairs.Select(p => p.Game.Steady.P99 / p.Baseline.Steady.Mean)) : "";
+            var cpu = Spread(pairs.Select(p => p.Game.CpuMsPerPicture / p.Baseline.CpuMsPerPicture));
+            var cores = Spread(pairs.Select(p => p.Game.Cores / p.Baseline.FocusedCores));
+            text.AppendLine(_ci, $"{name,-Label}{wall,20}{p99,22}{cpu,20}{cores,20}");
         }
     }
 
-    // Each round's game result with the empty window of its size from the same round.
-    private static IEnumerable<(WindowResult Game, WindowResult Empty)> Paired(List<(string Name, List<WindowResult> Results)> runs, List<WindowResult> game, bool msaa)
+    // The goals the renderer is measured against, for each build (a --vs build's runs end in " (vs)").
+    private static void Goals(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs)
     {
-        var emptyName = msaa ? RunNames.EmptyMsaa : game[0].Plan.Fullscreen ? RunNames.FullEmpty : RunNames.Empty;
-        var empties = runs.FirstOrDefault(r => r.Name == emptyName).Results;
-        if (empties == null) yield break;
-        for (var i = 0; i < game.Count && i < empties.Count; i++)
-            if (game[i].Error == null && empties[i].Error == null) yield return (game[i], empties[i]);
+        var rest = RunNames.Of(RunNames.Rest, false, "auto");
+        if (!runs.Any(r => r.Name == rest)) return;
+        text.AppendLine();
+        text.AppendLine("Goals (auto quality; same-round ratios, mean over rounds [lowest - highest])");
+        foreach (var suffix in new[] { "", RunNames.VersusSuffix })
+        {
+            var rows = new (string Goal, string Run, bool Floor, Func<WindowResult, WindowResult?, double> Value)[]
+            {
+                ("at rest, wall <= 2x the floor", rest, true, (g, b) => g.Steady.Mean / b!.Steady.Mean),
+                ("at rest, cpu per picture <= 1.5x the floor", rest, true, (g, b) => g.CpuMsPerPicture / b!.CpuMsPerPicture),
+                ("playing, p99 <= 4x the empty window's mean", RunNames.Of(RunNames.Player, false, "auto"), false, (g, b) => g.Steady.P99 / b!.Steady.Mean),
+                ("at rest, <= 1 core", rest, false, (g, _) => g.FocusedCores),
+                ("unfocused, <= 0.2 cores", RunNames.Of(RunNames.Unfocused, false, "auto"), false, (g, _) => g.UnfocusedCores),
+                ("fullscreen at rest, wall <= 1.5x the floor", RunNames.Of(RunNames.Rest, true, "auto"), true, (g, b) => g.Steady.Mean / b!.Steady.Mean),
+                ("at rest, resident memory <= 150 MB", rest, false, (g, _) => g.RssMb),
+            };
+            foreach (var (goal, run, floor, value) in rows)
+            {
+                var game = runs.FirstOrDefault(r => r.Name == run + suffix).Results;
+                if (game == null) continue;
+                var values = Paired(runs, game, floor).Select(p => value(p.Game, p.Baseline)).ToList();
+                text.AppendLine(_ci, $"{goal + suffix,-52}{Spread(values),22}");
+            }
+        }
     }
 
-    private static string Spread(IEnumerable<double> ratios)
+    // Each round's game result with its baseline of the same size from the same round.
+    private static IEnumerable<(WindowResult Game, WindowResult Baseline)> Paired(List<(string Name, List<WindowResult> Results)> runs, List<WindowResult> game, bool floor)
     {
-        var list = ratios.Where(r => double.IsFinite(r)).ToList();
+        var plan = game[0].Plan;
+        var name = floor ? RunNames.Of(RunNames.Floor, plan.Fullscreen, plan.Quality) : RunNames.Of(RunNames.Empty, plan.Fullscreen, RunPlan.AaOf(plan.Quality));
+        var baselines = runs.FirstOrDefault(r => r.Name == name).Results;
+        if (baselines == null) yield break;
+        for (var i = 0; i < game.Count && i < baselines.Count; i++)
+            if (game[i].Error == null && baselines[i].Error == null) yield return (game[i], baselines[i]);
+    }
+
+    private static string Spread(IEnumerable<double> values)
+    {
+        var list = values.Where(double.IsFinite).ToList();
         if (list.Count == 0) return "n/a";
-        return string.Create(_ci, $"{list.Average():0.00}x [{list.Min():0.00}-{list.Max():0.00}]");
+        return string.Create(_ci, $"{list.Average():0.00} [{list.Min():0.00}-{list.Max():0.00}]");
     }
 }

@@ -22,11 +22,13 @@ internal static class DesktopRunner
     private const double FixedFrameSeconds = 1.0 / 60.0;
 
     // In the background the game goes on at its own rate, but a picture nobody watches is drawn
-    // only this often.
-    private const double UnfocusedDrawInterval = 0.1;
+    // only three times a second: the road still moves, and each picture costs a software renderer
+    // some 45 ms of CPU, so ten a second kept half a core busy for a window no one looks at.
+    private const double UnfocusedDrawInterval = 1.0 / 3 - 0.004;
 
     // At rest (no routine running, the pointer still, the interface unchanged) only the slow
-    // background motion goes on, the road and the cars' idling: thirty pictures a second show it.
+    // background motion goes on, the road and the cars' idling. Thirty pictures a second keep the
+    // road smooth: at twenty its lane marks jump some seven pixels a picture near the bottom.
     private const double RestingDrawInterval = 1.0 / 30 - 0.004;
     private const int RestAfterFrames = 30;
 

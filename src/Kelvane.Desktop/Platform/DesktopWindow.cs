@@ -106,15 +106,20 @@ internal sealed class DesktopWindow
 
     private void Poll()
     {
-        if (ReadWindowed() is { } now) _windowed = now;
+        if (ReadWindowed(_windowed) is { } now) _windowed = now;
     }
 
-    /// <summary>The window's placement, or none while it is fullscreen, minimised, maximised or hidden.</summary>
-    private static WindowPlacement? ReadWindowed()
+    /// <summary>
+    /// The window's placement, or none while it is fullscreen, minimised, maximised or hidden; the
+    /// one given when the window is still there, so that reading it twice a second allocates nothing.
+    /// </summary>
+    private static WindowPlacement? ReadWindowed(WindowPlacement? known = null)
     {
         if (IsFullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowMaximized() || Raylib.IsWindowHidden()) return null;
         var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        var (x, y, width, height) = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (known is { Fullscreen: false } same && same.X == x && same.Y == y && same.Width == width && same.Height == height) return same;
+        return new WindowPlacement(x, y, width, height, false);
     }
 
     private static List<MonitorArea> Monitors()

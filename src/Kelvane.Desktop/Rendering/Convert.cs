@@ -19,6 +19,12 @@ internal static class Convert
     /// <summary>An engine world matrix (row vectors) as the model matrix raylib expects.</summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
 
+    /// <summary>
+    /// Whether a world matrix, mirrored, turns triangles' winding round: then the faces raylib calls
+    /// front are the ones a closed mesh turns away. The mirror always does; a mirrored part turns it back.
+    /// </summary>
+    public static bool TurnsWindingRound(Matrix4x4 world) => (world * Mirror).GetDeterminant() < 0;
+
     /// <summary>An engine colour as 8-bit channels.</summary>
     public static RlColor ToRaylib(EngineColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),

@@ -4,16 +4,17 @@ using Raylib_cs;
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
-/// The one pass that puts the window's picture together: the 3D through an edge-aware smoothing
-/// (where the luminance of a pixel's neighbourhood changes sharply a few samples along the edge
-/// are blended, elsewhere the pixel is copied), scaled up when it was drawn smaller, with the
-/// interface's premultiplied picture laid over it. One pass, because on a software renderer every
-/// full-window pass and every blend costs a few milliseconds.
+/// The passes that put the window's picture together: the 3D through an edge-aware smoothing (where
+/// the luminance of a pixel's neighbourhood changes sharply a few samples along the edge are blended,
+/// elsewhere the pixel is copied) with the interface's premultiplied picture laid over it. A 3D picture
+/// of the window's size takes one pass; a smaller one is smoothed at its own resolution and then
+/// scaled up once under the interface, so that the window's many pixels pay for two reads each, not
+/// for the smoothing's ten filtered ones. On a software renderer every pixel of every pass costs.
 /// </summary>
 internal sealed class FinalPass : IDisposable
 {
-    // The pass's body, with the ways of reading the pictures left to fill in: a 3D picture of the
-    // window's size is read texel by texel, which skips the filtering that a scaled one needs.
+    // The smoothing, with the ways of reading the pictures left to fill in: the 3D picture is read
+    // texel by texel, which skips the filtering that a scaled one needs.
     private const string Body = """
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
         vec3 smoothed()
@@ -32,20 +33,15 @@ internal sealed class FinalPass : IDisposable
             float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * (0.25 / 8.0), 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
-                          + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
-                                     + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            vec2 at = gl_FragCoord.xy * texel;
+            vec3 a = 0.5 * (texture(texture0, at + dir * (1.0 / 3.0 - 0.5)).rgb
+                          + texture(texture0, at + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, at - dir * 0.5).rgb
+                                     + texture(texture0, at + dir * 0.5).rgb);
             float lumaB = dot(b, toLuma);
             return (lumaB < lumaMin || lumaB > lumaMax) ? a : b;
         }
-        void main()
-        {
-            vec4 over = OVERLAY;
-            // Under an opaque interface the 3D is not looked at.
-            vec3 under = over.a > 0.996 ? vec3(0.0) : smoothed();
-            finalColor = vec4(over.rgb + under * (1.0 - over.a), 1.0);
-        }
+
         """;
 
     private const string Head = """
@@ -54,53 +50,108 @@ internal sealed class FinalPass : IDisposable
         uniform sampler2D texture0;
         uniform sampler2D overlay;
         uniform vec2 texel;
+        uniform ivec2 lastTexel;
         out vec4 finalColor;
+        // The pass's pixel is the 3D picture's texel; texels past the border read as the border's.
+        #define CENTRE texelFetch(texture0, ivec2(gl_FragCoord.xy), 0)
+        #define AROUND(x, y) texelFetch(texture0, clamp(ivec2(gl_FragCoord.xy) + ivec2(x, y), ivec2(0), lastTexel), 0)
 
         """;
 
-    private const string Scaled = Head + """
-        #define CENTRE texture(texture0, fragTexCoord)
-        #define AROUND(x, y) texture(texture0, fragTexCoord + vec2(x, y) * texel)
-        #define OVERLAY texture(overlay, fragTexCoord)
+    // A 3D picture of the window's size: smoothed, with the interface (the window's size too) over it.
+    private const string Whole = Head + Body + """
+        void main()
+        {
+            vec4 over = texelFetch(overlay, ivec2(gl_FragCoord.xy), 0);
+            // Under an opaque interface the 3D is not looked at.
+            vec3 under = over.a > 0.996 ? vec3(0.0) : smoothed();
+            finalColor = vec4(over.rgb + under * (1.0 - over.a), 1.0);
+        }
+        """;
 
-        """ + Body;
+    // A smaller one: first smoothed into a picture of its own size...
+    private const string SmoothOnly = Head + Body + """
+        void main()
+        {
+            finalColor = vec4(smoothed(), 1.0);
+        }
+        """;
 
-    // The window's pixel is the picture's texel, and the overlay's (the window's size too).
-    private const string OneToOne = Head + """
-        #define CENTRE texelFetch(texture0, ivec2(gl_FragCoord.xy), 0)
-        uniform ivec2 lastTexel;
-        #define AROUND(x, y) texelFetch(texture0, clamp(ivec2(gl_FragCoord.xy) + ivec2(x, y), ivec2(0), lastTexel), 0)
-        #define OVERLAY texelFetch(overlay, ivec2(gl_FragCoord.xy), 0)
+    // ...then filtered up to the window's size under the interface.
+    private const string Upscale = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 over = texelFetch(overlay, ivec2(gl_FragCoord.xy), 0);
+            vec3 under = over.a > 0.996 ? vec3(0.0) : texture(texture0, fragTexCoord).rgb;
+            finalColor = vec4(over.rgb + under * (1.0 - over.a), 1.0);
+        }
+        """;
 
-        """ + Body;
-
-    private readonly Pass _scaled = new(Scaled);
-    private readonly Pass _oneToOne = new(OneToOne);
+    private readonly Pass _whole = new(Whole);
+    private readonly Pass _smooth = new(SmoothOnly);
+    private readonly Pass _upscale = new(Upscale);
+    private RenderTexture2D _smoothed;
+    private bool _smoothedLoaded;
 
     /// <summary>
-    /// Draws the 3D's picture over the given window rectangle through the pass, with the overlay (a
+    /// Draws the 3D's picture over the given window rectangle through the passes, with the overlay (a
     /// render target of the window's size, premultiplied) over it.
     /// </summary>
     public void Draw(RenderTexture2D target, RenderTexture2D overlay, Raylib_cs.Rectangle destination)
     {
         var texture = target.Texture;
-        var pass = texture.Width == (int)destination.Width && texture.Height == (int)destination.Height ? _oneToOne : _scaled;
+        if (texture.Width == (int)destination.Width && texture.Height == (int)destination.Height)
+        {
+            Smooth(_whole, texture, overlay, destination);
+            return;
+        }
+        var size = new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height);
+        Smoothed(texture.Width, texture.Height);
+        // Inside the window's frame: ending the picture's drawing sets the window's up again.
+        Raylib.BeginTextureMode(_smoothed);
+        Smooth(_smooth, texture, overlay, size);
+        Raylib.EndTextureMode();
+        var shader = _upscale.Shader;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueTexture(shader, _upscale.Overlay, overlay.Texture);
+        Raylib.DrawTexturePro(_smoothed.Texture, Flipped(_smoothed.Texture), destination, Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private static void Smooth(Pass pass, Texture2D texture, RenderTexture2D overlay, Raylib_cs.Rectangle destination)
+    {
         var shader = pass.Shader;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, pass.Texel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValueTexture(shader, pass.Overlay, overlay.Texture);
-        // Texels past the border are read as the border's, as the filtered reads clamp them.
-        if (pass.LastTexel >= 0)
-            Raylib.SetShaderValue(shader, pass.LastTexel, new TexelIndex(texture.Width - 1, texture.Height - 1), ShaderUniformDataType.IVec2);
-        // Render targets are stored upside down.
-        Raylib.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0, Color.White);
+        Raylib.SetShaderValue(shader, pass.LastTexel, new TexelIndex(texture.Width - 1, texture.Height - 1), ShaderUniformDataType.IVec2);
+        if (pass.Overlay >= 0) Raylib.SetShaderValueTexture(shader, pass.Overlay, overlay.Texture);
+        Raylib.DrawTexturePro(texture, Flipped(texture), destination, Vector2.Zero, 0, Color.White);
         Raylib.EndShaderMode();
+    }
+
+    // Render targets are stored upside down.
+    private static Raylib_cs.Rectangle Flipped(Texture2D texture) => new(0, 0, texture.Width, -texture.Height);
+
+    private void Smoothed(int width, int height)
+    {
+        if (_smoothedLoaded && _smoothed.Texture.Width == width && _smoothed.Texture.Height == height) return;
+        if (_smoothedLoaded) Raylib.UnloadRenderTexture(_smoothed);
+        _smoothed = ColorTarget.Load(width, height);
+        Raylib.SetTextureFilter(_smoothed.Texture, TextureFilter.Bilinear);
+        _smoothedLoaded = true;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_scaled.Shader);
-        Raylib.UnloadShader(_oneToOne.Shader);
+        if (_smoothedLoaded) Raylib.UnloadRenderTexture(_smoothed);
+        Raylib.UnloadShader(_whole.Shader);
+        Raylib.UnloadShader(_smooth.Shader);
+        Raylib.UnloadShader(_upscale.Shader);
     }
 
     private readonly record struct TexelIndex(int X, int Y);

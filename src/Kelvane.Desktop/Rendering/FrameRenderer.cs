@@ -8,9 +8,9 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>
 /// One frame's picture: the scene, then the interface over it, presented; a screenshot of it when
 /// asked. At high quality both are drawn straight into the multisampled window; otherwise the 3D
-/// goes into a picture of its own at the render scale and the interface into one redrawn only when
-/// it changes, and the final pass smooths the first and lays the second over it in the window. Owns the renderers and
-/// what they count.
+/// goes into a picture of its own at the render scale and the interface into one in which only what
+/// changed is drawn again, and the final pass smooths the first and lays the second over it in the
+/// window. Owns the renderers and what they count.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -35,7 +35,7 @@ internal sealed class FrameRenderer : IDisposable
         Stats.Antialiasing = RenderQualities.Antialiasing(quality);
         if (quality == RenderQuality.High) return;
         _final = new FinalPass();
-        _hud = new HudLayer();
+        _hud = new HudLayer(_ui);
     }
 
     /// <summary>What the frames drew and what they cost.</summary>
@@ -81,7 +81,7 @@ internal sealed class FrameRenderer : IDisposable
     private void LayOut(Scene scene)
     {
         scene.Pointer.LayoutUI();
-        var signature = HudLayer.Signature(scene.Pointer.DrawOrder);
+        var signature = HudLooks.Signature(scene.Pointer.DrawOrder);
         InterfaceChanged = signature != _interface;
         _interface = signature;
     }
@@ -106,8 +106,8 @@ internal sealed class FrameRenderer : IDisposable
             _targetLoaded = Reload();
         }
         var hudRedraws = _hud!.Redraws;
-        _hud.Update(scene.Pointer.DrawOrder, _interface, _ui, _width, _height);
-        if (_hud.Redraws != hudRedraws) Stats.HudRedrawn();
+        _hud.Update(scene.Pointer.DrawOrder, _ui, _width, _height);
+        if (_hud.Redraws != hudRedraws) Stats.HudRedrawn(_hud.RedrawnShare);
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);

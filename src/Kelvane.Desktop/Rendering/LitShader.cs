@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Kelvane.Desktop.Rendering;
 
-/// <summary>A directional light with soft hemispheric ambient, a touch of gloss and distance fog.</summary>
+/// <summary>
+/// A directional light with soft hemispheric ambient, a touch of gloss and distance fog, compiled in
+/// variants with and without the gloss and the highlight.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     // Flat faces give every vertex of a triangle the face's normal, so the diffuse, ambient and
@@ -56,7 +59,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    // The fragment stage in pieces: what a surface has no use for is left out of its variant, not
+    // skipped by a branch, because a software rasteriser runs both sides of a branch on every pixel.
+    private const string FragmentHead = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -73,94 +78,139 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec3 color = fragLight;
-            float gloss = fragSurface.y;
-            // The eye's distance serves both the gloss and the fog; the light's direction comes
-            // normalised, and a flat face's normal is the same unit vector at every pixel.
+            // The eye's distance serves the gloss, the highlight and the fog; the light's direction
+            // comes normalised, and a flat face's normal is the same unit vector at every pixel.
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
+
+        """;
+
+    private const string FragmentGloss = """
+            float gloss = fragSurface.y;
             if (fragSurface.x > 0.5 && gloss > 0.0)
             {
                 vec3 h = normalize(toEye / distance - lightDirection);
                 float specular = gloss * pow(max(dot(fragNormal, h), 0.0), mix(12.0, 72.0, gloss));
                 color += lightColor * specular * 0.6;
             }
-            if (fragSurface.x > 0.5 && glow.a > 0.0)
+
+        """;
+
+    private const string FragmentGlow = """
+            if (fragSurface.x > 0.5)
             {
                 // A highlight: a wash over the whole surface and a bright edge along the silhouette.
                 float edge = pow(1.0 - max(dot(fragNormal, toEye / distance), 0.0), 1.5);
                 color += glow.rgb * glow.a * (0.12 + 2.4 * edge);
             }
-            if (fogRange.y > fogRange.x)
-            {
-                float f = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                color = mix(color, fogColor, f);
-            }
-            finalColor = vec4(color, fragColor.a);
+
+        """;
+
+    // Without fog the range lies out of reach, so the blend is zero everywhere without a branch.
+    private const string FragmentTail = """
+            float f = clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, f), fragColor.a);
         }
         """;
 
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _viewPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _lit;
-    private readonly int _gloss;
-    private readonly int _surfaceFromMesh;
-    private readonly int _glow;
-    private Vector4 _lastGlow = new(-1f);
+    private static readonly Vector2 _noFog = new(3.0e38f, 3.4e38f);
+    private readonly Variant[] _variants = new Variant[4];
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
-        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _lit = Raylib.GetShaderLocation(Shader, "lit");
-        _gloss = Raylib.GetShaderLocation(Shader, "gloss");
-        _surfaceFromMesh = Raylib.GetShaderLocation(Shader, "surfaceFromMesh");
-        _glow = Raylib.GetShaderLocation(Shader, "glow");
+        for (var i = 0; i < _variants.Length; i++)
+            _variants[i] = new Variant(FragmentHead + ((i & 1) != 0 ? FragmentGloss : "") + ((i & 2) != 0 ? FragmentGlow : "") + FragmentTail);
     }
 
-    public Shader Shader { get; }
+    /// <summary>The variant for a surface without gloss or highlight.</summary>
+    public Shader Shader => _variants[0].Shader;
 
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
     {
-        Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        var fog = fogRange.Y > fogRange.X ? fogRange : _noFog;
+        foreach (var v in _variants) v.SetScene(Vector3.Normalize(lightDirection), lightColor, ambient, viewPosition, fogColor, fog);
     }
 
-    public void SetSurface(bool lit, float gloss, Kelvane.Engine.Color glow)
+    /// <summary>Sets a surface's light switch, gloss and highlight; the variant to draw it with.</summary>
+    public Shader SetSurface(bool lit, float gloss, Kelvane.Engine.Color glow)
     {
-        Raylib.SetShaderValue(Shader, _surfaceFromMesh, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lit, lit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
-        SetGlow(glow);
+        var variant = Pick(lit && gloss > 0f, lit && glow.A > 0f);
+        variant.SetSurface(fromMesh: false, lit, gloss, glow);
+        return variant.Shader;
     }
 
-    private void SetGlow(Kelvane.Engine.Color glow)
+    /// <summary>The light switch and gloss come from the mesh's vertices (merged meshes); the variant to draw it with.</summary>
+    public Shader SetSurfaceFromMesh(bool glossy, Kelvane.Engine.Color glow)
     {
-        // Almost every mesh draws without a glow: only a change costs a uniform upload.
-        var value = new Vector4(glow.R, glow.G, glow.B, glow.A);
-        if (value == _lastGlow) return;
-        _lastGlow = value;
-        Raylib.SetShaderValue(Shader, _glow, value, ShaderUniformDataType.Vec4);
+        var variant = Pick(glossy, glow.A > 0f);
+        variant.SetSurface(fromMesh: true, lit: true, gloss: 0f, glow);
+        return variant.Shader;
     }
 
-    /// <summary>The light switch and gloss come from the mesh's vertices (merged meshes).</summary>
-    public void SetSurfaceFromMesh(Kelvane.Engine.Color glow)
+    private Variant Pick(bool gloss, bool glow) => _variants[(gloss ? 1 : 0) | (glow ? 2 : 0)];
+
+    public void Dispose()
     {
-        Raylib.SetShaderValue(Shader, _surfaceFromMesh, 1f, ShaderUniformDataType.Float);
-        SetGlow(glow);
+        foreach (var v in _variants) Raylib.UnloadShader(v.Shader);
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>One compiled variant and its uniforms; a surface's values are uploaded only when they change.</summary>
+    private sealed class Variant
+    {
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _ambientColor;
+        private readonly int _viewPosition;
+        private readonly int _fogColor;
+        private readonly int _fogRange;
+        private readonly int _lit;
+        private readonly int _gloss;
+        private readonly int _surfaceFromMesh;
+        private readonly int _glow;
+        private Vector4 _surface = new(-1f);
+        private Vector4 _lastGlow = new(-1f);
+
+        public Variant(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
+            _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+            _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+            _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            _lit = Raylib.GetShaderLocation(Shader, "lit");
+            _gloss = Raylib.GetShaderLocation(Shader, "gloss");
+            _surfaceFromMesh = Raylib.GetShaderLocation(Shader, "surfaceFromMesh");
+            _glow = Raylib.GetShaderLocation(Shader, "glow");
+        }
+
+        public Shader Shader { get; }
+
+        public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, Vector2 fogRange)
+        {
+            Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
+        }
+
+        public void SetSurface(bool fromMesh, bool lit, float gloss, Kelvane.Engine.Color glow)
+        {
+            var surface = new Vector4(fromMesh ? 1f : 0f, lit ? 1f : 0f, gloss, 0f);
+            if (surface != _surface)
+            {
+                _surface = surface;
+                Raylib.SetShaderValue(Shader, _surfaceFromMesh, surface.X, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _lit, surface.Y, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(Shader, _gloss, surface.Z, ShaderUniformDataType.Float);
+            }
+            var value = new Vector4(glow.R, glow.G, glow.B, glow.A);
+            if (value == _lastGlow || _glow < 0) return;
+            _lastGlow = value;
+            Raylib.SetShaderValue(Shader, _glow, value, ShaderUniformDataType.Vec4);
+        }
+    }
 }

@@ -24,6 +24,12 @@ internal sealed class MergedMesh
     public required RlMesh Mesh { get; init; }
     public required Vector3 BoundsMin { get; init; }
     public required Vector3 BoundsMax { get; init; }
+
+    /// <summary>Whether every part is closed, so the whole can be drawn without its far sides.</summary>
+    public required bool Closed { get; init; }
+
+    /// <summary>Whether any lit part is glossy, so the whole needs the shader with gloss.</summary>
+    public required bool Glossy { get; init; }
     public long LastUsed { get; set; }
 }
 
@@ -149,7 +155,9 @@ internal sealed unsafe class MergedMeshes : IDisposable
             max = Vector3.Max(max, mesh.BoundsMax);
         }
         Raylib.UploadMesh(ref gpu, false);
-        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max };
+        var closed = parts.TrueForAll(p => p.Mesh.Closed);
+        var glossy = parts.Exists(p => p.Lit && p.Gloss > 0f);
+        return new MergedMesh { Parts = parts.ToArray(), Mesh = gpu, BoundsMin = min, BoundsMax = max, Closed = closed, Glossy = glossy };
     }
 
     // Meshes of parts no longer drawn (last level's paints, cars gone) are unloaded.

@@ -2,19 +2,26 @@ namespace Kelvane.Desktop.Rendering;
 
 /// <summary>
 /// The scale the 3D is drawn at. Windows up to about the game's own size draw at full scale, always;
-/// larger ones start at the scale that gives about as many pixels and then follow the frame's cost:
-/// down a step when frames run long, up a step when they have room, never under one half.
+/// larger ones start at the scale that gives about as many pixels and then follow what a picture
+/// costs: down a step when pictures run too long for sixty a second, up a step when the larger
+/// picture would still fit (its cost taken to grow with its pixels), never under one half. A step up
+/// that did not hold waits twice as long before it is tried again.
 /// </summary>
 internal sealed class RenderScale
 {
     public const float Step = 0.125f;
     public const float Min = 0.5f;
     private const float FullScalePixels = 600_000f;
-    private const double SlowMs = 12.0;
-    private const double FastMs = 6.0;
+
+    // A sixtieth of a second is 16.7 ms, and the game's own work needs some of it.
+    private const double SlowMs = 14.0;
+    private const double RoomMs = 11.0;
     private const int SettleFrames = 45;
+    private const int LongestHold = 1800;
     private double _averageMs;
     private int _sinceChange;
+    private int _holdUp = SettleFrames;
+    private bool _lastRose;
 
     public RenderScale(float max) => Max = max;
 
@@ -30,6 +37,8 @@ internal sealed class RenderScale
         Current = Quantise(MathF.Min(Max, MathF.Sqrt(FullScalePixels / pixels)));
         _averageMs = 0;
         _sinceChange = 0;
+        _holdUp = SettleFrames;
+        _lastRose = false;
     }
 
     /// <summary>Notes what a frame's drawing cost; true when the scale changed.</summary>
@@ -37,9 +46,20 @@ internal sealed class RenderScale
     {
         _averageMs = _averageMs == 0 ? drawMs : _averageMs * 0.9 + drawMs * 0.1;
         if (++_sinceChange < SettleFrames || (float)width * height <= FullScalePixels) return false;
-        var wanted = _averageMs > SlowMs ? Current - Step : _averageMs < FastMs ? Current + Step : Current;
+        // A step up that has held for long is no longer a reason to hesitate.
+        if (_lastRose && _sinceChange >= LongestHold) _holdUp = SettleFrames;
+        var wanted = Current;
+        if (_averageMs > SlowMs) wanted = Current - Step;
+        else if (_sinceChange >= _holdUp && Current + Step <= Max)
+        {
+            var growth = (Current + Step) / Current;
+            if (_averageMs * growth * growth < RoomMs) wanted = Current + Step;
+        }
         wanted = Math.Clamp(wanted, Min, Max);
         if (wanted == Current) return false;
+        var rises = wanted > Current;
+        if (!rises && _lastRose) _holdUp = Math.Min(_holdUp * 2, LongestHold);
+        _lastRose = rises;
         Current = wanted;
         _sinceChange = 0;
         return true;

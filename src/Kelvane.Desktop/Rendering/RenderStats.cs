@@ -20,6 +20,8 @@ internal sealed class RenderStats
     private long _uiCalls;
     private long _presented;
     private long _hudRedraws;
+    private double _hudArea;
+    private long? _faultsAtStart = PageFaults.Minor();
 
     /// <summary>3D draw calls this frame.</summary>
     public int Draws { get; private set; }
@@ -46,10 +48,12 @@ internal sealed class RenderStats
         Triangles += (long)triangles * instances;
     }
 
-    /// <summary>Counts a redraw of the interface's picture.</summary>
-    public void HudRedrawn()
+    /// <summary>Counts a redraw of the interface's picture, of the given share of it.</summary>
+    public void HudRedrawn(float share)
     {
-        if (Counting) _hudRedraws++;
+        if (!Counting) return;
+        _hudRedraws++;
+        _hudArea += share;
     }
 
     /// <summary>Counts one interface draw call.</summary>
@@ -79,6 +83,7 @@ internal sealed class RenderStats
     public void StartCounting(bool focused, bool minimized)
     {
         Counting = true;
+        _faultsAtStart = PageFaults.Minor();
         Switch(focused, minimized);
     }
 
@@ -103,9 +108,12 @@ internal sealed class RenderStats
         // Per picture drawn: frames that skip drawing submit nothing.
         double PerPicture(long total) => _presented == 0 ? 0 : total / (double)_presented;
         json.Append(ci, $",\"drawsPerFrame\":{PerPicture(_draws):0.#},\"trianglesPerFrame\":{PerPicture(_triangles):0},\"uiCallsPerFrame\":{PerPicture(_uiCalls):0.#}");
-        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerPicture(_hudRedraws):0.###},\"renderScale\":{Scale:0.###}");
+        json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerPicture(_hudRedraws):0.###},\"hudAreaShare\":{(_presented == 0 ? 0 : _hudArea / _presented):0.####},\"renderScale\":{Scale:0.###}");
         json.Append(ci, $",\"load\":{{\"focused\":{_focused.Json()},\"unfocused\":{_unfocused.Json()},\"minimized\":{_minimized.Json()}}}");
         json.Append(ci, $",\"rssMb\":{ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{ResidentMemory.PeakMb():0.#}");
+        // The page faults the process takes per picture (the allocator's setting shows here).
+        if (PageFaults.Minor() is { } faults && _faultsAtStart is { } start)
+            json.Append(ci, $",\"pageFaultsPerPicture\":{PerPicture(faults - start):0.#}");
         return json.ToString();
     }
 

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool _mergeSkippedOwn;
     private bool _mergeSkippedChildren;
     private bool _mergeTookChildren;
+    private Culling _facesLeftOut;
 
     public SceneRenderer(RenderStats stats)
     {
@@ -227,8 +228,8 @@ internal sealed class SceneRenderer : IDisposable
             new Vector3(horizon.R, horizon.G, horizon.B), new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd));
     }
 
-    // Opaque meshes first, then the transparent ones over them without writing depth. Both faces are
-    // drawn: the mirrored x turns every triangle's winding round.
+    // Opaque meshes first, then the transparent ones over them without writing depth. Closed meshes
+    // leave out the triangles that face away; open ones (road paint, shadows) show both sides.
     private void DrawLists(Camera3D camera, float near, float far, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         Vector3 fogColor, Vector2 fogRange)
     {
@@ -236,13 +237,29 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
+        _facesLeftOut = Culling.None;
         _shader.SetScene(lightDirection, lightColor, ambient, camera.Position, fogColor, fogRange);
         DrawList(_opaque);
         Rlgl.DisableDepthMask();
         DrawList(_transparent);
         Rlgl.EnableDepthMask();
+        // raylib's own state for what is drawn next.
+        Rlgl.SetCullFace((int)Culling.Back);
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    private void Cull(bool closed, Matrix4x4 world)
+    {
+        var wanted = !closed ? Culling.None : Convert.TurnsWindingRound(world) ? Culling.Front : Culling.Back;
+        if (wanted == _facesLeftOut) return;
+        if (wanted == Culling.None) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            if (_facesLeftOut == Culling.None) Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace((int)wanted);
+        }
+        _facesLeftOut = wanted;
     }
 
     private unsafe void DrawList(List<DrawItem> items)
@@ -254,13 +271,15 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Merged != null)
             {
                 mesh = item.Merged.Mesh;
-                _shader.SetSurfaceFromMesh(item.Glow);
+                _material.Shader = _shader.SetSurfaceFromMesh(item.Merged.Glossy, item.Glow);
+                Cull(item.Merged.Closed, item.World);
             }
             else
             {
                 mesh = _meshes.Get(item.Renderer!.Mesh!);
                 EngineMaterial material = item.Renderer.Material!;
-                _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
+                _material.Shader = _shader.SetSurface(material.Lit, material.Gloss, item.Glow);
+                Cull(item.Renderer.Mesh!.Closed, item.World);
             }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(item.Color);
             Raylib.DrawMesh(mesh, _material, Convert.ToRaylib(item.World));
@@ -277,6 +296,14 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>One draw: a renderer's mesh, or a merged mesh whose surface is in its vertices; with the highlight over it.</summary>
     private readonly record struct DrawItem(MeshRenderer? Renderer, MergedMesh? Merged, Matrix4x4 World, EngineColor Color, EngineColor Glow, float Reach);
+
+    /// <summary>The faces left out, as raylib numbers them (and none).</summary>
+    private enum Culling
+    {
+        Front = 0,
+        Back = 1,
+        None = 2,
+    }
 
     private sealed class DepthComparer : IComparer<DrawItem>
     {

@@ -95,6 +95,30 @@ internal sealed class SpriteRenderer : IDisposable
             if (child.SceneObject.ActiveSelf) Accumulate(child.SceneObject, world, ref min, ref max);
     }
 
+    /// <summary>The rectangle a vector sprite's shapes cover when drawn into a rectangle (they may reach past it).</summary>
+    public static RectangleF Bounds(VectorSprite sprite, RectangleF r)
+    {
+        var unit = MathF.Min(r.Width, r.Height);
+        Vector2 P(Vector2 p) => new(r.X + p.X * r.Width, r.Y + p.Y * r.Height);
+        RectangleF Around(Vector2 centre, float radius) => new(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius);
+        var bounds = r;
+        foreach (var shape in sprite.Shapes)
+        {
+            var covered = shape switch
+            {
+                CircleShape circle => Around(P(circle.Center), circle.Radius * unit),
+                RingShape ring => Around(P(ring.Center), ring.OuterRadius * unit),
+                RoundRectShape box => RectangleF.FromLTRB(P(box.Min).X, P(box.Min).Y, P(box.Max).X, P(box.Max).Y),
+                LineShape line => RectangleF.Union(Around(P(line.From), line.Thickness * unit), Around(P(line.To), line.Thickness * unit)),
+                _ => r,
+            };
+            if (shape is PolygonShape polygon)
+                foreach (var p in polygon.Points) covered = RectangleF.Union(covered, Around(P(p), 0f));
+            bounds = RectangleF.Union(bounds, covered);
+        }
+        return bounds;
+    }
+
     private void DrawShape(SpriteShape shape, RectangleF r, EngineColor tint, float alpha)
     {
         _stats.Ui();

@@ -28,6 +28,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Window pixels per interface unit of the target drawn into (clip rectangles are in target pixels).</summary>
     public float ClipScale { get; set; } = 1f;
 
+    /// <summary>The part of the target being drawn (in target pixels), which every scissor stays within; none for all of it.</summary>
+    public System.Drawing.Rectangle? Clip { get; set; }
+
     /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
     public void Prepare(IReadOnlyList<UIElement> drawOrder)
     {
@@ -37,22 +40,59 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     public void Draw(IReadOnlyList<UIElement> drawOrder)
     {
-        for (var i = 0; i < drawOrder.Count; i++)
+        for (var i = 0; i < drawOrder.Count; i++) DrawElement(drawOrder[i]);
+    }
+
+    /// <summary>Draws one element, when it is drawn at all.</summary>
+    public void DrawElement(UIElement element)
+    {
+        if (!HudLooks.Drawn(element)) return;
+        var alpha = element.EffectiveAlpha;
+        var feedback = ButtonFeedback(element);
+        switch (element)
         {
-            var element = drawOrder[i];
-            var alpha = element.EffectiveAlpha;
-            if (alpha <= 0.002f) continue;
-            var feedback = ButtonFeedback(element);
-            switch (element)
-            {
-                case Panel panel: DrawPanel(panel, alpha, feedback); break;
-                case Label label: DrawLabel(label, alpha); break;
-                case EngineImage image when image.Sprite != null:
-                    _sprites.Draw(image.Sprite, Fit(image), image.Color * image.Tint * feedback, alpha);
-                    break;
-            }
+            case Panel panel: DrawPanel(panel, alpha, feedback); break;
+            case Label label: DrawLabel(label, alpha); break;
+            case EngineImage image when image.Sprite != null:
+                _sprites.Draw(image.Sprite, Fit(image), image.Color * image.Tint * feedback, alpha);
+                break;
         }
     }
+
+    /// <summary>
+    /// The window rectangle an element's drawing can reach: a panel's shadow and border, a label's text
+    /// where it runs past its rectangle and its outline, a picture's shapes; with a pixel or two for
+    /// the edges' smoothing.
+    /// </summary>
+    public RectangleF Bounds(UIElement element)
+    {
+        const float margin = 2f;
+        var r = element.ScreenRect;
+        var scale = element.ScreenScale.Y;
+        switch (element)
+        {
+            case Panel panel:
+                if (panel.ShadowAlpha > 0)
+                {
+                    // The widest of the shadow's layers (see DrawPanel).
+                    var grow = 4 * 2.5f * scale;
+                    r = RectangleF.Union(r, new RectangleF(r.X - grow * 0.5f, r.Y + panel.ShadowOffset * scale - grow * 0.3f, r.Width + grow, r.Height + grow));
+                }
+                if (panel.BorderWidth > 0) r = Grow(r, panel.BorderWidth * scale);
+                break;
+            case Label label when !string.IsNullOrEmpty(label.Text):
+                var (position, measured) = Place(label);
+                r = RectangleF.Union(r, new RectangleF(position.X, position.Y, measured.X, measured.Y));
+                if (label.OutlineWidth > 0) r = Grow(r, label.OutlineWidth * scale);
+                break;
+            case EngineImage { Sprite: VectorSprite vector } image:
+                r = RectangleF.Union(r, SpriteRenderer.Bounds(vector, Fit(image)));
+                break;
+        }
+        return Grow(r, margin);
+    }
+
+    private static RectangleF Grow(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static EngineColor ButtonFeedback(UIElement element)
     {
@@ -113,13 +153,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    private void DrawLabel(Label label, float alpha)
+    // Where the label's text goes and how large it is.
+    private (Vector2 Position, Vector2 Measured) Place(Label label)
     {
-        if (string.IsNullOrEmpty(label.Text)) return;
         var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
-        var spacing = _fontIsFallback ? size / 10f : size * 0.02f;
-        var text = _texts.Get(label.Text);
-        var measured = Raylib.MeasureTextEx(_font, text, size, spacing);
+        var measured = Raylib.MeasureTextEx(_font, _texts.Get(label.Text), size, Spacing(size));
         var r = label.ScreenRect;
         var x = label.Align switch
         {
@@ -127,7 +165,18 @@ internal sealed unsafe class UiRenderer : IDisposable
             TextAlign.Right => r.Right - measured.X,
             _ => r.X + (r.Width - measured.X) / 2,
         };
-        var position = new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2));
+        return (new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2)), measured);
+    }
+
+    private float Spacing(float size) => _fontIsFallback ? size / 10f : size * 0.02f;
+
+    private void DrawLabel(Label label, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var spacing = Spacing(size);
+        var text = _texts.Get(label.Text);
+        var (position, _) = Place(label);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
             var o = label.OutlineWidth * label.ScreenScale.Y;
@@ -160,11 +209,15 @@ internal sealed unsafe class UiRenderer : IDisposable
             var k = ClipScale;
             var y0 = (int)MathF.Floor((r.Y + i * band) * k);
             var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band) * k);
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
+            var slice = new System.Drawing.Rectangle((int)MathF.Floor(r.X * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
+            if (Clip is { } clip) slice = System.Drawing.Rectangle.Intersect(slice, clip);
+            if (slice.Width <= 0 || slice.Height <= 0) continue;
+            Raylib.BeginScissorMode(slice.X, slice.Y, slice.Width, slice.Height);
             DrawRounded(r, radius, EngineColor.Lerp(top, bottom, (i + 0.5f) / slices));
             _stats.Ui();
             Raylib.EndScissorMode();
         }
+        if (Clip is { } part) Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
     }
 
     private static float Roundness(RectangleF r, float radius)

@@ -4,7 +4,8 @@ namespace Kelvane.Engine;
 
 /// <summary>
 /// Triangle geometry in an object's space: positions, normals, optional vertex colours
-/// (multiplied with the material's colour) and indices. Immutable once built; the host uploads it once.
+/// (multiplied with the material's colour) and indices. A triangle winds counter-clockwise round
+/// the side it shows (its normal by the right-hand rule). Immutable once built; the host uploads it once.
 /// </summary>
 public sealed class Mesh
 {
@@ -43,6 +44,12 @@ public sealed class Mesh
 
     /// <summary>Largest corner of the bounding box.</summary>
     public Vector3 BoundsMax { get; }
+
+    /// <summary>
+    /// Whether the surface is closed, so that no triangle is ever seen from behind and the host may
+    /// leave out those that face away (open surfaces such as road paint are drawn from both sides).
+    /// </summary>
+    public bool Closed { get; init; }
 
     /// <summary>Whatever the host keeps for this mesh once uploaded.</summary>
     public object? HostData { get; set; }

@@ -35,7 +35,7 @@ public sealed class MeshBuilder
         Face(corners, normal);
     }
 
-    /// <summary>Adds a flat convex polygon with a given outward direction (both sides are drawn).</summary>
+    /// <summary>Adds a flat convex polygon with a given outward direction, whichever way its corners go round.</summary>
     public void Face(Vector3[] corners, Vector3 outward)
     {
         if (corners.Length < 3) return;
@@ -43,9 +43,18 @@ public sealed class MeshBuilder
         for (var i = 0; i < corners.Length; i++) p[i] = Vector3.Transform(corners[i], Transform);
         var normal = Vector3.TransformNormal(outward, Transform);
         normal = normal.LengthSquared() < 1e-20f ? Vector3.UnitY : Vector3.Normalize(normal);
+        // Triangles wind round the side they show, so that a closed mesh's far sides can be left out;
+        // a mirrored transform or corners given the other way round would turn them inside out.
+        var area = Vector3.Zero;
+        for (var i = 1; i + 1 < p.Length; i++) area += Vector3.Cross(p[i] - p[0], p[i + 1] - p[0]);
+        var reversed = Vector3.Dot(area, normal) < 0;
         var start = _positions.Count;
         foreach (var q in p) AddVertex(q, normal, VertexColor);
-        for (var i = 1; i + 1 < p.Length; i++) AddTriangle(start, start + i, start + i + 1);
+        for (var i = 1; i + 1 < p.Length; i++)
+        {
+            if (reversed) AddTriangle(start, start + i + 1, start + i);
+            else AddTriangle(start, start + i, start + i + 1);
+        }
     }
 
     /// <summary>Adds an axis-aligned box (in the builder's transform) by centre and size.</summary>
@@ -167,8 +176,9 @@ public sealed class MeshBuilder
         _hasColors = true;
     }
 
-    /// <summary>The mesh of everything added.</summary>
-    public Mesh Build(string name) => new(name, _positions.ToArray(), _normals.ToArray(), _hasColors ? _colors.ToArray() : null, _indices.ToArray());
+    /// <summary>The mesh of everything added; <paramref name="closed"/> when it encloses its volume (see <see cref="Mesh.Closed"/>).</summary>
+    public Mesh Build(string name, bool closed = false) =>
+        new(name, _positions.ToArray(), _normals.ToArray(), _hasColors ? _colors.ToArray() : null, _indices.ToArray()) { Closed = closed };
 
     private void AddVertex(Vector3 position, Vector3 normal, Color color)
     {

@@ -109,7 +109,7 @@ internal static class CarDebris
     {
         var builder = new MeshBuilder();
         builder.ExtrudeProfileX(new[] { new Vector2(-0.09f, -0.03f), new Vector2(0.1f, -0.03f), new Vector2(0.05f, 0.04f), new Vector2(-0.06f, 0.05f) }, 0.11f);
-        return builder.Build("debris_chunk");
+        return builder.Build("debris_chunk", closed: true);
     }
 
     private static Mesh TyreMesh()
@@ -118,7 +118,7 @@ internal static class CarDebris
         builder.CylinderX(Vector3.Zero, 0.12f, 0.11f, 12);
         builder.VertexColor = CarPalette.Rim;
         builder.CylinderX(Vector3.Zero, 0.072f, 0.115f, 8);
-        return builder.Build("debris_tyre");
+        return builder.Build("debris_tyre", closed: true);
     }
 
     private static void Renderer(SceneObject obj, Mesh mesh, Material material, bool transparent)

@@ -137,14 +137,15 @@ internal sealed class CarParts
 
     public CarMeshSet Build(string model)
     {
-        var hull = Hull.Build(model + "_hull");
-        var accent = Accent.Build(model + "_accent");
-        var trim = Trim.Build(model + "_trim");
-        var glass = Glass.Build(model + "_glass");
-        var lamps = Lamps.Build(model + "_lamps");
-        var wheels = Wheels.Build(model + "_wheels");
-        var red = BeaconRed?.Build(model + "_beacon_red");
-        var blue = BeaconBlue?.Build(model + "_beacon_blue");
+        // The body is closed: its panes and trim lie on it, and nothing is seen from inside.
+        var hull = Hull.Build(model + "_hull", closed: true);
+        var accent = Accent.Build(model + "_accent", closed: true);
+        var trim = Trim.Build(model + "_trim", closed: true);
+        var glass = Glass.Build(model + "_glass", closed: true);
+        var lamps = Lamps.Build(model + "_lamps", closed: true);
+        var wheels = Wheels.Build(model + "_wheels", closed: true);
+        var red = BeaconRed?.Build(model + "_beacon_red", closed: true);
+        var blue = BeaconBlue?.Build(model + "_beacon_blue", closed: true);
         var all = new[] { hull, accent, trim, glass, lamps, wheels, red, blue }.Where(m => m is { Positions.Length: > 0 }).Cast<Mesh>().ToList();
         var min = all.Select(m => m.BoundsMin).Aggregate(Vector3.Min);
         var max = all.Select(m => m.BoundsMax).Aggregate(Vector3.Max);

@@ -7,23 +7,28 @@ namespace Kelvane.Desktop.Tests.Window;
 public class QualityPictureTests
 {
     // The same frame of the same board, drawn multisampled straight into the window and through the
-    // smoothing pass with the interface from its own picture: only the edges may differ.
+    // smoothing pass with the interface from its own picture: only the edges may differ. Low draws
+    // the 3D smaller, smoothed at its own size and scaled up under the interface: a little softer.
     [SkippableFact]
-    public void AutoAndHighQualityDrawTheSameMomentAlikeAndTheInterfaceIsRedrawnOnlyWhenItChanges()
+    public void EveryQualityDrawsTheSameMomentAlikeAndTheInterfaceIsRedrawnOnlyWhenItChanges()
     {
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
         var high = Shoot(folder, "high");
-        var auto = Shoot(folder, "auto");
-
         Assert.Equal("msaa4", high.Stats.GetProperty("aa").GetString());
-        Assert.Equal("fxaa", auto.Stats.GetProperty("aa").GetString());
-        // At rest nothing in the interface changes after the warm-up.
-        Assert.True(auto.Stats.GetProperty("hudRedrawShare").GetDouble() < 0.05, auto.Stats.ToString());
 
-        var (mean, offShare) = Compare(high.Picture, auto.Picture);
-        Assert.True(mean < 8.0, $"mean difference {mean:0.00} of 255 between the qualities");
-        Assert.True(offShare < 0.12, $"{offShare:P1} of the pixels differ by more than 16");
+        foreach (var (quality, scale, meanLimit, offLimit) in new[] { ("auto", 1.0, 8.0, 0.12), ("low", 0.75, 10.0, 0.18) })
+        {
+            var shot = Shoot(folder, quality);
+            Assert.Equal("fxaa", shot.Stats.GetProperty("aa").GetString());
+            Assert.Equal(scale, shot.Stats.GetProperty("renderScale").GetDouble());
+            // At rest nothing in the interface changes after the warm-up.
+            Assert.True(shot.Stats.GetProperty("hudRedrawShare").GetDouble() < 0.05, shot.Stats.ToString());
+
+            var (mean, offShare) = Compare(high.Picture, shot.Picture);
+            Assert.True(mean < meanLimit, $"{quality}: mean difference {mean:0.00} of 255 from high");
+            Assert.True(offShare < offLimit, $"{quality}: {offShare:P1} of the pixels differ from high by more than 16");
+        }
         Directory.Delete(folder, recursive: true);
     }
 

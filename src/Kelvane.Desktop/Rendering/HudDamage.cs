@@ -1,0 +1,143 @@
+using System.Drawing;
+using System.Runtime.InteropServices;
+using Kelvane.Engine;
+
+namespace Kelvane.Desktop.Rendering;
+
+/// <summary>
+/// Which parts of the interface's cached picture are out of date. Every element drawn is kept with
+/// its look folded into a number (<see cref="HudLooks"/>) and the rectangle it covered; one whose look
+/// changed, that appeared or that went makes its old and new rectangles dirty, so that a flying icon
+/// or a counting number costs its own few pixels rather than the whole picture. Elements that swap
+/// their drawing order, or dirt over much of the window, ask for the whole picture.
+/// </summary>
+internal sealed class HudDamage
+{
+    private const int MaxRegions = 12;
+    private const float WholeShare = 0.5f;
+    private readonly Dictionary<UIElement, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UIElement> _gone = new();
+    private readonly List<Rectangle> _regions = new(MaxRegions + 1);
+    private readonly Func<UIElement, RectangleF> _bounds;
+    private Rectangle _window;
+    private int _stamp;
+
+    /// <param name="bounds">The rectangle an element's drawing covers, in window pixels.</param>
+    public HudDamage(Func<UIElement, RectangleF> bounds) => _bounds = bounds;
+
+    /// <summary>The whole picture is out of date.</summary>
+    public bool Whole { get; private set; }
+
+    /// <summary>The window's rectangles out of date (none when <see cref="Whole"/>), apart from one another.</summary>
+    public IReadOnlyList<Rectangle> Regions => _regions;
+
+    /// <summary>Compares the elements with those of the picture as it was last brought up to date, and notes them as drawn.</summary>
+    public void Update(IReadOnlyList<UIElement> drawOrder, int width, int height, bool invalid)
+    {
+        _stamp++;
+        _regions.Clear();
+        _window = new Rectangle(0, 0, width, height);
+        Whole = invalid;
+        var lastOrder = -1;
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var element = drawOrder[i];
+            if (!HudLooks.Drawn(element)) continue;
+            var look = HudLooks.Of(element);
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, element, out var known);
+            if (!known)
+            {
+                entry.Bounds = _bounds(element);
+                Dirty(entry.Bounds);
+            }
+            else
+            {
+                // Drawn now before one it was drawn after: what overlaps comes out the other way round.
+                if (entry.Order < lastOrder) Whole = true;
+                lastOrder = entry.Order;
+                if (entry.Look != look)
+                {
+                    Dirty(entry.Bounds);
+                    entry.Bounds = _bounds(element);
+                    Dirty(entry.Bounds);
+                }
+            }
+            entry.Look = look;
+            entry.Order = i;
+            entry.Stamp = _stamp;
+        }
+        foreach (var (element, entry) in _entries)
+        {
+            if (entry.Stamp == _stamp) continue;
+            Dirty(entry.Bounds);
+            _gone.Add(element);
+        }
+        foreach (var element in _gone) _entries.Remove(element);
+        _gone.Clear();
+        if (!Whole) Whole = Area() > WholeShare * width * height;
+        if (Whole) _regions.Clear();
+    }
+
+    /// <summary>The rectangle an element covered when last drawn, if it was.</summary>
+    public bool TryGetBounds(UIElement element, out RectangleF bounds)
+    {
+        var found = _entries.TryGetValue(element, out var entry);
+        bounds = entry.Bounds;
+        return found;
+    }
+
+    private void Dirty(RectangleF bounds)
+    {
+        if (Whole) return;
+        var left = (int)MathF.Floor(bounds.Left);
+        var top = (int)MathF.Floor(bounds.Top);
+        var r = Rectangle.Intersect(Rectangle.FromLTRB(left, top, (int)MathF.Ceiling(bounds.Right), (int)MathF.Ceiling(bounds.Bottom)), _window);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        // Overlapping regions become one, so no pixel is drawn twice over.
+        for (var i = _regions.Count - 1; i >= 0; i--)
+        {
+            if (!_regions[i].IntersectsWith(r)) continue;
+            r = Rectangle.Union(r, _regions[i]);
+            _regions.RemoveAt(i);
+            i = _regions.Count;
+        }
+        _regions.Add(r);
+        if (_regions.Count > MaxRegions) MergeClosestPair();
+    }
+
+    // The two regions whose union adds the least area become one.
+    private void MergeClosestPair()
+    {
+        var (best, a, b) = (long.MaxValue, 0, 1);
+        for (var i = 0; i < _regions.Count; i++)
+        {
+            for (var j = i + 1; j < _regions.Count; j++)
+            {
+                var union = Rectangle.Union(_regions[i], _regions[j]);
+                var growth = Size(union) - Size(_regions[i]) - Size(_regions[j]);
+                if (growth < best) (best, a, b) = (growth, i, j);
+            }
+        }
+        var merged = Rectangle.Union(_regions[a], _regions[b]);
+        _regions.RemoveAt(b);
+        _regions.RemoveAt(a);
+        Dirty(merged);
+    }
+
+    private long Area()
+    {
+        long area = 0;
+        foreach (var r in _regions) area += Size(r);
+        return area;
+    }
+
+    private static long Size(Rectangle r) => (long)r.Width * r.Height;
+
+    private struct Entry
+    {
+        public int Look;
+        public RectangleF Bounds;
+        public int Order;
+        public int Stamp;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kelvane.Engine;
+using EngineColor = Kelvane.Engine.Color;
+
+namespace Kelvane.Desktop.Tests.Rendering;
+
+public class HudLayerTests : IClassFixture<OffscreenWindow>
+{
+    private readonly OffscreenWindow _window;
+
+    public HudLayerTests(OffscreenWindow window) => _window = window;
+
+    // A top bar with its shadow, gradient and border, a title and a counter with an outline on it
+    // (its text wider than its rectangle), and an icon that flies across the bar's edge: redrawing
+    // only what changed must give the picture that drawing it all again gives, to the last pixel,
+    // edges and half-transparent shadow included.
+    [SkippableFact]
+    public void RedrawingOnlyWhatChangedGivesTheSamePictureAsDrawingItAllAgain()
+    {
+        var scene = Scene(out var icon, out var counter);
+        void Fly()
+        {
+            icon.Transform.LocalPosition = new Vector3(-120, -330, 0);
+            counter.Text = "1/3";
+        }
+
+        var (partial, redrawn) = _window.Interface(scene, null, () => { }, Fly);
+        var (whole, _) = _window.Interface(scene, null, () => { });
+
+        Assert.InRange(redrawn, 0.001f, 0.2f);
+        var worst = 0f;
+        for (var y = 0; y < 960; y++)
+        {
+            for (var x = 0; x < 540; x++)
+            {
+                var (a, b) = (partial[x, y], whole[x, y]);
+                worst = MathF.Max(worst, MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A))));
+            }
+        }
+        Assert.True(worst <= 2.5f / 255f, $"a pixel differs by {worst * 255:0} of 255");
+        // And the picture is not empty: the icon is where it flew to.
+        var (px, py) = ((int)icon.ScreenRect.X + 20, (int)icon.ScreenRect.Y + 15);
+        Assert.True(partial[px, py].A > 0.9f && partial[px, py].R > 0.9f, $"no icon at {px},{py}: {partial[px, py]}");
+    }
+
+    private static Scene Scene(out Panel icon, out Label counter)
+    {
+        var scene = new Scene("Hud");
+        var bar = scene.CreateObject("Bar").AddComponent<Panel>();
+        bar.Size = new Vector2(500, 120);
+        bar.Transform.LocalPosition = new Vector3(0, -400, 0);
+        bar.Color = new EngineColor(0.9f, 0.92f, 0.97f);
+        bar.BottomColor = new EngineColor(0.7f, 0.75f, 0.85f);
+        bar.BorderColor = new EngineColor(0.3f, 0.4f, 0.6f);
+        bar.BorderWidth = 3f;
+        bar.ShadowAlpha = 0.5f;
+        counter = scene.CreateObject("Counter", bar.Transform).AddComponent<Label>();
+        counter.Size = new Vector2(30, 44);
+        counter.Transform.LocalPosition = new Vector3(-40, 0, 0);
+        counter.Text = "0/3";
+        counter.Color = new EngineColor(0.15f, 0.2f, 0.4f);
+        counter.OutlineColor = EngineColor.White;
+        counter.OutlineWidth = 2f;
+        var title = scene.CreateObject("Title", bar.Transform).AddComponent<Label>();
+        title.Size = new Vector2(400, 30);
+        title.Transform.LocalPosition = new Vector3(0, 40, 0);
+        title.Text = "GOALS OF THE LEVEL";
+        title.FontSize = 22f;
+        title.Color = new EngineColor(0.2f, 0.25f, 0.45f, 0.8f);
+        icon = scene.CreateObject("Icon").AddComponent<Panel>();
+        icon.Size = new Vector2(60, 40);
+        icon.SortingOrder = 5;
+        icon.Color = new EngineColor(1f, 0.3f, 0.2f);
+        icon.CornerRadius = 8f;
+        icon.Transform.LocalPosition = new Vector3(150, 100, 0);
+        return scene;
+    }
+}
