@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kelvane.Engine;
 using EngineColor = Kelvane.Engine.Color;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Rendering;
 
-public class HudLayerTests : IClassFixture<OffscreenWindow>
+[Collection(ClassWideState.Collection)]
+public class HudLayerTests : ClassWideStateTest, IClassFixture<OffscreenWindow>
 {
     private readonly OffscreenWindow _window;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Kelvane.Engine;
 using EngineColor = Kelvane.Engine.Color;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Rendering;
 
-public class SceneDrawingTests : IClassFixture<OffscreenWindow>
+[Collection(ClassWideState.Collection)]
+public class SceneDrawingTests : ClassWideStateTest, IClassFixture<OffscreenWindow>
 {
     private static readonly EngineColor _near = new(1f, 0f, 0f);
     private static readonly EngineColor _far = new(0f, 0f, 1f);
