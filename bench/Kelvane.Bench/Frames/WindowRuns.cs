@@ -34,7 +34,7 @@ internal static class WindowRuns
         try
         {
             if (plan.Quality != null && plan.Kind is RunKind.Game or RunKind.Unfocused)
-                File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{plan.Quality}\"}}");
+                File.WriteAllText(Path.Combine(dataFolder, "settings.json"), $"{{\"quality\":\"{plan.Quality}\",\"guideSeen\":true}}");
             var (program, args) = Command(options, plan, exe, dataFolder);
             var start = StartInfo(program, args, needsDisplay: plan.Kind != RunKind.Headless);
             var errors = new StringBuilder();

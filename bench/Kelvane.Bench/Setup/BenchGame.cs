@@ -20,6 +20,8 @@ internal sealed class BenchGame : IDisposable
     public BenchGame(int seed)
     {
         DataFolder = BenchPaths.NewDataFolder();
+        // A player who has been through the first-level guide: its card would sit over the measured board.
+        File.WriteAllText(Path.Combine(DataFolder, "settings.json"), "{\"guideSeen\":true}");
         var options = new LaunchOptions { DataDir = DataFolder, AssetsDir = BenchPaths.Assets, Seed = seed, Headless = true };
         var setup = new GameScene(hulls => CarTemplates.RegisterAll(hulls));
         Loop = GameRun.Start(options.ToHostOptions(new QuietPlatform(), new VirtualAudioDevice(), 540, 960), setup).Loop;
