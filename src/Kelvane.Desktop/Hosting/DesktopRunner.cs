@@ -22,9 +22,9 @@ internal static class DesktopRunner
     private const double FixedFrameSeconds = 1.0 / 60.0;
 
     // In the background the game goes on at its own rate, but a picture nobody watches is drawn
-    // only three times a second: the road still moves, and each picture costs a software renderer
-    // some 45 ms of CPU, so ten a second kept half a core busy for a window no one looks at.
-    private const double UnfocusedDrawInterval = 1.0 / 3 - 0.004;
+    // only two or three times a second: the road still moves, and each picture costs a software
+    // renderer some 45-65 ms of CPU, so ten a second kept half a core busy for a window no one looks at.
+    private const double UnfocusedDrawInterval = 0.4 - 0.004;
 
     // At rest (no routine running, the pointer still, the interface unchanged) only the slow
     // background motion goes on, the road and the cars' idling. Thirty pictures a second keep the
