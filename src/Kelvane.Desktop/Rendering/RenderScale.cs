@@ -3,9 +3,10 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>
 /// The scale the 3D is drawn at. Windows up to about the game's own size draw at full scale, always;
 /// larger ones start at the scale that gives about as many pixels and then follow what a picture
-/// costs: down a step when pictures run too long for sixty a second, up a step when the larger
-/// picture would still fit (its cost taken to grow with its pixels), never under one half. A step up
-/// that did not hold waits twice as long before it is tried again.
+/// costs, in time and in CPU: down a step when pictures run too long for sixty a second or cost more
+/// CPU than the budget allows (<see cref="PictureCost"/>), up a step when the larger picture would
+/// still fit both (its cost taken to grow with its pixels), never under one half. Spare cores are no
+/// reason to rise. A step up that did not hold waits twice as long before it is tried again.
 /// </summary>
 internal sealed class RenderScale
 {
@@ -41,19 +42,24 @@ internal sealed class RenderScale
         _lastRose = false;
     }
 
-    /// <summary>Notes what a frame's drawing cost; true when the scale changed.</summary>
-    public bool Frame(double drawMs, int width, int height)
+    /// <summary>
+    /// Notes what a frame's drawing cost, in wall time and (when measured, otherwise 0) in the CPU
+    /// milliseconds pictures cost at the current scale; true when the scale changed.
+    /// </summary>
+    public bool Frame(double drawMs, int width, int height, double cpuMsPerPicture = 0)
     {
         _averageMs = _averageMs == 0 ? drawMs : _averageMs * 0.9 + drawMs * 0.1;
         if (++_sinceChange < SettleFrames || (float)width * height <= FullScalePixels) return false;
         // A step up that has held for long is no longer a reason to hesitate.
         if (_lastRose && _sinceChange >= LongestHold) _holdUp = SettleFrames;
         var wanted = Current;
-        if (_averageMs > SlowMs) wanted = Current - Step;
+        if (_averageMs > SlowMs || cpuMsPerPicture > PictureCost.BudgetMs) wanted = Current - Step;
         else if (_sinceChange >= _holdUp && Current + Step <= Max)
         {
             var growth = (Current + Step) / Current;
-            if (_averageMs * growth * growth < RoomMs) wanted = Current + Step;
+            var room = _averageMs * growth * growth < RoomMs;
+            var affordable = cpuMsPerPicture * growth * growth < PictureCost.BudgetMs;
+            if (room && affordable) wanted = Current + Step;
         }
         wanted = Math.Clamp(wanted, Min, Max);
         if (wanted == Current) return false;
