@@ -18,8 +18,12 @@ namespace Kelvane.Desktop.Rendering;
 /// </summary>
 internal sealed class HudLayer : IDisposable, IElementLooks
 {
-    /// <summary>The resolution of the picture over the window's: at 1.5 text and edges read as they do at 2, for half the pixels.</summary>
-    public const float Supersample = 1.5f;
+    /// <summary>The most the picture's resolution goes over the window's: at 1.5 text and edges read as they do at 2, for half the pixels.</summary>
+    public const float MostSupersample = 1.5f;
+
+    // Past a 1920 x 1080 window the interface is drawn larger and its edges need less help: the
+    // supersampled picture keeps to the pixels of that window's (a 4K window's at 1.5 was 75 MB).
+    private const float MostPixels = 1920f * 1080f * MostSupersample * MostSupersample;
 
     private const int GlZero = 0;
     private const int GlOne = 1;
@@ -46,6 +50,16 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     {
         _ui = ui;
         _damage = new HudDamage(this);
+    }
+
+    /// <summary>The resolution of the picture over the window's, for the window's size now.</summary>
+    public float Supersample { get; private set; } = MostSupersample;
+
+    /// <summary>The supersampling for a window: 1.5 up to 1920 x 1080, then less in quarter steps, never under 1.</summary>
+    public static float SupersampleFor(int width, int height)
+    {
+        var fit = MathF.Sqrt(MostPixels / MathF.Max(1f, (float)width * height));
+        return Math.Clamp(MathF.Floor(fit * 4f) / 4f, 1f, MostSupersample);
     }
 
     /// <summary>The picture, of the window's size.</summary>
@@ -146,7 +160,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     // into it, a little beyond it, so the filter's reads at its edge find what belongs there.
     private void DrawRegions(UiRenderer ui)
     {
-        const float k = Supersample;
+        var k = Supersample;
         long area = 0;
         BeginWork(ui);
         foreach (var region in _damage.Regions)
@@ -213,7 +227,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     // One window rectangle from the large picture, which is stored upside down: its rows count from the bottom.
     private void Filter(DrawingRectangle region)
     {
-        const float k = Supersample;
+        var k = Supersample;
         var work = _work.Texture;
         var source = new Raylib_cs.Rectangle(region.X * k, work.Height - region.Bottom * k, region.Width * k, -region.Height * k);
         Raylib.DrawTexturePro(work, source, new Raylib_cs.Rectangle(region.X, region.Y, region.Width, region.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
@@ -224,6 +238,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
         Unload();
         _width = width;
         _height = height;
+        Supersample = SupersampleFor(width, height);
         _work = ColorTarget.Load((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
         Raylib.SetTextureFilter(_work.Texture, TextureFilter.Bilinear);
         _target = ColorTarget.Load(width, height);
