@@ -28,6 +28,8 @@ internal sealed class EmptyWindow : IBaselinePicture
 
     public static int Run(string[] args) => BaselineRun.Run(BaselineArgs.Parse(args), a => new EmptyWindow(a));
 
+    public (int Draws, int Triangles, int UiCalls) Geometry => (0, 0, 0);
+
     public void Draw()
     {
         if (_final == null)

@@ -49,8 +49,11 @@ internal sealed class FrameRenderer : IDisposable
         set => _scene.CameraOffset = value;
     }
 
-    /// <summary>The shortest wait between pictures at rest that keeps the pictures within their budget of cores.</summary>
-    public double RestingInterval => _cost.RestingInterval;
+    /// <summary>
+    /// The shortest wait between pictures at rest that keeps the pictures within their budget of cores.
+    /// The high quality is the player's choice of picture over cost: its pictures keep the resting rate.
+    /// </summary>
+    public double RestingInterval => _quality == RenderQuality.High ? 1.0 / PictureCost.RestingRate : _cost.RestingInterval;
 
     /// <summary>Whether anything in the interface changed in the last frame drawn or skipped.</summary>
     public bool InterfaceChanged { get; private set; } = true;
