@@ -136,8 +136,8 @@ internal static class WindowTables
         var samples = runs.SelectMany(r => r.Results).Where(r => r.Machine != null).Select(r => r.Machine!.Value).ToList();
         if (samples.Count == 0) return;
         var screens = runs.SelectMany(r => r.Results).Where(r => r.Error == null && r.Plan.Fullscreen && r.Screen != "").Select(r => r.Screen).Distinct();
-        text.AppendLine(_ci, $"Machine while the window runs ran: {samples.Average(m => m.BusyCores):0.0} of {Environment.ProcessorCount} cores busy [{samples.Min(m => m.BusyCores):0.0}-{samples.Max(m => m.BusyCores):0.0}], one-minute load average {samples.Average(m => m.LoadAverage):0.0} [{samples.Min(m => m.LoadAverage):0.0}-{samples.Max(m => m.LoadAverage):0.0}]"
-            + (screens.Any() ? $"; fullscreen is {string.Join(", ", screens)}" : ""));
+        var where = screens.Any() ? $"; fullscreen is {string.Join(", ", screens)}" : "";
+        text.AppendLine(_ci, $"Machine while the window runs ran: {samples.Average(m => m.BusyCores):0.0} of {Environment.ProcessorCount} cores busy [{samples.Min(m => m.BusyCores):0.0}-{samples.Max(m => m.BusyCores):0.0}], one-minute load average {samples.Average(m => m.LoadAverage):0.0} [{samples.Min(m => m.LoadAverage):0.0}-{samples.Max(m => m.LoadAverage):0.0}]{where}");
     }
 
     private static string Spread(IEnumerable<double> values)
