@@ -29,6 +29,21 @@ internal sealed class MultiTile : TileBase
         AddFrontTileToHash();
     }
 
+    private MultiTile(string? id, string? model, IEnumerable<Vector2Int> tiles, int hash)
+        : base(hash)
+    {
+        _occupiedTiles = new List<Vector2Int>(tiles);
+        if (_occupiedTiles.Count == 0)
+            throw new ArgumentException("A long vehicle needs at least one cell.", nameof(tiles));
+        _id = id;
+        Model = model;
+        _isAlive = true;
+        AddFrontTileToHash();
+    }
+
+    /// <summary>A vehicle with no visual, for a board that plays without a scene: no pool, no clock.</summary>
+    internal static MultiTile WithoutVisual(string? id, string? model, IEnumerable<Vector2Int> tiles) => new(id, model, tiles, hash: 0);
+
     /// <summary>The car model its visual was chosen by.</summary>
     public string? Model { get; }
 

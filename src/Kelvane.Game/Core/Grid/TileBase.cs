@@ -20,6 +20,15 @@ internal abstract class TileBase
         _hash = (int)Application.Platform.Now.TimeOfDay.TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Starts the hash code from the given value without reading the clock: a vehicle of a board that
+    /// plays apart from the game (on a worker thread) touches nothing of the running game.
+    /// </summary>
+    protected TileBase(int hash)
+    {
+        _hash = hash;
+    }
+
     /// <summary>The tile ID: a colour or a goal vehicle's ID.</summary>
     public abstract string? ID { get; set; }
 

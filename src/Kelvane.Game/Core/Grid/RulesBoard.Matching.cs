@@ -2,8 +2,10 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-internal sealed partial class GridManager
+internal sealed partial class RulesBoard
 {
+    private readonly HashSet<Vector2Int> _traversed = new();
+
     /// <summary>
     /// Whether vehicles of this ID may be cleared by a tap: any non-empty ID that is not a goal of
     /// the level. Goal vehicles leave only over the front row.
@@ -18,11 +20,23 @@ internal sealed partial class GridManager
     public VehicleSet FindMatch(Vector2Int start)
     {
         var match = new VehicleSet();
+        FindMatch(start, match, new HashSet<Vector2Int>());
+        return match;
+    }
+
+    /// <summary>The match for a tap on a cell, into an empty set, with the board's own scratch set of cells.</summary>
+    internal void FindMatchInto(Vector2Int start, VehicleSet match)
+    {
+        _traversed.Clear();
+        FindMatch(start, match, _traversed);
+    }
+
+    private void FindMatch(Vector2Int start, VehicleSet match, HashSet<Vector2Int> traversed)
+    {
         var vehicle = InBounds(start) ? _tileGrid[start.X, start.Y] : null;
         var id = vehicle?.ID;
-        if (!CanBeDestroyed(id)) return match;
+        if (!CanBeDestroyed(id)) return;
 
-        var traversed = new HashSet<Vector2Int>();
         if (vehicle is MultiTile multi)
         {
             var cells = multi.OccupiedTiles;
@@ -32,7 +46,6 @@ internal sealed partial class GridManager
         {
             FindMatch(id!, start, match, traversed);
         }
-        return match;
     }
 
     /// <summary>
