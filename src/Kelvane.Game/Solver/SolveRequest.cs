@@ -19,7 +19,7 @@ internal sealed record SolveRequest(RulesConfig Config, SolverState Start, ulong
 internal sealed record SolverBudget(int BeamWidth, long BeamTurns, long ProofTurns, int MaxTurns = 200)
 {
     /// <summary>The daily's answer: within two seconds of one core here (see the benchmark).</summary>
-    public static SolverBudget Daily { get; } = new(BeamWidth: 6, BeamTurns: 60_000, ProofTurns: 20_000);
+    public static SolverBudget Daily { get; } = new(BeamWidth: 24, BeamTurns: 200_000, ProofTurns: 20_000);
 
     /// <summary>A quick look, for a hint.</summary>
     public static SolverBudget Quick { get; } = new(BeamWidth: 2, BeamTurns: 8_000, ProofTurns: 2_000);
