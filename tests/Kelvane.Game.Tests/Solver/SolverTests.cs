@@ -68,6 +68,7 @@ public class SolverTests(ITestOutputHelper output)
     [Fact]
     public void OnDailyBoardsItNeverNeedsMoreTurnsThanTheLargestGroupPlayerAndNeverCallsABeamLineProven()
     {
+        using var assets = TestAssets.Use();
         for (var day = 0; day < 4; day++)
         {
             var date = new DateOnly(2026, 5, 1).AddDays(day);
