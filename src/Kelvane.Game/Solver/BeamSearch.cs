@@ -20,7 +20,7 @@ internal sealed class BeamSearch(SolverBoard board, SolveRequest request, Cancel
     /// <summary>Searches for a line shorter than the given one (or any line); returns the best known.</summary>
     public List<SolverMove>? Run(List<SolverMove>? best)
     {
-        var stop = board.TurnsPlayed + request.Budget.BeamTurns;
+        var stop = SolverBudget.Until(board.TurnsPlayed, request.Budget.BeamTurns);
         var beam = new List<SearchNode> { new(request.Start, null, null, 0) };
         var next = new List<Candidate>();
         var moves = new List<SolverMove>();

@@ -22,7 +22,7 @@ internal sealed class ProofSearch(SolverBoard board, SolveRequest request, Cance
     /// <summary>The best line and whether it is proven fewest.</summary>
     public (List<SolverMove> Best, bool Proven) Run(List<SolverMove> best)
     {
-        _stop = board.TurnsPlayed + request.Budget.ProofTurns;
+        _stop = SolverBudget.Until(board.TurnsPlayed, request.Budget.ProofTurns);
         while (best.Count > 1)
         {
             _found = null;

@@ -21,6 +21,9 @@ internal sealed record SolverBudget(int BeamWidth, long BeamTurns, long ProofTur
     /// <summary>The daily's answer: within two seconds of one core here (see the benchmark).</summary>
     public static SolverBudget Daily { get; } = new(BeamWidth: 24, BeamTurns: 200_000, ProofTurns: 20_000);
 
+    /// <summary>The count of turns played at which a search that may play <paramref name="turns"/> more stops.</summary>
+    public static long Until(long played, long turns) => turns >= long.MaxValue - played ? long.MaxValue : played + turns;
+
     /// <summary>A quick look, for a hint.</summary>
     public static SolverBudget Quick { get; } = new(BeamWidth: 2, BeamTurns: 8_000, ProofTurns: 2_000);
 }

@@ -15,6 +15,18 @@ internal sealed record SolverMove(bool Bonus, IReadOnlyList<Vector2Int> Cells)
     /// <summary>A bonus selection picking the vehicles on these cells.</summary>
     public static SolverMove BonusPicks(IReadOnlyList<Vector2Int> cells) => new(true, cells.ToArray());
 
+    /// <summary>Two moves are equal when they are of one kind on the same cells, in the same order.</summary>
+    public bool Equals(SolverMove? other) => other is not null && Bonus == other.Bonus && Cells.SequenceEqual(other.Cells);
+
+    /// <inheritdoc />
+    public override int GetHashCode()
+    {
+        var hash = new HashCode();
+        hash.Add(Bonus);
+        foreach (var cell in Cells) hash.Add(cell);
+        return hash.ToHashCode();
+    }
+
     /// <summary>"(x, y)" for a group, "bonus (x, y) (x, y) …" for a bonus; columns and rows count from 0.</summary>
     public override string ToString()
     {
