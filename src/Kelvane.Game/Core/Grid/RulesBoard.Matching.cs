@@ -5,6 +5,27 @@ namespace Kelvane.Core.Grid;
 internal sealed partial class RulesBoard
 {
     private readonly HashSet<Vector2Int> _traversed = new();
+    private readonly HashSet<TileBase> _groupSeen = new(ReferenceEqualityComparer.Instance);
+    private readonly VehicleSet _groupMatch = new();
+
+    /// <summary>Whether a click anywhere would clear a group (at least the minimum match); looks without making anything.</summary>
+    public bool HasClearableGroup()
+    {
+        _groupSeen.Clear();
+        for (var y = _gridSize.Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                var vehicle = _tileGrid[x, y];
+                if (vehicle == null || !_groupSeen.Add(vehicle) || !CanBeDestroyed(vehicle.ID)) continue;
+                _groupMatch.Clear();
+                FindMatchInto(new Vector2Int(x, y), _groupMatch);
+                if (_groupMatch.Count >= _minimumMatch) return true;
+                foreach (var member in _groupMatch) _groupSeen.Add(member);
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// Whether vehicles of this ID may be cleared by a tap: any non-empty ID that is not a goal of

@@ -29,9 +29,9 @@ internal sealed partial class RulesBoard
         if (_colourVehicles.Count < Math.Max(2, _minimumMatch)) return false;
         RaiseRulesDrawing();
 
-        for (var attempt = 0; attempt < RecolourAttempts && BoardAnalysis.LargestGroup(this) == null; attempt++)
+        for (var attempt = 0; attempt < RecolourAttempts && !HasClearableGroup(); attempt++)
             foreach (var vehicle in _colourVehicles) Recolour(vehicle, _spawnable.GetRandomElement(Random));
-        if (BoardAnalysis.LargestGroup(this) == null) MatchNeighbours(_colourVehicles);
+        if (!HasClearableGroup()) MatchNeighbours(_colourVehicles);
 
         RescueCount++;
         return true;

@@ -4,6 +4,9 @@ namespace Kelvane.Core.Grid;
 
 internal sealed partial class RulesBoard
 {
+    private readonly OrderedDictionary<string, int> _keptGoals = new();
+    private bool[,] _taken = new bool[0, 0];
+
     /// <summary>The board as its rules see it, vehicles in the order they were added.</summary>
     public BoardSnapshot CaptureBoard()
     {
@@ -38,7 +41,9 @@ internal sealed partial class RulesBoard
         ArgumentNullException.ThrowIfNull(snapshot);
         Check(snapshot);
         Clear();
-        var goals = new OrderedDictionary<string, int>();
+        // The game's board gets a map of its own for every level; a board apart, laid again and again, keeps one.
+        var goals = _look == null ? _keptGoals : new OrderedDictionary<string, int>();
+        goals.Clear();
         foreach (var (id, count) in snapshot.Goals) goals[id] = count;
         _goals = goals;
         foreach (var (id, _) in snapshot.Goals) _goalCounters[id] = 0;
@@ -62,13 +67,15 @@ internal sealed partial class RulesBoard
     {
         var single = kept.Model == null && kept.Cells.Count == 1;
         if (_look != null) return single ? _look.NewSingle(kept.Id, kept.Cells[0]) : _look.NewVehicle(kept.Id, kept.Model, kept.Cells);
-        return single ? Tile.WithoutVisual(kept.Id, kept.Cells[0]) : MultiTile.WithoutVisual(kept.Id, kept.Model, kept.Cells);
+        return single ? BareSingle(kept.Id, kept.Cells[0]) : BareVehicle(kept.Id, kept.Model, kept.Cells);
     }
 
     private void Check(BoardSnapshot snapshot)
     {
         if (snapshot.SpawnCounters.Count != _gridSize.X) throw new ArgumentException($"The kept board has {snapshot.SpawnCounters.Count} columns, this one {_gridSize.X}.");
-        var taken = new bool[_gridSize.X, _gridSize.Y];
+        if (_taken.GetLength(0) != _gridSize.X || _taken.GetLength(1) != _gridSize.Y) _taken = new bool[_gridSize.X, _gridSize.Y];
+        var taken = _taken;
+        Array.Clear(taken);
         foreach (var vehicle in snapshot.Vehicles)
         {
             if (vehicle.Cells.Count == 0) throw new ArgumentException($"A kept {vehicle.Id} has no cells.");

@@ -1,6 +1,5 @@
 using Kelvane.Engine;
 using Kelvane.Util;
-using Kelvane.Visuals;
 
 namespace Kelvane.Core.Grid;
 
@@ -134,15 +133,6 @@ internal sealed partial class RulesBoard
         foreach (var cell in _newCells) _tileGrid[cell.X, cell.Y] = vehicle;
         _spawnCounters[x]++;
         return vehicle;
-    }
-
-    // A pooled visual draws its idle motion from the generator when it is handed out (TileVisuals);
-    // a board without a look draws the same, so that it deals exactly the boards the game deals.
-    private MultiTile NewVehicle(string id, string? model, IReadOnlyList<Vector2Int> cells)
-    {
-        if (_look != null) return _look.NewVehicle(id, model, cells);
-        Random.Range(1, TileVisuals.IdleMotions + 1);
-        return MultiTile.WithoutVisual(id, model, cells);
     }
 
     // The room for a new vehicle: the empty cells from its front backwards. After the columns have

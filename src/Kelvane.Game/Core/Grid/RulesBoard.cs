@@ -91,6 +91,7 @@ internal sealed partial class RulesBoard
         _bonusBalance = 0;
         Changes = 0;
         ResetTally();
+        if (_look == null) ReleaseVehicles();
     }
 
     /// <summary>Takes the level's goals (the map itself, shared) with every count at 0, and draws the spawn counters.</summary>

@@ -100,6 +100,14 @@ internal abstract class TileBase
     /// <inheritdoc />
     public override int GetHashCode() => _hash;
 
+    /// <summary>Back to the state of a vehicle just made without a visual, before its cells are known.</summary>
+    protected void RenewBase()
+    {
+        _hash = 0;
+        _passThrough = false;
+        IsBeingCleared = false;
+    }
+
     /// <summary>Adds the front-cell term to the hash code, once the cells are known.</summary>
     protected void AddFrontTileToHash()
     {
