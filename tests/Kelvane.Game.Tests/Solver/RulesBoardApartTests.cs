@@ -43,6 +43,32 @@ public class RulesBoardApartTests
     }
 
     [Fact]
+    public void ABoardWithoutMovesIsDealtTheSameNewColoursApartAsInTheGame()
+    {
+        var date = new DateOnly(2026, 12, 25);
+        using var run = new DailyRun(new DateTime(2028, 1, 10, 10, 0, 0));
+        run.StartDaily(date);
+        run.UntilAtRest();
+        // Five columns of four-cell cars whose neighbours never share a colour: no group, no bonus.
+        var colours = new[] { "purple", "yellow", "blue", "green" };
+        var vehicles = new List<VehicleSnapshot>();
+        for (var x = 0; x < 5; x++)
+            for (var j = 0; j < 5; j++)
+                vehicles.Add(new VehicleSnapshot(colours[(x + 2 * j) % 4], "porsche", Enumerable.Range(0, 4).Select(i => new Vector2Int(x, 19 - 4 * j - i)).ToArray()));
+        var stuck = new BoardSnapshot([KeyValuePair.Create("police", 1)], [KeyValuePair.Create("police", 0)], new int[5], 0, vehicles);
+        var changes = run.Daily.Try!.RuleDraws;
+
+        run.Grid.RestoreBoard(stuck);
+        var apart = new SolverBoard(Kelvane.Core.Grid.RulesConfig.Game, DailyBoard.RuleSeed(date, 0));
+        apart.Load(new SolverState(stuck, changes));
+        Assert.True(apart.Rules.ComeToRest(), "the board apart was not dealt new colours");
+
+        Assert.Equal(1, run.Grid.RescueCount);
+        Assert.False(run.Grid.CaptureBoard().SameBoard(stuck), "the game did not deal new colours");
+        Assert.True(run.Grid.CaptureBoard().SameBoard(apart.Capture().Board), "the new colours differ");
+    }
+
+    [Fact]
     public void ABoardApartTouchesNothingOfTheRunningGame()
     {
         SharedRandom.Seed(5);
