@@ -44,21 +44,26 @@ internal sealed partial class RulesBoard
         // The game's board gets a map of its own for every level; a board apart, laid again and again, keeps one.
         var goals = _look == null ? _keptGoals : new OrderedDictionary<string, int>();
         goals.Clear();
-        foreach (var (id, count) in snapshot.Goals) goals[id] = count;
+        // Indexed loops: a search lays boards by the thousand, and the lists' enumerators would each be an object.
+        for (var i = 0; i < snapshot.Goals.Count; i++) goals[snapshot.Goals[i].Key] = snapshot.Goals[i].Value;
         _goals = goals;
-        foreach (var (id, _) in snapshot.Goals) _goalCounters[id] = 0;
-        foreach (var (id, count) in snapshot.GoalCounters)
+        for (var i = 0; i < snapshot.Goals.Count; i++) _goalCounters[snapshot.Goals[i].Key] = 0;
+        for (var i = 0; i < snapshot.GoalCounters.Count; i++)
+        {
+            var (id, count) = snapshot.GoalCounters[i];
             if (_goalCounters.ContainsKey(id)) _goalCounters[id] = count;
+        }
         for (var x = 0; x < _gridSize.X; x++) _spawnCounters[x] = snapshot.SpawnCounters[x];
         _bonusBalance = snapshot.BonusBalance;
         Turns = Math.Max(0, snapshot.Tally.Turns);
         BonusTurns = Math.Max(0, snapshot.Tally.BonusTurns);
         CarsCleared = Math.Max(0, snapshot.Tally.CarsCleared);
-        foreach (var kept in snapshot.Vehicles)
+        for (var v = 0; v < snapshot.Vehicles.Count; v++)
         {
+            var kept = snapshot.Vehicles[v];
             var vehicle = Lay(kept);
             _tiles.Add(vehicle);
-            foreach (var cell in kept.Cells) _tileGrid[cell.X, cell.Y] = vehicle;
+            for (var i = 0; i < kept.Cells.Count; i++) _tileGrid[kept.Cells[i].X, kept.Cells[i].Y] = vehicle;
             _look?.Restored(vehicle);
         }
     }
@@ -76,11 +81,13 @@ internal sealed partial class RulesBoard
         if (_taken.GetLength(0) != _gridSize.X || _taken.GetLength(1) != _gridSize.Y) _taken = new bool[_gridSize.X, _gridSize.Y];
         var taken = _taken;
         Array.Clear(taken);
-        foreach (var vehicle in snapshot.Vehicles)
+        for (var v = 0; v < snapshot.Vehicles.Count; v++)
         {
+            var vehicle = snapshot.Vehicles[v];
             if (vehicle.Cells.Count == 0) throw new ArgumentException($"A kept {vehicle.Id} has no cells.");
-            foreach (var cell in vehicle.Cells)
+            for (var i = 0; i < vehicle.Cells.Count; i++)
             {
+                var cell = vehicle.Cells[i];
                 if (!InBounds(cell) || taken[cell.X, cell.Y]) throw new ArgumentException($"A kept {vehicle.Id} is off the board or on a taken cell {cell}.");
                 taken[cell.X, cell.Y] = true;
             }
