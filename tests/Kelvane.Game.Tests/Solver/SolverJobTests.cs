@@ -21,11 +21,12 @@ public class SolverJobTests
         SolveResult? answer = null;
         using var job = SolverJob.Solve(request, r => (calledOn, answer) = (Environment.CurrentManagedThreadId, r));
 
-        var frames = 0;
+        // A guard against a hang, not a measure: the benchmark times the solve.
+        var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!job.Poll())
         {
             run.Frames(1);
-            Assert.True(++frames < 60 * 600, "the solve did not end in ten minutes of frames");
+            Assert.True(guard.Elapsed < TimeSpan.FromMinutes(3), "the solve did not end in three minutes");
         }
         Assert.Equal(mainThread, calledOn);
         Assert.Same(job.Result, answer);
