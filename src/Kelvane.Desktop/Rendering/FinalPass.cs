@@ -124,11 +124,13 @@ internal sealed class FinalPass : IDisposable
         }
         """;
 
-    private readonly Pass _copyUnder = new(CopyUnder);
-    private readonly Pass _smoothUnder = new(SmoothUnder);
-    private readonly Pass _copy = new(Copy);
-    private readonly Pass _smooth = new(SmoothOnly);
-    private readonly Pass _upscale = new(Upscale);
+    // Each compiled pass holds some hundreds of kilobytes in a software renderer: a window whose 3D is
+    // drawn at its own size never compiles the three that a smaller picture needs.
+    private Pass? _copyUnder;
+    private Pass? _smoothUnder;
+    private Pass? _copy;
+    private Pass? _smooth;
+    private Pass? _upscale;
     private RenderTexture2D _smoothed;
     private bool _smoothedLoaded;
 
@@ -141,15 +143,16 @@ internal sealed class FinalPass : IDisposable
         var texture = target.Texture;
         if (texture.Width == (int)destination.Width && texture.Height == (int)destination.Height)
         {
-            SmoothEdges(_copyUnder, _smoothUnder, texture, overlay, destination);
+            SmoothEdges(_copyUnder ??= new Pass(CopyUnder), _smoothUnder ??= new Pass(SmoothUnder), texture, overlay, destination);
             return;
         }
         var size = new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height);
         Smoothed(texture.Width, texture.Height);
         // Inside the window's frame: ending the picture's drawing sets the window's up again.
         Raylib.BeginTextureMode(_smoothed);
-        SmoothEdges(_copy, _smooth, texture, overlay, size);
+        SmoothEdges(_copy ??= new Pass(Copy), _smooth ??= new Pass(SmoothOnly), texture, overlay, size);
         Raylib.EndTextureMode();
+        _upscale ??= new Pass(Upscale);
         var shader = _upscale.Shader;
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValueTexture(shader, _upscale.Overlay, overlay.Texture);
@@ -198,11 +201,8 @@ internal sealed class FinalPass : IDisposable
     public void Dispose()
     {
         if (_smoothedLoaded) Raylib.UnloadRenderTexture(_smoothed);
-        Raylib.UnloadShader(_copyUnder.Shader);
-        Raylib.UnloadShader(_smoothUnder.Shader);
-        Raylib.UnloadShader(_copy.Shader);
-        Raylib.UnloadShader(_smooth.Shader);
-        Raylib.UnloadShader(_upscale.Shader);
+        foreach (var pass in new[] { _copyUnder, _smoothUnder, _copy, _smooth, _upscale })
+            if (pass != null) Raylib.UnloadShader(pass.Shader);
     }
 
     private readonly record struct TexelIndex(int X, int Y);
