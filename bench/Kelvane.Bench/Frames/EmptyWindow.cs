@@ -43,7 +43,7 @@ internal sealed class EmptyWindow : IBaselinePicture
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height));
+        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height), Array.Empty<System.Drawing.Rectangle>());
         Raylib.EndDrawing();
     }
 

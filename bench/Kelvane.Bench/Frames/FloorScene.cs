@@ -74,7 +74,7 @@ internal sealed class FloorScene : IBaselinePicture
         Scene(_target.Texture.Width, _target.Texture.Height);
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height));
+        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height), Array.Empty<System.Drawing.Rectangle>());
         Raylib.EndDrawing();
     }
 

@@ -11,7 +11,8 @@ namespace Kelvane.Desktop.Rendering;
 /// instead a first pass copies every pixel and marks the edges in the depth buffer, and the blend
 /// runs in a second pass whose depth test lets only the marked pixels through; blocks without an
 /// edge skip it whole. A 3D picture smaller than the window is smoothed at its own resolution and
-/// then scaled up once under the interface, so that the window's many pixels pay for two reads each.
+/// then scaled up once, so that the window's many pixels pay for one read each, and the interface is
+/// laid over the rectangles where it has anything.
 /// </summary>
 internal sealed class FinalPass : IDisposable
 {
@@ -91,7 +92,7 @@ internal sealed class FinalPass : IDisposable
         }
         """;
 
-    // A smaller picture: copied and smoothed the same way into a picture of its own size...
+    // A smaller picture: copied and smoothed the same way into a picture of its own size, then scaled up.
     private const string Copy = Head + """
         void main()
         {
@@ -109,36 +110,21 @@ internal sealed class FinalPass : IDisposable
         }
         """;
 
-    // ...then filtered up to the window's size under the interface.
-    private const string Upscale = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform sampler2D overlay;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 over = texelFetch(overlay, ivec2(gl_FragCoord.xy), 0);
-            vec3 under = over.a > 0.996 ? vec3(0.0) : texture(texture0, fragTexCoord).rgb;
-            finalColor = vec4(over.rgb + under * (1.0 - over.a), 1.0);
-        }
-        """;
-
     // Each compiled pass holds some hundreds of kilobytes in a software renderer: a window whose 3D is
     // drawn at its own size never compiles the three that a smaller picture needs.
     private Pass? _copyUnder;
     private Pass? _smoothUnder;
     private Pass? _copy;
     private Pass? _smooth;
-    private Pass? _upscale;
     private RenderTexture2D _smoothed;
     private bool _smoothedLoaded;
 
     /// <summary>
     /// Draws the 3D's picture over the given window rectangle through the passes, with the overlay (a
-    /// render target of the window's size, premultiplied) over it.
+    /// render target of the window's size, premultiplied) over it; a 3D picture scaled up takes the
+    /// overlay only over the window's rectangles where it holds anything (<paramref name="covered"/>).
     /// </summary>
-    public void Draw(RenderTexture2D target, RenderTexture2D overlay, Raylib_cs.Rectangle destination)
+    public void Draw(RenderTexture2D target, RenderTexture2D overlay, Raylib_cs.Rectangle destination, IReadOnlyList<System.Drawing.Rectangle> covered)
     {
         var texture = target.Texture;
         if (texture.Width == (int)destination.Width && texture.Height == (int)destination.Height)
@@ -152,12 +138,18 @@ internal sealed class FinalPass : IDisposable
         Raylib.BeginTextureMode(_smoothed);
         SmoothEdges(_copy ??= new Pass(Copy), _smooth ??= new Pass(SmoothOnly), texture, overlay, size);
         Raylib.EndTextureMode();
-        _upscale ??= new Pass(Upscale);
-        var shader = _upscale.Shader;
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValueTexture(shader, _upscale.Overlay, overlay.Texture);
+        // A large window's pixels are mostly 3D: those pay for one filtered read of it, and only the
+        // interface's own rectangles read the interface's picture too (a window's full-size pass was
+        // bound by the memory it streamed).
         Raylib.DrawTexturePro(_smoothed.Texture, Flipped(_smoothed.Texture), destination, Vector2.Zero, 0, Color.White);
-        Raylib.EndShaderMode();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var height = overlay.Texture.Height;
+        foreach (var r in covered)
+        {
+            var source = new Raylib_cs.Rectangle(r.X, height - r.Bottom, r.Width, -r.Height);
+            Raylib.DrawTexturePro(overlay.Texture, source, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, Color.White);
+        }
+        Raylib.EndBlendMode();
     }
 
     // Raylib's pictures lie at the far plane of its 2D projection, and its depth test passes what is
@@ -201,7 +193,7 @@ internal sealed class FinalPass : IDisposable
     public void Dispose()
     {
         if (_smoothedLoaded) Raylib.UnloadRenderTexture(_smoothed);
-        foreach (var pass in new[] { _copyUnder, _smoothUnder, _copy, _smooth, _upscale })
+        foreach (var pass in new[] { _copyUnder, _smoothUnder, _copy, _smooth })
             if (pass != null) Raylib.UnloadShader(pass.Shader);
     }
 

@@ -124,7 +124,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height));
+        _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height), _hud.Covered);
         SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
     }

@@ -98,42 +98,56 @@ internal sealed class HudDamage
         return found;
     }
 
+    /// <summary>
+    /// The window's rectangles the picture holds anything in: the drawn elements' rectangles, merged
+    /// into a few apart from one another.
+    /// </summary>
+    public void Covered(List<Rectangle> covered)
+    {
+        covered.Clear();
+        foreach (var entry in _entries.Values) Add(covered, entry.Bounds);
+    }
+
     private void Dirty(RectangleF bounds)
     {
-        if (Whole) return;
+        if (!Whole) Add(_regions, bounds);
+    }
+
+    private void Add(List<Rectangle> list, RectangleF bounds)
+    {
         var left = (int)MathF.Floor(bounds.Left);
         var top = (int)MathF.Floor(bounds.Top);
         var r = Rectangle.Intersect(Rectangle.FromLTRB(left, top, (int)MathF.Ceiling(bounds.Right), (int)MathF.Ceiling(bounds.Bottom)), _window);
         if (r.Width <= 0 || r.Height <= 0) return;
         // Overlapping regions become one, so no pixel is drawn twice over.
-        for (var i = _regions.Count - 1; i >= 0; i--)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (!_regions[i].IntersectsWith(r)) continue;
-            r = Rectangle.Union(r, _regions[i]);
-            _regions.RemoveAt(i);
-            i = _regions.Count;
+            if (!list[i].IntersectsWith(r)) continue;
+            r = Rectangle.Union(r, list[i]);
+            list.RemoveAt(i);
+            i = list.Count;
         }
-        _regions.Add(r);
-        if (_regions.Count > MaxRegions) MergeClosestPair();
+        list.Add(r);
+        if (list.Count > MaxRegions) MergeClosestPair(list);
     }
 
     // The two regions whose union adds the least area become one.
-    private void MergeClosestPair()
+    private void MergeClosestPair(List<Rectangle> list)
     {
         var (best, a, b) = (long.MaxValue, 0, 1);
-        for (var i = 0; i < _regions.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            for (var j = i + 1; j < _regions.Count; j++)
+            for (var j = i + 1; j < list.Count; j++)
             {
-                var union = Rectangle.Union(_regions[i], _regions[j]);
-                var growth = Size(union) - Size(_regions[i]) - Size(_regions[j]);
+                var union = Rectangle.Union(list[i], list[j]);
+                var growth = Size(union) - Size(list[i]) - Size(list[j]);
                 if (growth < best) (best, a, b) = (growth, i, j);
             }
         }
-        var merged = Rectangle.Union(_regions[a], _regions[b]);
-        _regions.RemoveAt(b);
-        _regions.RemoveAt(a);
-        Dirty(merged);
+        var merged = Rectangle.Union(list[a], list[b]);
+        list.RemoveAt(b);
+        list.RemoveAt(a);
+        Add(list, merged);
     }
 
     private long Area()

@@ -38,6 +38,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     private readonly Dictionary<UIElement, CardPicture> _cards = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIElement> _unusedCards = new();
     private readonly List<RectangleF> _changed = new(32);
+    private readonly List<DrawingRectangle> _covered = new(16);
     private long _frame;
     private RenderTexture2D _work;
     private RenderTexture2D _target;
@@ -84,7 +85,11 @@ internal sealed class HudLayer : IDisposable, IElementLooks
         else if (_damage.Regions.Count > 0) DrawRegions(ui);
         else return;
         Redraws++;
+        _damage.Covered(_covered);
     }
+
+    /// <summary>The window's rectangles the picture holds anything in, as of the last update that drew.</summary>
+    public IReadOnlyList<DrawingRectangle> Covered => _covered;
 
     /// <summary>Pictures of cards held now.</summary>
     public int Cards => _cards.Count;

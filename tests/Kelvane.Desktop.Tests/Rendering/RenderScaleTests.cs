@@ -11,6 +11,7 @@ public class RenderScaleTests : ClassWideStateTest
     [InlineData(360, 480, 1f)]
     [InlineData(1920, 1080, 0.5f)]
     [InlineData(1280, 720, 0.75f)]
+    [InlineData(3840, 2160, 0.25f)]
     public void AWindowStartsAtTheScaleThatGivesAboutTheGamesOwnPixels(int width, int height, float expected)
     {
         var scale = new RenderScale(1f);
