@@ -68,8 +68,9 @@ internal sealed class CardPicture : IDisposable, IElementLooks
         if (whole) Reload(full, supersample);
         var area = DrawingRectangle.FromLTRB((int)MathF.Floor(full.Left), (int)MathF.Floor(full.Top), (int)MathF.Ceiling(full.Right), (int)MathF.Ceiling(full.Bottom));
         _damage.Update(_members, area, whole, Array.Empty<RectangleF>());
+        var regions = _damage.Regions;
         if (_damage.Whole) DrawRegion(area, everything: true);
-        else foreach (var region in _damage.Regions) DrawRegion(region, everything: false);
+        else for (var i = 0; i < regions.Count; i++) DrawRegion(regions[i], everything: false);
         if (_damage.Whole)
         {
             _generation++;
@@ -77,7 +78,7 @@ internal sealed class CardPicture : IDisposable, IElementLooks
         }
         else
         {
-            foreach (var region in _damage.Regions) _changed.Add(_view.Now(region));
+            for (var i = 0; i < regions.Count; i++) _changed.Add(_view.Now(regions[i]));
         }
     }
 

@@ -144,8 +144,10 @@ internal sealed class FinalPass : IDisposable
         Raylib.DrawTexturePro(_smoothed.Texture, Flipped(_smoothed.Texture), destination, Vector2.Zero, 0, Color.White);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var height = overlay.Texture.Height;
-        foreach (var r in covered)
+        // By index: a list behind its interface would hand out a new enumerator every picture.
+        for (var i = 0; i < covered.Count; i++)
         {
+            var r = covered[i];
             var source = new Raylib_cs.Rectangle(r.X, height - r.Bottom, r.Width, -r.Height);
             Raylib.DrawTexturePro(overlay.Texture, source, new Raylib_cs.Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, Color.White);
         }

@@ -168,8 +168,10 @@ internal sealed class HudLayer : IDisposable, IElementLooks
         var k = Supersample;
         long area = 0;
         BeginWork(ui);
-        foreach (var region in _damage.Regions)
+        var regions = _damage.Regions;
+        for (var r = 0; r < regions.Count; r++)
         {
+            var region = regions[r];
             var reach = DrawingRectangle.Inflate(region, 2, 2);
             var part = DrawingRectangle.FromLTRB((int)MathF.Floor(reach.Left * k), (int)MathF.Floor(reach.Top * k),
                 (int)MathF.Ceiling(reach.Right * k), (int)MathF.Ceiling(reach.Bottom * k));
@@ -185,7 +187,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
         }
         EndWork(ui);
         BeginFilter();
-        foreach (var region in _damage.Regions) Filter(region);
+        for (var r = 0; r < regions.Count; r++) Filter(regions[r]);
         EndFilter();
         RedrawnShare = area / ((float)_width * _height);
     }
