@@ -11,9 +11,9 @@ namespace Kelvane.Desktop.Rendering;
 /// changed in it is drawn again (see <see cref="HudDamage"/>): the rectangles of the elements that
 /// moved, changed or came and went, each cleared and drawn with every element that reaches into it,
 /// so a flying icon, confetti or a counting number cost their own pixels. An element that moves as
-/// one (a window's card) is a picture of its own (<see cref="CardPicture"/>), laid in as one quad. It is drawn at one and a
-/// half times the window's resolution and filtered down to the window's, which smooths its edges as
-/// multisampling did. It holds premultiplied colour, so that what is half transparent in it blends
+/// one (a window's card) is a picture of its own (<see cref="CardPicture"/>), laid in as one quad. The
+/// picture is drawn at up to one and a half times the window's resolution and filtered down to the
+/// window's, which smooths its edges as multisampling did. It holds premultiplied colour, so that what is half transparent in it blends
 /// over the 3D as it did when drawn straight onto it.
 /// </summary>
 internal sealed class HudLayer : IDisposable, IElementLooks
@@ -90,9 +90,6 @@ internal sealed class HudLayer : IDisposable, IElementLooks
 
     /// <summary>The window's rectangles the picture holds anything in, as of the last update that drew.</summary>
     public IReadOnlyList<DrawingRectangle> Covered => _covered;
-
-    /// <summary>Pictures of cards held now.</summary>
-    public int Cards => _cards.Count;
 
     // The elements the picture is made of: each card stands for its root and everything under it, and
     // is brought up to date first; what changed inside it is the picture's to draw again.
