@@ -46,8 +46,8 @@ internal static class Launcher
             : new GameScene
             {
                 AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
-                DailyAtStart = options.Daily,
-                DailyPracticeOnly = options.ReplaysDaily,
+                StartMode = options.StartMode,
+                Replaying = options.ReplaysTry,
             };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }

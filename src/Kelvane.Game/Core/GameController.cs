@@ -1,9 +1,10 @@
 using System.Globalization;
 using Analytics;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Data;
+using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Util;
 
@@ -14,9 +15,14 @@ namespace Kelvane.Core;
 /// creation; the windows, the sound setting, the music, the board and the first level at start;
 /// then the level cycle (reward, counters, level-finished window, next level). The record is
 /// written when the application is paused, loses the focus or quits, and when a level is won.
+/// The level cycle is the base of the ways to play (<see cref="PlayModes"/>): every other mode hands
+/// the board back to it, and it alone writes the level and the levels completed.
 /// </summary>
-internal sealed class GameController : Component
+internal sealed class GameController : PlayMode, ICoinPurse
 {
+    /// <summary>The level cycle's name among the ways to play.</summary>
+    public const string ModeName = "levels";
+
     private const string MusicName = "VozozOza_music";
     private const int RewardMin = 300;
     private const int RewardMax = 400;
@@ -57,10 +63,8 @@ internal sealed class GameController : Component
     /// <summary>The colour packs, one list of four "RRGGBB" colours each.</summary>
     internal static IReadOnlyList<IReadOnlyList<string>> ColorPacks => _colorPacks;
 
-    /// <summary>True while the level-finished or the settings window is active (its own flag).</summary>
-    public static bool IsUIActive() =>
-        UIHolder.LevelFinishedWindow?.SceneObject.ActiveSelf == true || UIHolder.SettingsWindow?.SceneObject.ActiveSelf == true
-        || DailyGame.IsUIActive();
+    /// <summary>True while a window is active (its own flag): the level-finished, the settings or another mode's window.</summary>
+    public static bool IsUIActive() => Scene.Active is { } scene && WindowStack.Of(scene).AnyOpen;
 
     /// <summary>The seconds on the local clock since the level was loaded.</summary>
     public static double GetLevelTime() => (Application.Platform.Now - _levelStart).TotalSeconds;
@@ -76,13 +80,23 @@ internal sealed class GameController : Component
     }
 
     /// <summary>
-    /// Pays the reward, advances both level counters, writes the record, shows the level-finished window
-    /// and reports the level's end. Runs once per level: a second call before the next level loads does nothing.
+    /// The board's goals are met. On a level: pays the reward, advances both level counters, writes the record,
+    /// shows the level-finished window and reports the level's end, once per level (a second call before the
+    /// next level loads does nothing). Another way to play on the board ends its board its own way.
     /// </summary>
     public static void LevelFinished()
     {
-        // The daily board pays nothing and moves no level on: it shows its own result.
-        if (DailyGame.TakeLevelFinished()) return;
+        // Another mode pays nothing and moves no level on: it shows its own end.
+        if (PlayModes.Current is { Active: { } mode, Base: { } levels } && mode != levels)
+        {
+            mode.Finish();
+            return;
+        }
+        FinishLevel();
+    }
+
+    private static void FinishLevel()
+    {
         if (_levelFinished) return;
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
@@ -146,6 +160,33 @@ internal sealed class GameController : Component
     }
 
     /// <inheritdoc />
+    public override string Name => ModeName;
+
+    /// <inheritdoc />
+    public override string? HistoryKind => PlayRecord.LevelKind;
+
+    /// <inheritdoc />
+    internal override WindowBase? EndWindow => UIHolder.LevelFinishedWindow;
+
+    /// <inheritdoc />
+    long ICoinPurse.Coins => _save.Coins;
+
+    /// <summary>Takes coins the player owns and writes the record at once; the level fields stay as they are.</summary>
+    public bool TrySpend(long amount)
+    {
+        if (amount < 0 || amount > _save.Coins) return false;
+        _save.Coins -= amount;
+        WriteSave();
+        return true;
+    }
+
+    /// <summary>Deals the level the record names.</summary>
+    internal override void Deal() => LoadCurrentLevel();
+
+    /// <inheritdoc />
+    internal override void Finish() => FinishLevel();
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         Application.VSyncCount = 0;
@@ -155,6 +196,7 @@ internal sealed class GameController : Component
         _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
+        PlayModes.Of(Scene).SetBase(this, _gridManager, _hullMaterials, this);
         PlayRecords.Open(_gridManager);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();

@@ -1,5 +1,4 @@
 using Analytics;
-using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
@@ -30,7 +29,6 @@ internal static class GameReset
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
         GameController.ResetLevelState();
-        DailyGame.ResetForNewRun();
         PlayRecords.Close();
         PlayerSettings.ResetCurrent();
         // Widgets of the previous scene must not be reached before the new registry fills in.

@@ -137,7 +137,7 @@ public class DailyTryTests
         run.Daily.Leave();
         run.Relaunch();
 
-        var row = Assert.Single(PlayRecords.History.Rows(DailyGame.HistoryKind));
+        var row = Assert.Single(PlayRecords.History.Rows(DailyGame.HistoryKindName));
         Assert.Equal((20261225, turns), (row.Seed, row.Turns));
         Assert.True(PlayRecords.Par.TryGet(row.GoalSet, out var par) && par.StarsFor(turns) == row.Stars, "the row's stars are not its par's");
         Assert.Empty(PlayRecords.History.Rows(PlayRecord.LevelKind));
