@@ -17,7 +17,8 @@ namespace Kelvane.Modes;
 /// <item>how it ends (<see cref="Finish"/>) and the window it shows then (<see cref="EndWindow"/>);</item>
 /// <item>what the built-in player needs of it: whether the board takes the player's input
 /// (<see cref="TakesBoardInput"/>) and the end window to answer;</item>
-/// <item>how it hands back to the mode it left (<see cref="Left"/>; the host puts that board back).</item>
+/// <item>how it hands back to the mode it left (<see cref="Left"/>; the host puts that board back and
+/// tells that mode, <see cref="Resumed"/>).</item>
 /// </list>
 /// Only the level cycle writes the cycle's fields of the save record; another mode may spend coins,
 /// through <see cref="PlayModes.Coins"/>, and change nothing else of it.
@@ -68,6 +69,9 @@ public abstract class PlayMode : Component
 
     /// <summary>The mode hands the board back; the host then lays the board it came from again.</summary>
     internal virtual void Left() { }
+
+    /// <summary>The mode is on the board again, its own board laid back as it left it (a mode entered from it has ended).</summary>
+    internal virtual void Resumed() { }
 
     /// <summary>While on the board: the rules are about to draw for a board change.</summary>
     internal virtual void RulesDrawing() { }

@@ -142,6 +142,7 @@ public sealed class PlayModes
         var (below, board) = _below.Pop();
         if (Board != null) board.PutBack(Board, _hulls);
         Active = below;
+        below.Resumed();
         Switched?.Invoke();
     }
 

@@ -63,7 +63,30 @@ public class PlayModeTests
     }
 
     [Fact]
-    public void AModeThatTakesNoBoardInputGetsNoClickNorBonusButStepsTheBoardItself()
+    public void AModeEnteredFromAnotherHandsTheBoardBackToThatOne()
+    {
+        using var run = new DailyRun(new DateTime(2026, 12, 25, 10, 0, 0), modes: WithTiny);
+        run.StartDaily();
+        run.TakeTurn();
+        var daily = run.Grid.CaptureBoard();
+        var turns = run.Daily.Try!.Turns;
+        var tiny = run.Modes.Find<TinyMode>()!;
+
+        run.Modes.Request(tiny);
+        run.Until(() => tiny.IsOnBoard, "the tiny mode over the daily");
+        Assert.Equal("TRY", Caption());
+        run.Modes.Leave(tiny);
+
+        Assert.Same(run.Daily, run.Modes.Active);
+        Assert.True(run.Grid.CaptureBoard().SameBoard(daily), "the daily's board did not come back");
+        Assert.Equal(("DAILY", "25", turns), (Caption(), Counter(), run.Daily.Try!.Turns));
+        run.Daily.Leave();
+        Assert.Same(run.Modes.Base, run.Modes.Active);
+        Assert.Equal("LEVEL", Caption());
+    }
+
+    [Fact]
+    public void AModeThatTakesNoBoardInputGetsNoClickKeyNorBonusButStepsTheBoardItself()
     {
         using var run = new DailyRun(new DateTime(2026, 12, 25, 10, 0, 0), modes: WithTiny);
         var tiny = run.Modes.Find<TinyMode>()!;
@@ -76,8 +99,9 @@ public class PlayModeTests
         ClickCell(run, run.BestCell());
         run.Grid._bonusBalance = run.Grid._bonusCost;
         Click(run, bonus);
+        Keyboard.Press(Key.Enter);
         run.Frames(30);
-        Assert.Equal((0, false), (run.Grid.Turns, run.Grid.IsSelectingBonus));
+        Assert.Equal((0, false, false), (run.Grid.Turns, run.Grid.IsSelectingBonus, run.Modes.Cursor!.Visible));
 
         tiny.Step(run.BestCell());
         run.Frames(1);
@@ -91,6 +115,9 @@ public class PlayModeTests
         Assert.True(run.Grid.IsSelectingBonus);
         ClickCell(run, run.BestCell());
         Assert.Single(run.Grid._bonusTiles);
+        Keyboard.Press(Key.Enter);
+        run.Frames(1);
+        Assert.True(run.Modes.Cursor.Visible);
     }
 
     [Fact]
