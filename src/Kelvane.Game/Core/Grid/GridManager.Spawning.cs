@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Util;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
@@ -9,7 +10,6 @@ internal sealed partial class GridManager
     /// <summary>New vehicles start with their front on this row or further forward.</summary>
     internal const int MinimumFrontRow = 4;
 
-    private const string Gas = "gas";
     private readonly List<Vector2Int> _newCells = new();
     private readonly List<string> _specialCandidates = new();
     private readonly List<string> _openSpecials = new();
@@ -46,7 +46,7 @@ internal sealed partial class GridManager
         if (_goals == null) return null;
         foreach (var goal in _goals)
         {
-            if (goal.Key == Gas) continue;
+            if (goal.Key == VehicleCatalogue.Gas) continue;
             _specialCandidates.Add(goal.Key);
             if (_goalCounters.GetValueOrDefault(goal.Key) < goal.Value) _openSpecials.Add(goal.Key);
         }
@@ -54,35 +54,23 @@ internal sealed partial class GridManager
         return _specialCandidates.Count > 0 ? _specialCandidates.GetRandomElement() : null;
     }
 
+    /// <summary>The vehicles this board deals: its run's catalogue.</summary>
+    internal VehicleCatalogue Catalogue => VehicleCatalogue.Of(Scene);
+
     /// <summary>The model for an ID: a goal vehicle is its own model, anything else a random car model.</summary>
-    public string GetRandomModel(string id) => id switch
-    {
-        "police" => "police",
-        "ambulance" => "ambulance",
-        "firefighter" => "firefighter",
-        _ => _carModels.GetRandomElement(),
-    };
+    public string GetRandomModel(string id) => Catalogue.Find(id)?.Model?.Name ?? _carModels.GetRandomElement();
 
     /// <summary>
-    /// A random length for the model, at most the space, except for a fire engine, which may be
-    /// longer; the caller replaces one that does not fit.
+    /// A random length for the model: its shortest length or one more, at most the space unless the
+    /// model is too long to cut (a fire engine); the caller replaces a vehicle that does not fit.
     /// </summary>
-    public static int GetRandomCarSize(string? model, int space)
+    public int GetRandomCarSize(string? model, int space)
     {
-        var shortest = ShortestLength(model);
+        var known = Catalogue.FindModel(model);
+        var shortest = known?.ShortestLength ?? VehicleCatalogue.DefaultShortestLength;
         var length = SharedRandom.Range(shortest, shortest + 2);
-        return model == "firefighter" ? length : Math.Min(length, space);
+        return known is { LimitedBySpace: false } ? length : Math.Min(length, space);
     }
-
-    /// <summary>The fewest cells a vehicle of the model covers; it covers one more at most.</summary>
-    internal static int ShortestLength(string? model) => model switch
-    {
-        "short" or "cooper" => 3,
-        "pickup" or "police" => 5,
-        "ambulance" => 6,
-        "firefighter" => 7,
-        _ => 4,
-    };
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
     internal (string Id, string Model, int Length) ChooseVehicle(int column, int space)

@@ -3,6 +3,7 @@ using System.Text;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
@@ -42,8 +43,9 @@ internal sealed partial class GridManager : Component
     internal VehicleSet _bonusTiles = new();
     internal int[] _spawnCounters = Array.Empty<int>();
     internal Vector3 _visualsVertOffset;
-    internal List<string> _spawnable = new() { "purple", "yellow", "blue", "green" };
-    internal List<string> _carModels = new() { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
+    // The colours and colour models of the standard catalogue; a scene playing with another sets its own.
+    internal List<string> _spawnable = new(VehicleCatalogue.Standard.ColourIds);
+    internal List<string> _carModels = new(VehicleCatalogue.Standard.ColourModelNames);
 
     /// <summary>Builds the board's containers and its cell objects. Called once, before the first level.</summary>
     public void Initialize()
