@@ -43,7 +43,9 @@ internal sealed class GoalGrid : Component
         var tile = GoalTileForm.SizeOf(Wide);
         var step = tile + new Vector2(GoalTileForm.Spacing);
         var needed = new Vector2(columns, rows) * step - new Vector2(GoalTileForm.Spacing);
-        var scale = MathF.Min(1f, MathF.Min(own.Size.X / needed.X, own.Size.Y / needed.Y));
+        // Half a pixel to spare: a rectangle that exactly fits, measured back through the window's scale, still does.
+        var room = own.Size + new Vector2(0.5f);
+        var scale = MathF.Min(1f, MathF.Min(room.X / needed.X, room.Y / needed.Y));
 
         var index = 0;
         for (var i = 0; i < children.Count; i++)

@@ -90,7 +90,8 @@ internal sealed class HudLayout
         var bar = Rect(screen.X / 2 - BarSize.X * s / 2, 8 * s, new Vector2(BarSize.X, MathF.Max(BarSize.Y, goalsHeight + 2 * Margin)) * s);
         var badge = Rect(bar.X + Margin * s, bar.Y + Margin * s, BadgeSize * s);
         var turns = Rect(badge.X, badge.Bottom + Gap * s, TurnsSize * s);
-        var settings = Rect(bar.Right - (Margin + SettingsSize.X) * s, Middle(bar, SettingsSize.Y * s), SettingsSize * s);
+        // The settings button keeps its place beside level and turns however far the bar grows.
+        var settings = Rect(bar.Right - (Margin + SettingsSize.X) * s, bar.Y + (BarSize.Y - SettingsSize.Y) * s / 2, SettingsSize * s);
         var objectives = RectangleF.FromLTRB(badge.Right + Gap * s, bar.Y + Margin * s, settings.Left - Gap * s, bar.Bottom - Margin * s);
 
         // The bonus button in the middle of the bottom bar, the prompt left of it and the coins right of it.
