@@ -56,12 +56,15 @@ public sealed class ExtraVehicleKindDrawingTests : ClassWideStateTest, IClassFix
 
         var pixels = _window.Draw(host.Scene, Width, Height);
 
-        // The flat bed behind the cab: the truck's middle, at the height of its bed.
+        // The flat bed behind the cab, on either side of the crane arm: most of it shows the paint.
         var visual = truck.AssociatedVisual!.Transform;
-        var (at, _) = camera.WorldToScreenPoint(visual.Position + new Vector3(0, 0.42f, 0), new Vector2(Width, Height));
-        var seen = pixels[(int)at.X, (int)at.Y];
-        Assert.True(seen.R > 0.45f && seen.R > seen.G + 0.15f && seen.G > seen.B + 0.1f,
-            $"the tow truck at {at} shows {seen}, not its orange paint");
+        var points = new List<Vector2>();
+        foreach (var x in new[] { -0.32f, -0.22f, 0.22f, 0.32f })
+            foreach (var z in new[] { -0.3f, -0.1f, 0.1f, 0.3f })
+                points.Add(camera.WorldToScreenPoint(visual.Position + new Vector3(x, 0.42f, z), new Vector2(Width, Height)).Point);
+        var orange = points.Count(p => IsOrange(pixels[(int)p.X, (int)p.Y]));
+        Assert.True(orange >= points.Count * 3 / 4,
+            $"{orange} of {points.Count} points of the tow truck's bed show its paint: " + string.Join(", ", points.Select(p => pixels[(int)p.X, (int)p.Y])));
         host.Quit();
     }
 
@@ -72,6 +75,8 @@ public sealed class ExtraVehicleKindDrawingTests : ClassWideStateTest, IClassFix
         catch (IOException) { }
         base.Dispose();
     }
+
+    private static bool IsOrange(EngineColor c) => c.R > 0.45f && c.R > c.G + 0.15f && c.G > c.B + 0.1f;
 
     private static bool InView(Camera camera, TileBase vehicle)
     {

@@ -15,9 +15,14 @@ internal static class TestCars
 {
     public const float ExplodeSeconds = 0.5f;
 
-    // The colours and colour models the board deals from, as the rules name them.
+    // The colours, colour models and goal vehicles, as the rules name them.
     public static readonly string[] Colours = { "purple", "yellow", "blue", "green" };
     public static readonly string[] Models = { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
+    public static readonly string[] GoalVehicles = { "police", "ambulance", "firefighter" };
+
+    /// <summary>The keys the rules name: each colour in each model, each goal vehicle in its own. The game may have more.</summary>
+    public static readonly IReadOnlySet<string> NamedKeys =
+        Colours.SelectMany(c => Models.Select(m => c + "_" + m)).Concat(GoalVehicles.Select(g => g + "_" + g)).ToHashSet();
 
     public static readonly AnimatorController Controller = BuildController();
 

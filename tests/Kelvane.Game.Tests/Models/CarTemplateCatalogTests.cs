@@ -10,12 +10,6 @@ namespace Kelvane.Game.Tests.Models;
 
 public class CarTemplateCatalogTests
 {
-    // The four colours in each of the seven models, and the three goal vehicles in their own.
-    private static readonly string[] LevelKeys = new[] { "purple", "yellow", "blue", "green" }
-        .SelectMany(c => new[] { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" }.Select(m => c + "_" + m))
-        .Concat(new[] { "police_police", "ambulance_ambulance", "firefighter_firefighter" })
-        .ToArray();
-
     // The keys as the board builds them: its own colour and model lists, and each goal vehicle's own model.
     private static List<string> BoardKeys()
     {
@@ -31,7 +25,7 @@ public class CarTemplateCatalogTests
     {
         var keys = BoardKeys();
         var fixture = new CarFixture();
-        Assert.Subset(keys.ToHashSet(), LevelKeys.ToHashSet());
+        Assert.Subset(keys.ToHashSet(), TestCars.NamedKeys.ToHashSet());
         Assert.Equal(keys.OrderBy(k => k), VehicleCatalogue.Standard.Visuals.Select(v => v.Key).OrderBy(k => k));
         foreach (var key in keys)
         {
