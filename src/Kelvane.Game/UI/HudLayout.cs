@@ -10,7 +10,9 @@ namespace Kelvane.UI;
 /// turns, goals, settings) across the top and the bonus button with the prompt and the coins below
 /// the board; a window wide enough for panels on both sides of a full-height board gets level, turns
 /// and goals left of the road, the prompt, the bonus button and the coins right of it and the
-/// settings button in the top right corner. Sizes are reference pixels times the interface scale.
+/// settings button in the top right corner. The goals take as much room as the level names goals: the
+/// top bar grows downwards and the board moves down with it, the column beside the road grows longer.
+/// Sizes are reference pixels times the interface scale.
 /// </summary>
 internal sealed class HudLayout
 {
