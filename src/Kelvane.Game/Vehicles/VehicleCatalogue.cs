@@ -78,6 +78,15 @@ internal sealed class VehicleCatalogue
     /// <summary>The model of that name (a colour model or a goal vehicle's own), or none.</summary>
     public VehicleModel? FindModel(string? name) => name != null && _models.TryGetValue(name, out var model) ? model : null;
 
+    /// <summary>The fewest cells a vehicle of the model covers (it covers one more at most); anything that is not a model of the catalogue takes the default.</summary>
+    public int ShortestLength(string? model) => FindModel(model)?.ShortestLength ?? DefaultShortestLength;
+
+    /// <summary>Whether a kind of that ID is a goal vehicle.</summary>
+    public bool IsGoalVehicle(string? id) => Find(id)?.IsGoal == true;
+
+    /// <summary>Whether a kind of that ID is a colour car.</summary>
+    public bool IsColour(string? id) => Find(id) is { IsGoal: false };
+
     /// <summary>Whether a level file may name the key as a goal: a kind of this catalogue, or "gas".</summary>
     public bool IsGoalKey(string? id) => id == Gas || Find(id) != null;
 

@@ -59,6 +59,19 @@ public class VehicleCatalogueTests
     }
 
     [Theory]
+    [InlineData("police", true, false)]
+    [InlineData("firefighter", true, false)]
+    [InlineData("green", false, true)]
+    [InlineData("gas", false, false)]
+    [InlineData("porsche", false, false)]
+    [InlineData(null, false, false)]
+    public void AnIdIsAGoalVehicleAColourOrNeither(string? id, bool goal, bool colour)
+    {
+        Assert.Equal(goal, VehicleCatalogue.Standard.IsGoalVehicle(id));
+        Assert.Equal(colour, VehicleCatalogue.Standard.IsColour(id));
+    }
+
+    [Theory]
     [InlineData("police_police", true)]
     [InlineData("firefighter", true)]
     [InlineData("purple_porsche", false)]

@@ -66,10 +66,10 @@ internal sealed partial class GridManager
     /// </summary>
     public int GetRandomCarSize(string? model, int space)
     {
-        var known = Catalogue.FindModel(model);
-        var shortest = known?.ShortestLength ?? VehicleCatalogue.DefaultShortestLength;
+        var catalogue = Catalogue;
+        var shortest = catalogue.ShortestLength(model);
         var length = SharedRandom.Range(shortest, shortest + 2);
-        return known is { LimitedBySpace: false } ? length : Math.Min(length, space);
+        return catalogue.FindModel(model) is { LimitedBySpace: false } ? length : Math.Min(length, space);
     }
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
