@@ -145,10 +145,11 @@ public sealed partial class DailyGame
         attempt.Stars = StarsFor(attempt.Turns);
         if (Mode == DailyMode.Scored)
         {
+            // The row first: a kill before the file is written leaves a row that the next start drops.
+            RecordInHistory(attempt);
             _store.Results.Add(new DailyResult(attempt.Date, attempt.Turns, attempt.Seconds));
             _store.Try = attempt;
             _store.Save();
-            RecordInHistory(attempt);
         }
         _window?.Show(attempt, ResultFor(attempt));
         Ended?.Invoke(attempt, Mode);

@@ -110,6 +110,7 @@ public sealed partial class DailyGame : Component
     {
         _current = this;
         _store = DailyStore.Load();
+        DailyHistory.Complete(_store);
     }
 
     /// <inheritdoc />
