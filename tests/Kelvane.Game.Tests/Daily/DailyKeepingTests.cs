@@ -27,10 +27,15 @@ public sealed class DailyKeepingTests : IDisposable
         run.Frames(2);
         Assert.Equal((DailyMode.Watch, true), (run.Daily.Mode, run.Daily._watchBar!.IsShown));
 
-        // The player clicks the largest group and the bonus all through the playback.
+        // The player plays on through the playback, as the try was not played: the smallest group, by
+        // click and by the keys' cursor in turn, and the bonus.
         for (var frame = 0; frame < 60 * 60 * 5 && !run.Daily._window.IsShown; frame++)
         {
-            if (Kelvane.Core.Grid.BoardAnalysis.LargestGroup(run.Grid) is { } group) run.Grid.HandleTap(group.Cell);
+            if (Kelvane.Core.Grid.BoardAnalysis.SmallestGroup(run.Grid) is { } group)
+            {
+                if (frame % 2 == 0) run.Grid.HandleTap(group.Cell);
+                else run.Grid.PressCell(group.Cell);
+            }
             run.Grid.HandleBonusTap();
             run.Frames(1);
         }
