@@ -137,20 +137,24 @@ internal sealed class HistoryStore : IDisposable
     /// <summary>The fewest turns any row of the kind and goal set took, or none before the first (or while the file's sums are not known).</summary>
     public int? BestTurns(string kind, string goalSet)
     {
-        if (!_loaded.Wait(SummaryWait)) return null;
+        // Asked at a level's end: never waited for; until the file's sums are read no best is claimed.
+        if (!_loaded.IsSet) return null;
         lock (_lock) return _tallies.TryGetValue(kind, out var tally) ? tally.Best(goalSet) : null;
     }
 
     /// <summary>The totals, the turns per goal set and the most recent rows of a kind, for the statistics page.</summary>
     public HistorySummary Summary(string kind, int recent)
     {
-        // A brief wait at most: with the file locked since the start, the page shows this run's rows.
-        _loaded.Wait(SummaryWait);
+        // With the file locked since the start, the page shows this run's rows.
+        WaitForSums();
         lock (_lock) return _tallies.TryGetValue(kind, out var tally) ? tally.Summary(recent) : HistorySummary.None;
     }
 
     /// <inheritdoc />
     public void Dispose() => _writer?.Stop(QuitWait);
+
+    // The file's sums are read within moments of the start; a brief wait for them, none while the file is locked or failing.
+    private bool WaitForSums() => _loaded.IsSet || (_writer is not { Failing: true } && _loaded.Wait(SummaryWait));
 
     internal void Opened(HistoryState state, bool persistent)
     {

@@ -22,7 +22,7 @@ internal sealed class HistoryWriter
     private volatile bool _stopping;
     private DateTime _giveUpAt = DateTime.MaxValue;
     private int _unwritten;
-    private string? _failing;
+    private volatile string? _failing;
 
     public HistoryWriter(string path, HistoryStore store, PendingRows pending)
     {
@@ -32,6 +32,9 @@ internal sealed class HistoryWriter
         _thread = new Thread(Run) { IsBackground = true, Name = "history" };
         _thread.Start();
     }
+
+    /// <summary>True while the file is locked or failing: nobody should wait for it then.</summary>
+    public bool Failing => _failing != null;
 
     /// <summary>Hands a row over; a recovered one is added only when the file lacks it.</summary>
     public void Enqueue(PlayRecord row, bool recovered)
