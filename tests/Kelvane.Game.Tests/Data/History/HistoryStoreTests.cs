@@ -62,6 +62,7 @@ public sealed class HistoryStoreTests : IDisposable
     public void AGoalSetIsStoredAsTextWhateverItHolds(string goalSet)
     {
         using var store = HistoryStore.Open(_folder);
+        Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         store.Append(Row(goalSet, 6));
         store.Append(Row("police:3", 2));
         Assert.Equal(6, store.BestTurns(PlayRecord.LevelKind, goalSet));
