@@ -215,6 +215,7 @@ public sealed class HistoryStoreTests : IDisposable
             "VALUES ('level', 'not a time', 99999999999, 'police:3', 'x', -5, 1e300, 9223372036854775807, 'par', 'long', 3000000000, -1)");
 
         using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         var summary = again.Summary(PlayRecord.LevelKind, 30);
         Assert.Equal(2, summary.Plays);
         Assert.Equal(2 + 3, summary.Stars);
@@ -240,6 +241,7 @@ public sealed class HistoryStoreTests : IDisposable
         using (var store = HistoryStore.Open(_folder))
         {
             Assert.Equal(HistoryState.Opened, store.State);
+            Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
             store.Append(Row("a:1", 6));
             var summary = store.Summary(PlayRecord.LevelKind, 30);
             Assert.Equal((4, 2 + 3 + 1 + 2, 90L, 9L, 4L, 132.5), (summary.Plays, summary.Stars, summary.CarsCleared, summary.GoalsOut, summary.BonusUses, summary.PlaySeconds));
