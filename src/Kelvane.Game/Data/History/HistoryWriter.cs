@@ -77,7 +77,14 @@ internal sealed class HistoryWriter
             var kept = Retry("read", () => HistorySummaryReader.Read(connection));
             if (kept == null) return;
             _store.BaseLoaded(kept);
-            if (o.CheckLater) connection = CheckWhole(connection);
+            if (o.CheckLater)
+            {
+                var current = connection;
+                // A lock taken now waits like any other; a damaged file is set aside and a new one made.
+                var checkedOne = Retry("checked", () => CheckWhole(current));
+                if (checkedOne == null) return;
+                connection = checkedOne;
+            }
             Drain(connection);
         }
         catch (Exception e)

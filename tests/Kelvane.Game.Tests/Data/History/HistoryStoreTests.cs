@@ -31,6 +31,7 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.True(store.Append(Row("police:4,ambulance:2", 7)));
         }
         using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         Assert.Equal(HistoryState.Opened, again.State);
         Assert.True(again.IsPersistent);
         Assert.Equal([Row("police:3", 4), Row("police:3", 3, seed: null), Row("police:4,ambulance:2", 7)], again.Rows(PlayRecord.LevelKind));
@@ -114,6 +115,7 @@ public sealed class HistoryStoreTests : IDisposable
         try
         {
             using var store = HistoryStore.Open(_folder);
+            Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
             Assert.Equal(HistoryState.LeftAlone, store.State);
             Assert.False(store.IsPersistent);
             Assert.True(store.Append(Row("police:3", 4)));
@@ -181,6 +183,7 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
         store.Dispose();
         using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         Assert.Equal([9, 4, 7], again.Rows(PlayRecord.LevelKind).Select(r => r.Turns));
         Assert.Equal(3, again.Summary(PlayRecord.LevelKind, 30).Plays);
         Assert.Empty(PendingRows.Load(_folder).Rows);
