@@ -163,6 +163,7 @@ public class CommandLineParserTests : ClassWideStateTest
     [InlineData("--screenshot", "--stats")]
     [InlineData("--data-dir", "--autoplay")]
     [InlineData("--assets", "--verbose")]
+    [InlineData("--level", "--stats")]
     public void APathThatIsAFlagIsRefusedAndNotTakenAsAFile(string flag, string value)
     {
         var (code, o, error) = Parse(flag, value);
