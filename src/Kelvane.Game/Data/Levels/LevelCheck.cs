@@ -30,16 +30,16 @@ internal static class LevelCheck
     private static string? GoalProblem(LevelDescriptor level, Vector2Int board)
     {
         if (level.goals.Count is 0 or > MaxGoals) return LevelTexts.GoalCount(level.goals.Count, MaxGoals);
-        var colourGoals = 0;
         foreach (var (id, count) in level.goals)
         {
             if (count is < 1 or > MaxGoalCount) return LevelTexts.GoalOutOfRange(id, count, MaxGoalCount);
-            if (DealRules.IsColour(id)) colourGoals++;
-            else if (!DealRules.IsGoalVehicle(id)) return LevelTexts.GoalNeverMet(id);
+            if (DealRules.IsColour(id)) continue;
+            if (!DealRules.IsGoalVehicle(id)) return LevelTexts.GoalNeverMet(id);
             // A goal vehicle longer than the board is always replaced by a colour vehicle.
-            else if (DealRules.Lengths(id).Shortest > board.Y) return LevelTexts.GoalTooLong(id);
+            if (DealRules.Lengths(id).Shortest > board.Y) return LevelTexts.GoalTooLong(id);
         }
-        return colourGoals == DealRules.Colours.Count ? LevelTexts.EveryColourAGoal : null;
+        // With at most three goals one colour is always left to clear.
+        return null;
     }
 
     private static string? GridProblem(LevelDescriptor level)

@@ -29,7 +29,6 @@ internal static class LevelTexts
         F("The goal \"{0}\" asks for {1} cars; a goal asks for 1 to {2}.", id, count, max);
     public static string GoalNeverMet(string id) => F("The goal \"{0}\" can never be met: no such car comes onto the board.", id);
     public static string GoalTooLong(string id) => F("The goal \"{0}\" can never be met: its car is longer than the board.", id);
-    public const string EveryColourAGoal = "Every colour is a goal, so no group could ever be cleared.";
     public static string UnknownCell(Vector2Int cell, string id) =>
         F("Cell {0} holds \"{1}\", which is neither a colour nor a goal car.", cell, id);
     public static string GoalCarWithoutGoal(Vector2Int cell, string id) =>
