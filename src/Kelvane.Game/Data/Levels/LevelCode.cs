@@ -24,8 +24,8 @@ internal static class LevelCode
     public const int MaxLength = 1200;
 
     private const int ChecksumBytes = 4;
-    private const byte Compact = 0;
-    private const byte Deflated = 1;
+    internal const byte Compact = 0;
+    internal const byte Deflated = 1;
 
     /// <summary>The code of a level file, or what keeps its level from being played.</summary>
     public static (string? Code, string? Problem) Encode(ReadOnlySpan<byte> file, Vector2Int board)
@@ -68,12 +68,13 @@ internal static class LevelCode
 
     private static (CustomLevel?, byte[]?, string?) Refused(string problem) => (null, null, problem);
 
-    private static string Seal(byte kind, byte[] payload)
+    /// <summary>A code of the kind and payload, as the given version would write it.</summary>
+    internal static string Seal(byte kind, byte[] payload, int version = Version)
     {
         var body = new byte[payload.Length + 1];
         body[0] = kind;
         payload.CopyTo(body, 1);
-        var digit = (char)('0' + Version);
+        var digit = (char)('0' + version);
         return Prefix + digit + CodeAlphabet.Encode([.. body, .. Checksum(digit, body)]);
     }
 
@@ -85,7 +86,7 @@ internal static class LevelCode
         return SHA256.HashData(hashed)[..ChecksumBytes];
     }
 
-    private static byte[] Deflate(ReadOnlySpan<byte> file)
+    internal static byte[] Deflate(ReadOnlySpan<byte> file)
     {
         using var packed = new MemoryStream();
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(file);
