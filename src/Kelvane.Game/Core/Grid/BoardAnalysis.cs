@@ -47,7 +47,7 @@ internal static class BoardAnalysis
 
     /// <summary>Whether the player has something to do: a clearable group, or a bonus selection to start.</summary>
     public static bool HasPossibleMove(GridManager grid) =>
-        grid.IsSelectingBonus || grid.BonusBalance >= grid.BonusCost || LargestGroup(grid) != null;
+        grid.IsSelectingBonus || grid.CanStartBonus || LargestGroup(grid) != null;
 
     /// <summary>
     /// The cell of the next vehicle worth picking in a bonus selection: one standing in front of a goal

@@ -31,17 +31,29 @@ internal sealed partial class GridManager
         var colourVehicles = new List<TileBase>();
         foreach (var vehicle in _tiles)
             if (vehicle.IsAlive && !vehicle.PassThrough && CanBeDestroyed(vehicle.ID) && _spawnable.Contains(vehicle.ID!)) colourVehicles.Add(vehicle);
-        if (colourVehicles.Count < Math.Max(2, _minimumMatch)) return false;
+        var colours = _spawnable;
+        if (colourVehicles.Count < Math.Max(2, _minimumMatch) && !WithGoalColours(colourVehicles, out colours)) return false;
         RaiseRulesDrawing();
 
         for (var attempt = 0; attempt < RecolourAttempts && BoardAnalysis.LargestGroup(this) == null; attempt++)
-            foreach (var vehicle in colourVehicles) Recolour(vehicle, _spawnable.GetRandomElement());
+            foreach (var vehicle in colourVehicles) Recolour(vehicle, colours.GetRandomElement());
         if (BoardAnalysis.LargestGroup(this) == null) MatchNeighbours(colourVehicles);
 
         RescueCount++;
         BoardVersion++;
         UIHolder.BoardNotice?.Show(NoMovesNotice);
         return true;
+    }
+
+    // Colour goals can leave fewer cars a tap clears than a group needs. Then the cars of the goal
+    // colours are dealt anew too, in the colours a tap clears; without colour goals this never happens.
+    private bool WithGoalColours(List<TileBase> colourVehicles, out List<string> colours)
+    {
+        colours = _spawnable.Where(CanBeDestroyed).ToList();
+        colourVehicles.Clear();
+        foreach (var vehicle in _tiles)
+            if (vehicle.IsAlive && !vehicle.PassThrough && _spawnable.Contains(vehicle.ID!) && OnBoard(vehicle)) colourVehicles.Add(vehicle);
+        return colours.Count > 0 && colourVehicles.Count >= Math.Max(2, _minimumMatch);
     }
 
     private void RaiseCameToRest()
