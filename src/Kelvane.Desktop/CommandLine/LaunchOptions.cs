@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>The date of the daily board to start with (--daily, or the daily try being replayed).</summary>
     public DateOnly? Daily { get; init; }
 
+    /// <summary>A level file whose first board is shown to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
+
     /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
     public bool ReplaysDaily => Replay?.Daily != null;
 

@@ -21,6 +21,9 @@ internal sealed class CustomLevel
 
     private const int HashBytes = 8;
 
+    /// <summary>The kind of a finished custom level's history rows, keyed by <see cref="ContentHash"/>.</summary>
+    public const string HistoryKind = "custom";
+
     /// <summary>The level's name; empty when its file gives none.</summary>
     public string Name { get; }
 

@@ -46,6 +46,9 @@ internal static class LevelTexts
         F("Cell {0} shows \"{1}\", but the long vehicle on line {2} is \"{3}\".", cell, shown, line, id);
     public const string NoGroup = "The first board has no group to clear: two touching cars of one colour are needed.";
 
+    // A level shown from its file.
+    public static string Shown(string name) => name.Length == 0 ? "A level of its own: a look only" : F("\"{0}\": a look only", name);
+
     // The level code.
     public const string CodeEmpty = "There is no level code to read.";
     public static string CodeTooLong(int max) => F("A level code is at most {0} letters; this one is longer.", max);
