@@ -10,7 +10,7 @@ namespace Kelvane.Game.Tests.Data.Levels;
 /// <summary>The shipped pack: every level playable from its own grid, its par measured and not stale, rising in difficulty.</summary>
 public class LevelPackTests
 {
-    private const int SampleSeeds = 3;
+    private const int SampleSeeds = 8;
 
     private static readonly string ParPath = Path.Combine(TestAssets.Folder, "Levels", "par.json");
 
@@ -76,7 +76,7 @@ public class LevelPackTests
                 .Select(seed => LevelTrial.PlayLevel(TestCars.RegisterForScene, TestAssets.Folder, level, seed, PlayStrategy.LargestGroup))
                 .Order().ToList();
             var median = turns[(turns.Count - 1) / 2];
-            var allowed = Math.Max(2, medians[i] / 4);
+            var allowed = Math.Max(2, medians[i] / 5);
             Assert.True(Math.Abs(median - medians[i]) <= allowed,
                 $"{level.Name}: {SampleSeeds} games now take a median of {median} turns ({string.Join(", ", turns)}), " +
                 $"the pack's par was measured at {medians[i]}: the game or the level changed, run tools/Kelvane.LevelLab --pack");
