@@ -19,7 +19,7 @@ internal static class LevelTexts
     public static string MissingRows(int height) => F("The level must have {0} rows of cells after its goals.", height);
     public static string ShortRow(int line, int width) => F("Line {0} must list {1} cells.", line, width);
     public static string BadRecord(int line) => F("Line {0} must describe a long vehicle, as blue,0;19;0;18;0;17.", line);
-    public const string BadName = "A level's name is at most 24 letters, without commas.";
+    public static string BadName => F("A level's name is at most {0} letters, without commas.", LevelFile.MaxNameLength);
 
     // What the board can play.
     public static string WrongSize(int width, int height, Vector2Int board) =>

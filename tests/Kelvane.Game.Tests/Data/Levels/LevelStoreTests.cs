@@ -44,10 +44,13 @@ public sealed class LevelStoreTests : IDisposable
         File.WriteAllBytes(Path.Combine(Folder, "c huge"), new byte[LevelFile.MaxBytes + 1]);
         File.WriteAllText(Path.Combine(Folder, "d.level.123.tmp"), "left by a write cut short");
         Directory.CreateDirectory(Path.Combine(Folder, "e folder"));
+        // A FIFO would hold a plain read for ever; it is refused without waiting.
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(Folder, "f-pipe"))) mkfifo.WaitForExit();
 
         var listed = _store.List();
 
-        Assert.Equal(new[] { "a mine", "b broken", "c huge" }, listed.Select(l => l.Name));
+        Assert.Equal(new[] { "a mine", "b broken", "c huge", "f-pipe" }, listed.Select(l => l.Name));
+        Assert.Equal("The level file cannot be read.", listed[3].Problem);
         Assert.NotNull(listed[0].Level);
         Assert.Equal("The goal \"gas\" can never be met: no such car comes onto the board.", listed[1].Problem);
         Assert.Equal("The level file is larger than 8 KiB.", listed[2].Problem);
