@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>A level file whose first board is shown to look at (--show-level).</summary>
     public string? ShowLevel { get; init; }
 
+    /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
+    public SolveOrder? Solve { get; init; }
+
     /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
     public bool ReplaysDaily => Replay?.Daily != null;
 

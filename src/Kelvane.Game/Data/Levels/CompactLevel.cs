@@ -1,5 +1,4 @@
 using System.Text;
-using Kelvane.Core.Grid;
 using Kelvane.Engine;
 
 namespace Kelvane.Data.Levels;
@@ -7,12 +6,18 @@ namespace Kelvane.Data.Levels;
 /// <summary>
 /// A level file as the game writes it, in a few bytes: sizes, name, goals, three bits per cell for what
 /// stands there, and one bit per taken cell for whether a vehicle starts there. Reading it back gives the
-/// very file, since the game writes every level one way. The IDs are numbered in the order below; a new
-/// kind of vehicle needs a new code version.
+/// very file, since the game writes every level one way. The IDs are numbered once and for all below,
+/// so a code reads the same whatever kinds of vehicle a later game adds; a level holding an ID not
+/// numbered here goes deflated.
 /// </summary>
 internal static class CompactLevel
 {
-    private static readonly string[] _ids = [string.Empty, .. DealRules.Colours, .. DealRules.GoalVehicles];
+    private static readonly string[] _ids = [string.Empty, "purple", "yellow", "blue", "green", "police", "ambulance", "firefighter"];
+
+    /// <summary>Whether the level's IDs all have a number here.</summary>
+    public static bool CanWrite(CustomLevel level) =>
+        level.Descriptor.goals.Keys.All(id => Array.IndexOf(_ids, id) > 0)
+        && level.Descriptor.tileIDs.Cast<string?>().All(id => Array.IndexOf(_ids, id ?? "") >= 0);
 
     /// <summary>The bytes of a checked level.</summary>
     public static byte[] Write(CustomLevel level)

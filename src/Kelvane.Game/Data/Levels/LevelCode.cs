@@ -32,10 +32,11 @@ internal static class LevelCode
     {
         var read = LevelFile.Read(file, board);
         if (read.Level is not { } level) return (null, read.Problem);
-        if (!file.SequenceEqual(level.FileBytes))
+        var compact = CompactLevel.CanWrite(level);
+        if (!compact || !file.SequenceEqual(level.FileBytes))
         {
             var deflated = Seal(Deflated, Deflate(file));
-            if (deflated.Length <= MaxLength) return (deflated, null);
+            if (deflated.Length <= MaxLength || !compact) return (deflated, null);
         }
         return (Seal(Compact, CompactLevel.Write(level)), null);
     }

@@ -2,7 +2,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Data.Levels;
 using Kelvane.Engine;
 using Kelvane.Game.Tests.Fixtures;
-using Kelvane.Models;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Game.Tests.Core.Grid;
 
@@ -38,7 +38,7 @@ public class DealTests
         {
             var length = vehicle.OccupiedTiles.Count;
             if (vehicle.ID == "police") Assert.Equal("police", vehicle.Model);
-            else Assert.InRange(length, GridManager.ShortestLength(vehicle.Model), GridManager.ShortestLength(vehicle.Model) + 1);
+            else Assert.InRange(length, VehicleCatalogue.Standard.ShortestLength(vehicle.Model), VehicleCatalogue.Standard.ShortestLength(vehicle.Model) + 1);
             // Front first, as the rules list cells.
             Assert.Equal(vehicle.FrontTile, vehicle.OccupiedTiles[0]);
         }
@@ -96,17 +96,5 @@ public class DealTests
         Assert.StartsWith(LevelTexts.WrongSize(2, 4, new Vector2Int(5, 8)), refused.Message);
         Assert.Equal(before, fixture.Picture());
         fixture.AssertConsistent();
-    }
-
-    [Fact]
-    public void TheDealsVocabularyIsTheBoardsAndTheCarTemplates()
-    {
-        using var fixture = BoardFixture.Empty(1, 1);
-        Assert.Equal(fixture.Board._spawnable, DealRules.Colours);
-        Assert.Equal(fixture.Board._carModels, DealRules.ColourModels);
-        Assert.Equal(CarTemplates.Colours, DealRules.Colours);
-        Assert.Equal(CarTemplates.ColourModels, DealRules.ColourModels);
-        Assert.Equal(CarTemplates.GoalVehicles, DealRules.GoalVehicles);
-        foreach (var goal in DealRules.GoalVehicles) Assert.Equal(goal, fixture.Board.GetRandomModel(goal));
     }
 }
