@@ -74,8 +74,7 @@ internal sealed class ModeRecorder : IDisposable
         }
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            _writer = new StreamWriter(Path, append: false) { AutoFlush = true, NewLine = "\n" };
+            _writer = Create(Path);
             _writer.WriteLine(Header(recording));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,6 +98,16 @@ internal sealed class ModeRecorder : IDisposable
         line.Append(",\"version\":").Append(Quoted(GameVersion.Text));
         if (recording.ResumedAfterTurn > 0) line.Append(CultureInfo.InvariantCulture, $",\"resumed\":{recording.ResumedAfterTurn}");
         return line.Append('}').ToString();
+    }
+
+    // Made new in the game's own folder: a link in the folder's place or the file's is never followed.
+    private static StreamWriter Create(string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path)!;
+        if (new DirectoryInfo(folder).LinkTarget != null) throw new IOException($"{folder} is a link, not the game's own folder");
+        Directory.CreateDirectory(folder);
+        if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+        return new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
     }
 
     private static string Quoted(string text) => "\"" + JsonEncodedText.Encode(text, JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + "\"";

@@ -105,10 +105,11 @@ internal sealed class GameController : PlayMode, ICoinPurse
         record.RolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
         var save = record.Save;
         save.CountFinishedLevel(record.RolledReward);
+        // The row before the record: a kill between the two leaves a row that the next start drops.
+        PlayRecords.RecordLevel(save.CurrentLevelTotal, GetLevelTime());
         // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
         WriteSave();
         record.LevelsCompleted++;
-        PlayRecords.RecordLevel(save.CurrentLevelTotal, GetLevelTime());
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
@@ -169,7 +170,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
     public override string Name => ModeName;
 
     /// <inheritdoc />
-    public override string? HistoryKind => PlayRecord.LevelKind;
+    public override string? RowKind => PlayRecord.LevelKind;
 
     /// <inheritdoc />
     internal override WindowBase? EndWindow => UIHolder.LevelFinishedWindow;
@@ -206,7 +207,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
         record.Finished = false;
         record.LevelsCompleted = 0;
         PlayModes.Of(Scene).SetBase(this, _gridManager, _hullMaterials, this);
-        PlayRecords.Open(_gridManager);
+        PlayRecords.Open(_gridManager, record.KeepSaveFile ? null : record.Save);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();
         AdjustWrapper.AddSessionParameter("cbp_level_max", () => record.Save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));
@@ -240,7 +241,11 @@ internal sealed class GameController : PlayMode, ICoinPurse
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => WriteSave();
+    protected override void OnApplicationQuit()
+    {
+        WriteSave();
+        PlayRecords.Flush();
+    }
 
     // A save that fails costs one line; the game goes on, and the next notice tries again.
     // A record never read from the folder (a board without its controller) is never written over it.

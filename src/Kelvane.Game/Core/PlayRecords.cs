@@ -28,8 +28,15 @@ internal static class PlayRecords
     // Outside a running scene nothing is kept: each use gets an empty record of its own.
     private static Records Run => Scene.Active is { } scene ? scene.Local<Records>() : new Records();
 
-    /// <summary>Opens the history of the data folder and follows the board whose levels are recorded.</summary>
-    public static void Open(GridManager? board) => Run.Open(board);
+    /// <summary>
+    /// Opens the history of the data folder and follows the board whose levels are recorded. Rows a
+    /// previous run left waiting go in when the save record counts their level as finished; with no
+    /// record read they wait on.
+    /// </summary>
+    public static void Open(GridManager? board, SaveData? record = null) => Run.Open(board, record);
+
+    /// <summary>At quit: the rows handed over reach the file, waiting a moment at most for a locked one.</summary>
+    public static void Flush() => Run.Flush();
 
     /// <summary>Lets go of the history file; the next use in this run keeps its rows in memory.</summary>
     public static void Close() => Run.Dispose();
@@ -53,7 +60,7 @@ internal static class PlayRecords
 
         public HistoryStore History => _history ??= HistoryStore.InMemory();
 
-        public void Open(GridManager? board)
+        public void Open(GridManager? board, SaveData? record)
         {
             _history?.Dispose();
             _board = board;
@@ -70,7 +77,10 @@ internal static class PlayRecords
                 return;
             }
             _history = HistoryStore.Open(folder);
+            if (record != null) _history.Complete(PlayRecord.LevelKind, row => row.Level <= record.CurrentLevelTotal);
         }
+
+        public void Flush() => _history?.Flush(TimeSpan.FromSeconds(2));
 
         public LevelResult RecordLevel(int levelNumber, double seconds)
         {

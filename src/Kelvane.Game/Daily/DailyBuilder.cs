@@ -5,7 +5,10 @@ using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.Daily;
 
-/// <summary>The daily board's part of the scene: its game, its result window, its button in the settings window and its streak on the statistics page.</summary>
+/// <summary>
+/// The daily board's part of the scene: its game, its result window, its playback bar, its button in the
+/// settings window and its streak on the statistics page.
+/// </summary>
 internal static class DailyBuilder
 {
     /// <summary>The name of the daily's button on the settings card.</summary>
@@ -22,6 +25,7 @@ internal static class DailyBuilder
         // In the order they were made, which fixes the colour group each dresses; the controller shuffles its list.
         daily._hullMaterials = new List<Material>(context.HullMaterials);
         daily._window = DailyResultWindowBuilder.Build(ui.Holder.Transform);
+        daily._watchBar = DailyWatchBarBuilder.Build(ui.Holder.Transform);
         WindowStack.Of(context.Scene).Add(daily._window);
         ui.StatisticsWindow._streak = daily.CurrentStreak;
         if (ui.SettingsWindow.Transform.Find(UiAnimations.CardPath + "/" + SettingsWindowBuilder.ModeEntriesName) is { } entries)

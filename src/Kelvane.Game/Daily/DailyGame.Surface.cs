@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvane.Core.Grid;
+using Kelvane.Data.History;
 using Kelvane.Engine;
 using Kelvane.Modes;
 using Kelvane.UI;
@@ -12,13 +13,13 @@ public sealed partial class DailyGame
     public const string ModeName = "daily";
 
     /// <summary>The kind of the daily's rows in the history.</summary>
-    public const string HistoryKindName = "daily";
+    public const string HistoryKind = PlayRecord.DailyKind;
 
     /// <inheritdoc />
     public override string Name => ModeName;
 
     /// <inheritdoc />
-    public override string? HistoryKind => HistoryKindName;
+    public override string? RowKind => HistoryKind;
 
     /// <summary>
     /// The day's scored try goes to <c>daily/YYYY-MM-DD.jsonl</c>, the latest practice to <c>daily/practice.jsonl</c>;
@@ -40,6 +41,9 @@ public sealed partial class DailyGame
 
     /// <inheritdoc />
     internal override WindowBase? EndWindow => _window;
+
+    /// <summary>A Watch is a playback the player cannot play into: the board takes only the playback's clicks.</summary>
+    internal override bool TakesBoardInput => Mode != DailyMode.Watch;
 
     /// <summary>The date asked for (today's when none was).</summary>
     internal override void Deal()

@@ -17,6 +17,7 @@ public sealed partial class DailyGame : PlayMode
     internal List<Material> _hullMaterials = new();
     internal DailyResultWindow? _window;
     internal Label? _buttonCaption;
+    internal DailyWatchBar? _watchBar;
     internal DateOnly? _startDate;
     internal bool _practiceOnly;
 
@@ -64,12 +65,17 @@ public sealed partial class DailyGame : PlayMode
     private static DateOnly Today => DailyDate.Of(Application.Platform.Now);
 
     /// <inheritdoc />
-    protected override void Awake() => _store = DailyStore.Load();
+    protected override void Awake()
+    {
+        _store = DailyStore.Load();
+        DailyHistory.Complete(_store);
+    }
 
     /// <inheritdoc />
     protected override void Start()
     {
         _window?.Initialize(Leave, Watch, CopyShareLine);
+        _watchBar?.Initialize(SkipWatch);
         ShowCaption();
         // The level is loaded by now (the controller starts first); the daily goes over it.
         if (_startDate is { } date)

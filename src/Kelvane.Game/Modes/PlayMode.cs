@@ -12,7 +12,7 @@ namespace Kelvane.Modes;
 /// reach it only through what is declared here:
 /// <list type="bullet">
 /// <item>what board it deals (<see cref="Deal"/>), its colours and its badge (<see cref="BadgeCaption"/>);</item>
-/// <item>what it records: its rows in the history (<see cref="HistoryKind"/>, judged against <see cref="Par"/>)
+/// <item>what it records: its rows in the history (<see cref="RowKind"/>, judged against <see cref="Par"/>)
 /// and the recording of a try (<see cref="Recording"/>, from <see cref="TryBegan"/> to <see cref="TryEnded"/>);</item>
 /// <item>how it ends (<see cref="Finish"/>) and the window it shows then (<see cref="EndWindow"/>);</item>
 /// <item>what the built-in player needs of it: whether the board takes the player's input
@@ -29,7 +29,7 @@ public abstract class PlayMode : Component
     public abstract string Name { get; }
 
     /// <summary>The kind of the mode's rows in the history; none for a mode that keeps none.</summary>
-    public abstract string? HistoryKind { get; }
+    public abstract string? RowKind { get; }
 
     /// <summary>True while this mode is the one on the board.</summary>
     public bool IsOnBoard => Modes.Active == this;

@@ -69,6 +69,9 @@ public sealed class GameScene : ISceneSetup
     /// <summary>The ways to play beside the level cycle that the scene builds.</summary>
     internal IReadOnlyList<ModeSetup> ModeSetups { get; init; } = ModeCatalogue.All;
 
+    /// <summary>A level file whose first board is shown in place of the level cycle's, to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
@@ -95,10 +98,7 @@ public sealed class GameScene : ISceneSetup
         grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene, layout);
-        ui.BonusButton.AddListener(() =>
-        {
-            if (PlayModes.Of(scene).TakesBoardInput) grid.HandleBonusTap();
-        });
+        ui.BonusButton.AddListener(grid.HandleBonusTap);
         FrameBoardAroundGoals(scene, ui);
         BuildGuide(scene, ui, grid);
 
@@ -117,6 +117,16 @@ public sealed class GameScene : ISceneSetup
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+        if (ShowLevel != null) BuildShowing(scene, grid, ShowLevel);
+    }
+
+    private static void BuildShowing(Kelvane.Engine.Scene scene, GridManager grid, string path)
+    {
+        var read = LevelShowing.Read(path);
+        if (read.Level == null) Log.Error($"The level {path} is not shown: {read.Problem}");
+        var showing = scene.CreateObject("LevelShowing").AddComponent<LevelShowing>();
+        showing._grid = grid;
+        showing._level = read.Level;
     }
 
     // The bar grows with the goals a level shows, and the board camera keeps the board clear of it.

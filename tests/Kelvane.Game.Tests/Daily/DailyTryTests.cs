@@ -73,7 +73,7 @@ public class DailyTryTests
 
     [Theory]
     [InlineData(2026, 12, 26, "the same day, after a restart")]
-    [InlineData(2026, 12, 20, "an earlier date never played")]
+    [InlineData(2026, 12, 25, "the day before, never played")]
     public void AClockSetBackGivesOnlyPractice(int year, int month, int day, string what)
     {
         using var run = new DailyRun(new DateTime(2026, 12, 26, 12, 0, 0));
@@ -137,7 +137,7 @@ public class DailyTryTests
         run.Daily.Leave();
         run.Relaunch();
 
-        var row = Assert.Single(PlayRecords.History.Rows(DailyGame.HistoryKindName));
+        var row = Assert.Single(PlayRecords.History.Rows(DailyGame.HistoryKind));
         Assert.Equal((20261225, turns), (row.Seed, row.Turns));
         Assert.True(PlayRecords.Par.TryGet(row.GoalSet, out var par) && par.StarsFor(turns) == row.Stars, "the row's stars are not its par's");
         Assert.Empty(PlayRecords.History.Rows(PlayRecord.LevelKind));

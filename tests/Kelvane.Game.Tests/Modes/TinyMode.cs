@@ -23,7 +23,7 @@ internal sealed class TinyMode : PlayMode
 
     public override string Name => ModeName;
 
-    public override string? HistoryKind => "tiny";
+    public override string? RowKind => "tiny";
 
     public override ModeRecording? Recording => new("tiny/try.jsonl", [new("tiny", "1")], 0);
 
@@ -47,7 +47,7 @@ internal sealed class TinyMode : PlayMode
     }
 
     /// <summary>A turn the mode takes itself, as a review steps its try.</summary>
-    public void Step(Vector2Int cell) => _grid.HandleTap(cell);
+    public void Step(Vector2Int cell) => _grid.PlaybackTap(cell);
 
     internal override void Deal()
     {

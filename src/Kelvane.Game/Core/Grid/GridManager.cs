@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Kelvane.Data;
 using Kelvane.Engine;
-using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Vehicles;
 
@@ -87,15 +86,11 @@ internal sealed partial class GridManager : Component
                 var element = cellObject.GetComponent<GridElement>()
                     ?? throw new InvalidOperationException($"The cell template {template.Name} carries no GridElement.");
                 var cell = new Vector2Int(x, y);
-                // The player's clicks and keys reach the board while the mode on it takes them (a review steps it itself).
-                element.AddOnPointerDownCallback(() =>
-                {
-                    if (PlayModes.Of(Scene).TakesBoardInput) HandleTap(cell);
-                });
+                element.AddOnPointerDownCallback(() => HandleTap(cell));
                 // Dragging over cells picks vehicles only while a bonus selection runs.
                 element.AddOnSwipeCallback(() =>
                 {
-                    if (_selectingBonus && PlayModes.Of(Scene).TakesBoardInput) HandleTap(cell);
+                    if (_selectingBonus) HandleTap(cell);
                 });
                 element.Cell = cell;
                 element.SetSize(_tileSize);
