@@ -19,8 +19,9 @@ internal sealed class HudLayout
 
     // The panels as the display is built, in reference pixels.
     private static readonly Vector2 BarSize = new(524, 136);
-    private static readonly Vector2 BadgeSize = new(150, 58);
-    private static readonly Vector2 TurnsSize = new(150, 46);
+    internal static readonly Vector2 BadgeSize = new(150, 46);
+    // Turns over the next star's threshold.
+    internal static readonly Vector2 TurnsSize = new(150, 62);
     private static readonly Vector2 SettingsSize = new(76, 76);
     private static readonly Vector2 BottomBarSize = new(540, 124);
     private static readonly Vector2 BonusButtonSize = new(236, 92);

@@ -6,14 +6,14 @@ using static Kelvane.UI.UiFactory;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The level-finished window: the stars, the turns and "New best" at the top, then a big coin, the
-/// reward, the coin total and the OK button.
+/// The level-finished window: the stars, the turns, the three stars' thresholds and "New best" at the
+/// top, then a big coin, the reward, the coin total and the OK button.
 /// </summary>
 internal static class LevelFinishedWindowBuilder
 {
     // The score takes the top of the card; the coin part keeps its own spacing below it.
-    private const float CardHeight = 740f;
-    private const float Below = 90f;
+    private const float CardHeight = 780f;
+    private const float Below = 110f;
 
     public static LevelFinishedWindow Build(Transform parent)
     {

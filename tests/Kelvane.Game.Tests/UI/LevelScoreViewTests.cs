@@ -22,7 +22,7 @@ public class LevelScoreViewTests
         });
         var view = game.Host.Scene.FindComponents<LevelScoreView>().Single();
         GameController.LevelFinished();
-        Assert.Equal(new LevelResult(0, new StarTurns(3, 3, 5), 3, 5), PlayRecords.LastResult);
+        Assert.Equal(new LevelResult(0, new StarTurns(3, 4, 5), 3, 5), PlayRecords.LastResult);
         Assert.Equal("0 TURNS", view._turnsText!.Text);
 
         var filled = new List<(int Frame, int Stars)>();

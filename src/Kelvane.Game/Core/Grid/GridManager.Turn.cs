@@ -24,6 +24,12 @@ internal sealed partial class GridManager
     /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
     internal event Action<Vector2Int>? TapRefused;
 
+    /// <summary>
+    /// A click on a vehicle while the board is not ready for it (a match is being destroyed, the cars of
+    /// the last turn have not come far enough): the rules ignore it; the feedback shows it was seen.
+    /// </summary>
+    internal event Action<Vector2Int>? TapTooSoon;
+
     /// <summary>A turn has taken its match of this many vehicles: the group is being cleared.</summary>
     internal event Action<int>? GroupCleared;
 
@@ -40,7 +46,13 @@ internal sealed partial class GridManager
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)
     {
-        if (!WouldAcceptTap || !InBounds(tile)) return;
+        if (!InBounds(tile)) return;
+        if (!WouldAcceptTap)
+        {
+            if (!_selectingBonus && !IsLevelFinished() && !GameController.IsUIActive() && _tileGrid[tile.X, tile.Y] != null)
+                TapTooSoon?.Invoke(tile);
+            return;
+        }
 
         var vehicle = _tileGrid[tile.X, tile.Y];
         if (!_selectingBonus)
