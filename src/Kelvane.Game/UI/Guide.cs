@@ -6,11 +6,13 @@ using Kelvane.Engine;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The first-level guide: three short steps over the board, each waiting for the player to do it
-/// (clear a group; bring a goal vehicle out; start the bonus) or to press "Got it". Esc, or B on a
-/// gamepad, skips the rest. It shows itself once, on the first start of a new player, and "How to
-/// play" in the settings shows it again. It offers car symbols in one line, and only a click on
-/// that switch turns them on.
+/// The first-level guide: three short steps, each waiting for the player to do it (clear a group;
+/// bring a goal vehicle out; start the bonus) or to press "Got it", beside a turn shown in
+/// miniature with the one rule it follows (each clear also sends the front row out). Esc, or B on a
+/// gamepad, skips the rest; it leaves by itself when the level is finished. It shows itself once, on
+/// the first start of a new player, and "How to play" in the settings shows it again. It offers car
+/// symbols in one line (saying so where the level's colours look alike to colour-blind eyes), and
+/// only a click on that switch turns them on.
 /// </summary>
 internal sealed class Guide : Component
 {
@@ -19,6 +21,9 @@ internal sealed class Guide : Component
     internal Label? _second;
     internal Label? _counter;
     internal Button? _gotIt;
+    internal TurnDemo? _demo;
+    internal Label? _symbolsCaption;
+    internal Func<bool> _coloursAlike = static () => false;
     internal Button? _symbolsButton;
     internal Image? _symbolsImage;
     internal Sprite? _onSprite;
@@ -88,6 +93,11 @@ internal sealed class Guide : Component
         }
         var grid = _grid;
         if (grid == null) return;
+        if (grid.Goals != null && grid.IsLevelFinished())
+        {
+            End();
+            return;
+        }
         // A new level starts its counts at nothing: follow them down, and wait for them to rise.
         var done = Step switch
         {
@@ -116,13 +126,14 @@ internal sealed class Guide : Component
         _bonuses = (grid?.BonusTurns ?? 0) + (grid?.IsSelectingBonus == true ? 1 : 0);
         var (first, second) = step switch
         {
-            GuideStep.ClearAGroup => ("Click a group of two or more", "touching cars of one colour."),
-            GuideStep.BringOutAGoal => ($"Bring the {GoalVehicleName()} out", "over the front row at the top."),
-            _ => ("BONUS: when its bar is full, press", "it and pick seven cars to clear."),
+            GuideStep.ClearAGroup => (PlayTexts.GuideClearFirst, PlayTexts.GuideClearSecond),
+            GuideStep.BringOutAGoal => (PlayTexts.GuideGoalFirst(GoalVehicleName()), PlayTexts.GuideGoalSecond),
+            _ => (PlayTexts.GuideBonusFirst, PlayTexts.GuideBonusSecond),
         };
         if (_first != null) _first.Text = first;
         if (_second != null) _second.Text = second;
-        if (_counter != null) _counter.Text = $"{(int)step}/3   (Esc skips)";
+        if (_counter != null) _counter.Text = PlayTexts.GuideCount((int)step);
+        if (_symbolsCaption != null) _symbolsCaption.Text = _coloursAlike() ? PlayTexts.GuideSymbolsNeeded : PlayTexts.GuideSymbols;
         RefreshSymbols();
     }
 
@@ -134,11 +145,11 @@ internal sealed class Guide : Component
             foreach (var id in goals.Keys)
                 switch (id)
                 {
-                    case "police": return "police car";
-                    case "ambulance": return "ambulance";
-                    case "firefighter": return "fire engine";
+                    case "police": return PlayTexts.PoliceCar;
+                    case "ambulance": return PlayTexts.Ambulance;
+                    case "firefighter": return PlayTexts.FireEngine;
                 }
-        return "police car";
+        return PlayTexts.PoliceCar;
     }
 
     private void ToggleSymbols()

@@ -28,7 +28,9 @@ internal sealed class HudLayout
     private static readonly Vector2 PromptSize = new(136, 88);
     private static readonly Vector2 CoinsSize = new(128, 48);
     private const float GuideWidth = 500f;
-    private const float GuideHeight = 188f;
+    private const float GuideHeight = 252f;
+    // Beside the road the card may shrink this far before it goes back over the board.
+    private const float SmallestGuide = 0.8f;
 
     // Bands of the portrait window that the bars keep for themselves.
     private const float PortraitTop = 150f;
@@ -113,15 +115,30 @@ internal sealed class HudLayout
         var prompt = Rect(group.X + (group.Width - PromptSize.X * s) / 2, button.Y - (StackedGap + PromptSize.Y) * s, PromptSize * s);
 
         var board = RectangleF.FromLTRB(bar.Right + RoadGap * s / 2, BoardMargin * s, group.Left - RoadGap * s / 2, screen.Y - BoardMargin * s);
-        return new HudFrame(HudShape.Landscape, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
-            GuideOver(board, s));
+        // The grass beside the road, where there is room: under the goals, or else between the settings and the bonus.
+        var left = RectangleF.FromLTRB(Margin * s, bar.Bottom + 2 * Gap * s, board.Left - Margin * s, screen.Y - Margin * s);
+        var right = RectangleF.FromLTRB(board.Right + Margin * s, settings.Bottom + 2 * Gap * s, screen.X - Margin * s, prompt.Top - 2 * Gap * s);
+        var guide = GuideIn(left, s) ?? GuideIn(right, s) ?? GuideOver(board, s);
+        return new HudFrame(HudShape.Landscape, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins, guide);
+    }
+
+    // At the top of a free rectangle, centred, as large as it fits up to its full size; none where it
+    // would have to shrink too far.
+    private static RectangleF? GuideIn(RectangleF room, float s)
+    {
+        var k = MathF.Min(1f, MathF.Min(room.Width / (GuideWidth * s), room.Height / (GuideHeight * s)));
+        if (k < SmallestGuide) return null;
+        var size = new Vector2(GuideWidth, GuideHeight) * s * k;
+        return Rect(room.X + (room.Width - size.X) / 2, room.Y, size);
     }
 
     // Over the back of the board, where new cars roll in: the front row and the goals stay in view.
     private static RectangleF GuideOver(RectangleF board, float s)
     {
-        var width = MathF.Min(GuideWidth * s, board.Width - 2 * Gap * s);
-        return Rect(board.X + (board.Width - width) / 2, board.Bottom - (Gap + GuideHeight) * s, new Vector2(width, GuideHeight * s));
+        // Narrower than the card only in a window narrower than the reference; then it shrinks whole.
+        var k = MathF.Min(1f, (board.Width - 2 * Gap * s) / (GuideWidth * s));
+        var size = new Vector2(GuideWidth, GuideHeight) * s * k;
+        return Rect(board.X + (board.Width - size.X) / 2, board.Bottom - Gap * s - size.Y, size);
     }
 
     private static float Middle(RectangleF parent, float height) => parent.Y + (parent.Height - height) / 2;
