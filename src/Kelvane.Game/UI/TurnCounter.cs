@@ -20,6 +20,7 @@ internal sealed class TurnCounter : Component
     internal Func<string, StarTurns?> _par = static goals => PlayRecords.Par.TryGet(goals, out var stars) ? stars : null;
 
     private int _shown = -1;
+    private int _needed = -1;
     private IReadOnlyDictionary<string, int>? _goals;
     private StarTurns? _stars;
 
@@ -42,28 +43,32 @@ internal sealed class TurnCounter : Component
     private void Refresh()
     {
         var turns = _grid?.Turns ?? 0;
+        var needed = TurnsToFinish(_grid, turns);
         // Every level brings a new map of goals: the par is looked up once per level.
         var goals = _grid?.Goals;
         var levelChanged = !ReferenceEquals(goals, _goals);
-        if (turns == _shown && !levelChanged) return;
+        if (turns == _shown && needed == _needed && !levelChanged) return;
         if (levelChanged)
         {
             _goals = goals;
             _stars = _grid == null || goals == null ? null : _par(_grid.GoalSetKey);
         }
+        if (turns != _shown && _text != null) _text.Text = turns.ToString(CultureInfo.InvariantCulture);
         _shown = turns;
-        if (_text != null) _text.Text = turns.ToString(CultureInfo.InvariantCulture);
-        if (_target != null) _target.Text = TargetFor(turns, _stars, _grid?.IsLevelFinished() == true);
+        _needed = needed;
+        if (_target != null) _target.Text = TargetFor(needed, _stars);
     }
 
-    /// <summary>
-    /// The best star count still to be had after so many turns, with its threshold: a level still under
-    /// way needs one turn more at least.
-    /// </summary>
-    internal static string TargetFor(int turns, StarTurns? par, bool finished)
+    // The fewest turns the level can still be finished in: the count itself while a turn clears (it
+    // may be the last) or once the level is won, one more between turns.
+    private static int TurnsToFinish(GridManager? grid, int turns) =>
+        grid == null || !grid.CanTap || grid.IsLevelFinished() ? turns : turns + 1;
+
+    /// <summary>The best star count still to be had when the level takes at least so many turns, with its threshold.</summary>
+    internal static string TargetFor(int turns, StarTurns? par)
     {
         if (par is not { } stars) return "";
-        var reachable = stars.StarsFor(finished ? turns : turns + 1);
+        var reachable = stars.StarsFor(turns);
         return reachable == 0 ? PlayTexts.NoStarsLeft : PlayTexts.StarTarget(reachable, stars.TurnsFor(reachable));
     }
 }

@@ -53,6 +53,11 @@ internal static class FeedbackBuilder
             return icon;
         }).ToArray();
 
+        var after = root.AddComponent<WindowAfterLanding>();
+        after._flight = flight;
+        after._window = ui.LevelFinishedWindow;
+        after._window._holdShow = () => after.Holds;
+
         var celebration = root.AddComponent<Celebration>();
         celebration._window = ui.LevelFinishedWindow;
         celebration._layer = Layer(root.Transform, "Confetti", WindowBuilder.LevelFinishedSortingOrder + 10);
