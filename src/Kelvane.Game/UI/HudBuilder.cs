@@ -79,7 +79,7 @@ internal static class HudBuilder
         var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(64, 34), anchor: Right,
             offset: new Vector2(-10, -11), align: TextAlign.Right);
         // The next star within reach, in the stars' own gold.
-        var target = Label(tile.Transform, "Target", "", 19f, UiPalette.GoldDark, new Vector2(132, 24), offset: new Vector2(0, 17));
+        var target = Label(tile.Transform, "Target", "", 22f, UiPalette.StarInk, new Vector2(136, 26), offset: new Vector2(0, 16));
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
         counter._target = target;

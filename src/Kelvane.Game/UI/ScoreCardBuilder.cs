@@ -19,7 +19,7 @@ internal static class ScoreCardBuilder
         };
         var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 142));
 
-        var targets = Label(card, "Targets", "", 22f, UiPalette.GoldDark, new Vector2(400, 30), offset: new Vector2(0, top + 182));
+        var targets = Label(card, "Targets", "", 22f, UiPalette.StarInk, new Vector2(400, 30), offset: new Vector2(0, top + 182));
 
         var badge = Panel(card, "NewBest", new Vector2(168, 38), UiPalette.Green, UiPalette.GreenDark, radius: 19f, shadow: 0.25f,
             offset: new Vector2(0, top + 226));

@@ -72,15 +72,12 @@ internal sealed class TurnDemo : Component
         for (var i = 0; i < _squares.Length && i < _cars.Length; i++) Pose(_squares[i], _cars[i], t);
         if (_ring != null)
         {
+            // Shown and hidden by its opacity: switching objects on and off every cycle would cost the frame loop.
             var on = t >= Click && t < PopStart;
-            _ring.SceneObject.SetActive(on);
-            if (on)
-            {
-                var k = (t - Click) / (PopStart - Click);
-                var s = 0.8f + 0.4f * k;
-                _ring.Transform.LocalScale = new Vector3(s, s, 1f);
-                _ring.Alpha = 1f - 0.6f * k;
-            }
+            var k = on ? (t - Click) / (PopStart - Click) : 0f;
+            var s = 0.8f + 0.4f * k;
+            _ring.Transform.LocalScale = new Vector3(s, s, 1f);
+            _ring.Alpha = on ? 1f - 0.6f * k : 0f;
         }
     }
 

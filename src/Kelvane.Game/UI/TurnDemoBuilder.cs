@@ -77,7 +77,7 @@ internal static class TurnDemoBuilder
         ring.BorderColor = Color.White;
         ring.BorderWidth = 3f;
         ring.RaycastTarget = false;
-        ring.SceneObject.SetActive(false);
+        ring.Alpha = 0f;
         demo._ring = ring;
         return demo;
     }

@@ -21,7 +21,7 @@ public class CoinCounterTests
         var total = GameFixture.Save.Coins;
         Assert.True(total > 120);
         var seen = new List<long>();
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 150; i++)
         {
             game.Host.RunFrame();
             seen.Add(coins.Shown);
@@ -48,6 +48,10 @@ public class CoinCounterTests
         var hud = feedback.Coins._text!;
 
         Kelvane.Core.GameController.LevelFinished();
+        // The window waits for the goal icons; the HUD keeps the coins it had until it opens.
+        game.Host.RunUntil(() => window.IsActive || hud.Text != "120", 120, "the window opens");
+        Assert.True(window.IsActive);
+        Assert.Equal("120", hud.Text);
         var seen = new HashSet<string>();
         for (var frame = 0; frame < 90; frame++)
         {

@@ -33,6 +33,8 @@ internal sealed class CoinCounter : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        // The reward is paid, but the window that counts it up waits for the goal icons: so does this.
+        if (_window is { IsShowPending: true }) return;
         if (_window?.ShownCoins is { } counted)
         {
             _time = -1f;

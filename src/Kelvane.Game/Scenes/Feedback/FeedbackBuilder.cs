@@ -54,7 +54,6 @@ internal static class FeedbackBuilder
         }).ToArray();
 
         var after = root.AddComponent<WindowAfterLanding>();
-        after._flight = flight;
         after._window = ui.LevelFinishedWindow;
         after._window._holdShow = () => after.Holds;
 

@@ -1,39 +1,44 @@
+using Kelvane.Core;
 using Kelvane.Engine;
 using Kelvane.UI;
 
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
-/// Holds the level-finished window back while the last goal icons are still flying to their counters,
-/// and a moment longer, so the player sees the count complete before the window dims the display.
+/// Holds the level-finished window back until the last goal icons have landed on their counters, and
+/// a moment longer, so the player sees the count complete before the window dims the display. The
+/// level is won once every car is at rest, when the last goal vehicle has crossed the edge already:
+/// its icon lands within one flight, so the wait is one flight and the moment, the same whatever is
+/// drawn. Without flights (reduced motion) only the moment is waited.
 /// </summary>
 internal sealed class WindowAfterLanding : Component
 {
     // Long enough for the counter's completed look to be seen.
     internal const float Beat = 0.35f;
 
-    internal GoalFlight? _flight;
     internal LevelFinishedWindow? _window;
 
-    private int _landings;
-    private float _sinceLanding = Beat;
+    private float _waited;
+    private bool _released;
 
-    /// <summary>Whether the window should wait now.</summary>
-    public bool Holds => _flight is { InFlight: > 0 } || _sinceLanding < Beat;
+    /// <summary>Whether a window asked to open now waits.</summary>
+    public bool Holds => !_released;
+
+    /// <summary>How long the window waits after the level is won.</summary>
+    public float Delay => LiveSettings.Of(Scene).ReducedMotion ? Beat : GoalFlight.FlightLength + Beat;
 
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (_flight == null) return;
-        if (_flight.Landings != _landings)
+        if (_window is not { IsShowPending: true } window)
         {
-            _landings = _flight.Landings;
-            _sinceLanding = 0f;
+            _waited = 0f;
+            _released = false;
+            return;
         }
-        else if (_sinceLanding < Beat)
-        {
-            _sinceLanding += Time.UnscaledDeltaTime;
-        }
-        if (_window is { IsShowPending: true } window && !Holds) window.Show();
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < Delay) return;
+        _released = true;
+        window.Show();
     }
 }
