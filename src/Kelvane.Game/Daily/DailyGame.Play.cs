@@ -88,9 +88,9 @@ public sealed partial class DailyGame
             SharedRandom.SeedStable(DailyBoard.RuleSeed(attempt.Date, 0));
             _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
         }
-        // The badge says whose board this is: the daily, and the day of the month.
-        UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (_badgeCaption != null) _badgeCaption.Text = "DAILY";
+        // The badge shows the board's date, as a calendar leaf does: a level number it must not look like.
+        UIHolder.LevelCounterText?.SetText(PlayTexts.DailyBadgeDay(attempt.Date));
+        if (_badgeCaption != null) _badgeCaption.Text = PlayTexts.DailyBadgeMonth(attempt.Date);
         ShowCaption();
         Started?.Invoke(attempt, mode);
         // A try kept after its last turn but quit before its window came up ends now.

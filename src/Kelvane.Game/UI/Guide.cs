@@ -31,6 +31,7 @@ internal sealed class Guide : Component
     internal GridManager? _grid;
 
     private long _endedFrame = -1;
+    private object? _captionLevel;
     private int _turns;
     private int _goals;
     private int _bonuses;
@@ -85,7 +86,9 @@ internal sealed class Guide : Component
     protected override void Update()
     {
         if (Step == GuideStep.None) return;
-        if (!GameController.IsUIActive() && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        // Esc that cancelled a bonus selection did only that.
+        var cancelled = _grid?.BonusCancelledFrame == Time.FrameCount || _grid?.IsSelectingBonus == true;
+        if (!GameController.IsUIActive() && !cancelled && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
         {
             _endedFrame = Time.FrameCount;
             End();
@@ -98,6 +101,8 @@ internal sealed class Guide : Component
             End();
             return;
         }
+        // The colours are the level's: looked at again when a level is dealt.
+        if (!ReferenceEquals(grid.Goals, _captionLevel)) RefreshCaption();
         // A new level starts its counts at nothing: follow them down, and wait for them to rise.
         var done = Step switch
         {
@@ -133,7 +138,7 @@ internal sealed class Guide : Component
         if (_first != null) _first.Text = first;
         if (_second != null) _second.Text = second;
         if (_counter != null) _counter.Text = PlayTexts.GuideCount((int)step);
-        if (_symbolsCaption != null) _symbolsCaption.Text = _coloursAlike() ? PlayTexts.GuideSymbolsNeeded : PlayTexts.GuideSymbols;
+        RefreshCaption();
         RefreshSymbols();
     }
 
@@ -150,6 +155,12 @@ internal sealed class Guide : Component
                     case "firefighter": return PlayTexts.FireEngine;
                 }
         return PlayTexts.PoliceCar;
+    }
+
+    private void RefreshCaption()
+    {
+        _captionLevel = _grid?.Goals;
+        if (_symbolsCaption != null) _symbolsCaption.Text = _coloursAlike() ? PlayTexts.GuideSymbolsNeeded : PlayTexts.GuideSymbols;
     }
 
     private void ToggleSymbols()

@@ -18,7 +18,7 @@ internal static class PlayTexts
     public const string GuideSkip = "(Esc skips)";
     public const string GuideGotIt = "Got it";
     public const string GuideSymbols = "Colour-blind? Car symbols";
-    public const string GuideSymbolsNeeded = "Colours alike? Car symbols";
+    public const string GuideSymbolsNeeded = "Red-green blind? These need symbols";
 
     public static string GuideGoalFirst(string vehicle) => $"Bring the {vehicle} out";
 
@@ -46,10 +46,17 @@ internal static class PlayTexts
     public static string StarTargets(int three, int two, int one) =>
         string.Create(CultureInfo.InvariantCulture, $"★★★ ≤ {three}   ★★ ≤ {two}   ★ ≤ {one}");
 
+    // The daily's badge: the month over the day.
+    private static readonly string[] Months = ["JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC"];
+
+    public static string DailyBadgeMonth(DateOnly date) => Months[date.Month - 1];
+
+    public static string DailyBadgeDay(DateOnly date) => date.Day.ToString(CultureInfo.InvariantCulture);
+
     // The settings.
     public const string VibrationDesktop = "Shake & rumble";
-    public const string PackPreview = "These colours";
-    public const string PackPreviewSimulated = "to red-green colour-blind eyes";
+    // Between the level's colours and the same colours as red-green colour-blind eyes see them.
+    public const string PackPreviewSeen = "≈";
 
     // The statistics page.
     public const string PlotLegendThree = "★★★";

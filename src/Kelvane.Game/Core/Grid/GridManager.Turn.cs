@@ -94,6 +94,25 @@ internal sealed partial class GridManager
         Log.Record(LogLevel.Error, "BONUS");
     }
 
+    /// <summary>
+    /// Leaves a bonus selection that has not started its turn: the picks come down again and the
+    /// balance stays, so the bonus can be started again. Nothing happens outside a selection.
+    /// </summary>
+    public void CancelBonusSelection()
+    {
+        if (!_selectingBonus || _bonusTiles.Count >= _maxBonusCollapse) return;
+        foreach (var pick in _bonusTiles)
+            if (pick.AssociatedVisual != null) pick.AssociatedVisual.Transform.Position -= Vector3.UnitY * BonusLift;
+        _bonusTiles.Clear();
+        _selectingBonus = false;
+        BonusCancelledFrame = Time.FrameCount;
+        UIHolder.BonusView?.HideText();
+        Log.Record(LogLevel.Info, "BONUS cancelled");
+    }
+
+    /// <summary>The frame in which a selection was last cancelled (a key that cancels it does nothing else).</summary>
+    internal long BonusCancelledFrame { get; private set; } = -1;
+
     /// <summary>One turn: destroy the match, update the board in one frame, drive the vehicles, test the level.</summary>
     public IEnumerator<Wait> ClearMatch(VehicleSet match)
     {

@@ -8,7 +8,7 @@ namespace Kelvane.Scenes.Feedback;
 /// The marks the board's feedback puts on one vehicle's visual: the hover lift and rim, whether it is
 /// a bonus pick (its badge is drawn over it) and the idle hint's bob. None of them changes the car's
 /// own colour: a blue car stays the blue of its group, so a newcomer never sees two colours where there
-/// is one. The rim is a bright halo on the road around the car, seen round its edges from above.
+/// is one. The rim is a bright outline on the road around the car, seen round its edges from above.
 /// Each source sets its own flag; the lifts add up, so one source clearing its mark leaves the others
 /// standing.
 /// </summary>
@@ -17,11 +17,9 @@ internal sealed class VehicleAccent : Component
     internal const float HoverLift = 0.12f;
     internal const string RimName = "Rim";
 
-    // How far the halo reaches past the car's shadow, and how bright it is for the hover and for a
-    // steady mark (the idle hint and a refusal under reduced motion).
-    private const float RimSpread = 1.45f;
+    // The outline for the hover, and for a steady mark (the idle hint and a refusal under reduced motion).
     private static readonly Color HoverRim = new(1f, 0.97f, 0.86f, 1f);
-    private static readonly Color SteadyRim = new(1f, 1f, 1f, 0.7f);
+    private static readonly Color SteadyRim = new(1f, 1f, 1f, 0.75f);
 
     private static readonly Material RimMaterial = new("vehicle_rim", Color.White) { Lit = false };
 
@@ -104,19 +102,15 @@ internal sealed class VehicleAccent : Component
 
     private Vector3 _rimRest;
 
-    // The car's own shadow, spread wider and drawn bright: a halo that follows the car's shape.
+    // An outline round the car's shadow, which has the car's size.
     private MeshRenderer? BuildRim()
     {
         var shadow = Transform.Find("Shadow")?.SceneObject.GetComponent<MeshRenderer>();
         if (shadow?.Mesh is not { } mesh) return null;
-        var centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
         var obj = new SceneObject(RimName, Transform);
-        // Spread about the shadow's own centre, a hair above it.
-        _rimRest = new Vector3(centre.X * (1f - RimSpread), 0.004f, centre.Z * (1f - RimSpread));
-        obj.Transform.LocalPosition = _rimRest;
-        obj.Transform.LocalScale = new Vector3(RimSpread, 1f, RimSpread);
+        _rimRest = Vector3.Zero;
         var rim = obj.AddComponent<MeshRenderer>();
-        rim.Mesh = mesh;
+        rim.Mesh = RimMesh.For(mesh);
         rim.Material = RimMaterial;
         rim.Transparent = true;
         rim.Enabled = false;
