@@ -170,7 +170,7 @@ public sealed partial class DailyGame
         int? three = PlayRecords.Par.TryGet(goalSet, out var par) ? par.Three : null;
         PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
             goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
-            attempt.Seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
+            attempt.Seconds, _grid.CarsCleared, _grid.GoalsAskedOut));
     }
 
     private void CopyShareLine()

@@ -58,12 +58,13 @@ internal static class HudBuilder
     {
         var badge = Panel(bar, "LevelBadge", HudLayout.BadgeSize, UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
-        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
+        var caption = Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
         var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 42), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
+        counter._caption = caption;
         return counter;
     }
 

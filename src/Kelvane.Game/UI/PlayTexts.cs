@@ -63,5 +63,6 @@ internal static class PlayTexts
     public const string PlotLegendTwo = "★★";
     public const string PlotLegendOne = "★";
     public const string PlotLegendNone = "no star";
-    public const string PlotLegendPar = "three-star par";
+    public const string PlotLegendPar = "3-star par";
+    public const string PlotCaption = "Last 30 levels: turns and par";
 }

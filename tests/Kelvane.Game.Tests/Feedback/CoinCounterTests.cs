@@ -58,7 +58,7 @@ public class CoinCounterTests
             // A press on the window skips the count: both jump to the total together.
             if (frame == pressAt) window.OnPointerDown();
             game.Host.RunFrame();
-            Assert.True(window._coinsText!.Text == hud.Text, $"frame {frame}: the window shows {window._coinsText.Text}, the HUD {hud.Text}");
+            Assert.True(window.ShownCoins == feedback.Coins.Shown, $"frame {frame}: the window shows {window._coinsText!.Text}, the HUD {hud.Text}");
             seen.Add(hud.Text);
         }
         Assert.True(pressAt >= 0 || seen.Count > 10, $"{seen.Count} values counted");
@@ -71,7 +71,7 @@ public class CoinCounterTests
         {
             game.Host.RunFrame();
             frames++;
-            if (window.IsActive) Assert.Equal(window._coinsText!.Text, hud.Text);
+            if (window.IsActive) Assert.Equal(window.ShownCoins, feedback.Coins.Shown);
         }
         Assert.True(game.Board.WouldAcceptTap, "the next board never took a tap");
         Assert.False(window.IsActive);

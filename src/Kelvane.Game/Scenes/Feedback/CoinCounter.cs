@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Engine;
 using Kelvane.UI;
@@ -69,6 +68,6 @@ internal sealed class CoinCounter : Component
         if (value == _shown) return;
         _shown = value;
         _to = Math.Max(_to, value);
-        if (_text != null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (_text != null) _text.Text = CoinText.Short(value);
     }
 }

@@ -159,9 +159,10 @@ internal static class FeedbackBuilder
         pill.BorderColor = UiPalette.Hex(0xFFFFFF, 0.9f);
         pill.BorderWidth = 3f;
         pill.RaycastTarget = false;
-        UiFactory.Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(36, 36), anchor: UiFactory.Left, offset: new Vector2(8, 0));
-        var text = UiFactory.Label(pill.Transform, "Amount", "0", 28f, Color.White, new Vector2(82, 40), anchor: UiFactory.Right,
-            offset: new Vector2(-8, 0), outline: 2f);
+        UiFactory.Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(34, 34), anchor: UiFactory.Left, offset: new Vector2(6, 0));
+        // Five signs at most (CoinText.Short) fit beside the coin.
+        var text = UiFactory.Label(pill.Transform, "Amount", "0", 24f, Color.White, new Vector2(84, 40), anchor: UiFactory.Right,
+            offset: new Vector2(-4, 0), outline: 2f);
         var counter = pill.SceneObject.AddComponent<CoinCounter>();
         counter._text = text;
         return counter;
