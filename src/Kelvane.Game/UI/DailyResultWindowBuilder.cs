@@ -17,14 +17,14 @@ internal static class DailyResultWindowBuilder
         var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -206));
         var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -146), outline: 3f);
         var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -86), outline: 2f);
-        var standing = Label(c, "Standing", "", 20f, UiPalette.BlueDark, new Vector2(420, 30), offset: new Vector2(0, -36));
+        var standing = Label(c, "Standing", "", 22f, UiPalette.BlueDark, new Vector2(436, 30), offset: new Vector2(0, -36));
 
         var share = Panel(c, "SharePill", new Vector2(416, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
         // The share line in two: the date, then the turns, the stars and whether it was practice.
-        var shareText = Label(share.Transform, "ShareLine", "", 20f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
-        var shareRest = Label(share.Transform, "ShareRest", "", 20f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
+        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
+        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
         var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -30), pivot: Center);
 

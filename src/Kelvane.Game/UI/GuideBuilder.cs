@@ -31,15 +31,15 @@ internal static class GuideBuilder
         var demo = TurnDemoBuilder.Build(c, new Vector2(-CardSize.X / 2 + 20 + TurnDemoBuilder.Size.X / 2, -60));
         var first = Label(c, "Line1", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -84));
         var second = Label(c, "Line2", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -54));
-        Label(c, "Rule", PlayTexts.GuideTurnRule, 21f, UiPalette.BlueDark, new Vector2(460, 28), offset: new Vector2(0, 18));
-        var counter = Label(c, "Step", "", 21f, UiPalette.InkSoft, new Vector2(220, 28), anchor: UiFactory.Left,
+        Label(c, "Rule", PlayTexts.GuideTurnRule, 22f, UiPalette.BlueDark, new Vector2(460, 28), offset: new Vector2(0, 18));
+        var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(220, 28), anchor: UiFactory.Left,
             offset: new Vector2(22, 64), align: TextAlign.Left);
         var gotIt = PillButton(c, "GotItButton", PlayTexts.GuideGotIt, 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
             anchor: UiFactory.Right, offset: new Vector2(-18, 64));
 
         var symbols = Image(c, "SymbolsToggle", UiSprites.ToggleOff, new Vector2(64, 32), anchor: UiFactory.Left,
             offset: new Vector2(22, 104), raycast: true);
-        var caption = Label(c, "SymbolsCaption", PlayTexts.GuideSymbols, 21f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
+        var caption = Label(c, "SymbolsCaption", PlayTexts.GuideSymbols, 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
             offset: new Vector2(96, 104), align: TextAlign.Left);
 
         var guide = layer.SceneObject.AddComponent<Guide>();

@@ -18,7 +18,7 @@ internal static class PlayTexts
     public const string GuideSkip = "(Esc skips)";
     public const string GuideGotIt = "Got it";
     public const string GuideSymbols = "Colour-blind? Car symbols";
-    public const string GuideSymbolsNeeded = "Red-green blind? These need symbols";
+    public const string GuideSymbolsNeeded = "Red-green blind? Car symbols";
 
     public static string GuideGoalFirst(string vehicle) => $"Bring the {vehicle} out";
 

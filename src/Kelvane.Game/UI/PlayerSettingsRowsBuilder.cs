@@ -97,7 +97,7 @@ internal static class PlayerSettingsRowsBuilder
         }
         (preview._real, preview._realSymbols) = Swatches(row, 22);
         var seen = Group(row, "AsDeuteranopes", new Vector2(140, 26), anchor: Left, offset: new Vector2(22 + 4 * pitch, 0), pivot: Left);
-        Label(seen.Transform, "Arrow", PlayTexts.PackPreviewSeen, 18f, UiPalette.InkSoft, new Vector2(26, 24), anchor: Left,
+        Label(seen.Transform, "Arrow", PlayTexts.PackPreviewSeen, 22f, UiPalette.InkSoft, new Vector2(26, 24), anchor: Left,
             offset: new Vector2(0, 18), pivot: Left);
         (preview._seen, preview._seenSymbols) = Swatches(seen.Transform, 26);
         preview._seenGroup = seen.SceneObject;

@@ -15,9 +15,9 @@ internal static class StatisticsWindowBuilder
     public const int SortingOrder = 150;
     private const int Sets = 6;
     private const int Recent = 30;
-    private const float PlotWidth = 372f;
+    private const float PlotWidth = 356f;
     private const float PlotHeight = 128f;
-    private const float AxisWidth = 40f;
+    private const float AxisWidth = 56f;
 
     public static StatisticsWindow Build(Transform parent)
     {
@@ -52,7 +52,7 @@ internal static class StatisticsWindowBuilder
         var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 62), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", caption, 21f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -14));
+        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -14));
         return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 32), offset: new Vector2(0, 13));
     }
 
@@ -97,7 +97,7 @@ internal static class StatisticsWindowBuilder
             var y = -PlotHeight * k / 2f;
             var line = Panel(area.Transform, "Grid" + k, new Vector2(PlotWidth, 1.5f), UiPalette.TileBorder, radius: 0f, anchor: Bottom, offset: new Vector2(0, y));
             line.RaycastTarget = false;
-            plot._axis[k] = Label(area.Transform, "Axis" + k, "", 18f, UiPalette.InkSoft, new Vector2(AxisWidth - 4, 22), anchor: new Vector2(0, 1),
+            plot._axis[k] = Label(area.Transform, "Axis" + k, "", 22f, UiPalette.InkSoft, new Vector2(AxisWidth - 4, 22), anchor: new Vector2(0, 1),
                 offset: new Vector2(-4, y), align: TextAlign.Right, pivot: new Vector2(1, 0.5f));
         }
         plot._bars = new Panel[Recent];
@@ -128,17 +128,17 @@ internal static class StatisticsWindowBuilder
             (PlayTexts.PlotLegendNone, TurnsPlot.StarColours[0], false),
             (PlayTexts.PlotLegendPar, UiPalette.Ink, true),
         };
-        var widths = new[] { 70f, 56f, 42f, 84f, 84f };
-        var x = -(widths.Sum() + 16f * (entries.Length - 1)) / 2f;
+        var widths = new[] { 82f, 64f, 44f, 100f, 122f };
+        var x = -(widths.Sum() + 10f * (entries.Length - 1)) / 2f;
         for (var i = 0; i < entries.Length; i++)
         {
             var (text, colour, tick) = entries[i];
             var key = Panel(card, "Key" + i, tick ? new Vector2(16, 4) : new Vector2(12, 16), colour, radius: 2f, anchor: Center,
                 offset: new Vector2(x + 8, y), pivot: Center);
             key.RaycastTarget = false;
-            Label(card, "KeyText" + i, text, 18f, UiPalette.InkSoft, new Vector2(widths[i] - 18, 24), offset: new Vector2(x + 18 + (widths[i] - 18) / 2, y),
+            Label(card, "KeyText" + i, text, 22f, UiPalette.InkSoft, new Vector2(widths[i] - 18, 24), offset: new Vector2(x + 18 + (widths[i] - 18) / 2, y),
                 align: TextAlign.Left);
-            x += widths[i] + 16f;
+            x += widths[i] + 10f;
         }
     }
 }

@@ -117,13 +117,13 @@ internal static class FeedbackBuilder
     {
         var answer = root.AddComponent<GoalAnswer>();
         answer._layer = layer;
-        var bubble = UiFactory.Panel(layer.Transform, "GoalAnswer", new Vector2(404, 50), Color.White, UiPalette.Tile, radius: 25f,
+        var bubble = UiFactory.Panel(layer.Transform, "GoalAnswer", new Vector2(420, 50), Color.White, UiPalette.Tile, radius: 25f,
             shadow: 0.3f, anchor: Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
         bubble.BorderColor = UiPalette.Navy;
         bubble.BorderWidth = 3f;
         bubble.RaycastTarget = false;
         UiFactory.Image(bubble.Transform, "Arrow", UiSprites.InkArrow, new Vector2(26, 28), anchor: UiFactory.Left, offset: new Vector2(16, 0));
-        UiFactory.Label(bubble.Transform, "Text", PlayTexts.GoalRefused, 21f, UiPalette.Ink, new Vector2(346, 40), anchor: UiFactory.Right,
+        UiFactory.Label(bubble.Transform, "Text", PlayTexts.GoalRefused, 22f, UiPalette.Ink, new Vector2(362, 40), anchor: UiFactory.Right,
             offset: new Vector2(-14, 0));
         bubble.SceneObject.SetActive(false);
         answer._bubble = bubble;
