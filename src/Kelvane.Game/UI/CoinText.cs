@@ -20,7 +20,6 @@ internal static class CoinText
         {
             if (coins < unit) continue;
             var whole = coins / unit;
-            if (whole >= 1000) return Short(whole) + suffix;
             if (whole >= 100) return whole.ToString(CultureInfo.InvariantCulture) + suffix;
             var tenths = coins / (unit / 10) % 10;
             return string.Create(CultureInfo.InvariantCulture, $"{whole}.{tenths}{suffix}");

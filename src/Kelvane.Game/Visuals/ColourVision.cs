@@ -7,13 +7,15 @@ namespace Kelvane.Visuals;
 /// Colours as a deuteranope sees them (the most common colour blindness), by the same simulation as
 /// tools/deuteranopia.py: the Machado, Oliveira and Fernandes (2009) matrix for full deuteranopia in
 /// linear light. A set of colours "looks alike" when two of them, so simulated, lie closer than
-/// <see cref="AlikeBelow"/> in hue and colourfulness (CIE L*a*b*'s a* and b*). Lightness is left out:
-/// on a lit car every face has its own, so it tells groups apart poorly at a glance.
+/// <see cref="AlikeBelow"/> in CIE L*a*b* with lightness at half its weight: on a lit car every face
+/// has a lightness of its own, so lightness tells groups apart less than hue does at a glance.
 /// </summary>
 internal static class ColourVision
 {
-    /// <summary>Below this distance in a*b* two colours are hard to tell apart at a glance.</summary>
+    /// <summary>Below this distance two colours are hard to tell apart at a glance.</summary>
     public const float AlikeBelow = 15f;
+
+    private const float LightnessWeight = 0.5f;
 
     private static readonly Matrix4x4 Deuteranopia = new(
         0.367322f, 0.860646f, -0.227968f, 0f,
@@ -33,14 +35,14 @@ internal static class ColourVision
         return new Color(ToSrgb(seen.X), ToSrgb(seen.Y), ToSrgb(seen.Z), colour.A);
     }
 
-    /// <summary>The closest two colours of a set as a deuteranope sees them, and their distance in a*b*.</summary>
+    /// <summary>The closest two colours of a set as a deuteranope sees them, and their distance.</summary>
     public static (int First, int Second, float Distance) ClosestPair(IReadOnlyList<Color> colours)
     {
         var best = (First: -1, Second: -1, Distance: float.MaxValue);
         for (var i = 0; i < colours.Count; i++)
             for (var j = i + 1; j < colours.Count; j++)
             {
-                var d = ChromaDistance(AsDeuteranope(colours[i]), AsDeuteranope(colours[j]));
+                var d = Distance(AsDeuteranope(colours[i]), AsDeuteranope(colours[j]));
                 if (d < best.Distance) best = (i, j, d);
             }
         return best;
@@ -49,12 +51,13 @@ internal static class ColourVision
     /// <summary>Whether two colours of the set look alike to a deuteranope.</summary>
     public static bool LooksAlike(IReadOnlyList<Color> colours) => colours.Count > 1 && ClosestPair(colours).Distance < AlikeBelow;
 
-    /// <summary>The distance of two sRGB colours in CIE L*a*b*'s a* and b* (D65).</summary>
-    public static float ChromaDistance(Color a, Color b)
+    /// <summary>The distance of two sRGB colours in CIE L*a*b* (D65), lightness at half its weight.</summary>
+    public static float Distance(Color a, Color b)
     {
-        var (_, a1, b1) = Lab(a);
-        var (_, a2, b2) = Lab(b);
-        return MathF.Sqrt((a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
+        var (l1, a1, b1) = Lab(a);
+        var (l2, a2, b2) = Lab(b);
+        var dl = (l1 - l2) * LightnessWeight;
+        return MathF.Sqrt(dl * dl + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
     }
 
     private static (float L, float A, float B) Lab(Color c)
