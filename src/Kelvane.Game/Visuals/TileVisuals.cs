@@ -18,6 +18,9 @@ internal sealed class TileVisuals : Component
     /// <summary>Trigger ID of the return to the start pose.</summary>
     public static readonly int Reset = Animator.StringToHash("reset");
 
+    /// <summary>The idle motions a visual draws one of when it is handed out (k = 1 to this).</summary>
+    internal const int IdleMotions = 3;
+
     // "CarAnim{0}" for k = 1, 2, 3, hashed once so a hand-out builds no strings.
     private static readonly int[] _carAnimTriggers =
     {
@@ -96,7 +99,7 @@ internal sealed class TileVisuals : Component
         _animationCallback = null;
         _animator?.SetTrigger(Reset);
         // The draw is made either way, so reduced motion leaves the game's random sequence alone.
-        var k = SharedRandom.Range(1, 4);
+        var k = SharedRandom.Range(1, IdleMotions + 1);
         _idleTrigger = _carAnimTriggers[k - 1];
         _motionVersion = Live.Version;
         if (!Live.ReducedMotion) _animator?.SetTrigger(_idleTrigger);
