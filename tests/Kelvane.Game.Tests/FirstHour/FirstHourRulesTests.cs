@@ -64,7 +64,7 @@ public class FirstHourRulesTests
     [Fact]
     public void TheSimulationIsTheToolsOne()
     {
-        Color.TryParseHtml("#CD0025", out var red);
+        Assert.True(Color.TryParseHtml("#CD0025", out var red));
         var seen = ColourVision.AsDeuteranope(red);
         Assert.Equal((129, 115, 27), ((int)MathF.Round(seen.R * 255), (int)MathF.Round(seen.G * 255), (int)MathF.Round(seen.B * 255)));
     }
