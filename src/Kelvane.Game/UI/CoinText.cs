@@ -4,8 +4,8 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// Coin counts as the interface writes them. The display's small pill gives a count at most five
-/// signs: whole up to 9999, then thousands, millions and thousand millions with one decimal while
-/// it fits ("12.9K", "129K", "1.2M"), always rounded down, so it never shows coins not yet had. The
+/// signs: whole up to 99999, then thousands, millions and thousand millions, with one decimal while
+/// it fits ("129K", "1.2M", "12.3M"), always rounded down, so it never shows coins not yet had. The
 /// level-finished window, which counts the reward up, writes every count whole.
 /// </summary>
 internal static class CoinText
@@ -15,7 +15,7 @@ internal static class CoinText
     /// <summary>At most five signs, for the display's pill.</summary>
     public static string Short(long coins)
     {
-        if (coins < 10_000) return Math.Max(0, coins).ToString(CultureInfo.InvariantCulture);
+        if (coins < 100_000) return Math.Max(0, coins).ToString(CultureInfo.InvariantCulture);
         foreach (var (unit, suffix) in Units)
         {
             if (coins < unit) continue;

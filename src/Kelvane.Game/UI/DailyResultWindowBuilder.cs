@@ -19,7 +19,7 @@ internal static class DailyResultWindowBuilder
         var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -86), outline: 2f);
         var standing = Label(c, "Standing", "", 22f, UiPalette.BlueDark, new Vector2(436, 30), offset: new Vector2(0, -36));
 
-        var share = Panel(c, "SharePill", new Vector2(416, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
+        var share = Panel(c, "SharePill", new Vector2(416, 132), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 64));
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
         // The share line in two: the date, then the turns, the stars and whether it was practice.

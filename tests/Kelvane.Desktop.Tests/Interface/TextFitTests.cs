@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Daily;
@@ -45,7 +44,8 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         DisplayRequirement.Ensure();
         var problems = _window.Measure(metrics =>
         {
-            using var game = LargeGame.Start(width, height);
+            // The widest count the display writes whole, and the largest there is.
+            using var game = LargeGame.Start(width, height, what == "board" ? 99_999 : 1_000_000_000);
             game.Open(what);
             return TextFit.Problems(game.Host.Scene, metrics.TextRect);
         });
@@ -72,15 +72,16 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
     private sealed class LargeGame : IDisposable
     {
         private readonly string _data = GameProcess.TempFolder();
+        private long _coins = 1_000_000_000;
         private GameScene _scene = null!;
 
         public HeadlessHost Host { get; private set; } = null!;
 
         private GridManager Grid => _scene.Grid!;
 
-        public static LargeGame Start(int width, int height)
+        public static LargeGame Start(int width, int height, long coins = 1_000_000_000)
         {
-            var game = new LargeGame();
+            var game = new LargeGame { _coins = coins };
             game._scene = new GameScene();
             game.Host = GameRun.Start(new HostOptions
             {
@@ -99,22 +100,25 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
 
         private void Enlarge()
         {
-            GameController.Save.Coins = 1_000_000_000;
+            GameController.Save.Coins = _coins;
             GameController.Save.CurrentLevelTotal = 9998;
             UIHolder.LevelCounterText?.SetText("9999");
-            typeof(GridManager).GetProperty(nameof(GridManager.Turns))!.SetValue(Grid, 999);
+            Grid.Rules.Turns = 999;
             var goals = new OrderedDictionary<string, int> { ["police"] = 99, ["ambulance"] = 99, ["firefighter"] = 99 };
             UIHolder.ObjectivesBar?.Initialize(goals);
             UIHolder.ObjectivesBar?.UpdateValues(new Dictionary<string, int> { ["police"] = 98, ["ambulance"] = 98, ["firefighter"] = 98 });
             foreach (var counter in Host.Scene.FindComponents<TurnCounter>()) counter._par = _ => new StarTurns(997, 998, 999);
-            typeof(GridManager).GetField("_goals", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(Grid,
-                new OrderedDictionary<string, int>(goals));
+            Grid._goals = new OrderedDictionary<string, int>(goals);
         }
 
         public void Open(string what)
         {
             switch (what)
             {
+                case "board":
+                    // The coins have counted up to their total.
+                    Host.RunFrames(90);
+                    break;
                 case "guide":
                     UIHolder.Guide!.Begin();
                     UIHolder.Guide.Next();
