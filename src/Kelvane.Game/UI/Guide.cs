@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
 
@@ -145,16 +146,12 @@ internal sealed class Guide : Component
     // The level's first goal vehicle, by the name a player knows it by.
     private string GoalVehicleName()
     {
+        var catalogue = VehicleCatalogue.Of(Scene);
         var goals = _grid?.Goals;
         if (goals != null)
             foreach (var id in goals.Keys)
-                switch (id)
-                {
-                    case "police": return PlayTexts.PoliceCar;
-                    case "ambulance": return PlayTexts.Ambulance;
-                    case "firefighter": return PlayTexts.FireEngine;
-                }
-        return PlayTexts.PoliceCar;
+                if (catalogue.Find(id)?.GuideName is { } name) return name;
+        return catalogue.Goals.Count > 0 ? catalogue.Goals[0].GuideName! : "";
     }
 
     private void RefreshCaption()

@@ -24,11 +24,6 @@ internal static class PlayTexts
 
     public static string GuideCount(int step) => string.Create(CultureInfo.InvariantCulture, $"{step}/3   {GuideSkip}");
 
-    // Goal vehicles by the names a player knows them by.
-    public const string PoliceCar = "police car";
-    public const string Ambulance = "ambulance";
-    public const string FireEngine = "fire engine";
-
     // Answers on the board.
     public const string GoalRefused = "Drive it out over the front row";
     public const string NotReady = "Wait…";

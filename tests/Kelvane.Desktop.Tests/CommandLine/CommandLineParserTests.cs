@@ -105,6 +105,14 @@ public class CommandLineParserTests : ClassWideStateTest
     [InlineData("events.jsonl")]
     [InlineData("kelvane.lock")]
     [InlineData("sv.dat.bad")]
+    [InlineData("daily.json")]
+    [InlineData("daily.json.bad")]
+    [InlineData("history.db")]
+    [InlineData("history.db-journal")]
+    [InlineData("history.pending")]
+    [InlineData("daily/2026-12-25.jsonl")]
+    [InlineData("daily/practice.jsonl")]
+    [InlineData("daily/deeper/any.jsonl")]
     public void ARecordingOntoTheDataFoldersOwnFilesIsRefused(string name)
     {
         var data = Directory.CreateTempSubdirectory("kelvane-data-").FullName;
@@ -120,12 +128,48 @@ public class CommandLineParserTests : ClassWideStateTest
             }
             // Any other name in the folder is the player's to choose.
             Assert.Equal(0, Parse("--data-dir", data, "--record", Path.Combine(data, "my-run.jsonl")).Code);
+            Assert.Equal(0, Parse("--data-dir", data, "--record", Path.Combine(data, "runs", "daily.jsonl")).Code);
         }
         finally
         {
             File.Delete(link);
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ARecordingIntoTheDailyFolderIsRefusedThroughALinkToIt()
+    {
+        var data = Directory.CreateTempSubdirectory("kelvane-data-").FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("kelvane-elsewhere-").FullName;
+        try
+        {
+            // The game's recordings folder made a link to another folder: the files there are still the game's.
+            File.CreateSymbolicLink(Path.Combine(data, "daily"), elsewhere);
+            var (code, _, error) = Parse("--data-dir", data, "--daily", "--record", Path.Combine(data, "daily", "2026-12-25.jsonl"));
+            Assert.Equal(2, code);
+            Assert.Contains("--record must not name one of the game's own files", error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--record", "--headless")]
+    [InlineData("--replay", "--headless")]
+    [InlineData("--screenshot", "--stats")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--assets", "--verbose")]
+    [InlineData("--level", "--stats")]
+    public void APathThatIsAFlagIsRefusedAndNotTakenAsAFile(string flag, string value)
+    {
+        var (code, o, error) = Parse(flag, value);
+        Assert.Equal((2, (LaunchOptions?)null), (code, o));
+        Assert.Contains($"is a flag; for a file of that name write ./{value}", error);
+        Assert.Equal(0, Parse("--record", Path.Combine(Path.GetTempPath(), "x", "--headless")).Code);
     }
 
     [Fact]

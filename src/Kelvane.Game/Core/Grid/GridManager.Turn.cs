@@ -43,13 +43,27 @@ internal sealed partial class GridManager
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
 
+    /// <summary>Set while a playback drives the board: the player's taps and bonus presses are not taken.</summary>
+    internal bool PlayedBack { get; set; }
+
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)
+    {
+        if (!PlayedBack) Tap(tile);
+    }
+
+    /// <summary>The playback's own tap, taken while the player's are not.</summary>
+    internal void PlaybackTap(Vector2Int tile) => Tap(tile);
+
+    /// <summary>The playback's own bonus press.</summary>
+    internal void PlaybackBonusTap() => BonusTap();
+
+    private void Tap(Vector2Int tile)
     {
         if (!InBounds(tile)) return;
         if (!WouldAcceptTap)
         {
-            if (!_selectingBonus && !IsLevelFinished() && !GameController.IsUIActive() && _tileGrid[tile.X, tile.Y] != null)
+            if (!PlayedBack && !_selectingBonus && !IsLevelFinished() && !GameController.IsUIActive() && _tileGrid[tile.X, tile.Y] != null)
                 TapTooSoon?.Invoke(tile);
             return;
         }
@@ -79,6 +93,11 @@ internal sealed partial class GridManager
 
     /// <summary>The bonus button: starts a bonus selection when the balance allows it.</summary>
     public void HandleBonusTap()
+    {
+        if (!PlayedBack) BonusTap();
+    }
+
+    private void BonusTap()
     {
         // A won level takes no more turns: a selection begun now could never end, and its prompt
         // would stay up into the next level.
