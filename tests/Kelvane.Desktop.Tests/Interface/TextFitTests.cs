@@ -104,9 +104,12 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
             GameController.Save.CurrentLevelTotal = 9998;
             UIHolder.LevelCounterText?.SetText("9999");
             Grid.Rules.Turns = 999;
-            var goals = new OrderedDictionary<string, int> { ["police"] = 99, ["ambulance"] = 99, ["firefighter"] = 99 };
+            // Every goal there is, each of 99: the tiles stand wide, two to a row or in a column.
+            var ids = new[] { "police", "ambulance", "firefighter", "purple", "yellow", "blue", "green" };
+            var goals = new OrderedDictionary<string, int>();
+            foreach (var id in ids) goals[id] = 99;
             UIHolder.ObjectivesBar?.Initialize(goals);
-            UIHolder.ObjectivesBar?.UpdateValues(new Dictionary<string, int> { ["police"] = 98, ["ambulance"] = 98, ["firefighter"] = 98 });
+            UIHolder.ObjectivesBar?.UpdateValues(ids.ToDictionary(id => id, _ => 98));
             foreach (var counter in Host.Scene.FindComponents<TurnCounter>()) counter._par = _ => new StarTurns(997, 998, 999);
             Grid._goals = new OrderedDictionary<string, int>(goals);
         }
