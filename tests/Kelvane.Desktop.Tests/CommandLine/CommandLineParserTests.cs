@@ -83,6 +83,35 @@ public class CommandLineParserTests : ClassWideStateTest
     }
 
     [Fact]
+    public void ALevelToShowIsReadBeforeAnythingStartsAndARefusedOneSaysWhy()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvane-show-").FullName;
+        try
+        {
+            var good = Path.Combine(folder, "good.level");
+            File.WriteAllText(good, FirstPackLevel());
+            Assert.Equal(Path.GetFullPath(good), Parse("--show-level", good).Options!.ShowLevel);
+
+            var bad = Path.Combine(folder, "bad.level");
+            var lines = FirstPackLevel().Split('\n');
+            lines[1] = "gas;1";
+            File.WriteAllText(bad, string.Join('\n', lines));
+            var (code, o, error) = Parse("--show-level", bad);
+            Assert.Equal((2, (LaunchOptions?)null), (code, o));
+            Assert.Contains($"kelvane: --show-level {bad}: The goal \"gas\" can never be met", error);
+            Assert.Equal(2, Parse("--show-level", Path.Combine(folder, "none.level")).Code);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static string FirstPackLevel()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "assets", "Levels", "01.level"))) return File.ReadAllText(Path.Combine(dir.FullName, "assets", "Levels", "01.level"));
+        throw new FileNotFoundException("assets/Levels/01.level");
+    }
+
+    [Fact]
     public void AFileThatWouldHaveToBeWrittenUnderAFileIsRefusedBeforeAnythingStarts()
     {
         var file = Path.GetTempFileName();

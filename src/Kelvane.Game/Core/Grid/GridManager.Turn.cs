@@ -84,9 +84,9 @@ internal sealed partial class GridManager
             if (!_bonusTiles.Contains(vehicle) && vehicle.AssociatedVisual != null)
                 vehicle.AssociatedVisual.Transform.Position += Vector3.UnitY * BonusLift;
             _bonusTiles.Add(vehicle);
-            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _maxBonusCollapse - _bonusTiles.Count));
+            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _board.BonusPicksWanted() - _bonusTiles.Count));
         }
-        if (_bonusTiles.Count < _maxBonusCollapse) return;
+        if (_bonusTiles.Count < _board.BonusPicksWanted()) return;
         UIHolder.BonusView?.HideText();
         StartRoutine(ClearMatch(_bonusTiles));
     }
@@ -102,13 +102,13 @@ internal sealed partial class GridManager
         // A won level takes no more turns: a selection begun now could never end, and its prompt
         // would stay up into the next level.
         if (_selectingBonus || !_canTap || IsLevelFinished()) return;
-        if (_bonusBalance < _bonusCost)
+        if (!_board.CanStartBonus)
         {
             BonusRefused?.Invoke();
             return;
         }
         _selectingBonus = true;
-        UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
+        UIHolder.BonusView?.SetToSelectText(_board.BonusPicksWanted() - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
         Log.Record(LogLevel.Error, "BONUS");
     }
