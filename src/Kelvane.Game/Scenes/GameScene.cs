@@ -2,14 +2,15 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
 using Kelvane.UI;
 using Kelvane.UI.Test;
+using Kelvane.Vehicles;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -18,8 +19,8 @@ namespace Kelvane.Scenes;
 
 /// <summary>
 /// The game's scene: camera and light, the car templates and their pools, the scrolling road, the
-/// board, the interface, the game controller and the debug overlay, with the values the game is
-/// tuned to.
+/// board, the interface, the game controller with the other ways to play (<see cref="ModeCatalogue"/>)
+/// and the debug overlay, with the values the game is tuned to.
 /// </summary>
 public sealed class GameScene : ISceneSetup
 {
@@ -30,11 +31,8 @@ public sealed class GameScene : ISceneSetup
 
     private readonly CarRegistrar _registerCars;
 
-    /// <summary>The game with its own car models.</summary>
-    public GameScene()
-        : this(hulls => CarTemplates.RegisterAll(hulls))
-    {
-    }
+    /// <summary>The game with its own car models: a template for every visual key of its catalogue.</summary>
+    public GameScene() => _registerCars = hulls => CarTemplates.RegisterAll(hulls, Catalogue);
 
     /// <summary>The game with other vehicle templates (small stand-ins keep a test fast).</summary>
     internal GameScene(CarRegistrar registerCars) => _registerCars = registerCars;
@@ -44,6 +42,9 @@ public sealed class GameScene : ISceneSetup
 
     /// <summary>The built-in player, when the run asked for one.</summary>
     public AutoPlayer? AutoPlayer { get; init; }
+
+    /// <summary>The vehicles the game deals, shows and counts.</summary>
+    internal VehicleCatalogue Catalogue { get; init; } = VehicleCatalogue.Standard;
 
     /// <summary>The board, once built.</summary>
     internal GridManager? Grid { get; private set; }
@@ -56,23 +57,32 @@ public sealed class GameScene : ISceneSetup
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
-    /// <summary>The daily board, once built.</summary>
-    public DailyGame? Daily { get; private set; }
+    /// <summary>The ways to play, once built.</summary>
+    public PlayModes? Modes { get; private set; }
 
-    /// <summary>A date whose daily board starts with the game (--daily).</summary>
-    public DateOnly? DailyAtStart { get; init; }
+    /// <summary>A way to play that starts with the game (--daily names the daily and its date).</summary>
+    public ModeStart? StartMode { get; init; }
 
-    /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
-    public bool DailyPracticeOnly { get; init; }
+    /// <summary>The run replays a recorded try: the modes keep nothing of what they play, and record nothing.</summary>
+    public bool Replaying { get; init; }
+
+    /// <summary>The ways to play beside the level cycle that the scene builds.</summary>
+    internal IReadOnlyList<ModeSetup> ModeSetups { get; init; } = ModeCatalogue.All;
+
+    /// <summary>A level file whose first board is shown in place of the level cycle's, to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
 
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
     {
+        Catalogue.UseIn(scene);
         var layout = Look(scene);
         var hullMaterials = new List<Material>();
-        for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
+        for (var i = 0; i < Catalogue.Colours.Count; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         _registerCars(hullMaterials);
+        // In the order of the colour IDs, which the controller's list does not keep (it shuffles it).
+        var hullsByColour = hullMaterials.ToArray();
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         BuildBackground(scene);
@@ -83,33 +93,61 @@ public sealed class GameScene : ISceneSetup
         grid._margins = Margins;
         grid._gridPositionZ = GridPositionZ;
         grid._gridElementTemplate = GridElementTemplate.Create();
+        grid._spawnable = new List<string>(Catalogue.ColourIds);
+        grid._carModels = new List<string>(Catalogue.ColourModelNames);
+        grid.Rules.Catalogue = Catalogue;
         Grid = grid;
         grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
-        BuildGuide(scene, ui, grid);
+        FrameBoardAroundGoals(scene, ui);
+        BuildGuide(scene, ui, grid, hullsByColour);
+        foreach (var preview in scene.FindComponents<PackPreview>()) preview._hulls = hullsByColour;
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
-        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart, DailyPracticeOnly);
+        // Before the modes: a switch is made before their frame.
+        scene.CreateObject("Modes").AddComponent<ModeSwitch>();
+        var context = new ModeContext(scene, grid, hullMaterials, ui, StartMode, Replaying);
+        foreach (var setup in ModeSetups) setup(context);
+        Modes = PlayModes.Of(scene);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
-        Daily._cursor = BoardKeys._cursor;
+        Modes.Cursor = BoardKeys._cursor;
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+        if (ShowLevel != null) BuildShowing(scene, grid, ShowLevel);
+    }
+
+    private static void BuildShowing(Kelvane.Engine.Scene scene, GridManager grid, string path)
+    {
+        var read = LevelShowing.Read(path);
+        if (read.Level == null) Log.Error($"The level {path} is not shown: {read.Problem}");
+        var showing = scene.CreateObject("LevelShowing").AddComponent<LevelShowing>();
+        showing._grid = grid;
+        showing._level = read.Level;
+    }
+
+    // The bar grows with the goals a level shows, and the board camera keeps the board clear of it.
+    private static void FrameBoardAroundGoals(Kelvane.Engine.Scene scene, BuiltUi ui)
+    {
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        var camera = scene.FindComponent<BoardCamera>();
+        if (arranger != null && camera != null) camera._shownGoals = () => arranger.ShownGoals;
     }
 
     // Over the board, under the windows; the display's layout places it with every other panel.
-    private static void BuildGuide(Kelvane.Engine.Scene scene, BuiltUi ui, GridManager grid)
+    private static void BuildGuide(Kelvane.Engine.Scene scene, BuiltUi ui, GridManager grid, Material[] hulls)
     {
         var root = scene.CreateObject("GuideRoot");
         root.SetActive(false);
         var guide = GuideBuilder.Build(root.Transform);
         guide._grid = grid;
+        guide._coloursAlike = () => PackPreview.LooksAlike(hulls);
         var arranger = ui.Hud.Root.GetComponent<HudArranger>();
         if (arranger != null) arranger._guide = guide._card?.GetComponent<UIElement>();
         root.SetActive(true);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.UI;
@@ -18,23 +20,12 @@ internal static class HudBuilder
     public const float BottomMargin = 16f;
     public const float BottomBarHeight = 124f;
 
-    /// <summary>Every goal key a level may name, each with the vehicle it shows.</summary>
-    public static readonly (string Id, string Template)[] GoalViews =
-    [
-        ("police", "Cars/police_police"),
-        ("ambulance", "Cars/ambulance_ambulance"),
-        ("firefighter", "Cars/firefighter_firefighter"),
-        ("purple", "Cars/purple_porsche"),
-        ("yellow", "Cars/yellow_porsche"),
-        ("blue", "Cars/blue_porsche"),
-        ("green", "Cars/green_porsche"),
-    ];
-
     /// <summary>The widgets the registry holds, and the bonus button for the board to bind.</summary>
     public sealed record Hud(UIElement Root, ObjectivesBar ObjectivesBar, LevelCounterText LevelCounter, TurnCounter Turns,
         BonusView BonusView, SettingsButton SettingsButton, Button GearButton, Button BonusButton);
 
-    public static Hud Build(Transform parent)
+    /// <summary>The display, with one goal view for every kind of the catalogue.</summary>
+    public static Hud Build(Transform parent, VehicleCatalogue catalogue)
     {
         var root = Element<UIElement>(parent, "Hud", new Vector2(540, 960));
         root.Stretch = true;
@@ -47,7 +38,7 @@ internal static class HudBuilder
 
         var level = BuildLevelBadge(bar.Transform);
         var turns = BuildTurns(bar.Transform);
-        var objectives = BuildObjectives(bar.Transform);
+        var objectives = BuildObjectives(bar.Transform, catalogue);
         var (settings, gear) = BuildSettingsButton(bar.Transform);
         var (bonus, bonusButton) = BuildBottom(root.Transform);
         return new Hud(root, objectives, level, turns, bonus, settings, gear, bonusButton);
@@ -56,60 +47,68 @@ internal static class HudBuilder
     // The caption on the left and the number on the right, so level and turns stack in one column.
     private static LevelCounterText BuildLevelBadge(Transform bar)
     {
-        var badge = Panel(bar, "LevelBadge", new Vector2(150, 58), UiPalette.Orange, UiPalette.OrangeDark,
+        var badge = Panel(bar, "LevelBadge", HudLayout.BadgeSize, UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
-        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
+        var caption = Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
-        var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 50), anchor: Right,
+        var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 42), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
+        counter._caption = caption;
         return counter;
     }
 
     private static TurnCounter BuildTurns(Transform bar)
     {
-        var tile = Panel(bar, "Turns", new Vector2(150, 46), UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
-            offset: new Vector2(12, 78));
+        var tile = Panel(bar, "Turns", HudLayout.TurnsSize, UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
+            offset: new Vector2(12, 66));
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
         Label(tile.Transform, "Caption", "TURNS", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
-            offset: new Vector2(10, 0), align: TextAlign.Left);
-        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(60, 40), anchor: Right,
-            offset: new Vector2(-10, 0), align: TextAlign.Right);
+            offset: new Vector2(10, -11), align: TextAlign.Left);
+        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(64, 34), anchor: Right,
+            offset: new Vector2(-10, -11), align: TextAlign.Right);
+        // The next star within reach, in the stars' own gold.
+        var target = Label(tile.Transform, "Target", "", 22f, UiPalette.StarInk, new Vector2(136, 26), offset: new Vector2(0, 16));
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
+        counter._target = target;
         return counter;
     }
 
-    private static ObjectivesBar BuildObjectives(Transform bar)
+    // Goal vehicles first, then the colours: the order the goals stand in on the bar.
+    private static ObjectivesBar BuildObjectives(Transform bar, VehicleCatalogue catalogue)
     {
         // Between the level column (ends at 162) and the settings button (starts at 436).
         var row = Group(bar, "Objectives", new Vector2(258, 112), offset: new Vector2(37, 0));
-        row.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
+        row.SceneObject.AddComponent<GoalGrid>();
         var objectives = row.SceneObject.AddComponent<ObjectivesBar>();
-        objectives._objectiveViews = GoalViews.Select(g => BuildObjectiveView(row.Transform, g.Id, g.Template)).ToArray();
+        objectives._objectiveViews = catalogue.Goals.Concat(catalogue.Colours).Select(kind => BuildObjectiveView(row.Transform, kind)).ToArray();
         return objectives;
     }
 
-    private static ObjectiveView BuildObjectiveView(Transform row, string id, string template)
+    // Built in the tall form; the grid puts every tile in the form the window's arrangement asks for.
+    private static ObjectiveView BuildObjectiveView(Transform row, VehicleKind kind)
     {
-        var tile = Panel(row, "Objective_" + id, new Vector2(96, 112), UiPalette.Tile, radius: 20f);
+        var id = kind.Id;
+        var tile = Panel(row, "Objective_" + id, GoalTileForm.TallSize, UiPalette.Tile, radius: 20f);
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
 
-        Image(tile.Transform, UiAnimations.IconPath, new ModelSprite("goal_" + id, template, yaw: 35f, pitch: 28f, aspect: 1.4f),
-            new Vector2(88, 64), offset: new Vector2(0, -18));
-        var counter = Label(tile.Transform, "Counter", "0/0", 28f, UiPalette.Ink, new Vector2(92, 34), offset: new Vector2(0, 34));
-        var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, new Vector2(40, 40), offset: new Vector2(0, 32));
+        var icon = new ModelSprite("goal_" + id, CarTemplates.Folder + kind.IconKey, yaw: 35f, pitch: 28f, aspect: 1.4f);
+        Image(tile.Transform, UiAnimations.IconPath, icon, Vector2.One);
+        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One);
+        var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, Vector2.One);
         check.SceneObject.SetActive(false);
         GoalSymbolBuilder.Attach(tile.Transform, id);
+        GoalTileForm.Apply(tile.Transform, wide: false);
 
         var view = tile.SceneObject.AddComponent<ObjectiveView>();
         view.ID = id;
-        view._counterText = counter;
+        view._counterText = tile.Transform.Find(GoalTileForm.CounterPath)!.SceneObject.GetComponent<Label>();
         view._animator = tile.SceneObject.AddComponent<Animator>();
         view._animator.Controller = UiAnimations.ObjectiveView;
         UiAnimations.AddCalmVariant(view._animator, UiAnimations.CalmObjectiveView);

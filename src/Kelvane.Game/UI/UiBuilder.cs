@@ -1,6 +1,7 @@
 using Kelvane.Controls;
 using Kelvane.Engine;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
 
@@ -30,12 +31,18 @@ internal static class UiBuilder
         var root = scene.CreateObject("UI");
         root.SetActive(false);
 
-        var hud = HudBuilder.Build(root.Transform);
+        var hud = HudBuilder.Build(root.Transform, VehicleCatalogue.Of(scene));
         HudArranger.Attach(hud, layout ?? new HudLayout(HudLayout.DefaultBoardAspect));
         var notice = NoticeBuilder.Build(root.Transform);
         var settings = SettingsWindowBuilder.Build(root.Transform);
         var statistics = StatisticsWindowBuilder.Build(root.Transform);
         var finished = LevelFinishedWindowBuilder.Build(root.Transform);
+
+        // Under one another as they open over one another: the settings, their statistics page, a level's end.
+        var windows = WindowStack.Of(scene);
+        windows.Add(settings);
+        windows.Add(statistics);
+        windows.Add(finished);
 
         var holder = root.AddComponent<UIHolder>();
         holder._levelFinishedWindow = finished;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Util;
 
@@ -24,6 +25,12 @@ internal sealed partial class GridManager
     /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
     internal event Action<Vector2Int>? TapRefused;
 
+    /// <summary>
+    /// A click on a vehicle while the board is not ready for it (a match is being destroyed, the cars of
+    /// the last turn have not come far enough): the rules ignore it; the feedback shows it was seen.
+    /// </summary>
+    internal event Action<Vector2Int>? TapTooSoon;
+
     /// <summary>A turn has taken its match of this many vehicles: the group is being cleared.</summary>
     internal event Action<int>? GroupCleared;
 
@@ -37,10 +44,33 @@ internal sealed partial class GridManager
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
 
+    /// <summary>
+    /// True while the mode on the board steps it itself (a playback): the player's taps and bonus presses
+    /// are not taken, the mode's own go through <see cref="PlaybackTap"/> and <see cref="PlaybackBonusTap"/>.
+    /// </summary>
+    internal bool PlayedBack => !PlayModes.Of(Scene).TakesBoardInput;
+
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)
     {
-        if (!WouldAcceptTap || !InBounds(tile)) return;
+        if (!PlayedBack) Tap(tile);
+    }
+
+    /// <summary>The playback's own tap, taken while the player's are not.</summary>
+    internal void PlaybackTap(Vector2Int tile) => Tap(tile);
+
+    /// <summary>The playback's own bonus press.</summary>
+    internal void PlaybackBonusTap() => BonusTap();
+
+    private void Tap(Vector2Int tile)
+    {
+        if (!InBounds(tile)) return;
+        if (!WouldAcceptTap)
+        {
+            if (!PlayedBack && !_selectingBonus && !IsLevelFinished() && !GameController.IsUIActive() && _tileGrid[tile.X, tile.Y] != null)
+                TapTooSoon?.Invoke(tile);
+            return;
+        }
 
         var vehicle = _tileGrid[tile.X, tile.Y];
         if (!_selectingBonus)
@@ -58,9 +88,9 @@ internal sealed partial class GridManager
             if (!_bonusTiles.Contains(vehicle) && vehicle.AssociatedVisual != null)
                 vehicle.AssociatedVisual.Transform.Position += Vector3.UnitY * BonusLift;
             _bonusTiles.Add(vehicle);
-            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _maxBonusCollapse - _bonusTiles.Count));
+            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _board.BonusPicksWanted() - _bonusTiles.Count));
         }
-        if (_bonusTiles.Count < _maxBonusCollapse) return;
+        if (_bonusTiles.Count < _board.BonusPicksWanted()) return;
         UIHolder.BonusView?.HideText();
         StartRoutine(ClearMatch(_bonusTiles));
     }
@@ -68,19 +98,43 @@ internal sealed partial class GridManager
     /// <summary>The bonus button: starts a bonus selection when the balance allows it.</summary>
     public void HandleBonusTap()
     {
+        if (!PlayedBack) BonusTap();
+    }
+
+    private void BonusTap()
+    {
         // A won level takes no more turns: a selection begun now could never end, and its prompt
         // would stay up into the next level.
         if (_selectingBonus || !_canTap || IsLevelFinished()) return;
-        if (_bonusBalance < _bonusCost)
+        if (!_board.CanStartBonus)
         {
             BonusRefused?.Invoke();
             return;
         }
         _selectingBonus = true;
-        UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
+        UIHolder.BonusView?.SetToSelectText(_board.BonusPicksWanted() - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
         Log.Record(LogLevel.Error, "BONUS");
     }
+
+    /// <summary>
+    /// Leaves a bonus selection that has not started its turn: the picks come down again and the
+    /// balance stays, so the bonus can be started again. Nothing happens outside a selection.
+    /// </summary>
+    public void CancelBonusSelection()
+    {
+        if (!_selectingBonus || _bonusTiles.Count >= _maxBonusCollapse) return;
+        foreach (var pick in _bonusTiles)
+            if (pick.AssociatedVisual != null) pick.AssociatedVisual.Transform.Position -= Vector3.UnitY * BonusLift;
+        _bonusTiles.Clear();
+        _selectingBonus = false;
+        BonusCancelledFrame = Time.FrameCount;
+        UIHolder.BonusView?.HideText();
+        Log.Record(LogLevel.Info, "BONUS cancelled");
+    }
+
+    /// <summary>The frame in which a selection was last cancelled (a key that cancels it does nothing else).</summary>
+    internal long BonusCancelledFrame { get; private set; } = -1;
 
     /// <summary>One turn: destroy the match, update the board in one frame, drive the vehicles, test the level.</summary>
     public IEnumerator<Wait> ClearMatch(VehicleSet match)
