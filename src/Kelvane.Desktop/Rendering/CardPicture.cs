@@ -52,6 +52,9 @@ internal sealed class CardPicture : IDisposable, IElementLooks
     /// <summary>Its look in the interface: where it lies, how faded, and which drawing of it.</summary>
     public int Look => HashCode.Combine(Now, Root.EffectiveAlpha, _generation);
 
+    /// <summary>Whether the last update drew anything inside it again.</summary>
+    public bool Redrawn { get; private set; }
+
     /// <summary>Whether it can be drawn now (the root is not scaled to nothing).</summary>
     public bool Usable => _view.Usable;
 
@@ -59,6 +62,7 @@ internal sealed class CardPicture : IDisposable, IElementLooks
     public void Update(float supersample, int width, int height)
     {
         _changed.Clear();
+        Redrawn = false;
         _view.Set(Root);
         if (!_view.Usable) return;
         var full = Bounds(supersample);
@@ -69,6 +73,7 @@ internal sealed class CardPicture : IDisposable, IElementLooks
         var area = DrawingRectangle.FromLTRB((int)MathF.Floor(full.Left), (int)MathF.Floor(full.Top), (int)MathF.Ceiling(full.Right), (int)MathF.Ceiling(full.Bottom));
         _damage.Update(_members, area, whole, Array.Empty<RectangleF>());
         var regions = _damage.Regions;
+        Redrawn = _damage.Whole || regions.Count > 0;
         if (_damage.Whole) DrawRegion(area, everything: true);
         else for (var i = 0; i < regions.Count; i++) DrawRegion(regions[i], everything: false);
         if (_damage.Whole)

@@ -72,11 +72,19 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     /// <summary>The share of the picture drawn again in the last update (0 when nothing changed).</summary>
     public float RedrawnShare { get; private set; }
 
+    /// <summary>Whether the last update laid a card into the picture again.</summary>
+    public bool CardLaid { get; private set; }
+
+    /// <summary>Whether the last update drew anything inside a card again.</summary>
+    public bool CardRedrawn { get; private set; }
+
     /// <summary>Brings the picture up to date: what changed since the last update is drawn again.</summary>
     public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
     {
         if (!_loaded || width != _width || height != _height) Reload(width, height);
         _frame++;
+        CardLaid = false;
+        CardRedrawn = false;
         Gather(drawOrder);
         _damage.Update(_items, new DrawingRectangle(0, 0, width, height), !_valid, _changed);
         _valid = true;
@@ -111,6 +119,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
                 for (var j = i; j < end; j++) card.Members.Add(drawOrder[j]);
                 card.LastUsed = _frame;
                 card.Update(Supersample, _width, _height);
+                CardRedrawn |= card.Redrawn;
                 _changed.AddRange(card.Changed);
             }
             i = end - 1;
@@ -134,8 +143,15 @@ internal sealed class HudLayer : IDisposable, IElementLooks
 
     private void DrawItem(UIElement element, UiRenderer ui)
     {
-        if (element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.LastUsed == _frame) card.Draw(ui.Stats);
-        else ui.DrawElement(element);
+        if (element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.LastUsed == _frame)
+        {
+            card.Draw(ui.Stats);
+            CardLaid = true;
+        }
+        else
+        {
+            ui.DrawElement(element);
+        }
     }
 
     bool IElementLooks.Drawn(UIElement element) => HudLooks.Drawn(element);
