@@ -144,6 +144,11 @@ internal static class DesktopRunner
                 var frameMs = stats.EndFrame(draw);
                 profile?.EndFrame(frameMs, draw, counted, renderer.Times);
                 if (frame == 0) stats.FirstFrameDrawn();
+                // Start-up's garbage (levels read, meshes built, the first picture's uploads) is
+                // given back once the first picture is on screen: a collection that returns its
+                // memory to the system, where the heap would otherwise hold it until its first
+                // collection, which a game at rest that allocates nothing never reaches.
+                if (frame == 0) ManagedHeap.GiveBackStartUp();
                 pacing.Wait(Application.TargetFrameRate, spin: focused);
             }
         });
