@@ -3,6 +3,7 @@ using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Localization;
 using Kelvane.UI;
 using Kelvane.Util;
 using ObjectPools;
@@ -33,6 +34,7 @@ internal static class GameReset
         DailyGame.ResetForNewRun();
         PlayRecords.Close();
         PlayerSettings.ResetCurrent();
+        Texts.Reset();
         // Widgets of the previous scene must not be reached before the new registry fills in.
         UIHolder.LevelFinishedWindow = null;
         UIHolder.SettingsWindow = null;

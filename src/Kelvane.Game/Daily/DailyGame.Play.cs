@@ -2,16 +2,17 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
 
 public sealed partial class DailyGame
 {
-    /// <summary>The notice over the board when a try begins.</summary>
-    internal const string ScoredNotice = "Today's daily: this try counts!";
-    internal const string ContinuedNotice = "Your daily try of {0} goes on";
-    internal const string PracticeNotice = "Daily {0}: practice";
+    /// <summary>The notices over the board when a try begins (catalogue keys).</summary>
+    internal const string ScoredNotice = "Daily.ScoredNotice";
+    internal const string ContinuedNotice = "Daily.ContinuedNotice";
+    internal const string PracticeNotice = "Daily.PracticeNotice";
 
     private const int MaxStars = 3;
 
@@ -35,7 +36,7 @@ public sealed partial class DailyGame
         Play(attempt, attempt.Scored ? DailyMode.Scored : DailyMode.Practice);
         Log.Info($"Daily {DailyDate.Text(attempt.Date)}: {(kept != null ? "the kept try goes on" : attempt.Scored ? "the scored try" : "practice")}, goal set {DailyBoard.For(attempt.Date).GoalSet}.");
         var notice = kept != null ? ContinuedNotice : attempt.Scored ? ScoredNotice : PracticeNotice;
-        UIHolder.BoardNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, DailyDate.Text(attempt.Date)));
+        UIHolder.BoardNotice?.Show(Texts.Format(notice, Texts.Date(attempt.Date)));
     }
 
     /// <summary>Back to the level cycle: the level's board, counts and colours as they were.</summary>
@@ -89,8 +90,8 @@ public sealed partial class DailyGame
             _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
         }
         // The badge says whose board this is: the daily, and the day of the month.
-        UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (_badgeCaption != null) _badgeCaption.Text = "DAILY";
+        UIHolder.LevelCounterText?.SetText(Texts.Number(attempt.Date.Day));
+        LocalText.Show(_badgeCaption, "Hud.Daily");
         ShowCaption();
         Started?.Invoke(attempt, mode);
         // A try kept after its last turn but quit before its window came up ends now.

@@ -1,6 +1,7 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
@@ -158,6 +159,6 @@ public sealed partial class DailyGame : Component
 
     private void ShowCaption()
     {
-        if (_buttonCaption != null) _buttonCaption.Text = IsRunning ? "Back to levels" : "Daily";
+        LocalText.Show(_buttonCaption, IsRunning ? "Settings.BackToLevels" : "Settings.Daily");
     }
 }

@@ -1,10 +1,11 @@
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
 
-/// <summary>The level being played when the daily began: its board, the hull colours and the level badge.</summary>
+/// <summary>The level being played when the daily began: its board, the hull colours and the level badge (its caption's key).</summary>
 internal sealed class LevelKept
 {
     private readonly BoardSnapshot _board;
@@ -21,11 +22,11 @@ internal sealed class LevelKept
     }
 
     public static LevelKept Take(GridManager grid, List<Material> hulls, Label? caption) =>
-        new(grid.CaptureBoard(), hulls.Select(m => m.Color).ToArray(), UIHolder.LevelCounterText?._text?.Text ?? "", caption?.Text ?? "");
+        new(grid.CaptureBoard(), hulls.Select(m => m.Color).ToArray(), UIHolder.LevelCounterText?._text?.Text ?? "", caption == null ? "" : LocalText.KeyOf(caption));
 
     public void PutBack(GridManager grid, List<Material> hulls, Label? caption)
     {
-        if (caption != null) caption.Text = _caption;
+        LocalText.Show(caption, _caption);
         for (var i = 0; i < hulls.Count && i < _colours.Length; i++) hulls[i].Color = _colours[i];
         grid.RestoreBoard(_board);
         UIHolder.LevelCounterText?.SetText(_counter);

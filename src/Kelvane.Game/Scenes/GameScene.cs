@@ -3,7 +3,9 @@ using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Daily;
+using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
@@ -69,6 +71,8 @@ public sealed class GameScene : ISceneSetup
 
     public void Build(Kelvane.Engine.Scene scene)
     {
+        // Every text is in the start's language from the first frame on.
+        LanguageChoice.Apply(PlayerSettings.Current);
         var layout = Look(scene);
         var hullMaterials = new List<Material>();
         for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -40,7 +40,7 @@ internal sealed class DailyResultWindow : WindowBase
         _copyButton?.AddListener(copy);
         _copyButton?.AddListener(() =>
         {
-            if (_copyCaption != null) _copyCaption.Text = "Copied!";
+            LocalText.Show(_copyCaption, "Daily.Copied");
         });
         _copyButton?.AddListener(UiSound.Click);
     }
@@ -49,15 +49,15 @@ internal sealed class DailyResultWindow : WindowBase
     public void Show(DailyTry shown, DailyResultView view)
     {
         ShownTry = shown;
-        Set(_dateText, "Daily " + DailyDate.Text(view.Date));
-        Set(_turnsText, view.Turns.ToString(CultureInfo.InvariantCulture) + (view.Turns == 1 ? " turn" : " turns"));
+        Set(_dateText, Texts.Format("Daily.Date", Texts.Date(view.Date)));
+        Set(_turnsText, Texts.Count("Daily.Turns", view.Turns));
         // Filled and empty stars against the goal set's par; nothing where there is no par.
         Set(_starsText, view.Stars is { } s ? new string('★', s) + new string('☆', Math.Max(0, 3 - s)) : "");
         Set(_standingText, view.Practice
-            ? "Practice: only the day's first try counts"
-            : string.Create(CultureInfo.InvariantCulture, $"Streak {view.Streak.Current} · best {view.Streak.Best}"));
+            ? Texts.Get("Daily.Practice")
+            : Texts.Format("Daily.Streak", view.Streak.Current, view.Streak.Best));
         Set(_shareText, view.ShareLine);
-        Set(_copyCaption, "Copy");
+        LocalText.Show(_copyCaption, "Daily.Copy");
         base.Show();
         _animator?.ResetTrigger(HideTrigger);
         _animator?.SetTrigger(ShowTrigger);

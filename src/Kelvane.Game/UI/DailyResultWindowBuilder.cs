@@ -11,7 +11,7 @@ internal static class DailyResultWindowBuilder
     public static DailyResultWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "DailyResultWindow", new Vector2(448, 600),
-            WindowBuilder.LevelFinishedSortingOrder, "DAILY DONE!", 340f, UiPalette.Orange, UiPalette.OrangeDark);
+            WindowBuilder.LevelFinishedSortingOrder, "Daily.Done", 340f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
         var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -206));
@@ -24,11 +24,11 @@ internal static class DailyResultWindowBuilder
         share.BorderWidth = 3f;
         // The longest line (two-digit turns, three stars, practice) fits the pill at this size.
         var shareText = Label(share.Transform, "ShareLine", "", 18f, UiPalette.Ink, new Vector2(404, 30), anchor: Top, offset: new Vector2(0, 30), pivot: Center);
-        var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
+        var copy = PillButton(share.Transform, "CopyButton", "Daily.Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -34), pivot: Center);
 
-        var watch = PillButton(c, "WatchButton", "Watch", 32f, new Vector2(180, 80), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
-        var ok = PillButton(c, "OkButton", "OK", 36f, new Vector2(180, 80), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
+        var watch = PillButton(c, "WatchButton", "Daily.Watch", 32f, new Vector2(180, 80), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
+        var ok = PillButton(c, "OkButton", "Common.Ok", 36f, new Vector2(180, 80), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
 
         var window = overlay.SceneObject.AddComponent<DailyResultWindow>();
         window._dateText = date;

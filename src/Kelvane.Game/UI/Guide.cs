@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -29,6 +30,7 @@ internal sealed class Guide : Component
     private int _turns;
     private int _goals;
     private int _bonuses;
+    private int _language;
 
     /// <summary>The step on screen, or none.</summary>
     public GuideStep Step { get; private set; }
@@ -80,6 +82,7 @@ internal sealed class Guide : Component
     protected override void Update()
     {
         if (Step == GuideStep.None) return;
+        if (_language != Texts.Version) ShowTexts(Step);
         if (!GameController.IsUIActive() && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
         {
             _endedFrame = Time.FrameCount;
@@ -114,31 +117,32 @@ internal sealed class Guide : Component
         _turns = grid?.Turns ?? 0;
         _goals = grid?.GoalsBroughtOut ?? 0;
         _bonuses = (grid?.BonusTurns ?? 0) + (grid?.IsSelectingBonus == true ? 1 : 0);
+        ShowTexts(step);
+    }
+
+    private void ShowTexts(GuideStep step)
+    {
+        _language = Texts.Version;
         var (first, second) = step switch
         {
-            GuideStep.ClearAGroup => ("Click a group of two or more", "touching cars of one colour."),
-            GuideStep.BringOutAGoal => ($"Bring the {GoalVehicleName()} out", "over the front row at the top."),
-            _ => ("BONUS: when its bar is full, press", "it and pick seven cars to clear."),
+            GuideStep.ClearAGroup => ("Guide.ClearFirst", "Guide.ClearSecond"),
+            GuideStep.BringOutAGoal => ("Guide.GoalFirst." + GoalVehicle(), "Guide.GoalSecond"),
+            _ => ("Guide.BonusFirst", "Guide.BonusSecond"),
         };
-        if (_first != null) _first.Text = first;
-        if (_second != null) _second.Text = second;
-        if (_counter != null) _counter.Text = $"{(int)step}/3   (Esc skips)";
+        if (_first != null) _first.Text = Texts.Get(first);
+        if (_second != null) _second.Text = Texts.Get(second);
+        if (_counter != null) _counter.Text = Texts.Format("Guide.Step", (int)step, 3);
         RefreshSymbols();
     }
 
-    // The level's first goal vehicle, by the name a player knows it by.
-    private string GoalVehicleName()
+    // The level's first goal vehicle: each has its own line, for the words around a name change with it.
+    private string GoalVehicle()
     {
         var goals = _grid?.Goals;
         if (goals != null)
             foreach (var id in goals.Keys)
-                switch (id)
-                {
-                    case "police": return "police car";
-                    case "ambulance": return "ambulance";
-                    case "firefighter": return "fire engine";
-                }
-        return "police car";
+                if (id is "police" or "ambulance" or "firefighter") return id;
+        return "police";
     }
 
     private void ToggleSymbols()

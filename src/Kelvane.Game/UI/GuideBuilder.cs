@@ -32,12 +32,12 @@ internal static class GuideBuilder
         var second = Label(c, "Line2", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -30));
         var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(240, 28), anchor: UiFactory.Left,
             offset: new Vector2(22, 14), align: TextAlign.Left);
-        var gotIt = PillButton(c, "GotItButton", "Got it", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
+        var gotIt = PillButton(c, "GotItButton", "Guide.GotIt", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
             anchor: UiFactory.Right, offset: new Vector2(-18, 14));
 
         var symbols = Image(c, "SymbolsToggle", UiSprites.ToggleOff, new Vector2(64, 32), anchor: UiFactory.Left,
             offset: new Vector2(22, 62), raycast: true);
-        Label(c, "SymbolsCaption", "Colour-blind? Car symbols", 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
+        Caption(c, "SymbolsCaption", "Guide.Symbols", 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
             offset: new Vector2(96, 62), align: TextAlign.Left);
 
         var guide = layer.SceneObject.AddComponent<Guide>();

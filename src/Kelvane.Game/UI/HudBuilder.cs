@@ -58,7 +58,7 @@ internal static class HudBuilder
     {
         var badge = Panel(bar, "LevelBadge", new Vector2(150, 58), UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
-        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
+        Caption(badge.Transform, "Caption", "Hud.Level", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
         var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 50), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
@@ -74,7 +74,7 @@ internal static class HudBuilder
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", "TURNS", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
+        Caption(tile.Transform, "Caption", "Hud.Turns", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left);
         var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(60, 40), anchor: Right,
             offset: new Vector2(-10, 0), align: TextAlign.Right);
@@ -136,7 +136,7 @@ internal static class HudBuilder
         var bonusButton = PillButton(root, "BonusButton", "", 0f, new Vector2(236, BonusButtonHeight),
             UiPalette.Purple, UiPalette.PurpleDark, anchor: Bottom, offset: new Vector2(0, -BottomMargin));
         Image(bonusButton.Transform, "Icon", UiSprites.Bolt, new Vector2(52, 52), offset: new Vector2(-66, 0));
-        Label(bonusButton.Transform, "Caption", "BONUS", 36f, Color.White, new Vector2(150, 50), offset: new Vector2(24, 0), outline: 3f);
+        Caption(bonusButton.Transform, "Caption", "Hud.Bonus", 36f, Color.White, new Vector2(150, 50), offset: new Vector2(24, 0), outline: 3f);
 
         // The prompt sits left of the button: how many vehicles are still to pick.
         var prompt = Panel(root, "BonusPrompt", new Vector2(136, 88), UiPalette.Bar, UiPalette.BarBottom,
@@ -144,7 +144,7 @@ internal static class HudBuilder
         prompt.BorderColor = UiPalette.Purple;
         prompt.BorderWidth = 3f;
         var count = Label(prompt.Transform, "Count", "7", 40f, UiPalette.PurpleDark, new Vector2(130, 46), offset: new Vector2(0, -14));
-        Label(prompt.Transform, "Caption", "to pick", 22f, UiPalette.Ink, new Vector2(130, 28), offset: new Vector2(0, 24));
+        Caption(prompt.Transform, "Caption", "Hud.ToPick", 22f, UiPalette.Ink, new Vector2(130, 28), offset: new Vector2(0, 24));
 
         var bonus = prompt.SceneObject.AddComponent<BonusView>();
         bonus._toSelectText = count;

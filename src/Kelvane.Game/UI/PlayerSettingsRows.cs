@@ -1,5 +1,6 @@
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -83,6 +84,6 @@ internal sealed class PlayerSettingsRows : Component
             fill.SceneObject.SetActive(volume > 0.001f);
             fill.Size = fill.Size with { X = MathF.Max(fill.Size.Y, _fillWidth * volume) };
         }
-        if (text != null) text.Text = MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (text != null) text.Text = Texts.Format("Settings.Percent", (int)MathF.Round(volume * 100f));
     }
 }

@@ -17,10 +17,10 @@ internal static class PlayerSettingsRowsBuilder
     /// <summary>Builds the four rows at the given heights of the card, top to bottom.</summary>
     public static PlayerSettingsRows Build(Transform card, float firstY, float pitch)
     {
-        var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Car symbols", firstY);
-        var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Reduced motion", firstY + pitch);
-        var music = VolumeRow(card, "Music", "Music", firstY + pitch * 2);
-        var effects = VolumeRow(card, "Effects", "Effects", firstY + pitch * 3);
+        var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Settings.CarSymbols", firstY);
+        var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Settings.ReducedMotion", firstY + pitch);
+        var music = VolumeRow(card, "Music", "Settings.Music", firstY + pitch * 2);
+        var effects = VolumeRow(card, "Effects", "Settings.Effects", firstY + pitch * 3);
 
         var rows = card.SceneObject.AddComponent<PlayerSettingsRows>();
         rows._symbolsButton = symbols;
@@ -36,18 +36,18 @@ internal static class PlayerSettingsRowsBuilder
     }
 
     /// <summary>A row with its name on the left and a switch picture, which is the button, on the right.</summary>
-    public static (Button, Image) SwitchRow(Transform card, string name, string caption, float y)
+    public static (Button, Image) SwitchRow(Transform card, string name, string captionKey, float y)
     {
-        var row = Row(card, name, caption, y);
+        var row = Row(card, name, captionKey, y);
         var toggle = Image(row, name + "Toggle", UiSprites.ToggleOn, new Vector2(108, 54), anchor: Right,
             offset: new Vector2(-16, 0), raycast: true);
         return (toggle.SceneObject.AddComponent<Button>(), toggle);
     }
 
     // Minus, a bar filled to the volume with the percentage over it, plus.
-    private static (Button Down, Button Up, Panel Fill, Label Text) VolumeRow(Transform card, string name, string caption, float y)
+    private static (Button Down, Button Up, Panel Fill, Label Text) VolumeRow(Transform card, string name, string captionKey, float y)
     {
-        var row = Row(card, name + "Volume", caption, y);
+        var row = Row(card, name + "Volume", captionKey, y);
         // Minus first: the keys' focus goes through a window's buttons in the order they were made.
         var down = RoundButton(row, name + "Down", Minus, new Vector2(-14 - 52 - 8 - FillWidth - 8, 0));
         var up = RoundButton(row, name + "Up", Plus, new Vector2(-14, 0));
@@ -61,11 +61,11 @@ internal static class PlayerSettingsRowsBuilder
         return (down, up, fill, text);
     }
 
-    private static Transform Row(Transform card, string name, string caption, float y)
+    private static Transform Row(Transform card, string name, string captionKey, float y)
     {
         var row = Panel(card, name + "Row", new Vector2(380, RowHeight), UiPalette.Tile, radius: 24f, offset: new Vector2(0, y));
         row.RaycastTarget = false;
-        Label(row.Transform, "Caption", caption, 28f, UiPalette.Ink, new Vector2(210, 40), anchor: Left,
+        Caption(row.Transform, "Caption", captionKey, 28f, UiPalette.Ink, new Vector2(210, 40), anchor: Left,
             offset: new Vector2(22, 0), align: TextAlign.Left);
         return row.Transform;
     }

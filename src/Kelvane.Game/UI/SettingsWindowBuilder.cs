@@ -14,29 +14,29 @@ internal static class SettingsWindowBuilder
     public static SettingsWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 800),
-            WindowBuilder.SettingsSortingOrder, "SETTINGS", 300f, UiPalette.Blue, UiPalette.BlueDark);
+            WindowBuilder.SettingsSortingOrder, "Settings.Title", 300f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
 
         // Six rows from under the ribbon, then the other pages, the privacy statement and the footer.
         const float first = -304f, pitch = 82f;
-        var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Sound", first);
-        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Vibration", first + pitch);
+        var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Settings.Sound", first);
+        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Settings.Vibration", first + pitch);
         PlayerSettingsRowsBuilder.Build(c, first + pitch * 2, pitch);
 
         var pages = c.SceneObject.AddComponent<SettingsPages>();
-        pages._statisticsButton = PillButton(c, "StatisticsButton", "Statistics", 26f, new Vector2(186, 60), UiPalette.Purple,
+        pages._statisticsButton = PillButton(c, "StatisticsButton", "Settings.Statistics", 26f, new Vector2(186, 60), UiPalette.Purple,
             UiPalette.PurpleDark, offset: new Vector2(-97, 192));
-        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "How to play", 26f, new Vector2(186, 60), UiPalette.Orange,
+        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "Settings.HowToPlay", 26f, new Vector2(186, 60), UiPalette.Orange,
             UiPalette.OrangeDark, offset: new Vector2(97, 192));
 
         var privacy = Panel(c, "PrivacyButton", new Vector2(320, 64), UiPalette.Tile, radius: 32f, offset: new Vector2(0, 266));
         privacy.BorderColor = UiPalette.TileBorder;
         privacy.BorderWidth = 3f;
-        Label(privacy.Transform, "Caption", "Privacy statement", 26f, UiPalette.BlueDark, privacy.Size);
+        Caption(privacy.Transform, "Caption", "Settings.Privacy", 26f, UiPalette.BlueDark, privacy.Size);
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
         // The daily board, or back to the levels from it (its caption follows).
-        PillButton(c, DailyButtonName, "Daily", 28f, new Vector2(320, 58), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(0, 338));
+        PillButton(c, DailyButtonName, "Settings.Daily", 28f, new Vector2(320, 58), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(0, 338));
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -35,6 +35,7 @@ internal sealed class StatisticsWindow : WindowBase
     internal Func<HistorySummary> _summary = PlayRecords.Summary;
     internal Func<DailyStreak> _streak = DailyGame.CurrentStreak;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
+    private int _language = -1;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -52,6 +53,13 @@ internal sealed class StatisticsWindow : WindowBase
         _animator?.SetTrigger(ShowTrigger);
     }
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // A change of language while the page is open writes its numbers and words anew.
+        if (_language != Texts.Version) Refresh();
+    }
+
     /// <summary>Plays the hide animation, which deactivates the window at its end.</summary>
     public override void Hide() => PlayHide(_animator, ShowTrigger, HideTrigger);
 
@@ -61,6 +69,7 @@ internal sealed class StatisticsWindow : WindowBase
     /// <summary>Shows what the history holds now.</summary>
     public void Refresh()
     {
+        _language = Texts.Version;
         var summary = _summary();
         Set(_levels, Number(summary.Plays));
         Set(_stars, Number(summary.Stars));
@@ -78,9 +87,9 @@ internal sealed class StatisticsWindow : WindowBase
             _setAverages[i].SceneObject.SetActive(shown);
             if (!shown) continue;
             var set = summary.GoalSets[i];
-            _setNames[i].Text = par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
+            _setNames[i].Text = par.Levels.TryGetValue(set.GoalSet, out var level) ? Texts.Format("Stats.LevelNumber", level) : set.GoalSet;
             _setBests[i].Text = Number(set.Best);
-            _setAverages[i].Text = set.Average.ToString("0.0", CultureInfo.InvariantCulture);
+            _setAverages[i].Text = set.Average.ToString("0.0", Texts.Culture);
         }
         _noLevels?.SceneObject.SetActive(summary.Plays == 0);
         var streak = _streak();
@@ -93,18 +102,18 @@ internal sealed class StatisticsWindow : WindowBase
     public static string PlayTime(double seconds)
     {
         var total = (long)Math.Max(0, Math.Round(seconds));
-        if (total < 60) return Number(total) + " s";
+        if (total < 60) return Texts.Format("Stats.Seconds", total);
         var minutes = total / 60;
-        if (minutes < 60) return Number(minutes) + " min";
-        return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
+        if (minutes < 60) return Texts.Format("Stats.Minutes", minutes);
+        return Texts.Format("Stats.Hours", minutes / 60, (minutes % 60).ToString("00", Texts.Culture));
     }
 
-    private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
+    private static string Days(int days) => Texts.Count("Stats.Days", days);
 
     private static void Set(Label? label, string text)
     {
         if (label != null) label.Text = text;
     }
 
-    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(long value) => Texts.Number(value);
 }

@@ -20,17 +20,17 @@ internal static class StatisticsWindowBuilder
     public static StatisticsWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 860), SortingOrder,
-            "STATISTICS", 320f, UiPalette.Purple, UiPalette.PurpleDark);
+            "Stats.Title", 320f, UiPalette.Purple, UiPalette.PurpleDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
 
         // Two columns of three totals under the ribbon.
-        (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
-        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -256), Total(c, "Goals brought out", 1, -256));
-        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
+        (window._levels, window._stars) = (Total(c, "Stats.LevelsFinished", -1, -330), Total(c, "Stats.StarsEarned", 1, -330));
+        (window._cars, window._goals) = (Total(c, "Stats.CarsCleared", -1, -256), Total(c, "Stats.GoalsOut", 1, -256));
+        (window._bonuses, window._playTime) = (Total(c, "Stats.BonusesUsed", -1, -182), Total(c, "Stats.PlayTime", 1, -182));
 
         BuildTable(c, window, -118);
-        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Stats.DailyStreak", -1, 127), Total(c, "Stats.BestDailyStreak", 1, 127));
         window._plot = BuildPlot(c, 372);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
@@ -46,10 +46,10 @@ internal static class StatisticsWindowBuilder
     // A tile with the name above and the number below; side -1 is the left column, 1 the right.
     private static Label Total(Transform card, string caption, int side, float y)
     {
-        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 66), UiPalette.Tile, radius: 18f,
+        var tile = Panel(card, caption.Replace("Stats.", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 66), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -15));
+        Caption(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -15));
         return Label(tile.Transform, "Value", "0", 30f, UiPalette.Ink, new Vector2(200, 34), offset: new Vector2(0, 14));
     }
 
@@ -58,9 +58,9 @@ internal static class StatisticsWindowBuilder
         const float pitch = 31f, nameX = -110f, bestX = 60f, averageX = 160f;
         var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
         head.RaycastTarget = false;
-        Label(card, "LevelHead", "Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
-        Label(card, "BestHead", "Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
-        Label(card, "AverageHead", "Average", 22f, UiPalette.InkSoft, new Vector2(110, 30), offset: new Vector2(averageX, top));
+        Caption(card, "LevelHead", "Stats.Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
+        Caption(card, "BestHead", "Stats.Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
+        Caption(card, "AverageHead", "Stats.Average", 22f, UiPalette.InkSoft, new Vector2(110, 30), offset: new Vector2(averageX, top));
         window._setNames = new Label[Sets];
         window._setBests = new Label[Sets];
         window._setAverages = new Label[Sets];
@@ -71,13 +71,13 @@ internal static class StatisticsWindowBuilder
             window._setBests[i] = Label(card, "SetBest" + i, "", 24f, UiPalette.Ink, new Vector2(90, 30), offset: new Vector2(bestX, y));
             window._setAverages[i] = Label(card, "SetAverage" + i, "", 24f, UiPalette.Ink, new Vector2(110, 30), offset: new Vector2(averageX, y));
         }
-        window._noLevels = Label(card, "NoLevels", "No level finished yet", 24f, UiPalette.InkSoft, new Vector2(400, 30),
+        window._noLevels = Caption(card, "NoLevels", "Stats.NoLevels", 24f, UiPalette.InkSoft, new Vector2(400, 30),
             offset: new Vector2(0, top + pitch * 2));
     }
 
     private static TurnsPlot BuildPlot(Transform card, float bottom)
     {
-        Label(card, "PlotCaption", "Last 30 levels: turns and par", 22f, UiPalette.InkSoft, new Vector2(420, 28),
+        Caption(card, "PlotCaption", "Stats.PlotCaption", 22f, UiPalette.InkSoft, new Vector2(420, 28),
             offset: new Vector2(0, bottom - PlotHeight - 26));
         var frame = Panel(card, "Plot", new Vector2(PlotWidth + 16, PlotHeight + 12), UiPalette.Tile, radius: 12f,
             offset: new Vector2(0, bottom - PlotHeight / 2 - 2));

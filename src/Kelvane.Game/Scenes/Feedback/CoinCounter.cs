@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Scenes.Feedback;
@@ -67,6 +68,6 @@ internal sealed class CoinCounter : Component
         if (value == _shown) return;
         _shown = value;
         _to = Math.Max(_to, value);
-        if (_text != null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (_text != null) _text.Text = Texts.Number(value);
     }
 }
