@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
+using Kelvane.Localization;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -41,6 +42,11 @@ internal static class CommandLineParser
             Arity = ArgumentArity.ZeroOrOne,
         };
         var level = new Option<string>("--level") { Description = "A level file, for --solve with --seed.", HelpName = "FILE" };
+        var lang = new Option<string>("--lang")
+        {
+            Description = "Speaks a language for this start only: " + string.Join(", ", Languages.Shipped.Select(l => l.Code)) + " (qps: the pseudo-language).",
+            HelpName = "CODE",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
 
         // A switch takes no value: "--autoplay yes" is an unknown argument, not a value to convert.
@@ -58,6 +64,11 @@ internal static class CommandLineParser
         solve.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--solve takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
+        });
+        lang.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && Languages.Find(r.Tokens[0].Value) == null)
+                r.AddError($"--lang takes one of {string.Join(", ", Languages.Shipped.Select(l => l.Code))} or qps, not '{r.Tokens[0].Value}'.");
         });
         size.Validators.Add(r =>
         {
@@ -87,7 +98,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
-            solve, level,
+            solve, level, lang,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -158,6 +169,7 @@ internal static class CommandLineParser
             Verbose = result.GetValue(verbose),
             Daily = script?.Daily ?? dailyDate,
             Solve = solveOrder,
+            Language = result.GetValue(lang) is { } code ? Languages.Find(code) : null,
         };
         return run(options);
     }

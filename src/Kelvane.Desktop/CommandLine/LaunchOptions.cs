@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
     public SolveOrder? Solve { get; init; }
 
+    /// <summary>The language of this start (--lang), over the settings' and the system's; none to follow them.</summary>
+    public Kelvane.Localization.Language? Language { get; init; }
+
     /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
     public bool ReplaysDaily => Replay?.Daily != null;
 

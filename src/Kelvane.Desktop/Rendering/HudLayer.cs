@@ -31,6 +31,7 @@ internal sealed class HudLayer : IDisposable
     private int _width;
     private int _height;
     private bool _valid;
+    private int _fontLoads;
 
     public HudLayer(UiRenderer ui) => _damage = new HudDamage(ui.Bounds);
 
@@ -47,6 +48,9 @@ internal sealed class HudLayer : IDisposable
     public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
     {
         if (!_loaded || width != _width || height != _height) Reload(width, height);
+        // Texts that stayed the same were drawn with the old font's glyphs.
+        if (ui.FontLoads != _fontLoads) _valid = false;
+        _fontLoads = ui.FontLoads;
         _damage.Update(drawOrder, width, height, invalid: !_valid);
         _valid = true;
         RedrawnShare = 0f;

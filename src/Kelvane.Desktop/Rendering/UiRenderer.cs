@@ -12,8 +12,9 @@ namespace Kelvane.Desktop.Rendering;
 /// <summary>Draws the laid-out interface elements in order: panels, labels and images.</summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
-    private readonly Font _font;
-    private readonly bool _fontIsFallback;
+    private Font _font;
+    private bool _fontIsFallback;
+    private Kelvane.Localization.Language _fontLanguage;
     private readonly SpriteRenderer _sprites;
     private readonly TextCache _texts = new();
     private readonly RenderStats _stats;
@@ -21,9 +22,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     public UiRenderer(SceneRenderer sceneRenderer, RenderStats stats)
     {
         _stats = stats;
-        _font = FontLoader.Load(out _fontIsFallback);
+        _fontLanguage = Kelvane.Localization.Texts.Current;
+        _font = FontLoader.Load(_fontLanguage, out _fontIsFallback);
         _sprites = new SpriteRenderer(sceneRenderer, stats);
     }
+
+    /// <summary>How many fonts were loaded: a picture drawn with an earlier one is stale.</summary>
+    public int FontLoads { get; private set; } = 1;
 
     /// <summary>Window pixels per interface unit of the target drawn into (clip rectangles are in target pixels).</summary>
     public float ClipScale { get; set; } = 1f;
@@ -31,9 +36,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>The part of the target being drawn (in target pixels), which every scissor stays within; none for all of it.</summary>
     public System.Drawing.Rectangle? Clip { get; set; }
 
-    /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
+    /// <summary>Renders what sprites need before the frame's drawing begins (model pictures); takes the font of a new language.</summary>
     public void Prepare(IReadOnlyList<UIElement> drawOrder)
     {
+        FollowLanguage();
         for (var i = 0; i < drawOrder.Count; i++)
             if (drawOrder[i] is EngineImage { Sprite: ModelSprite model }) _sprites.Prepare(model);
     }
@@ -227,6 +233,17 @@ internal sealed unsafe class UiRenderer : IDisposable
     }
 
     internal static RlRectangle ToRl(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    // The atlas holds the characters of one language: a change of language loads the font anew.
+    private void FollowLanguage()
+    {
+        var language = Kelvane.Localization.Texts.Current;
+        if (language == _fontLanguage) return;
+        if (!_fontIsFallback) Raylib.UnloadFont(_font);
+        _fontLanguage = language;
+        _font = FontLoader.Load(language, out _fontIsFallback);
+        FontLoads++;
+    }
 
     public void Dispose()
     {

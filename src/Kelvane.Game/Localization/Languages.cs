@@ -7,27 +7,27 @@ public static class Languages
     public const string PseudoCode = "qps";
 
     /// <summary>English: the catalogue every other language is checked against.</summary>
-    public static readonly Language English = new("en", "English", "", Script.Latin);
+    public static readonly Language English = new("en", "", Script.Latin);
 
     /// <summary>Every language a player can choose, in the order of the Language row.</summary>
     public static readonly IReadOnlyList<Language> Shipped =
     [
         English,
-        new("de", "Deutsch", "de", Script.Latin),
-        new("fr", "Français", "fr", Script.Latin),
-        new("es", "Español", "es", Script.Latin),
-        new("pt-BR", "Português (Brasil)", "pt-BR", Script.Latin),
-        new("it", "Italiano", "it", Script.Latin),
-        new("pl", "Polski", "pl", Script.Latin),
-        new("ru", "Русский", "ru", Script.Cyrillic),
-        new("tr", "Türkçe", "tr", Script.Latin),
-        new("ja", "日本語", "ja", Script.Cjk),
-        new("zh-Hans", "简体中文", "zh-Hans", Script.Cjk),
-        new("ko", "한국어", "ko", Script.Cjk),
+        new("de", "de", Script.Latin),
+        new("fr", "fr", Script.Latin),
+        new("es", "es", Script.Latin),
+        new("pt-BR", "pt-BR", Script.Latin),
+        new("it", "it", Script.Latin),
+        new("pl", "pl", Script.Latin),
+        new("ru", "ru", Script.Cyrillic),
+        new("tr", "tr", Script.Latin),
+        new("ja", "ja", Script.Cjk),
+        new("zh-Hans", "zh-Hans", Script.Cjk),
+        new("ko", "ko", Script.Cjk),
     ];
 
     /// <summary>The pseudo-language; chosen only by its code, never offered in the row.</summary>
-    public static readonly Language Pseudo = new(PseudoCode, "[Ƥšéûðö]", "", Script.Latin);
+    public static readonly Language Pseudo = new(PseudoCode, "", Script.Latin);
 
     /// <summary>
     /// The language for a code or a locale name ("de", "de-AT", "de_DE.UTF-8", "pt_BR", "zh-CN"),
