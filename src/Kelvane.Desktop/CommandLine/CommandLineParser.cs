@@ -3,6 +3,7 @@ using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
 using Kelvane.Localization;
+using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -35,6 +36,7 @@ internal static class CommandLineParser
             Arity = ArgumentArity.ZeroOrOne,
         };
         var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
+        var showLevel = new Option<string>("--show-level") { Description = "Shows a level file's first board, dealt from its own grid, to look at.", HelpName = "FILE" };
         var solve = new Option<string?>("--solve")
         {
             Description = "Prints the solver's best line for the daily of today or of the date given (or, with --seed and --level, of a level file), and exits.",
@@ -75,6 +77,12 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
+        showLevel.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1) return;
+            if (PathChecks.Problem(r.Tokens[0].Value) is { } problem) r.AddError($"--show-level {problem}");
+            else if (LevelShowing.Problem(r.Tokens[0].Value) is { } refused) r.AddError($"--show-level {r.Tokens[0].Value}: {refused}");
+        });
         foreach (var path in new[] { dataDir, assets, replay, level })
         {
             path.Validators.Add(r =>
@@ -98,7 +106,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
-            solve, level, lang,
+            solve, level, showLevel, lang,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -168,6 +176,7 @@ internal static class CommandLineParser
             Record = recordPath,
             Verbose = result.GetValue(verbose),
             Daily = script?.Daily ?? dailyDate,
+            ShowLevel = result.GetValue(showLevel) is { } shown ? Path.GetFullPath(shown) : null,
             Solve = solveOrder,
             Language = result.GetValue(lang) is { } code ? Languages.Find(code) : null,
         };

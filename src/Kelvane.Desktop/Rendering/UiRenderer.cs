@@ -10,7 +10,7 @@ using RlRectangle = Raylib_cs.Rectangle;
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>Draws the laid-out interface elements in order: panels, labels and images.</summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 {
     private Font _font;
     private bool _fontIsFallback;
@@ -25,6 +25,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _fontLanguage = Kelvane.Localization.Texts.Current;
         _font = FontLoader.Load(_fontLanguage, out _fontIsFallback);
         _sprites = new SpriteRenderer(sceneRenderer, stats);
+        UILayout.TextMeasure = this;
     }
 
     /// <summary>How many fonts were loaded: a picture drawn with an earlier one is stale.</summary>
@@ -40,6 +41,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     public void Prepare(IReadOnlyList<UIElement> drawOrder)
     {
         FollowLanguage();
+        UILayout.TextMeasure = this;
         for (var i = 0; i < drawOrder.Count; i++)
             if (drawOrder[i] is EngineImage { Sprite: ModelSprite model }) _sprites.Prepare(model);
     }
@@ -87,8 +89,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (panel.BorderWidth > 0) r = Grow(r, panel.BorderWidth * scale);
                 break;
             case Label label when !string.IsNullOrEmpty(label.Text):
-                var (position, measured) = Place(label);
-                r = RectangleF.Union(r, new RectangleF(position.X, position.Y, measured.X, measured.Y));
+                r = RectangleF.Union(r, TextRect(label));
                 if (label.OutlineWidth > 0) r = Grow(r, label.OutlineWidth * scale);
                 break;
             case EngineImage { Sprite: VectorSprite vector } image:
@@ -159,30 +160,69 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    // Where the label's text goes and how large it is.
-    private (Vector2 Position, Vector2 Measured) Place(Label label)
+    /// <summary>Where a label's text is drawn, in window pixels, outline left out: what must fit its panel.</summary>
+    public RectangleF TextRect(Label label)
     {
-        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
-        var measured = Raylib.MeasureTextEx(_font, _texts.Get(label.Text), size, Spacing(size));
+        if (string.IsNullOrEmpty(label.Text)) return RectangleF.Empty;
+        var rect = RectangleF.Empty;
+        for (var i = 0; i < label.Lines.Count; i++)
+        {
+            var (position, measured) = Place(label, i);
+            var line = new RectangleF(position.X, position.Y, measured.X, measured.Y);
+            rect = i == 0 ? line : RectangleF.Union(rect, line);
+        }
+        return rect;
+    }
+
+    /// <inheritdoc />
+    public float Width(string text, float fontSize) => MeasureLine(text, fontSize).X;
+
+    // Where a line of the label's text goes and how large it is: the lines, at the size they were
+    // fitted to, centred as a block in the label's rectangle.
+    private (Vector2 Position, Vector2 Measured) Place(Label label, int line)
+    {
+        var size = label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var text = label.Lines.Count > line ? label.Lines[line] : label.Text;
+        var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size, Spacing(size));
         var r = label.ScreenRect;
+        var advance = size * TextFitting.LineSpacing;
+        var block = size + advance * (label.Lines.Count - 1);
         var x = label.Align switch
         {
             TextAlign.Left => r.X,
             TextAlign.Right => r.Right - measured.X,
             _ => r.X + (r.Width - measured.X) / 2,
         };
-        return (new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2)), measured);
+        var y = r.Y + (r.Height - block) / 2 + advance * line + (size - measured.Y) / 2;
+        return (new Vector2(MathF.Round(x), MathF.Round(y)), measured);
     }
+
+    // Measured without the text cache: fitting tries many pieces of lines that are never drawn.
+    private Vector2 MeasureLine(string text, float size)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (_measureBuffer.Length < length + 1) _measureBuffer = new byte[Math.Max(length + 1, _measureBuffer.Length * 2)];
+        var written = System.Text.Encoding.UTF8.GetBytes(text.Replace('\u00a0', ' ').Replace('\u202f', ' '), _measureBuffer);
+        _measureBuffer[written] = 0;
+        fixed (byte* bytes = _measureBuffer) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, Spacing(size));
+    }
+
+    private byte[] _measureBuffer = new byte[256];
 
     private float Spacing(float size) => _fontIsFallback ? size / 10f : size * 0.02f;
 
     private void DrawLabel(Label label, float alpha)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        for (var i = 0; i < label.Lines.Count; i++) DrawLine(label, i, alpha);
+    }
+
+    private void DrawLine(Label label, int line, float alpha)
+    {
+        var size = label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
         var spacing = Spacing(size);
-        var text = _texts.Get(label.Text);
-        var (position, _) = Place(label);
+        var text = _texts.Get(label.Lines.Count > line ? label.Lines[line] : label.Text);
+        var (position, _) = Place(label, line);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
             var o = label.OutlineWidth * label.ScreenScale.Y;

@@ -34,4 +34,36 @@ public sealed class Label : UIElement
 
     /// <summary>Outline width in reference pixels; 0 for none.</summary>
     public float OutlineWidth { get; set; }
+
+    /// <summary>How many lines a text too long for the rectangle may break into (see <see cref="TextFitting"/>).</summary>
+    public int MaxLines { get; set; } = 2;
+
+    /// <summary>The size the text is drawn at on the screen, in pixels, from the last layout.</summary>
+    public float FittedSize { get; private set; }
+
+    /// <summary>The lines the text is drawn in, from the last layout.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    private string[] _lines = [""];
+    private string? _fitText;
+    private float _fitSize = -1f;
+    private float _fitWidth = -1f;
+    private ITextMeasure? _fitMeasure;
+
+    // Fitted again only when the text, its size or its room changed: a still interface allocates nothing.
+    internal void Fit(ITextMeasure? measure, float width, float scale)
+    {
+        var size = MathF.Max(1f, FontSize * UILayout.TextScale * scale);
+        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && ReferenceEquals(_fitMeasure, measure)) return;
+        _fitText = Text;
+        _fitSize = size;
+        _fitWidth = width;
+        _fitMeasure = measure;
+        if (measure == null || Text.Length == 0)
+        {
+            (FittedSize, _lines) = (size, [Text]);
+            return;
+        }
+        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, width, MaxLines);
+    }
 }

@@ -23,4 +23,22 @@ public sealed class Panel : UIElement
 
     /// <summary>How far the shadow falls below the panel, in reference pixels.</summary>
     public float ShadowOffset { get; set; } = 6f;
+
+    /// <summary>A caption the panel widens for (about its pivot, up to its parent's width) where the text needs more room than the panel was made with.</summary>
+    public Label? FitCaption { get; set; }
+
+    /// <summary>Room kept on each side of <see cref="FitCaption"/>, in reference pixels.</summary>
+    public float FitPadding { get; set; } = 16f;
+
+    private string? _needText;
+    private float _needSize;
+    private float _need;
+
+    // The caption's width, measured again only when its text or size changed.
+    internal float CaptionNeed(ITextMeasure measure, string text, float size)
+    {
+        if (ReferenceEquals(text, _needText) && size == _needSize) return _need;
+        (_needText, _needSize) = (text, size);
+        return _need = measure.Width(text, size);
+    }
 }

@@ -61,6 +61,9 @@ public static class Texts
         return Lookup(language, key) ?? Lookup(Languages.English, key) ?? key;
     }
 
+    /// <summary>Whether the catalogue has a key (English has every key there is).</summary>
+    public static bool Has(string key) => Lookup(Languages.English, key) != null;
+
     /// <summary>The text of a key with its placeholders ({0}, {1} …) filled in the language's formats.</summary>
     public static string Format(string key, params object?[] values) =>
         string.Format(Culture, Get(key), Localised(values));

@@ -12,6 +12,7 @@ using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
 using Kelvane.UI;
 using Kelvane.UI.Test;
+using Kelvane.Vehicles;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -32,11 +33,8 @@ public sealed class GameScene : ISceneSetup
 
     private readonly CarRegistrar _registerCars;
 
-    /// <summary>The game with its own car models.</summary>
-    public GameScene()
-        : this(hulls => CarTemplates.RegisterAll(hulls))
-    {
-    }
+    /// <summary>The game with its own car models: a template for every visual key of its catalogue.</summary>
+    public GameScene() => _registerCars = hulls => CarTemplates.RegisterAll(hulls, Catalogue);
 
     /// <summary>The game with other vehicle templates (small stand-ins keep a test fast).</summary>
     internal GameScene(CarRegistrar registerCars) => _registerCars = registerCars;
@@ -46,6 +44,9 @@ public sealed class GameScene : ISceneSetup
 
     /// <summary>The built-in player, when the run asked for one.</summary>
     public AutoPlayer? AutoPlayer { get; init; }
+
+    /// <summary>The vehicles the game deals, shows and counts.</summary>
+    internal VehicleCatalogue Catalogue { get; init; } = VehicleCatalogue.Standard;
 
     /// <summary>The board, once built.</summary>
     internal GridManager? Grid { get; private set; }
@@ -67,15 +68,19 @@ public sealed class GameScene : ISceneSetup
     /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
     public bool DailyPracticeOnly { get; init; }
 
+    /// <summary>A level file whose first board is shown in place of the level cycle's, to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
     {
         // Every text is in the start's language from the first frame on.
         LanguageChoice.Apply(PlayerSettings.Current);
+        Catalogue.UseIn(scene);
         var layout = Look(scene);
         var hullMaterials = new List<Material>();
-        for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
+        for (var i = 0; i < Catalogue.Colours.Count; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         _registerCars(hullMaterials);
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
@@ -87,11 +92,15 @@ public sealed class GameScene : ISceneSetup
         grid._margins = Margins;
         grid._gridPositionZ = GridPositionZ;
         grid._gridElementTemplate = GridElementTemplate.Create();
+        grid._spawnable = new List<string>(Catalogue.ColourIds);
+        grid._carModels = new List<string>(Catalogue.ColourModelNames);
+        grid.Rules.Catalogue = Catalogue;
         Grid = grid;
         grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
+        FrameBoardAroundGoals(scene, ui);
         BuildGuide(scene, ui, grid);
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
@@ -105,6 +114,24 @@ public sealed class GameScene : ISceneSetup
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+        if (ShowLevel != null) BuildShowing(scene, grid, ShowLevel);
+    }
+
+    private static void BuildShowing(Kelvane.Engine.Scene scene, GridManager grid, string path)
+    {
+        var read = LevelShowing.Read(path);
+        if (read.Level == null) Log.Error($"The level {path} is not shown: {read.Problem}");
+        var showing = scene.CreateObject("LevelShowing").AddComponent<LevelShowing>();
+        showing._grid = grid;
+        showing._level = read.Level;
+    }
+
+    // The bar grows with the goals a level shows, and the board camera keeps the board clear of it.
+    private static void FrameBoardAroundGoals(Kelvane.Engine.Scene scene, BuiltUi ui)
+    {
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        var camera = scene.FindComponent<BoardCamera>();
+        if (arranger != null && camera != null) camera._shownGoals = () => arranger.ShownGoals;
     }
 
     // Over the board, under the windows; the display's layout places it with every other panel.

@@ -3,6 +3,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Localization;
+using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
 
@@ -125,24 +126,35 @@ internal sealed class Guide : Component
         _language = Texts.Version;
         var (first, second) = step switch
         {
-            GuideStep.ClearAGroup => ("Guide.ClearFirst", "Guide.ClearSecond"),
-            GuideStep.BringOutAGoal => ("Guide.GoalFirst." + GoalVehicle(), "Guide.GoalSecond"),
-            _ => ("Guide.BonusFirst", "Guide.BonusSecond"),
+            GuideStep.ClearAGroup => (Texts.Get("Guide.ClearFirst"), Texts.Get("Guide.ClearSecond")),
+            GuideStep.BringOutAGoal => (GoalLine(), Texts.Get("Guide.GoalSecond")),
+            _ => (Texts.Get("Guide.BonusFirst"), Texts.Get("Guide.BonusSecond")),
         };
-        if (_first != null) _first.Text = Texts.Get(first);
-        if (_second != null) _second.Text = Texts.Get(second);
+        if (_first != null) _first.Text = first;
+        if (_second != null) _second.Text = second;
         if (_counter != null) _counter.Text = Texts.Format("Guide.Step", (int)step, 3);
         RefreshSymbols();
     }
 
-    // The level's first goal vehicle: each has its own line, for the words around a name change with it.
-    private string GoalVehicle()
+    // The line for the level's first goal vehicle: each kind has its own in the catalogue,
+    // "Guide.GoalFirst.<id>", for the words around a name change with it; a kind without one is named
+    // in a line that takes any name.
+    private string GoalLine()
     {
+        var catalogue = VehicleCatalogue.Of(Scene);
+        VehicleKind? kind = null;
         var goals = _grid?.Goals;
         if (goals != null)
             foreach (var id in goals.Keys)
-                if (id is "police" or "ambulance" or "firefighter") return id;
-        return "police";
+                if (catalogue.Find(id) is { GuideName: not null } found)
+                {
+                    kind = found;
+                    break;
+                }
+        kind ??= catalogue.Goals.Count > 0 ? catalogue.Goals[0] : null;
+        if (kind == null) return "";
+        var key = "Guide.GoalFirst." + kind.Id;
+        return Texts.Has(key) ? Texts.Get(key) : Texts.Format("Guide.GoalFirst", kind.GuideName);
     }
 
     private void ToggleSymbols()

@@ -81,7 +81,13 @@ internal static class UiFactory
         panel.BorderWidth = 4f;
         var button = panel.SceneObject.AddComponent<Button>();
         if (captionKey.Length > 0)
-            Caption(panel.Transform, "Caption", captionKey, fontSize, Color.White, size, outline: 2.5f);
+        {
+            // A longer caption widens the pill rather than shrinking past readable.
+            var caption = Caption(panel.Transform, "Caption", captionKey, fontSize, Color.White, size, outline: 2.5f);
+            caption.Stretch = true;
+            panel.FitCaption = caption;
+            panel.FitPadding = size.Y * 0.3f;
+        }
         return button;
     }
 

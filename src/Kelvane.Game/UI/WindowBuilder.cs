@@ -37,7 +37,11 @@ internal static class WindowBuilder
             radius: 26f, shadow: 0.3f, anchor: Top, offset: new Vector2(0, 0), pivot: Center);
         ribbon.BorderColor = Color.White;
         ribbon.BorderWidth = 4f;
-        Caption(ribbon.Transform, "Title", titleKey, 34f, Color.White, ribbon.Size, outline: 3f);
+        var title = Caption(ribbon.Transform, "Title", titleKey, 34f, Color.White, ribbon.Size, outline: 3f);
+        title.Stretch = true;
+        title.MaxLines = 1;
+        ribbon.FitCaption = title;
+        ribbon.FitPadding = 28f;
         return (overlay, card);
     }
 

@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Visuals;
 
@@ -28,8 +29,6 @@ internal sealed class TileVisuals : Component
         Animator.StringToHash(string.Format("CarAnim{0}", 2)),
         Animator.StringToHash(string.Format("CarAnim{0}", 3)),
     };
-
-    private static readonly string[] _neverExplode = { "police", "ambulance", "firefighter" };
 
     internal string _id = "";
     internal Animator? _animator;
@@ -67,9 +66,7 @@ internal sealed class TileVisuals : Component
             // Without a controller the explosion could never report its end and the visual
             // would never find its way back to the pool.
             if (_animator == null || _animator.IsDestroyed || _animator.Controller == null) return false;
-            foreach (var name in _neverExplode)
-                if (_id.Contains(name, StringComparison.Ordinal)) return false;
-            return true;
+            return !VehicleCatalogue.Of(Scene).NamesGoalVehicle(_id);
         }
     }
 

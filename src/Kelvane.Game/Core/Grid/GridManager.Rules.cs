@@ -51,11 +51,8 @@ internal sealed partial class GridManager
     /// <summary>The model for an ID: a goal vehicle is its own model, anything else a random car model.</summary>
     public string GetRandomModel(string id) => _board.GetRandomModel(id);
 
-    /// <summary>A random length for the model, at most the space except for a fire engine.</summary>
-    public static int GetRandomCarSize(string? model, int space) => RulesBoard.GetRandomCarSize(model, space, SharedRandom.Source);
-
-    /// <summary>The fewest cells a vehicle of the model covers; it covers one more at most.</summary>
-    internal static int ShortestLength(string? model) => RulesBoard.ShortestLength(model);
+    /// <summary>A random length for the model, at most the space unless the model is too long to cut (a fire engine).</summary>
+    public int GetRandomCarSize(string? model, int space) => RulesBoard.GetRandomCarSize(_board.Catalogue, model, space, SharedRandom.Source);
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
     internal (string Id, string Model, int Length) ChooseVehicle(int column, int space) => _board.ChooseVehicle(column, space);

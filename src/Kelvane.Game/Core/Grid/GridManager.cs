@@ -3,6 +3,7 @@ using System.Text;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 

@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
@@ -37,7 +38,7 @@ internal sealed partial class RulesBoard
             var id = vehicle?.ID;
             if (vehicle == null || id == null) continue;
             var isGoal = _goals?.ContainsKey(id) ?? false;
-            if (goalVehiclesOnly && (id == Gas || !isGoal)) continue;
+            if (goalVehiclesOnly && (id == VehicleCatalogue.Gas || !isGoal)) continue;
 
             if (isGoal) _goalCounters[id] = _goalCounters.GetValueOrDefault(id) + 1;
             released.Add(vehicle);

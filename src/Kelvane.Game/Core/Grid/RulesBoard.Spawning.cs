@@ -1,5 +1,6 @@
 using Kelvane.Engine;
 using Kelvane.Util;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
@@ -63,7 +64,7 @@ internal sealed partial class RulesBoard
         if (_goals == null) return null;
         foreach (var goal in _goals)
         {
-            if (goal.Key == Gas) continue;
+            if (goal.Key == VehicleCatalogue.Gas) continue;
             _specialCandidates.Add(goal.Key);
             if (_goalCounters.GetValueOrDefault(goal.Key) < goal.Value) _openSpecials.Add(goal.Key);
         }
@@ -71,35 +72,22 @@ internal sealed partial class RulesBoard
         return _specialCandidates.Count > 0 ? _specialCandidates.GetRandomElement(Random) : null;
     }
 
+    /// <summary>The vehicles this board deals: the game's board takes its run's catalogue.</summary>
+    internal VehicleCatalogue Catalogue { get; set; } = VehicleCatalogue.Standard;
+
     /// <summary>The model for an ID: a goal vehicle is its own model, anything else a random car model.</summary>
-    public string GetRandomModel(string id) => id switch
-    {
-        "police" => "police",
-        "ambulance" => "ambulance",
-        "firefighter" => "firefighter",
-        _ => _carModels.GetRandomElement(Random),
-    };
+    public string GetRandomModel(string id) => Catalogue.Find(id)?.Model?.Name ?? _carModels.GetRandomElement(Random);
 
     /// <summary>
-    /// A random length for the model, at most the space, except for a fire engine, which may be
-    /// longer; the caller replaces one that does not fit.
+    /// A random length for the model: its shortest length or one more, at most the space unless the
+    /// model is too long to cut (a fire engine); the caller replaces a vehicle that does not fit.
     /// </summary>
-    public static int GetRandomCarSize(string? model, int space, RandomSource random)
+    public static int GetRandomCarSize(VehicleCatalogue catalogue, string? model, int space, RandomSource random)
     {
-        var shortest = ShortestLength(model);
+        var shortest = catalogue.ShortestLength(model);
         var length = random.Range(shortest, shortest + 2);
-        return model == "firefighter" ? length : Math.Min(length, space);
+        return catalogue.FindModel(model) is { LimitedBySpace: false } ? length : Math.Min(length, space);
     }
-
-    /// <summary>The fewest cells a vehicle of the model covers; it covers one more at most.</summary>
-    internal static int ShortestLength(string? model) => model switch
-    {
-        "short" or "cooper" => 3,
-        "pickup" or "police" => 5,
-        "ambulance" => 6,
-        "firefighter" => 7,
-        _ => 4,
-    };
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
     internal (string Id, string Model, int Length) ChooseVehicle(int column, int space)
@@ -108,12 +96,12 @@ internal sealed partial class RulesBoard
         // A level without a goal vehicle to give gets a colour vehicle instead.
         id ??= _spawnable.GetRandomElement(Random);
         var model = GetRandomModel(id);
-        var length = GetRandomCarSize(model, space, Random);
+        var length = GetRandomCarSize(Catalogue, model, space, Random);
         if (length > space)
         {
             id = _spawnable.GetRandomElement(Random);
             model = GetRandomModel(id);
-            length = GetRandomCarSize(id, space, Random);
+            length = GetRandomCarSize(Catalogue, id, space, Random);
         }
         return (id, model, length);
     }

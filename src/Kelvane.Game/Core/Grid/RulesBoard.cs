@@ -19,8 +19,9 @@ internal sealed partial class RulesBoard
     internal int _verticalSpecialFrequency = 8;
     internal int _maxBonusCollapse = 7;
     internal int _bonusCost = 15;
-    internal List<string> _spawnable = new() { "purple", "yellow", "blue", "green" };
-    internal List<string> _carModels = new() { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
+    // The colours and colour models of the standard catalogue; a scene playing with another sets its own.
+    internal List<string> _spawnable = new(Kelvane.Vehicles.VehicleCatalogue.Standard.ColourIds);
+    internal List<string> _carModels = new(Kelvane.Vehicles.VehicleCatalogue.Standard.ColourModelNames);
     // Off only to measure how often a board gets stuck without the rescue.
     internal bool _rescueStuckBoards = true;
 

@@ -15,7 +15,8 @@ internal sealed record RulesConfig(
     int BonusCost,
     IReadOnlyList<string> Spawnable,
     IReadOnlyList<string> CarModels,
-    bool RescueStuckBoards = true)
+    bool RescueStuckBoards = true,
+    Kelvane.Vehicles.VehicleCatalogue? Catalogue = null)
 {
     /// <summary>The game's board: the scene's size with the rules' defaults, as the game scene sets it up.</summary>
     public static RulesConfig Game { get; } =
@@ -24,7 +25,7 @@ internal sealed record RulesConfig(
     /// <summary>The configuration of a board.</summary>
     public static RulesConfig Of(RulesBoard board) => new(
         board._gridSize, board._minimumMatch, board._verticalSpecialFrequency, board._maxBonusCollapse, board._bonusCost,
-        board._spawnable.ToArray(), board._carModels.ToArray(), board._rescueStuckBoards);
+        board._spawnable.ToArray(), board._carModels.ToArray(), board._rescueStuckBoards, board.Catalogue);
 
     /// <summary>Sets these values on a board that is not yet initialised.</summary>
     public void ApplyTo(RulesBoard board)
@@ -37,5 +38,6 @@ internal sealed record RulesConfig(
         board._spawnable = Spawnable.ToList();
         board._carModels = CarModels.ToList();
         board._rescueStuckBoards = RescueStuckBoards;
+        if (Catalogue != null) board.Catalogue = Catalogue;
     }
 }

@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Kelvane.Engine;
+
+/// <summary>
+/// How a label's text fits its rectangle: at the size asked for where it fits; else smaller, down to
+/// <see cref="ShrinkFloor"/> of it and no further (text stays readable); else broken into lines (at
+/// spaces, and between the characters of scripts written without them) at the largest size from that
+/// floor up that needs no more than the label's lines. A word wider than the rectangle at the floor
+/// stays whole and runs past it: a panel must grow for it (see <see cref="Panel.FitCaption"/>).
+/// </summary>
+public static class TextFitting
+{
+    /// <summary>The smallest share of the asked size a text is shrunk to.</summary>
+    public const float ShrinkFloor = 0.8f;
+
+    /// <summary>Line advance as a share of the font size.</summary>
+    public const float LineSpacing = 1.1f;
+
+    /// <summary>Fits a text into a width: the size it is drawn at and its lines.</summary>
+    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float width, int maxLines)
+    {
+        ArgumentNullException.ThrowIfNull(measure);
+        ArgumentNullException.ThrowIfNull(text);
+        var whole = measure.Width(text, size);
+        if (whole <= width || width <= 0) return (size, [text]);
+        var floor = size * ShrinkFloor;
+        var shrunk = size * width / whole;
+        if (shrunk >= floor || maxLines <= 1) return (MathF.Max(shrunk, floor), [text]);
+        // Broken into lines: the largest size, in steps, whose wrapping needs no more lines than allowed.
+        string[]? lines = null;
+        for (var s = size; s >= floor - 0.01f; s -= size * 0.05f)
+        {
+            lines = Wrap(measure, text, s, width);
+            if (lines.Length <= maxLines && Widest(measure, lines, s) <= width) return (s, lines);
+        }
+        lines = Wrap(measure, text, floor, width);
+        return (floor, lines);
+    }
+
+    /// <summary>Greedy wrapping at the break opportunities of the text.</summary>
+    public static string[] Wrap(ITextMeasure measure, string text, float size, float width)
+    {
+        ArgumentNullException.ThrowIfNull(measure);
+        ArgumentNullException.ThrowIfNull(text);
+        var pieces = Pieces(text);
+        var lines = new List<string>();
+        var line = new StringBuilder();
+        foreach (var piece in pieces)
+        {
+            var candidate = line.Length == 0 ? piece.TrimStart() : line + piece;
+            if (line.Length > 0 && measure.Width(candidate.TrimEnd(), size) > width)
+            {
+                lines.Add(line.ToString().TrimEnd());
+                line.Clear().Append(piece.TrimStart());
+            }
+            else
+            {
+                line.Clear().Append(candidate);
+            }
+        }
+        if (line.Length > 0) lines.Add(line.ToString().TrimEnd());
+        return [.. lines];
+    }
+
+    private static float Widest(ITextMeasure measure, string[] lines, float size)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, measure.Width(line, size));
+        return widest;
+    }
+
+    // Pieces between break opportunities: after a space, and between two characters of which one is of a
+    // script written without spaces, unless a no-break space or closing punctuation holds them together.
+    private static List<string> Pieces(string text)
+    {
+        var pieces = new List<string>();
+        var start = 0;
+        for (var i = 0; i + 1 < text.Length; i++)
+        {
+            var (c, next) = (text[i], text[i + 1]);
+            var opening = c is '(' or '（' or '「' or '[';
+            var breaks = (c == ' ' && next != ' ')
+                || ((IsIdeographic(c) || IsIdeographic(next)) && !IsClosing(next) && !opening && c != '\u00a0' && next != '\u00a0' && c != ' ' && next != ' ');
+            if (!breaks) continue;
+            pieces.Add(text[start..(i + 1)]);
+            start = i + 1;
+        }
+        pieces.Add(text[start..]);
+        return pieces;
+    }
+
+    // Kana, CJK ideographs, hangul and their punctuation.
+    private static bool IsIdeographic(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uAC00' and <= '\uD7AF' or >= '\uFF00' and <= '\uFFEF';
+
+    private static bool IsClosing(char c) => c is '。' or '、' or '！' or '？' or '）' or '」' or '：' or '・' or 'ー' or '!' or '?' or '.' or ',' or ')' or ':';
+}
