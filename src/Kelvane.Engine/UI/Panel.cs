@@ -27,6 +27,9 @@ public sealed class Panel : UIElement
     /// <summary>A caption the panel widens for (about its pivot, up to its parent's width) where the text needs more room than the panel was made with.</summary>
     public Label? FitCaption { get; set; }
 
+    /// <summary>The widest the panel grows to, in reference pixels (its slot beside others); 0 for its parent's width.</summary>
+    public float FitMaxWidth { get; set; }
+
     /// <summary>Room kept on each side of <see cref="FitCaption"/>, in reference pixels.</summary>
     public float FitPadding { get; set; } = 16f;
 

@@ -17,11 +17,12 @@ public static class TextFitting
     /// <summary>Line advance as a share of the font size.</summary>
     public const float LineSpacing = 1.1f;
 
-    /// <summary>Fits a text into a width: the size it is drawn at and its lines.</summary>
+    /// <summary>Fits a text into a width: the size it is drawn at and its lines. A line break in the text always breaks.</summary>
     public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float width, int maxLines)
     {
         ArgumentNullException.ThrowIfNull(measure);
         ArgumentNullException.ThrowIfNull(text);
+        if (text.Contains('\n', StringComparison.Ordinal)) return FitParagraphs(measure, text.Split('\n'), size, width, maxLines);
         var whole = measure.Width(text, size);
         if (whole <= width || width <= 0) return (size, [text]);
         var floor = size * ShrinkFloor;
@@ -36,6 +37,19 @@ public static class TextFitting
         }
         lines = Wrap(measure, text, floor, width);
         return (floor, lines);
+    }
+
+    // Lines given by the text, each broken further where it must, all at one size.
+    private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float width, int maxLines)
+    {
+        var floor = size * ShrinkFloor;
+        string[] lines = paragraphs;
+        for (var s = size; s >= floor - 0.01f; s -= size * 0.05f)
+        {
+            lines = paragraphs.SelectMany(p => Wrap(measure, p, s, width)).ToArray();
+            if (lines.Length <= Math.Max(maxLines, paragraphs.Length) && Widest(measure, lines, s) <= width) return (s, lines);
+        }
+        return (floor, paragraphs.SelectMany(p => Wrap(measure, p, floor, width)).ToArray());
     }
 
     /// <summary>Greedy wrapping at the break opportunities of the text.</summary>

@@ -59,7 +59,8 @@ public static class UILayout
         if (caption.Text.Length == 0) return width;
         var size = caption.FontSize * TextScale * scale;
         var need = panel.CaptionNeed(TextMeasure!, caption.Text, size) + 2 * panel.FitPadding * scale;
-        return need <= width ? width : MathF.Min(need, MathF.Max(width, parentWidth));
+        var widest = panel.FitMaxWidth > 0 ? panel.FitMaxWidth * scale : parentWidth;
+        return need <= width ? width : MathF.Min(need, MathF.Max(width, widest));
     }
 
     private static void Place(UIElement element, RectangleF parent, Vector2 parentScale, float parentAlpha, List<UIElement> drawOrder)

@@ -18,7 +18,6 @@ internal sealed class Guide : Component
 {
     internal SceneObject? _card;
     internal Label? _first;
-    internal Label? _second;
     internal Label? _counter;
     internal Button? _gotIt;
     internal Button? _symbolsButton;
@@ -130,8 +129,7 @@ internal sealed class Guide : Component
             GuideStep.BringOutAGoal => (GoalLine(), Texts.Get("Guide.GoalSecond")),
             _ => (Texts.Get("Guide.BonusFirst"), Texts.Get("Guide.BonusSecond")),
         };
-        if (_first != null) _first.Text = first;
-        if (_second != null) _second.Text = second;
+        if (_first != null) _first.Text = first + "\n" + second;
         if (_counter != null) _counter.Text = Texts.Format("Guide.Step", (int)step, 3);
         RefreshSymbols();
     }

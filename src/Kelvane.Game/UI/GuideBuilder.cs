@@ -28,8 +28,9 @@ internal static class GuideBuilder
         card.RaycastTarget = false;
         var c = card.Transform;
 
-        var first = Label(c, "Line1", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -62));
-        var second = Label(c, "Line2", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -30));
+        // The step's two lines in one label: a language whose lines run longer breaks them further.
+        var first = Label(c, "Lines", "", 26f, UiPalette.Ink, new Vector2(460, 64), offset: new Vector2(0, -46));
+        first.MaxLines = 3;
         var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(240, 28), anchor: UiFactory.Left,
             offset: new Vector2(22, 14), align: TextAlign.Left);
         var gotIt = PillButton(c, "GotItButton", "Guide.GotIt", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
@@ -43,7 +44,6 @@ internal static class GuideBuilder
         var guide = layer.SceneObject.AddComponent<Guide>();
         guide._card = card.SceneObject;
         guide._first = first;
-        guide._second = second;
         guide._counter = counter;
         guide._gotIt = gotIt;
         guide._symbolsButton = symbols.SceneObject.AddComponent<Button>();

@@ -30,6 +30,8 @@ internal sealed class PlayerSettingsRows : Component
     internal Sprite? _onSprite;
     internal Sprite? _offSprite;
 
+    private int _language = -1;
+
     private static PlayerSettings Settings => PlayerSettings.Current;
 
     /// <inheritdoc />
@@ -46,9 +48,17 @@ internal sealed class PlayerSettingsRows : Component
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // The percentages are written as the language writes them.
+        if (_language != Texts.Version) Refresh();
+    }
+
     /// <summary>Sets the pictures from the settings.</summary>
     public void Refresh()
     {
+        _language = Texts.Version;
         var settings = Settings;
         if (_symbolsImage != null) _symbolsImage.Sprite = settings.CarSymbols ? _onSprite : _offSprite;
         if (_motionImage != null) _motionImage.Sprite = settings.ReducedMotion ? _onSprite : _offSprite;
