@@ -35,7 +35,11 @@ public sealed class Label : UIElement
     /// <summary>Outline width in reference pixels; 0 for none.</summary>
     public float OutlineWidth { get; set; }
 
-    /// <summary>How many lines a text too long for the rectangle may break into (see <see cref="TextFitting"/>).</summary>
+    /// <summary>
+    /// How many lines a text too long for the rectangle may break into (see <see cref="TextFitting"/>). The
+    /// player's text size enlarges a text as far as its rectangle allows; where it does not, the text falls
+    /// back towards the size it was made with (and no lower than four fifths of that).
+    /// </summary>
     public int MaxLines { get; set; } = 2;
 
     /// <summary>The size the text is drawn at on the screen, in pixels, from the last layout.</summary>
@@ -64,6 +68,7 @@ public sealed class Label : UIElement
             (FittedSize, _lines) = (size, [Text]);
             return;
         }
-        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, width, MaxLines);
+        // The floor is the size the interface was made with, not the player's larger one.
+        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, MathF.Max(1f, FontSize * scale) * TextFitting.ShrinkFloor, width, MaxLines);
     }
 }

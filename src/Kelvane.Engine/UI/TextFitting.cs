@@ -3,8 +3,9 @@ using System.Text;
 namespace Kelvane.Engine;
 
 /// <summary>
-/// How a label's text fits its rectangle: at the size asked for where it fits; else smaller, down to
-/// <see cref="ShrinkFloor"/> of it and no further (text stays readable); else broken into lines (at
+/// How a label's text fits its rectangle: at the size asked for where it fits; else smaller, down to a
+/// floor (<see cref="ShrinkFloor"/> of the size the interface was made with, whatever the player's text
+/// size: text stays readable) and no further; else broken into lines (at
 /// spaces, and between the characters of scripts written without them) at the largest size from that
 /// floor up that needs no more than the label's lines. A word wider than the rectangle at the floor
 /// stays whole and runs past it: a panel must grow for it (see <see cref="Panel.FitCaption"/>).
@@ -18,19 +19,24 @@ public static class TextFitting
     public const float LineSpacing = 1.1f;
 
     /// <summary>Fits a text into a width: the size it is drawn at and its lines. A line break in the text always breaks.</summary>
-    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float width, int maxLines)
+    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float width, int maxLines) =>
+        Fit(measure, text, size, size * ShrinkFloor, width, maxLines);
+
+    /// <summary>Fits a text into a width, shrinking it no smaller than the floor given.</summary>
+    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float floor, float width, int maxLines)
     {
         ArgumentNullException.ThrowIfNull(measure);
         ArgumentNullException.ThrowIfNull(text);
-        if (text.Contains('\n', StringComparison.Ordinal)) return FitParagraphs(measure, text.Split('\n'), size, width, maxLines);
+        floor = MathF.Min(floor, size);
+        if (text.Contains('\n', StringComparison.Ordinal)) return FitParagraphs(measure, text.Split('\n'), size, floor, width, maxLines);
         var whole = measure.Width(text, size);
         if (whole <= width || width <= 0) return (size, [text]);
-        var floor = size * ShrinkFloor;
         var shrunk = size * width / whole;
         if (shrunk >= floor || maxLines <= 1) return (MathF.Max(shrunk, floor), [text]);
         // Broken into lines: the largest size, in steps, whose wrapping needs no more lines than allowed.
         string[]? lines = null;
-        for (var s = size; s >= floor - 0.01f; s -= size * 0.05f)
+        var step = (size - floor) / 8f + 0.01f;
+        for (var s = size; s >= floor - 0.01f; s -= step)
         {
             lines = Wrap(measure, text, s, width);
             if (lines.Length <= maxLines && Widest(measure, lines, s) <= width) return (s, lines);
@@ -40,11 +46,11 @@ public static class TextFitting
     }
 
     // Lines given by the text, each broken further where it must, all at one size.
-    private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float width, int maxLines)
+    private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float floor, float width, int maxLines)
     {
-        var floor = size * ShrinkFloor;
         string[] lines = paragraphs;
-        for (var s = size; s >= floor - 0.01f; s -= size * 0.05f)
+        var step = (size - floor) / 8f + 0.01f;
+        for (var s = size; s >= floor - 0.01f; s -= step)
         {
             lines = paragraphs.SelectMany(p => Wrap(measure, p, s, width)).ToArray();
             if (lines.Length <= Math.Max(maxLines, paragraphs.Length) && Widest(measure, lines, s) <= width) return (s, lines);

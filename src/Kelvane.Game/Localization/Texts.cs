@@ -57,7 +57,8 @@ public static class Texts
     {
         ArgumentNullException.ThrowIfNull(language);
         ArgumentNullException.ThrowIfNull(key);
-        if (language.IsPseudo) return PseudoText.Of(Lookup(Languages.English, key) ?? key);
+        // The pseudo-language writes numbers and dates as English does.
+        if (language.IsPseudo) return key.StartsWith("Format.", StringComparison.Ordinal) ? Get(Languages.English, key) : PseudoText.Of(Lookup(Languages.English, key) ?? key);
         return Lookup(language, key) ?? Lookup(Languages.English, key) ?? key;
     }
 
