@@ -287,6 +287,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     public void Dispose()
     {
+        // The layout must not measure with a font that is gone.
+        if (ReferenceEquals(UILayout.TextMeasure, this)) UILayout.TextMeasure = null;
         _sprites.Dispose();
         _texts.Dispose();
         if (!_fontIsFallback) Raylib.UnloadFont(_font);

@@ -52,14 +52,16 @@ public sealed class Label : UIElement
     private string? _fitText;
     private float _fitSize = -1f;
     private float _fitWidth = -1f;
+    private float _fitHeight = -1f;
     private ITextMeasure? _fitMeasure;
 
     // Fitted again only when the text, its size or its room changed: a still interface allocates nothing.
-    internal void Fit(ITextMeasure? measure, float width, float scale)
+    internal void Fit(ITextMeasure? measure, float width, float scale, float height = 0f)
     {
         var size = MathF.Max(1f, FontSize * UILayout.TextScale * scale);
-        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && ReferenceEquals(_fitMeasure, measure)) return;
+        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && _fitHeight == height && ReferenceEquals(_fitMeasure, measure)) return;
         _fitText = Text;
+        _fitHeight = height;
         _fitSize = size;
         _fitWidth = width;
         _fitMeasure = measure;
@@ -69,6 +71,6 @@ public sealed class Label : UIElement
             return;
         }
         // The floor is the size the interface was made with, not the player's larger one.
-        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, MathF.Max(1f, FontSize * scale) * TextFitting.ShrinkFloor, width, MaxLines);
+        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, MathF.Max(1f, FontSize * scale) * TextFitting.ShrinkFloor, width, height, MaxLines);
     }
 }

@@ -23,12 +23,19 @@ public static class TextFitting
         Fit(measure, text, size, size * ShrinkFloor, width, maxLines);
 
     /// <summary>Fits a text into a width, shrinking it no smaller than the floor given.</summary>
-    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float floor, float width, int maxLines)
+    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float floor, float width, int maxLines) =>
+        Fit(measure, text, size, floor, width, 0f, maxLines);
+
+    /// <summary>
+    /// Fits a text into a rectangle: broken into lines, it takes the largest size whose lines also stay
+    /// within the height (none: any height), where one does.
+    /// </summary>
+    public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float floor, float width, float height, int maxLines)
     {
         ArgumentNullException.ThrowIfNull(measure);
         ArgumentNullException.ThrowIfNull(text);
         floor = MathF.Min(floor, size);
-        if (text.Contains('\n', StringComparison.Ordinal)) return FitParagraphs(measure, text.Split('\n'), size, floor, width, maxLines);
+        if (text.Contains('\n', StringComparison.Ordinal)) return FitParagraphs(measure, text.Split('\n'), size, floor, width, height, maxLines);
         var whole = measure.Width(text, size);
         if (whole <= width || width <= 0) return (size, [text]);
         var shrunk = size * width / whole;
@@ -39,24 +46,27 @@ public static class TextFitting
         for (var s = size; s >= floor - 0.01f; s -= step)
         {
             lines = Wrap(measure, text, s, width);
-            if (lines.Length <= maxLines && Widest(measure, lines, s) <= width) return (s, lines);
+            if (lines.Length <= maxLines && Widest(measure, lines, s) <= width && Fits(lines.Length, s, height)) return (s, lines);
         }
         lines = Wrap(measure, text, floor, width);
         return (floor, lines);
     }
 
     // Lines given by the text, each broken further where it must, all at one size.
-    private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float floor, float width, int maxLines)
+    private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float floor, float width, float height, int maxLines)
     {
         string[] lines = paragraphs;
         var step = (size - floor) / 8f + 0.01f;
         for (var s = size; s >= floor - 0.01f; s -= step)
         {
             lines = paragraphs.SelectMany(p => Wrap(measure, p, s, width)).ToArray();
-            if (lines.Length <= Math.Max(maxLines, paragraphs.Length) && Widest(measure, lines, s) <= width) return (s, lines);
+            if (lines.Length <= Math.Max(maxLines, paragraphs.Length) && Widest(measure, lines, s) <= width && Fits(lines.Length, s, height)) return (s, lines);
         }
         return (floor, paragraphs.SelectMany(p => Wrap(measure, p, floor, width)).ToArray());
     }
+
+    // The block of lines within the height, or no height to keep to.
+    private static bool Fits(int lines, float size, float height) => height <= 0 || size + size * LineSpacing * (lines - 1) <= height + 0.5f;
 
     /// <summary>Greedy wrapping at the break opportunities of the text.</summary>
     public static string[] Wrap(ITextMeasure measure, string text, float size, float width)

@@ -86,7 +86,7 @@ public static class UILayout
             rect = new RectangleF(x, y, size.X, size.Y);
         }
         element.ScreenRect = rect;
-        if (element is Label label) label.Fit(TextMeasure, rect.Width, scale.Y);
+        if (element is Label label) label.Fit(TextMeasure, rect.Width, scale.Y, rect.Height);
         element.ScreenScale = scale;
         element.EffectiveAlpha = parentAlpha * element.Alpha;
         drawOrder.Add(element);

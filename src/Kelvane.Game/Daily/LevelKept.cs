@@ -26,7 +26,7 @@ internal sealed class LevelKept
 
     public void PutBack(GridManager grid, List<Material> hulls, Label? caption)
     {
-        LocalText.Show(caption, _caption);
+        LocalText.Restore(caption, _caption);
         for (var i = 0; i < hulls.Count && i < _colours.Length; i++) hulls[i].Color = _colours[i];
         grid.RestoreBoard(_board);
         UIHolder.LevelCounterText?.SetText(_counter);

@@ -33,6 +33,24 @@ public sealed class LocalText : Component
         if (label != null) Bind(label, key);
     }
 
+    /// <summary>Takes a label off its key and shows a text made in code (a date, a name) instead.</summary>
+    public static void ShowText(Label? label, string text)
+    {
+        if (label == null) return;
+        if (label.GetComponent<LocalText>() is { } bound) bound.Key = "";
+        label.Text = text;
+    }
+
+    /// <summary>
+    /// Puts a label back on what <see cref="KeyOf"/> gave: a key of the catalogue, or a text made in code.
+    /// </summary>
+    public static void Restore(Label? label, string keyOrText)
+    {
+        if (label == null) return;
+        if (Texts.Has(keyOrText)) Bind(label, keyOrText);
+        else ShowText(label, keyOrText);
+    }
+
     /// <summary>The key a label is kept on, or its text when it is on none.</summary>
     public static string KeyOf(Label label)
     {

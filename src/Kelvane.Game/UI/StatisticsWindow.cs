@@ -98,13 +98,14 @@ internal sealed class StatisticsWindow : WindowBase
         _plot?.Show(summary.Recent);
     }
 
-    /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min".</summary>
+    /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min", and from 100 hours on "123 h".</summary>
     public static string PlayTime(double seconds)
     {
         var total = (long)Math.Max(0, Math.Round(seconds));
         if (total < 60) return Texts.Format("Stats.Seconds", total);
         var minutes = total / 60;
         if (minutes < 60) return Texts.Format("Stats.Minutes", minutes);
+        if (minutes / 60 >= 100) return Texts.Format("Stats.HoursOnly", minutes / 60);
         return Texts.Format("Stats.Hours", minutes / 60, (minutes % 60).ToString("00", Texts.Culture));
     }
 

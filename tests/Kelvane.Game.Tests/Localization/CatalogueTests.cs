@@ -47,7 +47,7 @@ public sealed partial class CatalogueTests
         Assert.Equal("Progress will not be saved", Texts.Get(english, "Notice.ProgressNotSaved"));
         Assert.Equal("SETTINGS", Texts.Get(english, "Settings.Title"));
         Assert.Equal("Sound", Texts.Get(english, "Settings.Sound"));
-        Assert.Equal("Vibration", Texts.Get(english, "Settings.Vibration"));
+        Assert.Equal("Shake & rumble", Texts.Get(english, "Settings.Vibration"));
     }
 
     [Fact]
