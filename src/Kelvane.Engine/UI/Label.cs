@@ -42,6 +42,9 @@ public sealed class Label : UIElement
     /// </summary>
     public int MaxLines { get; set; } = 2;
 
+    /// <summary>Whether the player's larger text size applies (false for large numbers in a tight bar, already big).</summary>
+    public bool GrowsWithTextSize { get; set; } = true;
+
     /// <summary>The size the text is drawn at on the screen, in pixels, from the last layout.</summary>
     public float FittedSize { get; private set; }
 
@@ -58,7 +61,10 @@ public sealed class Label : UIElement
     // Fitted again only when the text, its size or its room changed: a still interface allocates nothing.
     internal void Fit(ITextMeasure? measure, float width, float scale, float height = 0f)
     {
-        var size = MathF.Max(1f, FontSize * UILayout.TextScale * scale);
+        var made = MathF.Max(1f, FontSize * scale);
+        // A larger text size grows a line as far as its rectangle's height allows, and never below the size it was made with.
+        var grown = GrowsWithTextSize ? made * UILayout.TextScale : made;
+        var size = MathF.Max(made, MathF.Min(grown, height > 0 ? height : float.MaxValue));
         if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && _fitHeight == height && ReferenceEquals(_fitMeasure, measure)) return;
         _fitText = Text;
         _fitHeight = height;
@@ -71,6 +77,6 @@ public sealed class Label : UIElement
             return;
         }
         // The floor is the size the interface was made with, not the player's larger one.
-        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, MathF.Max(1f, FontSize * scale) * TextFitting.ShrinkFloor, width, height, MaxLines);
+        (FittedSize, _lines) = TextFitting.Fit(measure, Text, size, made * TextFitting.ShrinkFloor, width, height, MaxLines);
     }
 }

@@ -23,8 +23,10 @@ internal static class DailyResultWindowBuilder
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
         // The share line in two: the date, then the turns, the stars and whether it was practice.
-        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
-        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
+        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 24), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
+        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 24), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
+        // Two lines of one pill: each is drawn smaller rather than broken into the other.
+        shareText.MaxLines = shareRest.MaxLines = 1;
         var copy = PillButton(share.Transform, "CopyButton", "Daily.Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -30), pivot: Center);
 

@@ -53,6 +53,8 @@ internal static class HudBuilder
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
         var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 42), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
+        // The top bar is tight: its badge and tile keep their sizes at every text size.
+        caption.GrowsWithTextSize = number.GrowsWithTextSize = false;
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
         counter._caption = caption;
@@ -74,6 +76,7 @@ internal static class HudBuilder
             offset: new Vector2(-10, -11), align: TextAlign.Right);
         // The next star within reach, in the stars' own gold.
         var target = Label(tile.Transform, "Target", "", 22f, UiPalette.StarInk, new Vector2(136, 26), offset: new Vector2(0, 16));
+        turnsCaption.GrowsWithTextSize = number.GrowsWithTextSize = target.GrowsWithTextSize = false;
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
         counter._target = target;
@@ -102,7 +105,7 @@ internal static class HudBuilder
 
         var icon = new ModelSprite("goal_" + id, CarTemplates.Folder + kind.IconKey, yaw: 35f, pitch: 28f, aspect: 1.4f);
         Image(tile.Transform, UiAnimations.IconPath, icon, Vector2.One);
-        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One);
+        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One).GrowsWithTextSize = false;
         var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, Vector2.One);
         check.SceneObject.SetActive(false);
         GoalSymbolBuilder.Attach(tile.Transform, id);

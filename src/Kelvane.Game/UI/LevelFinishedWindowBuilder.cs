@@ -25,8 +25,10 @@ internal static class LevelFinishedWindowBuilder
         Image(c, "BigCoin", UiSprites.Coin, new Vector2(104, 104), offset: new Vector2(0, Below - 138));
 
         Caption(c, "RewardCaption", "Finished.Reward", 24f, UiPalette.InkSoft, new Vector2(300, 30), offset: new Vector2(0, Below - 58));
-        Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, Below - 10), outline: 2f);
+        // The reward's figures are large already and sit side by side: they keep their size.
+        var plus = Label(c, "Plus", "+", 52f, UiPalette.GoldDark, new Vector2(40, 60), offset: new Vector2(-52, Below - 10), outline: 2f);
         var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, Below - 10), outline: 3f);
+        plus.GrowsWithTextSize = reward.GrowsWithTextSize = false;
 
         Caption(c, "CoinsCaption", "Finished.YourCoins", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, Below + 48));
         // Wide enough for ten digits beside the coin.
