@@ -9,6 +9,8 @@ public sealed class TextFittingTests
     {
         public int Calls { get; private set; }
 
+        public int Generation { get; set; }
+
         public float Width(string text, float fontSize)
         {
             Calls++;
@@ -59,6 +61,10 @@ public sealed class TextFittingTests
         label.Fit(measure, 90f, 1f);
         Assert.Equal(calls, measure.Calls);
         Assert.Equal(2, label.Lines.Count);
+        // Another font measures anew.
+        measure.Generation++;
+        label.Fit(measure, 90f, 1f);
+        Assert.True(measure.Calls > calls);
         label.Text = "Sound";
         label.Fit(measure, 90f, 1f);
         Assert.Equal(["Sound"], label.Lines);

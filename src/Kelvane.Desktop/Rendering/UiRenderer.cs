@@ -177,6 +177,9 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     /// <inheritdoc />
     public float Width(string text, float fontSize) => MeasureLine(text, fontSize).X;
 
+    /// <inheritdoc />
+    public int Generation => FontLoads;
+
     // Where a line of the label's text goes and how large it is: the lines, at the size they were
     // fitted to, centred as a block in the label's rectangle.
     private (Vector2 Position, Vector2 Measured) Place(Label label, int line)

@@ -56,6 +56,7 @@ public sealed class Label : UIElement
     private float _fitSize = -1f;
     private float _fitWidth = -1f;
     private float _fitHeight = -1f;
+    private int _fitGeneration;
     private ITextMeasure? _fitMeasure;
 
     // Fitted again only when the text, its size or its room changed: a still interface allocates nothing.
@@ -65,8 +66,11 @@ public sealed class Label : UIElement
         // A larger text size grows a line as far as its rectangle's height allows, and never below the size it was made with.
         var grown = GrowsWithTextSize ? made * UILayout.TextScale : made;
         var size = MathF.Max(made, MathF.Min(grown, height > 0 ? height : float.MaxValue));
-        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && _fitHeight == height && ReferenceEquals(_fitMeasure, measure)) return;
+        var generation = measure?.Generation ?? 0;
+        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && _fitHeight == height
+            && ReferenceEquals(_fitMeasure, measure) && _fitGeneration == generation) return;
         _fitText = Text;
+        _fitGeneration = generation;
         _fitHeight = height;
         _fitSize = size;
         _fitWidth = width;

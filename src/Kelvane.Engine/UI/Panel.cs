@@ -36,12 +36,13 @@ public sealed class Panel : UIElement
     private string? _needText;
     private float _needSize;
     private float _need;
+    private int _needGeneration = -1;
 
-    // The caption's width, measured again only when its text or size changed.
+    // The caption's width, measured again only when its text, its size or the font changed.
     internal float CaptionNeed(ITextMeasure measure, string text, float size)
     {
-        if (ReferenceEquals(text, _needText) && size == _needSize) return _need;
-        (_needText, _needSize) = (text, size);
+        if (ReferenceEquals(text, _needText) && size == _needSize && _needGeneration == measure.Generation) return _need;
+        (_needText, _needSize, _needGeneration) = (text, size, measure.Generation);
         return _need = measure.Width(text, size);
     }
 }

@@ -60,7 +60,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
     private static TheoryData<string, int, int, int, string> LanguageTable()
     {
         var data = new TheoryData<string, int, int, int, string>();
-        var screens = new[] { "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics" };
+        var screens = new[] { "board", "guide", "guide, colours alike", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics" };
         foreach (var text in new[] { 100, 150 })
             foreach (var (w, h) in new[] { (360, 640), (540, 960), (800, 600), (1280, 720), (3840, 1080) })
                 foreach (var what in screens)
@@ -170,6 +170,9 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     Host.RunFrames(90);
                     break;
                 case "guide":
+                case "guide, colours alike":
+                    // A level whose colours look alike to deuteranopes says so in the guide's longer line.
+                    if (what != "guide") UIHolder.Guide!._coloursAlike = static () => true;
                     UIHolder.Guide!.Begin();
                     UIHolder.Guide.Next();
                     Host.RunFrames(2);
