@@ -64,7 +64,7 @@ internal static class FontLoader
             if (!File.Exists(path)) continue;
             var missing = Missing(path, codepoints);
             if (missing.Count == 0) return path;
-            Kelvane.Engine.Log.Info($"{Path.GetFileName(path)} lacks {missing.Count} characters of {language.Code} ({string.Concat(missing.Take(8).Select(char.ConvertFromUtf32))}).");
+            Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info, $"{Path.GetFileName(path)} lacks {missing.Count} characters of {language.Code} ({string.Concat(missing.Take(8).Select(char.ConvertFromUtf32))}).");
         }
         return null;
     }
@@ -101,7 +101,7 @@ internal static class FontLoader
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Kelvane.Engine.Log.Info($"Font for {language.Code}: {Path.GetFileName(path)}, {codepoints.Length} characters.");
+                Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info, $"Font for {language.Code}: {Path.GetFileName(path)}, {codepoints.Length} characters.");
                 isFallback = false;
                 return font;
             }

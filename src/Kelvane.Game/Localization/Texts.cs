@@ -38,7 +38,7 @@ public static class Texts
         if (language == _current) return;
         _current = language;
         Version++;
-        Log.Info($"Language: {language.Code}");
+        Log.Record(LogLevel.Info, $"Language: {language.Code}");
     }
 
     /// <summary>Back to English, as a fresh start has it.</summary>
