@@ -8,7 +8,7 @@ namespace Kelvane.UI;
 internal static class LanguageRowsBuilder
 {
     private const float ArrowSize = 46f;
-    private const float ValueWidth = 118f;
+    private const float ValueWidth = 100f;
 
     /// <summary>Builds the two rows at the given heights of the card.</summary>
     public static LanguageRows Build(Transform card, float languageY, float sizeY, float rowHeight)
