@@ -41,6 +41,16 @@ public sealed class TextFittingTests
     }
 
     [Fact]
+    public void BrokenLinesAreOfAboutOneLengthAndALineBreakIsOnlyWhereALineMayEnd()
+    {
+        var (_, lines) = TextFitting.Fit(new HalfWidth(), "aaaa bbbb cccc dddd eeee", 20f, 20f, 200f, 0f, 2);
+        Assert.Equal(["aaaa bbbb cccc", "dddd eeee"], lines);
+        // Two lines that fit stay the text's own; two that do not are broken as one text, no word alone.
+        Assert.Equal(["ab cd", "ef"], TextFitting.Fit(new HalfWidth(), "ab cd\nef", 20f, 16f, 100f, 0f, 3).Lines);
+        Assert.Equal(["aaaa bbbb", "cccc dddd"], TextFitting.Fit(new HalfWidth(), "aaaa bbbb cccc\ndddd", 20f, 20f, 100f, 0f, 3).Lines);
+    }
+
+    [Fact]
     public void ANoBreakSpaceHoldsItsWordsTogether()
     {
         var lines = TextFitting.Wrap(new HalfWidth(), "Copié\u00a0! Encore", 20f, 70f);

@@ -46,23 +46,41 @@ public static class TextFitting
         for (var s = size; s >= floor - 0.01f; s -= step)
         {
             lines = Wrap(measure, text, s, width);
-            if (lines.Length <= maxLines && Widest(measure, lines, s) <= width && Fits(lines.Length, s, height)) return (s, lines);
+            if (lines.Length <= maxLines && Widest(measure, lines, s) <= width && Fits(lines.Length, s, height)) return (s, Balanced(measure, text, s, width, lines));
         }
         lines = Wrap(measure, text, floor, width);
-        return (floor, lines);
+        return (floor, Balanced(measure, text, floor, width, lines));
     }
 
-    // Lines given by the text, each broken further where it must, all at one size.
+    // The text's own lines where each fits at some size from the floor up; else one text broken where it
+    // must (a line break is where a line may end, not where it has to, so no word is left alone on a line).
     private static (float Size, string[] Lines) FitParagraphs(ITextMeasure measure, string[] paragraphs, float size, float floor, float width, float height, int maxLines)
     {
-        string[] lines = paragraphs;
         var step = (size - floor) / 8f + 0.01f;
         for (var s = size; s >= floor - 0.01f; s -= step)
+            if (Widest(measure, paragraphs, s) <= width && Fits(paragraphs.Length, s, height)) return (s, paragraphs);
+        return Fit(measure, string.Join(' ', paragraphs.Select(p => p.Trim())), size, floor, width, height, Math.Max(maxLines, paragraphs.Length));
+    }
+
+    // The same number of lines as greedy wrapping gives, in the narrowest width that still gives them:
+    // lines of about one length rather than a long one and a short one.
+    private static string[] Balanced(ITextMeasure measure, string text, float size, float width, string[] lines)
+    {
+        if (lines.Length < 2) return lines;
+        var (low, high) = (width / lines.Length, width);
+        var best = lines;
+        for (var i = 0; i < 10; i++)
         {
-            lines = paragraphs.SelectMany(p => Wrap(measure, p, s, width)).ToArray();
-            if (lines.Length <= Math.Max(maxLines, paragraphs.Length) && Widest(measure, lines, s) <= width && Fits(lines.Length, s, height)) return (s, lines);
+            var middle = (low + high) / 2;
+            var tried = Wrap(measure, text, size, middle);
+            if (tried.Length <= lines.Length && Widest(measure, tried, size) <= middle + 0.5f)
+            {
+                best = tried;
+                high = middle;
+            }
+            else low = middle;
         }
-        return (floor, paragraphs.SelectMany(p => Wrap(measure, p, floor, width)).ToArray());
+        return best;
     }
 
     // The block of lines within the height, or no height to keep to.
