@@ -18,6 +18,10 @@ internal static class FontLoader
 
     private const int AtlasSize = 72;
 
+    // Noto Sans CJK's line is taller for its glyphs than a Latin font's (ascender and descender of 1.45 em
+    // against DejaVu's 1.16): at one pixel size its characters look a fifth smaller, so they are drawn larger.
+    private const float CjkGlyphScale = 1.15f;
+
     private static readonly string[] _knownPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -89,9 +93,13 @@ internal static class FontLoader
         return missing;
     }
 
-    /// <summary>Loads the language's font at a size large enough to scale down cleanly.</summary>
-    public static Font Load(Language language, out bool isFallback)
+    /// <summary>
+    /// Loads the language's font at a size large enough to scale down cleanly, with the factor its glyphs
+    /// are drawn at so that they look as large as the Latin fonts' at one size.
+    /// </summary>
+    public static Font Load(Language language, out bool isFallback, out float glyphScale)
     {
+        glyphScale = 1f;
         var codepoints = CodepointsOf(language);
         var path = Choose(language, codepoints);
         if (path != null)
@@ -102,6 +110,7 @@ internal static class FontLoader
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info, $"Font for {language.Code}: {Path.GetFileName(path)}, {codepoints.Length} characters.");
+                if (Path.GetFileName(path).StartsWith("NotoSansCJK", StringComparison.Ordinal)) glyphScale = CjkGlyphScale;
                 isFallback = false;
                 return font;
             }

@@ -14,6 +14,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 {
     private Font _font;
     private bool _fontIsFallback;
+    private float _glyphScale = 1f;
     private Kelvane.Localization.Language _fontLanguage;
     private readonly SpriteRenderer _sprites;
     private readonly TextCache _texts = new();
@@ -23,7 +24,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     {
         _stats = stats;
         _fontLanguage = Kelvane.Localization.Texts.Current;
-        _font = FontLoader.Load(_fontLanguage, out _fontIsFallback);
+        _font = FontLoader.Load(_fontLanguage, out _fontIsFallback, out _glyphScale);
         _sprites = new SpriteRenderer(sceneRenderer, stats);
         UILayout.TextMeasure = this;
     }
@@ -168,7 +169,9 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         for (var i = 0; i < label.Lines.Count; i++)
         {
             var (position, measured) = Place(label, i);
-            var line = new RectangleF(position.X, position.Y, measured.X, measured.Y);
+            // A font drawn larger for its taller line (CJK) inks no more than the line's own height.
+            var inked = measured.Y / _glyphScale;
+            var line = new RectangleF(position.X, position.Y + (measured.Y - inked) / 2, measured.X, inked);
             rect = i == 0 ? line : RectangleF.Union(rect, line);
         }
         return rect;
@@ -186,7 +189,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     {
         var size = label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
         var text = label.Lines.Count > line ? label.Lines[line] : label.Text;
-        var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size, Spacing(size));
+        var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size * _glyphScale, Spacing(size * _glyphScale));
         var r = label.ScreenRect;
         var advance = size * TextFitting.LineSpacing;
         var block = size + advance * (label.Lines.Count - 1);
@@ -207,7 +210,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         if (_measureBuffer.Length < length + 1) _measureBuffer = new byte[Math.Max(length + 1, _measureBuffer.Length * 2)];
         var written = System.Text.Encoding.UTF8.GetBytes(text.Replace('\u00a0', ' ').Replace('\u202f', ' '), _measureBuffer);
         _measureBuffer[written] = 0;
-        fixed (byte* bytes = _measureBuffer) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, Spacing(size));
+        fixed (byte* bytes = _measureBuffer) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size * _glyphScale, Spacing(size * _glyphScale));
     }
 
     private byte[] _measureBuffer = new byte[256];
@@ -222,7 +225,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     private void DrawLine(Label label, int line, float alpha)
     {
-        var size = label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var size = (label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y)) * _glyphScale;
         var spacing = Spacing(size);
         var text = _texts.Get(label.Lines.Count > line ? label.Lines[line] : label.Text);
         var (position, _) = Place(label, line);
@@ -284,7 +287,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         if (language == _fontLanguage) return;
         if (!_fontIsFallback) Raylib.UnloadFont(_font);
         _fontLanguage = language;
-        _font = FontLoader.Load(language, out _fontIsFallback);
+        _font = FontLoader.Load(language, out _fontIsFallback, out _glyphScale);
         FontLoads++;
     }
 
