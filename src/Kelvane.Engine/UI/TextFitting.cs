@@ -7,7 +7,7 @@ namespace Kelvane.Engine;
 /// floor (<see cref="ShrinkFloor"/> of the size the interface was made with, whatever the player's text
 /// size: text stays readable) and no further; else broken into lines (at
 /// spaces, and between the characters of scripts written without them) at the largest size from that
-/// floor up that needs no more than the label's lines. A word wider than the rectangle at the floor
+/// floor up that needs no more than the label's lines, each about as long as the others. A word wider than the rectangle at the floor
 /// stays whole and runs past it: a panel must grow for it (see <see cref="Panel.FitCaption"/>).
 /// </summary>
 public static class TextFitting
@@ -18,7 +18,7 @@ public static class TextFitting
     /// <summary>Line advance as a share of the font size.</summary>
     public const float LineSpacing = 1.1f;
 
-    /// <summary>Fits a text into a width: the size it is drawn at and its lines. A line break in the text always breaks.</summary>
+    /// <summary>Fits a text into a width: the size it is drawn at and its lines. A line break in the text is where a line may end: lines that each fit stay as the text gives them.</summary>
     public static (float Size, string[] Lines) Fit(ITextMeasure measure, string text, float size, float width, int maxLines) =>
         Fit(measure, text, size, size * ShrinkFloor, width, maxLines);
 
