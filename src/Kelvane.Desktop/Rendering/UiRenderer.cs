@@ -187,7 +187,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     // fitted to, centred as a block in the label's rectangle.
     private (Vector2 Position, Vector2 Measured) Place(Label label, int line)
     {
-        var size = label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * label.ScreenScale.Y);
         var text = label.Lines.Count > line ? label.Lines[line] : label.Text;
         var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size * _glyphScale, Spacing(size * _glyphScale));
         var r = label.ScreenRect;
@@ -225,7 +225,7 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     private void DrawLine(Label label, int line, float alpha)
     {
-        var size = (label.FittedSize > 0 ? label.FittedSize : MathF.Max(1f, label.FontSize * label.ScreenScale.Y)) * _glyphScale;
+        var size = (MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * label.ScreenScale.Y)) * _glyphScale;
         var spacing = Spacing(size);
         var text = _texts.Get(label.Lines.Count > line ? label.Lines[line] : label.Text);
         var (position, _) = Place(label, line);

@@ -45,7 +45,7 @@ public sealed class Label : UIElement
     /// <summary>Whether the player's larger text size applies (false for large numbers in a tight bar, already big).</summary>
     public bool GrowsWithTextSize { get; set; } = true;
 
-    /// <summary>The size the text is drawn at on the screen, in pixels, from the last layout.</summary>
+    /// <summary>The size the text is drawn at, in reference pixels (times the screen scale on the screen), from the last layout.</summary>
     public float FittedSize { get; private set; }
 
     /// <summary>The lines the text is drawn in, from the last layout.</summary>
@@ -59,15 +59,18 @@ public sealed class Label : UIElement
     private int _fitGeneration;
     private ITextMeasure? _fitMeasure;
 
-    // Fitted again only when the text, its size or its room changed: a still interface allocates nothing.
-    internal void Fit(ITextMeasure? measure, float width, float scale, float height = 0f)
+    // Fitted in reference pixels, again only when the text, its size or its room changed: neither a still
+    // interface nor one that only grows, shrinks or pulses allocates anything or measures anew.
+    internal void Fit(ITextMeasure? measure, float screenWidth, float scale, float screenHeight = 0f)
     {
-        var made = MathF.Max(1f, FontSize * scale);
+        var width = scale > 0 ? MathF.Round(screenWidth / scale, 1) : 0f;
+        var height = scale > 0 ? MathF.Round(screenHeight / scale, 1) : 0f;
+        var made = MathF.Max(1f, FontSize);
         // A larger text size grows a line as far as its rectangle's height allows, and never below the size it was made with.
         var grown = GrowsWithTextSize ? made * UILayout.TextScale : made;
         var size = MathF.Max(made, MathF.Min(grown, height > 0 ? height : float.MaxValue));
         var generation = measure?.Generation ?? 0;
-        if (ReferenceEquals(_fitText, Text) && _fitSize == size && _fitWidth == width && _fitHeight == height
+        if (string.Equals(_fitText, Text, StringComparison.Ordinal) && _fitSize == size && _fitWidth == width && _fitHeight == height
             && ReferenceEquals(_fitMeasure, measure) && _fitGeneration == generation) return;
         _fitText = Text;
         _fitGeneration = generation;

@@ -41,7 +41,7 @@ public sealed class Panel : UIElement
     // The caption's width, measured again only when its text, its size or the font changed.
     internal float CaptionNeed(ITextMeasure measure, string text, float size)
     {
-        if (ReferenceEquals(text, _needText) && size == _needSize && _needGeneration == measure.Generation) return _need;
+        if (string.Equals(text, _needText, StringComparison.Ordinal) && size == _needSize && _needGeneration == measure.Generation) return _need;
         (_needText, _needSize, _needGeneration) = (text, size, measure.Generation);
         return _need = measure.Width(text, size);
     }

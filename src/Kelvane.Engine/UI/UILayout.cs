@@ -57,8 +57,8 @@ public static class UILayout
     private static float GrownWidth(Panel panel, Label caption, float width, float parentWidth, float scale)
     {
         if (caption.Text.Length == 0) return width;
-        var size = caption.FontSize * TextScale * scale;
-        var need = panel.CaptionNeed(TextMeasure!, caption.Text, size) + 2 * panel.FitPadding * scale;
+        // Measured in reference pixels, so a pill that pulses or a window that resizes measures nothing anew.
+        var need = (panel.CaptionNeed(TextMeasure!, caption.Text, caption.FontSize * TextScale) + 2 * panel.FitPadding) * scale;
         var widest = panel.FitMaxWidth > 0 ? panel.FitMaxWidth * scale : parentWidth;
         return need <= width ? width : MathF.Min(need, MathF.Max(width, widest));
     }

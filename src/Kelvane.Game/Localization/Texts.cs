@@ -20,6 +20,9 @@ public static class Texts
 
     private static readonly ConcurrentDictionary<string, ResourceManager> Managers = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, TextFormat> Formats = new(StringComparer.Ordinal);
+
+    // One string per language and key: a text asked for every frame allocates nothing after the first time.
+    private static readonly ConcurrentDictionary<(string Language, string Key), string> Found = new();
     private static Language _current = Languages.English;
 
     /// <summary>The language in use.</summary>
@@ -57,9 +60,14 @@ public static class Texts
     {
         ArgumentNullException.ThrowIfNull(language);
         ArgumentNullException.ThrowIfNull(key);
+        if (Found.TryGetValue((language.Code, key), out var found)) return found;
         // The pseudo-language writes numbers and dates as English does.
-        if (language.IsPseudo) return key.StartsWith("Format.", StringComparison.Ordinal) ? Get(Languages.English, key) : PseudoText.Of(Lookup(Languages.English, key) ?? key);
-        return Lookup(language, key) ?? Lookup(Languages.English, key) ?? key;
+        var text = language.IsPseudo
+            ? key.StartsWith("Format.", StringComparison.Ordinal) ? Get(Languages.English, key) : PseudoText.Of(Lookup(Languages.English, key) ?? key)
+            : Lookup(language, key) ?? Lookup(Languages.English, key) ?? key;
+        // A key that is no key (a literal passed by mistake) is not kept: there is no end to those.
+        if (Has(key)) Found.TryAdd((language.Code, key), text);
+        return text;
     }
 
     /// <summary>Whether the catalogue has a key (English has every key there is).</summary>

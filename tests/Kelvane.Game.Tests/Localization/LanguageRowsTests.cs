@@ -87,7 +87,7 @@ public sealed class LanguageRowsTests : IDisposable
         play.Host.RunFrame();
         var caption = play.Host.Scene.FindComponents<Label>().First(l => l.GetComponent<LocalText>()?.Key == "Hud.Bonus");
         // Larger than it was made, as far as its rectangle's height allows.
-        Assert.True(caption.FittedSize > caption.FontSize * caption.ScreenScale.Y, $"{caption.FittedSize}");
-        Assert.Equal(MathF.Min(caption.FontSize * 1.5f * caption.ScreenScale.Y, caption.ScreenRect.Height), caption.FittedSize, 2);
+        Assert.True(caption.FittedSize > caption.FontSize, $"{caption.FittedSize}");
+        Assert.Equal(MathF.Min(caption.FontSize * 1.5f, caption.ScreenRect.Height / caption.ScreenScale.Y), caption.FittedSize, 1);
     }
 }
