@@ -8,8 +8,8 @@ namespace Kelvane.Controls;
 /// Keys and the gamepad in an open window: Tab, the arrows or the D-pad move the focus from
 /// button to button in the order the window holds them; Enter, Space or A press the focused one,
 /// as a click does. The window on top of the <see cref="WindowStack"/> is served, the level-finished
-/// window before the settings behind it. A ring shows the focus once keys are in use, and goes when
-/// the mouse presses.
+/// window before the settings behind it; a window whose buttons change while it is open is gathered
+/// again. A ring shows the focus once keys are in use, and goes when the mouse presses.
 /// </summary>
 internal sealed class WindowFocus : Component
 {
@@ -22,6 +22,7 @@ internal sealed class WindowFocus : Component
     private readonly Dictionary<WindowBase, int> _underneath = new();
     private WindowBase? _window;
     private int _index;
+    private int _buttonsVersion;
     private bool _keysInUse;
     private bool _pointerWasHeld;
 
@@ -48,6 +49,16 @@ internal sealed class WindowFocus : Component
             _index = window != null && _underneath.Remove(window, out var kept) ? kept : 0;
             CollectButtons();
             if (_index >= _order.Count) _index = 0;
+            _buttonsVersion = window?.ButtonsVersion ?? 0;
+        }
+        else if (window != null && window.ButtonsVersion != _buttonsVersion)
+        {
+            // The same window with other buttons: the focus stays on its button, or near where it was.
+            _buttonsVersion = window.ButtonsVersion;
+            var focused = Focused;
+            CollectButtons();
+            var kept = focused != null ? _order.IndexOf(focused) : -1;
+            _index = kept >= 0 ? kept : Math.Clamp(_index, 0, Math.Max(0, _order.Count - 1));
         }
         // A window opened with Esc or Start shows its focus at once.
         if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;
