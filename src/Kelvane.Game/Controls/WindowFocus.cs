@@ -18,6 +18,7 @@ internal sealed class WindowFocus : Component
 
     private readonly ControlReader _reader = new();
     private readonly List<Button> _order = new();
+    private readonly List<Button> _before = new();
     private readonly Dictionary<Button, SceneObject> _rings = new();
     private readonly Dictionary<WindowBase, int> _underneath = new();
     private WindowBase? _window;
@@ -53,12 +54,20 @@ internal sealed class WindowFocus : Component
         }
         else if (window != null && window.ButtonsVersion != _buttonsVersion)
         {
-            // The same window with other buttons: the focus stays on its button, or near where it was.
+            // The same window with other buttons: the focus stays on its button, or goes to the one before it.
             _buttonsVersion = window.ButtonsVersion;
-            var focused = Focused;
+            _before.Clear();
+            _before.AddRange(_order);
+            var was = _index;
             CollectButtons();
-            var kept = focused != null ? _order.IndexOf(focused) : -1;
-            _index = kept >= 0 ? kept : Math.Clamp(_index, 0, Math.Max(0, _order.Count - 1));
+            _index = 0;
+            for (var i = Math.Min(was, _before.Count - 1); i >= 0; i--)
+            {
+                var kept = _order.IndexOf(_before[i]);
+                if (kept < 0) continue;
+                _index = kept;
+                break;
+            }
         }
         // A window opened with Esc or Start shows its focus at once.
         if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;
