@@ -18,7 +18,7 @@ internal static class LevelMapWindowBuilder
     public static LevelMapWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "LevelMapWindow", new Vector2(480, CardHeight), SortingOrder,
-            MapTexts.MapTitle, 320f, UiPalette.Green, UiPalette.GreenDark);
+            MapTexts.MapTitle, 320f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<LevelMapWindow>();
 
