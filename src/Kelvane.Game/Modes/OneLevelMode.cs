@@ -3,6 +3,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Scenes.Feedback;
 using Kelvane.UI;
 
 namespace Kelvane.Modes;
@@ -66,8 +67,6 @@ public abstract class OneLevelMode : PlayMode
     /// <summary>What the result window says under the score.</summary>
     protected abstract string BestLine();
 
-    /// <summary>Seconds between the finish and the result window: the last goal's flight and a beat.</summary>
-    internal const float ResultDelay = 0.95f;
 
     /// <summary>Deals the level over the level cycle as soon as the board is at rest; <paramref name="afterBack"/> runs once Back has handed the board back.</summary>
     internal void Begin(Action? afterBack)
@@ -129,9 +128,10 @@ public abstract class OneLevelMode : PlayMode
         LastResult = result;
         if (!_keepsNothing && RowKind is { } kind)
             PlayRecords.History.Append(new PlayRecord(kind, new DateTimeOffset(Application.Platform.Now), RowLevel, RowKey, SeedFor(Plays),
-                turns, _grid.BonusTurns, result.Stars ?? 0, par?.Three, _seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
+                turns, _grid.BonusTurns, result.Stars ?? 0, par?.Three, _seconds, _grid.CarsCleared, _grid.GoalsAskedOut));
         Log.Info($"{Title}: finished in {turns} turns{(result.Stars is { } s ? $", {s} stars" : "")}.");
-        _showIn = ResultDelay;
+        // The last goal's icon lands, and the count is seen complete, before the window dims the display.
+        _showIn = LiveSettings.Of(Scene).ReducedMotion ? WindowAfterLanding.Beat : GoalFlight.FlightLength + WindowAfterLanding.Beat;
         TryEnded();
     }
 
