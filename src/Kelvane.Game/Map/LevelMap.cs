@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Custom;
+using Kelvane.Data.History;
 using Kelvane.Data.Levels;
 using Kelvane.Engine;
 using Kelvane.Modes;
@@ -23,6 +24,10 @@ internal sealed class LevelMap : Component
     internal Label? _entryCaption;
     internal Engine.Vector2Int _board;
 
+    // As many of the latest plays as the statistics page plots.
+    private const int StatisticsRecent = 30;
+
+    private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
     private IReadOnlyList<CustomLevel>? _pack;
     private PackPar? _packPar;
 
@@ -82,8 +87,23 @@ internal sealed class LevelMap : Component
             Log.Error($"The saved levels could not be listed ({e.Message}).");
             saved = [];
         }
-        return ShelfLevel.All(saved, Pack, PackPar);
+        var levels = ShelfLevel.All(saved, Pack, PackPar);
+        _names.Clear();
+        // The pack's names first: a saved copy of a pack level goes by its own.
+        foreach (var level in levels.OrderBy(l => l.PackNumber == 0))
+            if (level.Level != null) _names[level.Level.ContentHash] = level.Name.Length > 0 ? level.Name : MapTexts.Untitled;
+        return levels;
     }
+
+    /// <summary>The statistics page's own levels: the history's sums of their rows, their names read from the shelf now.</summary>
+    internal HistorySummary CustomSummary()
+    {
+        ShelfLevels();
+        return PlayRecords.History.Summary(CustomLevelPlay.HistoryKind, StatisticsRecent);
+    }
+
+    /// <summary>The name of a level by its content hash; a level no longer on the shelf is one of the player's own.</summary>
+    internal string NameOf(string hash) => _names.TryGetValue(hash, out var name) ? name : MapTexts.Untitled;
 
     /// <inheritdoc />
     protected override void Update()

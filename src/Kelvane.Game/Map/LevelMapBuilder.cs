@@ -33,6 +33,10 @@ internal static class LevelMapBuilder
         map._shelf._levels = map.ShelfLevels;
         map._map.Initialize(map.PlayAgain, map.OpenShelf);
         map._shelf.Initialize(map.PlayShelf);
+        // The statistics page shows the own levels apart, and the level cycle's bests with those played again.
+        ui.StatisticsWindow._customSummary = map.CustomSummary;
+        ui.StatisticsWindow._customName = map.NameOf;
+        ui.StatisticsWindow._otherBest = static goalSet => PlayRecords.History.BestTurns(LevelReplay.HistoryKind, goalSet);
         var windows = WindowStack.Of(context.Scene);
         windows.Add(map._map);
         windows.Add(map._shelf);

@@ -137,6 +137,41 @@ public class ShelfTests
     }
 
     [Fact]
+    public void TheStatisticsPageShowsTheOwnLevelsApartFromTheLevelCycleWhoseBestsCountTheLevelsPlayedAgain()
+    {
+        using var game = new MapRun(levelsFinished: 1);
+        var history = PlayRecords.History;
+        var level1 = Kelvane.Data.GoalSet.KeyOf(LevelFallback.Read(1).goals);
+        PlayRecord Row(string kind, string key, int turns, int stars) => new(kind, new DateTimeOffset(MapRun.Now), 1, key, 1, turns, 0, stars, null, 10, 20, 3);
+        history.Append(Row(PlayRecord.LevelKind, level1, 6, 1));
+        history.Append(Row(Kelvane.Replay.LevelReplay.HistoryKind, level1, 4, 2));
+        var pack = game.Map.Pack;
+        history.Append(Row(CustomLevel.HistoryKind, pack[1].ContentHash, 3, 3));
+        history.Append(Row(CustomLevel.HistoryKind, pack[1].ContentHash, 5, 2));
+        history.Append(Row(CustomLevel.HistoryKind, "0123456789abcdef", 9, 0));
+
+        game.Press(Key.Escape);
+        game.Run.Frames(30);
+        game.Click(game.Run.Host.Scene.Find("StatisticsButton")!.GetComponent<Button>()!);
+        var page = UIHolder.StatisticsWindow!;
+        Assert.True(page.IsShown);
+        game.Run.Frames(30);
+        Assert.Equal(("1", "1", "Level 1", "4"), (page._levels!.Text, page._stars!.Text, page._setNames[0].Text, page._setBests[0].Text));
+        Assert.True(page._dailyStreak!.Transform.Parent!.SceneObject.ActiveSelf);
+
+        game.Click(page._customTab!);
+        Assert.True(page.ShowsCustom);
+        Assert.Equal(("3", "5"), (page._levels.Text, page._stars.Text));
+        Assert.Equal(["Siren Song", MapTexts.Untitled], page._setNames.Where(l => l.SceneObject.ActiveSelf).Select(l => l.Text));
+        Assert.Equal(("3", "4.0"), (page._setBests[0].Text, page._setAverages[0].Text));
+        Assert.False(page._dailyStreak.Transform.Parent!.SceneObject.ActiveSelf);
+        Assert.Equal(PlayTexts.PlotCaptionCustom, page._plotCaption!.Text);
+
+        game.Click(page._levelsTab!);
+        Assert.Equal(("1", PlayTexts.PlotCaption), (page._levels.Text, page._plotCaption.Text));
+    }
+
+    [Fact]
     public void ALevelFileNamedAtTheStartIsPlayedOverTheLevelCycleAgainstTheParItWasMeasuredWith()
     {
         var file = Path.Combine(Path.GetTempPath(), "kelvane-start-" + Guid.NewGuid().ToString("N")[..8] + ".level");
