@@ -108,7 +108,8 @@ internal sealed class LevelMap : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_entryCaption != null) _entryCaption.Text = OnBoard() != null ? MapTexts.BackToLevels : MapTexts.SettingsEntry;
+        var entry = OnBoard() != null ? MapTexts.BackToLevels : MapTexts.SettingsEntry;
+        if (_entryCaption != null && !ReferenceEquals(_entryCaption.Text, entry)) _entryCaption.Text = entry;
         if (!Keyboard.WasPressed(Key.M) && !Gamepad.WasPressed(PadButton.Y)) return;
         var top = WindowStack.Of(Scene).Top;
         if (top == _map || top == _shelf) CloseAll();

@@ -13,6 +13,7 @@ internal sealed class ShelfRowView
 {
     // A detail line longer than this is cut; the full message is shown under the rows on a click.
     internal const int DetailLength = 40;
+    private const int LongName = 18;
 
     internal Panel Panel = null!;
     internal Button Button = null!;
@@ -25,6 +26,8 @@ internal sealed class ShelfRowView
     public void Show(ShelfLevel level)
     {
         Name.Text = level.Name.Length > 0 ? level.Name : MapTexts.Untitled;
+        // The longest names a level may have take a smaller size.
+        Name.FontSize = Name.Text.Length > LongName ? 20f : 24f;
         var playable = level.Level != null;
         Detail.Text = playable ? Details(level) : Cut(MapTexts.Unplayable + " " + level.Problem);
         Detail.Color = playable ? UiPalette.InkSoft : UiPalette.RedDark;

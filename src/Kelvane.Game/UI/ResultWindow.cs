@@ -38,7 +38,12 @@ internal sealed class ResultWindow : PoppingWindow
     public void Show(string title, LevelResult result, string bestLine)
     {
         Shown = result;
-        if (_titleText != null) _titleText.Text = title;
+        if (_titleText != null)
+        {
+            _titleText.Text = title;
+            // A level's longest names take a smaller size.
+            _titleText.FontSize = title.Length > 20 ? 22f : 28f;
+        }
         if (_bestText != null) _bestText.Text = bestLine;
         Show();
     }

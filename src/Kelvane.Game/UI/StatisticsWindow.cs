@@ -111,7 +111,7 @@ internal sealed class StatisticsWindow : WindowBase
             _setAverages[i].SceneObject.SetActive(shown);
             if (!shown) continue;
             var set = summary.GoalSets[i];
-            _setNames[i].Text = ShowsCustom ? _customName(set.GoalSet)
+            _setNames[i].Text = ShowsCustom ? Shortened(_customName(set.GoalSet))
                 : par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
             var best = !ShowsCustom && _otherBest(set.GoalSet) is { } other ? Math.Min(other, set.Best) : set.Best;
             _setBests[i].Text = Number(best);
@@ -153,6 +153,11 @@ internal sealed class StatisticsWindow : WindowBase
             }
         }
     }
+
+    // A level's name in the table's column: a long one is cut.
+    private static string Shortened(string name) => name.Length <= NameColumn ? name : name[..(NameColumn - 1)].TrimEnd() + "\u2026";
+
+    private const int NameColumn = 13;
 
     private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
 
