@@ -31,7 +31,7 @@ internal static class MapTexts
     public const string Unplayable = "Cannot be played:";
     public static string Page(int page, int pages) => F("{0} / {1}", page, pages);
     public const string NoSaved = "No saved levels yet: the pack's 24 are below.";
-    public const string Untitled = "A level of your own";
+    public const string Untitled = "Untitled level";
 
     // The difficulty words, from the easiest.
     public static readonly string[] Difficulty = ["easy", "medium", "hard", "very hard"];

@@ -157,7 +157,7 @@ internal sealed class StatisticsWindow : WindowBase
     // A level's name in the table's column: a long one is cut.
     private static string Shortened(string name) => name.Length <= NameColumn ? name : name[..(NameColumn - 1)].TrimEnd() + "\u2026";
 
-    private const int NameColumn = 13;
+    private const int NameColumn = 14;
 
     private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
 

@@ -56,10 +56,16 @@ public class LevelMapTests
         Assert.Same(game.Run.Modes.Base, game.Run.Modes.Active);
         Assert.True(window.IsShown);
 
-        // M again, or B on a gamepad, closes it.
+        // M again, Esc, or B on a gamepad, closes it; Esc opens no settings under it.
         game.Press(Key.M);
         game.Run.Frames(20);
         Assert.False(window.IsActive);
+        game.Press(Key.M);
+        game.Run.Frames(20);
+        game.Press(Key.Escape);
+        game.Run.Frames(20);
+        Assert.False(window.IsActive);
+        Assert.False(UIHolder.SettingsWindow!.IsActive);
         game.Pad(PadButton.Y);
         Assert.True(window.IsShown);
         game.Pad(PadButton.B);

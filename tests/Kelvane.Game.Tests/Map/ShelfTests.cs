@@ -120,7 +120,12 @@ public class ShelfTests
         // Again deals it afresh; Back hands the level cycle its board and opens the shelf again, over the map.
         game.Click(game.Custom._window!._againButton!);
         run.Until(() => game.Custom.Plays == 2 && run.Grid.Turns == 0, "the level dealt again");
-        game.Custom.Back();
+        // Part-way, the settings' pill leaves it.
+        game.Press(Key.Escape);
+        run.Frames(30);
+        var pill = UIHolder.SettingsWindow!.Transform.Find("Card/ModeEntries/" + LevelMapBuilder.ButtonName)!;
+        Assert.Equal(MapTexts.BackToLevels, pill.Find("Caption")!.SceneObject.GetComponent<Label>()!.Text);
+        game.Click(pill.SceneObject.GetComponent<Button>()!);
         run.Until(() => run.Modes.Active == run.Modes.Base && game.Map._shelf.IsShown, "the shelf open again over the level cycle");
         Assert.True(game.Map._map.IsActive);
         Assert.True(run.Grid.CaptureBoard().SameBoard(board), "the level's board did not come back as it was");
