@@ -32,8 +32,17 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     /// <summary>How many fonts were loaded: a picture drawn with an earlier one is stale.</summary>
     public int FontLoads { get; private set; } = 1;
 
-    /// <summary>Window pixels per interface unit of the target drawn into (clip rectangles are in target pixels).</summary>
+    /// <summary>What the drawing counts.</summary>
+    public RenderStats Stats => _stats;
+
+    /// <summary>Target pixels per window pixel of the target drawn into (clip rectangles are in target pixels).</summary>
     public float ClipScale { get; set; } = 1f;
+
+    /// <summary>The window point at the target's top left corner.</summary>
+    public Vector2 ClipOrigin { get; set; }
+
+    /// <summary>How elements' places, sizes and opacities are read: as laid out, or at full size under an element that moves as one.</summary>
+    public UiView View { get; set; } = UiView.Window;
 
     /// <summary>The part of the target being drawn (in target pixels), which every scissor stays within; none for all of it.</summary>
     public System.Drawing.Rectangle? Clip { get; set; }
@@ -55,8 +64,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     /// <summary>Draws one element, when it is drawn at all.</summary>
     public void DrawElement(UIElement element)
     {
-        if (!HudLooks.Drawn(element)) return;
-        var alpha = element.EffectiveAlpha;
+        if (!View.Drawn(element)) return;
+        var alpha = View.Alpha(element);
         var feedback = ButtonFeedback(element);
         switch (element)
         {
@@ -76,8 +85,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     public RectangleF Bounds(UIElement element)
     {
         const float margin = 2f;
-        var r = element.ScreenRect;
-        var scale = element.ScreenScale.Y;
+        var r = View.Rect(element);
+        var scale = View.Scale(element);
         switch (element)
         {
             case Panel panel:
@@ -110,9 +119,9 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         return button.IsHovered ? new EngineColor(1.06f, 1.06f, 1.06f) : EngineColor.White;
     }
 
-    private static RectangleF Fit(EngineImage image)
+    private RectangleF Fit(EngineImage image)
     {
-        var r = image.ScreenRect;
+        var r = View.Rect(image);
         if (!image.PreserveAspect || image.Sprite == null || r.Height <= 0) return r;
         var aspect = image.Sprite.Aspect;
         if (r.Width / r.Height > aspect)
@@ -126,8 +135,8 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     private void DrawPanel(Panel panel, float alpha, EngineColor feedback)
     {
-        var r = panel.ScreenRect;
-        var scale = panel.ScreenScale.Y;
+        var r = View.Rect(panel);
+        var scale = View.Scale(panel);
         var radius = panel.CornerRadius * scale;
         if (panel.ShadowAlpha > 0)
         {
@@ -187,10 +196,10 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
     // fitted to, centred as a block in the label's rectangle.
     private (Vector2 Position, Vector2 Measured) Place(Label label, int line)
     {
-        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * label.ScreenScale.Y);
+        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * View.Scale(label));
         var text = label.Lines.Count > line ? label.Lines[line] : label.Text;
         var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size * _glyphScale, Spacing(size * _glyphScale));
-        var r = label.ScreenRect;
+        var r = View.Rect(label);
         var advance = size * TextFitting.LineSpacing;
         var block = size + advance * (label.Lines.Count - 1);
         var x = label.Align switch
@@ -225,13 +234,13 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 
     private void DrawLine(Label label, int line, float alpha)
     {
-        var size = (MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * label.ScreenScale.Y)) * _glyphScale;
+        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * View.Scale(label)) * _glyphScale;
         var spacing = Spacing(size);
         var text = _texts.Get(label.Lines.Count > line ? label.Lines[line] : label.Text);
         var (position, _) = Place(label, line);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
-            var o = label.OutlineWidth * label.ScreenScale.Y;
+            var o = label.OutlineWidth * View.Scale(label);
             var outline = Convert.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             for (var k = 0; k < 8; k++)
             {
@@ -259,9 +268,10 @@ internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
         for (var i = 0; i < slices; i++)
         {
             var k = ClipScale;
-            var y0 = (int)MathF.Floor((r.Y + i * band) * k);
-            var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band) * k);
-            var slice = new System.Drawing.Rectangle((int)MathF.Floor(r.X * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
+            var (ox, oy) = (ClipOrigin.X, ClipOrigin.Y);
+            var y0 = (int)MathF.Floor((r.Y + i * band - oy) * k);
+            var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band - oy) * k);
+            var slice = new System.Drawing.Rectangle((int)MathF.Floor((r.X - ox) * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
             if (Clip is { } clip) slice = System.Drawing.Rectangle.Intersect(slice, clip);
             if (slice.Width <= 0 || slice.Height <= 0) continue;
             Raylib.BeginScissorMode(slice.X, slice.Y, slice.Width, slice.Height);

@@ -48,6 +48,10 @@ internal static class PlayTexts
     // Between the level's colours and the same colours as red-green colour-blind eyes see them.
     public const string PackPreviewSeen = "≈";
 
+    // The statistics page: the plot's caption for the level cycle and for the player's own levels.
+    public static string PlotCaption => Texts.Get("Stats.PlotCaption");
+    public static string PlotCaptionCustom => Texts.Get("Stats.PlotCaptionCustom");
+
     // The statistics page's legend: the stars are signs; the words are the catalogue's.
     public const string PlotLegendThree = "★★★";
     public const string PlotLegendTwo = "★★";

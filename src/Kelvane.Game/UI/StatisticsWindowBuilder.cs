@@ -27,16 +27,20 @@ internal static class StatisticsWindowBuilder
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
 
-        // Two columns of three totals under the ribbon.
-        // Tiles tall enough for a caption on two lines, as a longer language needs.
-        (window._levels, window._stars) = (Total(c, "Stats.LevelsFinished", -1, -348), Total(c, "Stats.StarsEarned", 1, -348));
-        (window._cars, window._goals) = (Total(c, "Stats.CarsCleared", -1, -270), Total(c, "Stats.GoalsOut", 1, -270));
-        (window._bonuses, window._playTime) = (Total(c, "Stats.BonusesUsed", -1, -192), Total(c, "Stats.PlayTime", 1, -192));
+        // The tabs of the level cycle and of the player's own levels, shown once the shelf wires the second.
+        window._levelsTab = Tab(c, "LevelsTab", "Stats.LevelsTab", -1);
+        window._customTab = Tab(c, "CustomTab", "Stats.CustomTab", 1);
 
-        BuildTable(c, window, -128);
-        (window._dailyStreak, window._dailyBest) = (Total(c, "Stats.DailyStreak", -1, 112), Total(c, "Stats.BestDailyStreak", 1, 112));
-        window._plot = BuildPlot(c, 366);
-        BuildLegend(c, 410);
+        // Two columns of three totals under them, tall enough for a caption on two lines, as a longer language needs.
+        (window._levels, window._stars) = (Total(c, "Stats.LevelsFinished", -1, -287), Total(c, "Stats.StarsEarned", 1, -287));
+        (window._cars, window._goals) = (Total(c, "Stats.CarsCleared", -1, -213), Total(c, "Stats.GoalsOut", 1, -213));
+        (window._bonuses, window._playTime) = (Total(c, "Stats.BonusesUsed", -1, -139), Total(c, "Stats.PlayTime", 1, -139));
+
+        BuildTable(c, window, -86);
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Stats.DailyStreak", -1, 140), Total(c, "Stats.BestDailyStreak", 1, 140));
+        window._dailyRow = [window._dailyStreak.Transform.Parent!.SceneObject, window._dailyBest.Transform.Parent!.SceneObject];
+        window._plot = BuildPlot(c, 368, out window._plotCaption);
+        BuildLegend(c, 412);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
@@ -51,17 +55,27 @@ internal static class StatisticsWindowBuilder
     // A tile with the name above and the number below; side -1 is the left column, 1 the right.
     private static Label Total(Transform card, string caption, int side, float y)
     {
-        var tile = Panel(card, caption.Replace("Stats.", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 72), UiPalette.Tile, radius: 18f,
+        var tile = Panel(card, caption.Replace("Stats.", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 70), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Caption(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 38), offset: new Vector2(0, -16));
-        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 32), offset: new Vector2(0, 18));
+        Caption(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 38), offset: new Vector2(0, -15));
+        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 30), offset: new Vector2(0, 19));
+    }
+
+    // A tab under the ribbon; side -1 on the left, 1 on the right. Hidden until the page has both parts.
+    private static Button Tab(Transform card, string name, string captionKey, int side)
+    {
+        var tab = PillButton(card, name, captionKey, 22f, new Vector2(180, 40), UiPalette.Purple, UiPalette.PurpleDark, offset: new Vector2(side * 96, -350));
+        // Side by side, each grows only within its half of the card.
+        tab.GetComponent<Panel>()!.FitMaxWidth = 188f;
+        tab.SceneObject.SetActive(false);
+        return tab;
     }
 
     private static void BuildTable(Transform card, StatisticsWindow window, float top)
     {
-        const float pitch = 29f, nameX = -110f, bestX = 60f, averageX = 160f;
-        var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
+        const float pitch = 28f, nameX = -110f, bestX = 60f, averageX = 160f;
+        var head = Panel(card, "TableHead", new Vector2(420, 32), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
         head.RaycastTarget = false;
         Caption(card, "LevelHead", "Stats.Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
         Caption(card, "BestHead", "Stats.Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
@@ -72,9 +86,9 @@ internal static class StatisticsWindowBuilder
         for (var i = 0; i < Sets; i++)
         {
             var y = top + pitch * (i + 1) + 6;
-            window._setNames[i] = Label(card, "SetName" + i, "", 23f, UiPalette.Ink, new Vector2(170, 28), offset: new Vector2(nameX, y));
-            window._setBests[i] = Label(card, "SetBest" + i, "", 23f, UiPalette.Ink, new Vector2(90, 28), offset: new Vector2(bestX, y));
-            window._setAverages[i] = Label(card, "SetAverage" + i, "", 23f, UiPalette.Ink, new Vector2(110, 28), offset: new Vector2(averageX, y));
+            window._setNames[i] = Label(card, "SetName" + i, "", 22f, UiPalette.Ink, new Vector2(170, 26), offset: new Vector2(nameX, y));
+            window._setBests[i] = Label(card, "SetBest" + i, "", 22f, UiPalette.Ink, new Vector2(90, 26), offset: new Vector2(bestX, y));
+            window._setAverages[i] = Label(card, "SetAverage" + i, "", 22f, UiPalette.Ink, new Vector2(110, 26), offset: new Vector2(averageX, y));
         }
         window._noLevels = Caption(card, "NoLevels", "Stats.NoLevels", 24f, UiPalette.InkSoft, new Vector2(400, 30),
             offset: new Vector2(0, top + pitch * 2));
@@ -82,9 +96,9 @@ internal static class StatisticsWindowBuilder
 
     // The bars right of a scale of turns (0, half and the top, with faint lines across), over the width
     // of the card whatever their number.
-    private static TurnsPlot BuildPlot(Transform card, float bottom)
+    private static TurnsPlot BuildPlot(Transform card, float bottom, out Label caption)
     {
-        Caption(card, "PlotCaption", "Stats.PlotCaption", 22f, UiPalette.InkSoft, new Vector2(420, 28),
+        caption = Caption(card, "PlotCaption", "Stats.PlotCaption", 22f, UiPalette.InkSoft, new Vector2(420, 28),
             offset: new Vector2(0, bottom - PlotHeight - 34));
         var frame = Panel(card, "Plot", new Vector2(PlotWidth + AxisWidth + 24, PlotHeight + 24), UiPalette.Tile, radius: 12f,
             offset: new Vector2(0, bottom - PlotHeight / 2 - 4));
