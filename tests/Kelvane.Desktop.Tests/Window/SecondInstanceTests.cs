@@ -31,10 +31,7 @@ public class SecondInstanceTests
 
     private static void SecondGameLeavesTheFirstAlone(System.Diagnostics.Process first, string folder)
     {
-        var log = Path.Combine(folder, "log.txt");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
-        var before = Snapshot(folder);
+        var before = Settled(folder);
         // The history is opened too, and only by the game that holds the lock.
         Assert.Contains(HistoryFile + " ", before);
 
@@ -69,14 +66,14 @@ public class SecondInstanceTests
         File.WriteAllText(lockFile, "");
         // As a run with sudo leaves it: the lock file the player's own games can read but not write.
         var asRoot = Environment.UserName == "root";
-        if (asRoot) File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
-        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead | (asRoot ? UnixFileMode.UserWrite : 0));
+        Skip.If(asRoot && !GameDisplay.OnPath("setpriv"), "as root, setpriv is needed to start the game without the power to write any file");
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        using var first = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--data-dir", folder))!;
+        using var first = GameProcess.Start(AsPlayer(asRoot, "--headless", "--data-dir", folder));
         try
         {
             WaitForTheFirstLevel(folder);
-            using var second = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder))!;
+            using var second = GameProcess.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder));
             var error = second.StandardError.ReadToEndAsync();
             Assert.True(second.WaitForExit(TimeSpan.FromMinutes(1)));
             Assert.Equal(3, second.ExitCode);
@@ -118,22 +115,31 @@ public class SecondInstanceTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private static void WaitForTheFirstLevel(string folder)
+    private static void WaitForTheFirstLevel(string folder) => Settled(folder);
+
+    // What the folder holds once the first game has written all it writes at its start: the level's
+    // start event comes last (after its log line), and two looks a moment apart then find the same.
+    private static string Settled(string folder)
     {
-        var log = Path.Combine(folder, "log.txt");
+        var events = Path.Combine(folder, "events.jsonl");
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
+        while (DateTime.UtcNow < deadline && !(File.Exists(events) && File.ReadAllText(events).Contains("\"cbp_level_status\":\"start\"", StringComparison.Ordinal)))
+            Thread.Sleep(100);
+        var last = Snapshot(folder);
+        while (DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(300);
+            var now = Snapshot(folder);
+            if (now == last) return now;
+            last = now;
+        }
+        return last;
     }
 
-    // The game started as the player would, who is not the owner of the lock file: as nobody when the tests run as root.
-    private static System.Diagnostics.ProcessStartInfo AsPlayer(bool asRoot, params string[] args)
-    {
-        var start = GameProcess.StartInfo(args);
-        if (!asRoot) return start;
-        start.ArgumentList.Insert(0, start.FileName);
-        foreach (var option in new[] { "--clear-groups", "--regid=65534", "--reuid=65534" }) start.ArgumentList.Insert(0, option);
-        start.FileName = "setpriv";
-        start.Environment["HOME"] = Path.GetTempPath();
-        return start;
-    }
+    // The game started as the player would, who may read the lock file but not write it: when the tests
+    // run as root, a root without its capabilities, whom the file's modes bind as they bind a player.
+    // (As another user it could not reach a checkout or a temp folder in a private home.)
+    private static System.Diagnostics.ProcessStartInfo AsPlayer(bool asRoot, params string[] args) => asRoot
+        ? GameProcess.StartInfo(["--inh-caps=-all", "--bounding-set=-all"], args)
+        : GameProcess.StartInfo(args);
 }

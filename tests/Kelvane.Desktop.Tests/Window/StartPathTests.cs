@@ -32,7 +32,7 @@ public class StartPathTests
         var start = GameProcess.StartInfo("--headless", "--frames", "5");
         start.Environment["HOME"] = "/proc/kelvane-no-home";
         start.Environment.Remove("XDG_CONFIG_HOME");
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var error = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
         Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)));
