@@ -86,6 +86,41 @@ public sealed class OffscreenWindow
         }
     }
 
+    /// <summary>
+    /// One layer brought up to date in a window of one size and then, the window resized, of another:
+    /// its picture then, and the picture a new layer draws whole at the second size.
+    /// </summary>
+    internal (EngineColor[,] Kept, EngineColor[,] Fresh) Resized(Scene scene, (int Width, int Height) first, (int Width, int Height) then)
+    {
+        DisplayRequirement.Ensure();
+        return _window.Value.Run(() =>
+        {
+            var stats = new RenderStats();
+            using var renderer = new SceneRenderer(stats);
+            using var ui = new UiRenderer(renderer, stats);
+            using var kept = new HudLayer(ui);
+            using var fresh = new HudLayer(ui);
+            var (width, height) = (Screen.Width, Screen.Height);
+            try
+            {
+                void Update(HudLayer layer, (int Width, int Height) size)
+                {
+                    (Screen.Width, Screen.Height) = size;
+                    scene.Pointer.LayoutUI();
+                    layer.Update(scene.Pointer.DrawOrder, ui, size.Width, size.Height);
+                }
+                Update(kept, first);
+                Update(kept, then);
+                Update(fresh, then);
+                return (Pixels(kept.Target.Texture), Pixels(fresh.Target.Texture));
+            }
+            finally
+            {
+                (Screen.Width, Screen.Height) = (width, height);
+            }
+        });
+    }
+
     private static unsafe EngineColor[,] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
