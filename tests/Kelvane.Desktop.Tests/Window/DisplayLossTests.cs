@@ -20,13 +20,13 @@ public class DisplayLossTests
         try
         {
             var log = Path.Combine(folder, "log.txt");
-            var deadline = DateTime.UtcNow.AddSeconds(60);
+            var deadline = DateTime.UtcNow + GameProcess.HangGuard;
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("First frame drawn"))) Thread.Sleep(100);
             Assert.False(File.Exists(Path.Combine(folder, "sv.dat")), "nothing writes the save before the quit");
 
             server.Kill();
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end when its display went");
+            Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not end when its display went");
             Assert.Equal(1, game.ExitCode);
             Assert.True(File.Exists(Path.Combine(folder, "sv.dat")), error.Result);
             Assert.Contains("The connection to the display was lost", File.ReadAllText(log));

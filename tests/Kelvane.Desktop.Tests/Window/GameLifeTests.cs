@@ -40,7 +40,7 @@ public class GameLifeTests
     private static void WaitForLog(string data)
     {
         var log = Path.Combine(data, "log.txt");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + GameProcess.HangGuard;
         while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
         Assert.True(File.Exists(log), "the game did not start");
     }

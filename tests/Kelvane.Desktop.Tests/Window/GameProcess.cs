@@ -11,6 +11,13 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
 
+    /// <summary>
+    /// How long a test waits for a game before it calls it hung: a guard, not a timing. On a machine
+    /// loaded many times over (four suites side by side among other work) a window on the software
+    /// renderer drew four pictures a second, and a run of 700 frames took three minutes.
+    /// </summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
+
     /// <summary>The game's entry assembly, built next to the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelvane.dll");
 

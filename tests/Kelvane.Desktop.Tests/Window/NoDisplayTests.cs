@@ -16,7 +16,7 @@ public class NoDisplayTests
         using var game = GameProcess.Start(start);
         var error = game.StandardError.ReadToEndAsync();
         game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not exit");
+        Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not exit");
 
         Assert.Equal(1, game.ExitCode);
         Assert.Contains($"Could not open a window: {reason}.", error.Result);
@@ -34,7 +34,7 @@ public class NoDisplayTests
         var folder = GameProcess.TempFolder();
         var start = GameProcess.StartInfo("--frames", "5", "--data-dir", folder);
         start.Environment["DISPLAY"] = server!.Display;
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), start);
+        var result = GameProcess.Run(GameProcess.HangGuard, start);
 
         Assert.True(result.ExitCode == 1, $"exit code {result.ExitCode}: {result.Error}");
         Assert.Contains($"Could not open a window: the display {server.Display} offers no OpenGL (its X server has no GLX).", result.Error);

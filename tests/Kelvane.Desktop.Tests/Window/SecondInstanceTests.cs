@@ -24,7 +24,7 @@ public class SecondInstanceTests
         }
 
         // Once the first is gone the folder is free again.
-        var third = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "10", "--data-dir", folder);
+        var third = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "10", "--data-dir", folder);
         Assert.True(third.ExitCode == 0, third.Error);
         Directory.Delete(folder, recursive: true);
     }
@@ -35,7 +35,7 @@ public class SecondInstanceTests
         // The history is opened too, and only by the game that holds the lock.
         Assert.Contains(HistoryFile + " ", before);
 
-        var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--stats", "--data-dir", folder);
+        var second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--stats", "--data-dir", folder);
 
         Assert.Equal(3, second.ExitCode);
         Assert.Equal($"kelvane: the game is already running on the data folder {folder}; close it first or use another --data-dir.", second.Error.Trim());
@@ -45,7 +45,7 @@ public class SecondInstanceTests
         // The first game goes on, and its quit writes the save as always.
         Assert.False(first.HasExited);
         Assert.Equal(0, kill(first.Id, 15));
-        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
+        Assert.True(first.WaitForExit(GameProcess.HangGuard), "the first game did not quit");
         Assert.Equal(0, first.ExitCode);
         Assert.True(File.Exists(Path.Combine(folder, "sv.dat")));
     }
@@ -75,7 +75,7 @@ public class SecondInstanceTests
             WaitForTheFirstLevel(folder);
             using var second = GameProcess.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder));
             var error = second.StandardError.ReadToEndAsync();
-            Assert.True(second.WaitForExit(TimeSpan.FromMinutes(1)));
+            Assert.True(second.WaitForExit(GameProcess.HangGuard));
             Assert.Equal(3, second.ExitCode);
             Assert.Contains("already running", error.Result);
         }
@@ -100,11 +100,11 @@ public class SecondInstanceTests
             var deadline = DateTime.UtcNow.AddSeconds(30);
             while (DateTime.UtcNow < deadline && !File.Exists(Path.Combine(folder, "kelvane.lock"))) Thread.Sleep(100);
 
-            var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--data-dir", folder);
+            var second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--data-dir", folder);
             Assert.Equal(3, second.ExitCode);
 
             Assert.Equal(0, kill(first.Id, 15));
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
+            Assert.True(first.WaitForExit(GameProcess.HangGuard), "the first game did not quit");
             Assert.Equal(0, first.ExitCode);
             Assert.True(File.Exists(Path.Combine(folder, "sv.dat")), "the quit wrote no save into the folder made again");
         }
@@ -122,7 +122,7 @@ public class SecondInstanceTests
     private static string Settled(string folder)
     {
         var events = Path.Combine(folder, "events.jsonl");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow + GameProcess.HangGuard;
         while (DateTime.UtcNow < deadline && !(File.Exists(events) && File.ReadAllText(events).Contains("\"cbp_level_status\":\"start\"", StringComparison.Ordinal)))
             Thread.Sleep(100);
         var last = Snapshot(folder);
