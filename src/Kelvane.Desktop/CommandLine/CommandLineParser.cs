@@ -34,6 +34,13 @@ internal static class CommandLineParser
             Arity = ArgumentArity.ZeroOrOne,
         };
         var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
+        var solve = new Option<string?>("--solve")
+        {
+            Description = "Prints the solver's best line for the daily of today or of the date given (or, with --seed and --level, of a level file), and exits.",
+            HelpName = "YYYY-MM-DD",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        var level = new Option<string>("--level") { Description = "A level file, for --solve with --seed.", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
 
         // A switch takes no value: "--autoplay yes" is an unknown argument, not a value to convert.
@@ -48,12 +55,16 @@ internal static class CommandLineParser
         {
             if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--daily takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
         });
+        solve.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--solve takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
+        });
         size.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
-        foreach (var path in new[] { dataDir, assets, replay })
+        foreach (var path in new[] { dataDir, assets, replay, level })
         {
             path.Validators.Add(r =>
             {
@@ -76,6 +87,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
+            solve, level,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -87,6 +99,13 @@ internal static class CommandLineParser
         }
         // The root has no action of its own, so an action here is --help or --version.
         if (result.Action is not null) return result.Invoke();
+
+        var (solveOrder, solveProblem) = SolveOrderOf(result, solve, level, seed);
+        if (solveProblem != null)
+        {
+            error.WriteLine($"kelvane: {solveProblem}");
+            return UsageError;
+        }
 
         // The replay is read whole now, so a malformed line stops the run before a window opens.
         ReplayScript? script = null;
@@ -138,8 +157,24 @@ internal static class CommandLineParser
             Record = recordPath,
             Verbose = result.GetValue(verbose),
             Daily = script?.Daily ?? dailyDate,
+            Solve = solveOrder,
         };
         return run(options);
+    }
+
+    // --solve of a date, or of a level file with the seed of its spawns; --level means nothing without them.
+    private static (SolveOrder? Order, string? Problem) SolveOrderOf(ParseResult result, Option<string?> solve, Option<string> level, Option<int?> seed)
+    {
+        var levelPath = result.GetValue(level);
+        if (result.GetResult(solve) == null)
+            return (null, levelPath != null ? "--level FILE is read by --solve (with --seed S); playing a level file is not yet a flag." : null);
+        var dateText = result.GetValue(solve);
+        if (levelPath == null)
+            return (new SolveOrder(DailyDate.TryParse(dateText, out var given) ? given : DailyDate.Of(DateTime.Now), null, null, 0), null);
+        if (dateText != null) return (null, "--solve takes either a date or --level FILE with --seed S, not both.");
+        if (result.GetValue(seed) is not { } spawns) return (null, "--solve --level FILE needs --seed S: the seed of the spawns to solve with.");
+        var (text, problem) = SolveOrder.ReadLevel(levelPath);
+        return problem != null ? (null, problem) : (new SolveOrder(null, levelPath, text, spawns), null);
     }
 
     // A daily try replays only on the build that dealt it, whole, and as the date it is.

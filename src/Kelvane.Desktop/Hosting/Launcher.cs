@@ -14,6 +14,8 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        // A solve needs no data folder and no window: it prints and ends.
+        if (options.Solve is { } solve) return solve.Run(options.ResolveAssetsDir(), Console.Out);
         if (options.DataDir == null && LaunchOptions.UserDataFolder().Length == 0)
         {
             Console.Error.WriteLine("kelvane: this system names no per-user folder for the game's data (is HOME set?); give one with --data-dir.");

@@ -6,8 +6,8 @@ namespace Kelvane.Engine;
 /// </summary>
 public static class SharedRandom
 {
-    private const int FloatSteps = 1 << 24;
-    private static Random _random = new();
+    /// <summary>The draws themselves; the board's rules take them from here.</summary>
+    public static RandomSource Source { get; } = new(new Random());
 
     /// <summary>The seed the run was started from, or none for an unseeded run.</summary>
     public static int? CurrentSeed { get; private set; }
@@ -15,14 +15,14 @@ public static class SharedRandom
     /// <summary>An unseeded generator, as a fresh process has.</summary>
     internal static void Reset()
     {
-        _random = new Random();
+        Source.Use(new Random());
         CurrentSeed = null;
     }
 
     /// <summary>Restarts the generator from a seed.</summary>
     public static void Seed(int seed)
     {
-        _random = new Random(seed);
+        Source.Use(new Random(seed));
         CurrentSeed = seed;
     }
 
@@ -30,23 +30,13 @@ public static class SharedRandom
     /// Restarts the generator from a seed with our own algorithm (<see cref="StableRandom"/>), so the
     /// draws that follow are the same on every machine and every version of the runtime.
     /// </summary>
-    public static void SeedStable(ulong seed) => _random = new StableRandom(seed);
+    public static void SeedStable(ulong seed) => Source.Use(new StableRandom(seed));
 
     /// <summary>A uniform integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
-    public static int Range(int minInclusive, int maxExclusive)
-    {
-        if (maxExclusive <= minInclusive) return minInclusive;
-        return _random.Next(minInclusive, maxExclusive);
-    }
+    public static int Range(int minInclusive, int maxExclusive) => Source.Range(minInclusive, maxExclusive);
 
     /// <summary>A uniform float in [a, b], both bounds included; the bounds are swapped when a &gt; b.</summary>
-    public static float Range(float a, float b)
-    {
-        if (a > b) (a, b) = (b, a);
-        var u = _random.Next(0, FloatSteps + 1) / (float)FloatSteps;
-        var value = a + (b - a) * u;
-        return Math.Clamp(value, a, b);
-    }
+    public static float Range(float a, float b) => Source.Range(a, b);
 
     /// <summary>A uniform float in [0, 1].</summary>
     public static float Value => Range(0f, 1f);

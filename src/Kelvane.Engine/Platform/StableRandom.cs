@@ -12,6 +12,9 @@ public sealed class StableRandom : Random
     /// <summary>A generator that starts from <paramref name="seed"/>.</summary>
     public StableRandom(ulong seed) => _state = seed;
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>, as a new generator would.</summary>
+    public void Restart(ulong seed) => _state = seed;
+
     /// <summary>The next 64 bits of the sequence.</summary>
     public ulong NextUInt64()
     {

@@ -48,6 +48,16 @@ internal class LevelDescriptor
         }
     }
 
+    /// <summary>A level file's text read as the level files are; none when it is malformed in any way.</summary>
+    internal static LevelDescriptor? FromText(string text, string name)
+    {
+        try { return Parse(text, name); }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     private static LevelDescriptor? Parse(string text, string name)
     {
         var lines = text.Split('\n');

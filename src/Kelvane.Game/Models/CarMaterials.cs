@@ -4,8 +4,8 @@ namespace Kelvane.Models;
 
 /// <summary>
 /// The materials every car shares, made once: glass, trim, wheels, lamps, the blob shadow and
-/// the explosion's smoke and flash, and the fixed paints of the goal vehicles. Trim, wheels and
-/// lamps are white and take their colours from the meshes' vertex colours.
+/// the explosion's smoke and flash. (A goal vehicle's own paint is declared with its kind.) Trim,
+/// wheels and lamps are white and take their colours from the meshes' vertex colours.
 /// </summary>
 internal sealed class CarMaterials
 {
@@ -25,16 +25,4 @@ internal sealed class CarMaterials
     public Material Shadow { get; } = new("car_shadow", new Color(0.04f, 0.06f, 0.1f)) { Lit = false };
     public Material Smoke { get; } = new("car_smoke", Color.White);
     public Material Flash { get; } = new("car_flash", new Color(1f, 0.88f, 0.45f, 0.9f)) { Lit = false };
-    public Material PolicePaint { get; } = new("police_paint", new Color(0.95f, 0.96f, 0.97f)) { Gloss = 0.55f };
-    public Material AmbulancePaint { get; } = new("ambulance_paint", new Color(0.97f, 0.97f, 0.95f)) { Gloss = 0.5f };
-    public Material FirePaint { get; } = new("firefighter_paint", new Color(0.84f, 0.09f, 0.07f)) { Gloss = 0.55f };
-
-    /// <summary>The fixed paint of a goal vehicle's hull, or none for a colour vehicle.</summary>
-    public Material? GoalPaint(string model) => model switch
-    {
-        "police" => PolicePaint,
-        "ambulance" => AmbulancePaint,
-        "firefighter" => FirePaint,
-        _ => null,
-    };
 }

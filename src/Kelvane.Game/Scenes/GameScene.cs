@@ -10,6 +10,7 @@ using Kelvane.Scenes.Environment;
 using Kelvane.Scenes.Feedback;
 using Kelvane.UI;
 using Kelvane.UI.Test;
+using Kelvane.Vehicles;
 using Kelvane.Visuals;
 using ObjectPools;
 using EngineColor = Kelvane.Engine.Color;
@@ -30,11 +31,8 @@ public sealed class GameScene : ISceneSetup
 
     private readonly CarRegistrar _registerCars;
 
-    /// <summary>The game with its own car models.</summary>
-    public GameScene()
-        : this(hulls => CarTemplates.RegisterAll(hulls))
-    {
-    }
+    /// <summary>The game with its own car models: a template for every visual key of its catalogue.</summary>
+    public GameScene() => _registerCars = hulls => CarTemplates.RegisterAll(hulls, Catalogue);
 
     /// <summary>The game with other vehicle templates (small stand-ins keep a test fast).</summary>
     internal GameScene(CarRegistrar registerCars) => _registerCars = registerCars;
@@ -44,6 +42,9 @@ public sealed class GameScene : ISceneSetup
 
     /// <summary>The built-in player, when the run asked for one.</summary>
     public AutoPlayer? AutoPlayer { get; init; }
+
+    /// <summary>The vehicles the game deals, shows and counts.</summary>
+    internal VehicleCatalogue Catalogue { get; init; } = VehicleCatalogue.Standard;
 
     /// <summary>The board, once built.</summary>
     internal GridManager? Grid { get; private set; }
@@ -69,9 +70,10 @@ public sealed class GameScene : ISceneSetup
 
     public void Build(Kelvane.Engine.Scene scene)
     {
+        Catalogue.UseIn(scene);
         var layout = Look(scene);
         var hullMaterials = new List<Material>();
-        for (var i = 0; i < 4; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
+        for (var i = 0; i < Catalogue.Colours.Count; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         _registerCars(hullMaterials);
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
@@ -83,11 +85,15 @@ public sealed class GameScene : ISceneSetup
         grid._margins = Margins;
         grid._gridPositionZ = GridPositionZ;
         grid._gridElementTemplate = GridElementTemplate.Create();
+        grid._spawnable = new List<string>(Catalogue.ColourIds);
+        grid._carModels = new List<string>(Catalogue.ColourModelNames);
+        grid.Rules.Catalogue = Catalogue;
         Grid = grid;
         grid.SceneObject.AddComponent<VehicleSpacing>()._board = grid;
 
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
+        FrameBoardAroundGoals(scene, ui);
         BuildGuide(scene, ui, grid);
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
@@ -101,6 +107,14 @@ public sealed class GameScene : ISceneSetup
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+    }
+
+    // The bar grows with the goals a level shows, and the board camera keeps the board clear of it.
+    private static void FrameBoardAroundGoals(Kelvane.Engine.Scene scene, BuiltUi ui)
+    {
+        var arranger = ui.Hud.Root.GetComponent<HudArranger>();
+        var camera = scene.FindComponent<BoardCamera>();
+        if (arranger != null && camera != null) camera._shownGoals = () => arranger.ShownGoals;
     }
 
     // Over the board, under the windows; the display's layout places it with every other panel.

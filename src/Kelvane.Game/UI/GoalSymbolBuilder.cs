@@ -14,7 +14,7 @@ internal static class GoalSymbolBuilder
     public static GoalSymbol? Attach(Transform tile, string id)
     {
         if (CarSymbolShapes.For(id) is not { } shape) return null;
-        var badge = UiFactory.Image(tile, "Symbol", SpriteFor(shape), new Vector2(40, 40), offset: new Vector2(28, 0));
+        var badge = UiFactory.Image(tile, GoalTileForm.SymbolPath, SpriteFor(shape), new Vector2(40, 40), offset: new Vector2(28, 0));
         badge.SceneObject.SetActive(false);
         var symbol = tile.SceneObject.AddComponent<GoalSymbol>();
         symbol._badge = badge.SceneObject;

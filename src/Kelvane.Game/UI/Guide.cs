@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
 
@@ -129,16 +130,12 @@ internal sealed class Guide : Component
     // The level's first goal vehicle, by the name a player knows it by.
     private string GoalVehicleName()
     {
+        var catalogue = VehicleCatalogue.Of(Scene);
         var goals = _grid?.Goals;
         if (goals != null)
             foreach (var id in goals.Keys)
-                switch (id)
-                {
-                    case "police": return "police car";
-                    case "ambulance": return "ambulance";
-                    case "firefighter": return "fire engine";
-                }
-        return "police car";
+                if (catalogue.Find(id)?.GuideName is { } name) return name;
+        return catalogue.Goals.Count > 0 ? catalogue.Goals[0].GuideName! : "";
     }
 
     private void ToggleSymbols()

@@ -17,7 +17,7 @@ internal sealed class HudArranger : Component
     internal UIElement _badge = null!;
     internal UIElement _turns = null!;
     internal UIElement _objectives = null!;
-    internal RowLayout? _objectivesRow;
+    internal GoalGrid? _goalGrid;
     internal UIElement _settings = null!;
     internal UIElement _bonusGroup = null!;
     internal UIElement _bonusButton = null!;
@@ -39,7 +39,7 @@ internal sealed class HudArranger : Component
         arranger._badge = badge;
         arranger._turns = hud.Turns.GetComponent<UIElement>()!;
         arranger._objectives = hud.ObjectivesBar.GetComponent<UIElement>()!;
-        arranger._objectivesRow = hud.ObjectivesBar.GetComponent<RowLayout>();
+        arranger._goalGrid = hud.ObjectivesBar.GetComponent<GoalGrid>();
         arranger._settings = hud.GearButton.GetComponent<UIElement>()!;
         arranger._bonusGroup = button.ParentElement!;
         arranger._bonusButton = button;
@@ -55,7 +55,7 @@ internal sealed class HudArranger : Component
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
         _arrangedFor = screen;
-        _arrangedGoals = ShownGoals();
+        _arrangedGoals = ShownGoals;
         var frame = _layout.For(screen, _arrangedGoals);
         Frame = frame;
         var whole = new RectangleF(0, 0, screen.X, screen.Y);
@@ -69,10 +69,11 @@ internal sealed class HudArranger : Component
         Place(_prompt, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
         if (_coins != null) Place(_coins, frame.Coins, whole, frame.Scale);
         if (_guide != null) Place(_guide, frame.Guide, whole, frame.Scale);
-        if (_objectivesRow != null)
+        if (_goalGrid != null)
         {
-            _objectivesRow.Vertical = frame.ObjectivesStacked;
-            _objectivesRow.Arrange();
+            _goalGrid.Columns = frame.GoalColumns;
+            _goalGrid.Wide = frame.WideGoals;
+            _goalGrid.Arrange();
         }
     }
 
@@ -82,16 +83,20 @@ internal sealed class HudArranger : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (_arrangedFor != new Vector2(Screen.Width, Screen.Height) || _arrangedGoals != ShownGoals()) Arrange();
+        if (_arrangedFor != new Vector2(Screen.Width, Screen.Height) || _arrangedGoals != ShownGoals) Arrange();
     }
 
-    private int ShownGoals()
+    /// <summary>The goal views the level shows.</summary>
+    public int ShownGoals
     {
-        var views = _objectives.Transform.Children;
-        var shown = 0;
-        for (var i = 0; i < views.Count; i++)
-            if (views[i].SceneObject.ActiveSelf) shown++;
-        return shown;
+        get
+        {
+            var views = _objectives.Transform.Children;
+            var shown = 0;
+            for (var i = 0; i < views.Count; i++)
+                if (views[i].SceneObject.ActiveSelf) shown++;
+            return shown;
+        }
     }
 
     // Hung by its centre from the parent's top left corner: the rectangle comes out as planned, and a

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Models;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.UI;
@@ -18,23 +20,12 @@ internal static class HudBuilder
     public const float BottomMargin = 16f;
     public const float BottomBarHeight = 124f;
 
-    /// <summary>Every goal key a level may name, each with the vehicle it shows.</summary>
-    public static readonly (string Id, string Template)[] GoalViews =
-    [
-        ("police", "Cars/police_police"),
-        ("ambulance", "Cars/ambulance_ambulance"),
-        ("firefighter", "Cars/firefighter_firefighter"),
-        ("purple", "Cars/purple_porsche"),
-        ("yellow", "Cars/yellow_porsche"),
-        ("blue", "Cars/blue_porsche"),
-        ("green", "Cars/green_porsche"),
-    ];
-
     /// <summary>The widgets the registry holds, and the bonus button for the board to bind.</summary>
     public sealed record Hud(UIElement Root, ObjectivesBar ObjectivesBar, LevelCounterText LevelCounter, TurnCounter Turns,
         BonusView BonusView, SettingsButton SettingsButton, Button GearButton, Button BonusButton);
 
-    public static Hud Build(Transform parent)
+    /// <summary>The display, with one goal view for every kind of the catalogue.</summary>
+    public static Hud Build(Transform parent, VehicleCatalogue catalogue)
     {
         var root = Element<UIElement>(parent, "Hud", new Vector2(540, 960));
         root.Stretch = true;
@@ -47,7 +38,7 @@ internal static class HudBuilder
 
         var level = BuildLevelBadge(bar.Transform);
         var turns = BuildTurns(bar.Transform);
-        var objectives = BuildObjectives(bar.Transform);
+        var objectives = BuildObjectives(bar.Transform, catalogue);
         var (settings, gear) = BuildSettingsButton(bar.Transform);
         var (bonus, bonusButton) = BuildBottom(root.Transform);
         return new Hud(root, objectives, level, turns, bonus, settings, gear, bonusButton);
@@ -83,33 +74,37 @@ internal static class HudBuilder
         return counter;
     }
 
-    private static ObjectivesBar BuildObjectives(Transform bar)
+    // Goal vehicles first, then the colours: the order the goals stand in on the bar.
+    private static ObjectivesBar BuildObjectives(Transform bar, VehicleCatalogue catalogue)
     {
         // Between the level column (ends at 162) and the settings button (starts at 436).
         var row = Group(bar, "Objectives", new Vector2(258, 112), offset: new Vector2(37, 0));
-        row.SceneObject.AddComponent<RowLayout>().Spacing = 8f;
+        row.SceneObject.AddComponent<GoalGrid>();
         var objectives = row.SceneObject.AddComponent<ObjectivesBar>();
-        objectives._objectiveViews = GoalViews.Select(g => BuildObjectiveView(row.Transform, g.Id, g.Template)).ToArray();
+        objectives._objectiveViews = catalogue.Goals.Concat(catalogue.Colours).Select(kind => BuildObjectiveView(row.Transform, kind)).ToArray();
         return objectives;
     }
 
-    private static ObjectiveView BuildObjectiveView(Transform row, string id, string template)
+    // Built in the tall form; the grid puts every tile in the form the window's arrangement asks for.
+    private static ObjectiveView BuildObjectiveView(Transform row, VehicleKind kind)
     {
-        var tile = Panel(row, "Objective_" + id, new Vector2(96, 112), UiPalette.Tile, radius: 20f);
+        var id = kind.Id;
+        var tile = Panel(row, "Objective_" + id, GoalTileForm.TallSize, UiPalette.Tile, radius: 20f);
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
 
-        Image(tile.Transform, UiAnimations.IconPath, new ModelSprite("goal_" + id, template, yaw: 35f, pitch: 28f, aspect: 1.4f),
-            new Vector2(88, 64), offset: new Vector2(0, -18));
-        var counter = Label(tile.Transform, "Counter", "0/0", 28f, UiPalette.Ink, new Vector2(92, 34), offset: new Vector2(0, 34));
-        var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, new Vector2(40, 40), offset: new Vector2(0, 32));
+        var icon = new ModelSprite("goal_" + id, CarTemplates.Folder + kind.IconKey, yaw: 35f, pitch: 28f, aspect: 1.4f);
+        Image(tile.Transform, UiAnimations.IconPath, icon, Vector2.One);
+        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One);
+        var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, Vector2.One);
         check.SceneObject.SetActive(false);
         GoalSymbolBuilder.Attach(tile.Transform, id);
+        GoalTileForm.Apply(tile.Transform, wide: false);
 
         var view = tile.SceneObject.AddComponent<ObjectiveView>();
         view.ID = id;
-        view._counterText = counter;
+        view._counterText = tile.Transform.Find(GoalTileForm.CounterPath)!.SceneObject.GetComponent<Label>();
         view._animator = tile.SceneObject.AddComponent<Animator>();
         view._animator.Controller = UiAnimations.ObjectiveView;
         UiAnimations.AddCalmVariant(view._animator, UiAnimations.CalmObjectiveView);

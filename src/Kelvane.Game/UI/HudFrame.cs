@@ -16,6 +16,8 @@ public enum HudShape
 /// One window size's arrangement: every panel's rectangle and the rectangle the board is framed
 /// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel, and
 /// no two panels overlap; only the guide, shown over the board for a first level, lies on the board.
+/// The goal tiles stand in rows of <c>GoalColumns</c> within <c>Objectives</c>, wide when there are
+/// more than three.
 /// </summary>
 internal readonly record struct HudFrame(
     HudShape Shape,
@@ -30,8 +32,6 @@ internal readonly record struct HudFrame(
     RectangleF BonusButton,
     RectangleF BonusPrompt,
     RectangleF Coins,
-    RectangleF Guide)
-{
-    /// <summary>Whether the goal views stand in a column rather than a row.</summary>
-    public bool ObjectivesStacked => Shape == HudShape.Landscape;
-}
+    RectangleF Guide,
+    int GoalColumns,
+    bool WideGoals);

@@ -10,12 +10,17 @@ namespace Kelvane.UI;
 /// turns, goals, settings) across the top and the bonus button with the prompt and the coins below
 /// the board; a window wide enough for panels on both sides of a full-height board gets level, turns
 /// and goals left of the road, the prompt, the bonus button and the coins right of it and the
-/// settings button in the top right corner. Sizes are reference pixels times the interface scale.
+/// settings button in the top right corner. The goals take as much room as the level names goals: the
+/// top bar grows downwards and the board moves down with it, the column beside the road grows longer.
+/// Sizes are reference pixels times the interface scale.
 /// </summary>
 internal sealed class HudLayout
 {
     /// <summary>The board's width over height on screen as the game scene frames it, near enough.</summary>
     public const float DefaultBoardAspect = 0.84f;
+
+    /// <summary>The goals to arrange for when nothing says how many a level has.</summary>
+    public const int DefaultGoals = 3;
 
     // The panels as the display is built, in reference pixels.
     private static readonly Vector2 BarSize = new(524, 136);
@@ -40,12 +45,14 @@ internal sealed class HudLayout
     private const float RoadGap = 20f;
     private const float StackedGap = 12f;
 
-    // The bar turned upright: badge and turns over a column of goal views, room for three at full size.
-    private const float GoalViewHeight = 112f;
-    private const float GoalSpacing = 8f;
-    private const int MostStackedGoals = 3;
+    // Up to three goals stand as tall tiles, in a row on the bar or a column beside the road; more
+    // stand as wide tiles, two to a row on the bar (the bar growing a row at a time, up to four rows)
+    // or in one column beside the road.
+    private const int MostTallGoals = 3;
+    private const int PortraitWideColumns = 2;
+    private const int MostPortraitRows = 4;
     private const float StackedBarWidth = 174f;
-    private const float StackedObjectivesWidth = 112f;
+    private const float StackedColumnMargin = 8f;
 
     // The bonus column beside the road: the prompt over the button, the coins under it.
     private static readonly Vector2 StackedBonusSize =
@@ -60,26 +67,33 @@ internal sealed class HudLayout
     }
 
     /// <summary>The arrangement for a window of this size in pixels, for a level with this many goals.</summary>
-    public HudFrame For(Vector2 screen, int goals = MostStackedGoals)
+    public HudFrame For(Vector2 screen, int goals = DefaultGoals)
     {
+        goals = Math.Max(goals, 1);
         screen = Vector2.Max(screen, Vector2.One);
         var s = UILayout.ScaleFor(screen);
         var boardWidth = _boardAspect * (screen.Y - 2 * BoardMargin * s);
         var leftSide = (Margin + StackedBarWidth + RoadGap) * s;
         var rightSide = (Margin + StackedBonusSize.X + RoadGap) * s;
-        if (screen.X < leftSide + boardWidth + rightSide) return Portrait(screen, s);
+        if (screen.X < leftSide + boardWidth + rightSide) return Portrait(screen, s, goals);
         // The road stays in the middle of the window unless the wider bonus side needs it to move over.
         var roadLeft = MathF.Min(screen.X / 2 - boardWidth / 2, screen.X - rightSide - boardWidth);
-        return Landscape(screen, s, roadLeft, boardWidth, Math.Clamp(goals, 1, MostStackedGoals));
+        return Landscape(screen, s, roadLeft, boardWidth, goals);
     }
 
-    private static HudFrame Portrait(Vector2 screen, float s)
+    private static HudFrame Portrait(Vector2 screen, float s, int goals)
     {
-        // Level over turns at the left of the bar, the goals between them and the settings button.
-        var bar = Rect(screen.X / 2 - BarSize.X * s / 2, 8 * s, BarSize * s);
+        // Level over turns at the left of the bar, the goals between them and the settings button;
+        // the bar grows downwards when the goals need more rows than its own height holds.
+        var wide = goals > MostTallGoals;
+        var columns = wide ? PortraitWideColumns : goals;
+        var rows = Math.Min((goals + columns - 1) / columns, MostPortraitRows);
+        var goalsHeight = GridLength(rows, GoalTileForm.SizeOf(wide).Y);
+        var bar = Rect(screen.X / 2 - BarSize.X * s / 2, 8 * s, new Vector2(BarSize.X, MathF.Max(BarSize.Y, goalsHeight + 2 * Margin)) * s);
         var badge = Rect(bar.X + Margin * s, bar.Y + Margin * s, BadgeSize * s);
         var turns = Rect(badge.X, badge.Bottom + Gap * s, TurnsSize * s);
-        var settings = Rect(bar.Right - (Margin + SettingsSize.X) * s, Middle(bar, SettingsSize.Y * s), SettingsSize * s);
+        // The settings button keeps its place beside level and turns however far the bar grows.
+        var settings = Rect(bar.Right - (Margin + SettingsSize.X) * s, bar.Y + (BarSize.Y - SettingsSize.Y) * s / 2, SettingsSize * s);
         var objectives = RectangleF.FromLTRB(badge.Right + Gap * s, bar.Y + Margin * s, settings.Left - Gap * s, bar.Bottom - Margin * s);
 
         // The bonus button in the middle of the bottom bar, the prompt left of it and the coins right of it.
@@ -88,16 +102,21 @@ internal sealed class HudLayout
         var prompt = Rect(group.X + 14 * s, group.Bottom - (18 + PromptSize.Y) * s, PromptSize * s);
         var coins = Rect(group.Right - (14 + CoinsSize.X) * s, Middle(button, CoinsSize.Y * s), CoinsSize * s);
 
-        var board = RectangleF.FromLTRB(PortraitSide * s, PortraitTop * s, screen.X - PortraitSide * s, screen.Y - PortraitBottom * s);
+        var top = bar.Bottom + (PortraitTop - 8 - BarSize.Y) * s;
+        var board = RectangleF.FromLTRB(PortraitSide * s, top, screen.X - PortraitSide * s, screen.Y - PortraitBottom * s);
         return new HudFrame(HudShape.Portrait, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
-            GuideOver(board, s));
+            GuideOver(board, s), columns, wide);
     }
 
     private static HudFrame Landscape(Vector2 screen, float s, float roadLeft, float boardWidth, int goals)
     {
-        // The bar grows with the goals it shows; more than three share the room of three.
-        var column = new Vector2(StackedObjectivesWidth, goals * GoalViewHeight + (goals - 1) * GoalSpacing);
-        var barSize = new Vector2(StackedBarWidth, Margin + BadgeSize.Y + Gap + TurnsSize.Y + Gap + column.Y + Margin);
+        // The bar grows with the goals it shows, as far as the window's height; beyond that they shrink together.
+        var wide = goals > MostTallGoals;
+        var tile = GoalTileForm.SizeOf(wide);
+        var chrome = Margin + BadgeSize.Y + Gap + TurnsSize.Y + Gap + Margin;
+        var room = screen.Y / s - 2 * Margin - chrome;
+        var column = new Vector2(tile.X + 2 * StackedColumnMargin, MathF.Min(GridLength(goals, tile.Y), room));
+        var barSize = new Vector2(StackedBarWidth, chrome + column.Y);
 
         // The panels stand close beside the road, however wide the window: the eye need not travel far.
         var bar = Rect(roadLeft - (RoadGap + barSize.X) * s, Margin * s, barSize * s);
@@ -113,7 +132,7 @@ internal sealed class HudLayout
 
         var board = RectangleF.FromLTRB(bar.Right + RoadGap * s / 2, BoardMargin * s, group.Left - RoadGap * s / 2, screen.Y - BoardMargin * s);
         return new HudFrame(HudShape.Landscape, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
-            GuideOver(board, s));
+            GuideOver(board, s), 1, wide);
     }
 
     // Over the back of the board, where new cars roll in: the front row and the goals stay in view.
@@ -122,6 +141,9 @@ internal sealed class HudLayout
         var width = MathF.Min(GuideWidth * s, board.Width - 2 * Gap * s);
         return Rect(board.X + (board.Width - width) / 2, board.Bottom - (Gap + GuideHeight) * s, new Vector2(width, GuideHeight * s));
     }
+
+    // The length of a line of tiles, the gaps between them included.
+    private static float GridLength(int tiles, float tile) => tiles * tile + (tiles - 1) * GoalTileForm.Spacing;
 
     private static float Middle(RectangleF parent, float height) => parent.Y + (parent.Height - height) / 2;
 

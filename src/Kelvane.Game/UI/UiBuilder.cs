@@ -1,6 +1,7 @@
 using Kelvane.Controls;
 using Kelvane.Engine;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
 
@@ -30,7 +31,7 @@ internal static class UiBuilder
         var root = scene.CreateObject("UI");
         root.SetActive(false);
 
-        var hud = HudBuilder.Build(root.Transform);
+        var hud = HudBuilder.Build(root.Transform, VehicleCatalogue.Of(scene));
         HudArranger.Attach(hud, layout ?? new HudLayout(HudLayout.DefaultBoardAspect));
         var notice = NoticeBuilder.Build(root.Transform);
         var settings = SettingsWindowBuilder.Build(root.Transform);

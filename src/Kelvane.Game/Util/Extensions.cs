@@ -15,6 +15,14 @@ internal static class Extensions
         return Pick((IList<T>)sequence.ToArray());
     }
 
+    /// <summary>One element of the list drawn from the given source, each with the same chance. The list must not be empty.</summary>
+    public static T GetRandomElement<T>(this IReadOnlyList<T> list, RandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (list.Count == 0) throw new InvalidOperationException("Cannot pick a random element of an empty sequence.");
+        return list[random.Range(0, list.Count)];
+    }
+
     /// <summary>Puts the list's elements in random order in place (Fisher–Yates) and returns the list.</summary>
     public static IList<T> Shuffle<T>(this IList<T> list)
     {

@@ -9,7 +9,8 @@ namespace Kelvane.Visuals;
 /// Places the camera behind the back row, looking along the columns at a fixed pitch, as close as it
 /// can while the whole board fits the part of the screen the interface leaves it: the front row near
 /// the top, the back row near the bottom, so that new vehicles enter from below the screen edge.
-/// Recomputed whenever the screen size changes.
+/// Recomputed whenever the screen size changes, or the number of goals the display shows (its bar
+/// grows with them).
 /// </summary>
 internal sealed class BoardCamera : Component
 {
@@ -19,16 +20,21 @@ internal sealed class BoardCamera : Component
     internal float _pitchDegrees = 52f;
     internal HudLayout _layout = new(HudLayout.DefaultBoardAspect);
 
+    // The goal views the display shows; the layout's default when nothing tells.
+    internal Func<int>? _shownGoals;
+
     private int _fittedWidth;
     private int _fittedHeight;
+    private int _fittedGoals;
 
     /// <summary>Fits the camera now for the current screen.</summary>
     public void Fit()
     {
         _fittedWidth = Screen.Width;
         _fittedHeight = Screen.Height;
+        _fittedGoals = Goals;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        FitInto(_layout.For(screen).Board, screen);
+        FitInto(_layout.For(screen, _fittedGoals).Board, screen);
     }
 
     /// <summary>Fits the camera so the board's bounds fill as much of a screen rectangle as they can.</summary>
@@ -65,8 +71,10 @@ internal sealed class BoardCamera : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight) Fit();
+        if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || Goals != _fittedGoals) Fit();
     }
+
+    private int Goals => _shownGoals?.Invoke() ?? HudLayout.DefaultGoals;
 
     // At a distance behind the board's centre, moves the eye across its view so the board sits in the middle of the band.
     private void Place(Vector3 center, float distance, Vector2 screen, RectangleF band)

@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Visuals;
 
@@ -18,6 +19,9 @@ internal sealed class TileVisuals : Component
     /// <summary>Trigger ID of the return to the start pose.</summary>
     public static readonly int Reset = Animator.StringToHash("reset");
 
+    /// <summary>The idle motions a visual draws one of when it is handed out (k = 1 to this).</summary>
+    internal const int IdleMotions = 3;
+
     // "CarAnim{0}" for k = 1, 2, 3, hashed once so a hand-out builds no strings.
     private static readonly int[] _carAnimTriggers =
     {
@@ -25,8 +29,6 @@ internal sealed class TileVisuals : Component
         Animator.StringToHash(string.Format("CarAnim{0}", 2)),
         Animator.StringToHash(string.Format("CarAnim{0}", 3)),
     };
-
-    private static readonly string[] _neverExplode = { "police", "ambulance", "firefighter" };
 
     internal string _id = "";
     internal Animator? _animator;
@@ -64,9 +66,7 @@ internal sealed class TileVisuals : Component
             // Without a controller the explosion could never report its end and the visual
             // would never find its way back to the pool.
             if (_animator == null || _animator.IsDestroyed || _animator.Controller == null) return false;
-            foreach (var name in _neverExplode)
-                if (_id.Contains(name, StringComparison.Ordinal)) return false;
-            return true;
+            return !VehicleCatalogue.Of(Scene).NamesGoalVehicle(_id);
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class TileVisuals : Component
         _animationCallback = null;
         _animator?.SetTrigger(Reset);
         // The draw is made either way, so reduced motion leaves the game's random sequence alone.
-        var k = SharedRandom.Range(1, 4);
+        var k = SharedRandom.Range(1, IdleMotions + 1);
         _idleTrigger = _carAnimTriggers[k - 1];
         _motionVersion = Live.Version;
         if (!Live.ReducedMotion) _animator?.SetTrigger(_idleTrigger);

@@ -6,6 +6,7 @@ using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Xunit.Abstractions;
+using Kelvane.Vehicles;
 using EngineColor = Kelvane.Engine.Color;
 
 namespace Kelvane.Desktop.Tests.Models;
@@ -38,21 +39,21 @@ public class ShowroomColourTests(ITestOutputHelper output)
 
         var outlines = StandOutlines();
         var failures = new List<string>();
-        for (var c = 0; c < CarTemplates.Colours.Count; c++)
+        for (var c = 0; c < VehicleCatalogue.Standard.ColourIds.Count; c++)
         {
             Assert.True(EngineColor.TryParseHtml(ShowroomScene.FirstPack[c], out var paint));
-            var means = CarTemplates.ColourModels.ToDictionary(m => m, m => MeanPaint(pixels, outlines[CarTemplates.Colours[c] + "_" + m], paint));
+            var means = VehicleCatalogue.Standard.ColourModelNames.ToDictionary(m => m, m => MeanPaint(pixels, outlines[VehicleCatalogue.Standard.ColourIds[c] + "_" + m], paint));
             var lab = means.ToDictionary(p => p.Key, p => Lab(p.Value.Mean));
-            output.WriteLine($"{CarTemplates.Colours[c]} ({ShowroomScene.FirstPack[c]}): " +
+            output.WriteLine($"{VehicleCatalogue.Standard.ColourIds[c]} ({ShowroomScene.FirstPack[c]}): " +
                 string.Join(", ", means.Select(p => $"{p.Key} {Hex(p.Value.Mean)} over {p.Value.Count} px")));
             foreach (var (model, mean) in means)
-                Assert.True(mean.Count > 300, $"{CarTemplates.Colours[c]}_{model} shows only {mean.Count} pixels of its paint");
-            foreach (var a in CarTemplates.ColourModels)
-            foreach (var b in CarTemplates.ColourModels)
+                Assert.True(mean.Count > 300, $"{VehicleCatalogue.Standard.ColourIds[c]}_{model} shows only {mean.Count} pixels of its paint");
+            foreach (var a in VehicleCatalogue.Standard.ColourModelNames)
+            foreach (var b in VehicleCatalogue.Standard.ColourModelNames)
             {
                 if (string.CompareOrdinal(a, b) >= 0) continue;
                 var d = Vector3.Distance(lab[a], lab[b]);
-                if (d > MaxDistance) failures.Add($"{CarTemplates.Colours[c]}: {a} {Hex(means[a].Mean)} and {b} {Hex(means[b].Mean)} are {d:0.0} apart");
+                if (d > MaxDistance) failures.Add($"{VehicleCatalogue.Standard.ColourIds[c]}: {a} {Hex(means[a].Mean)} and {b} {Hex(means[b].Mean)} are {d:0.0} apart");
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
@@ -69,10 +70,10 @@ public class ShowroomColourTests(ITestOutputHelper output)
         var camera = host.Scene.FindComponent<Camera>()!;
         var screen = new Vector2(Width, Height);
         var outlines = new Dictionary<string, Vector2[]>();
-        foreach (var key in CarTemplates.Keys)
+        foreach (var key in VehicleCatalogue.Standard.Visuals.Select(v => v.Key))
         {
             var stand = host.Scene.Find("Stand " + key)!.Transform.Position;
-            var radius = CarMeshes.For(key[(key.IndexOf('_') + 1)..]).Length * 0.5f;
+            var radius = VehicleCatalogue.Standard.FindModel(key[(key.IndexOf('_') + 1)..])!.Meshes.Length * 0.5f;
             var points = new List<Vector2>();
             foreach (var height in new[] { 0.05f, 0.8f })
                 for (var k = 0; k < 32; k++)

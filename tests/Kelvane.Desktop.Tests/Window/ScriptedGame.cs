@@ -8,6 +8,7 @@ using Kelvane.Engine.Hosting;
 using Kelvane.Models;
 using Kelvane.Scenes;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Desktop.Tests.Window;
 
@@ -97,12 +98,12 @@ internal sealed class ScriptedGame : IDisposable
     public string? ColourAt(Vector2Int cell)
     {
         var vehicle = Grid._tileGrid[cell.X, cell.Y];
-        return vehicle != null && CarTemplates.Colours.Contains(vehicle.ID) ? vehicle.ID : null;
+        return vehicle != null && VehicleCatalogue.Standard.ColourIds.Contains(vehicle.ID) ? vehicle.ID : null;
     }
 
     /// <summary>Each colour ID with its hull colour now.</summary>
     public IReadOnlyDictionary<string, Kelvane.Engine.Color> HullColours() =>
-        CarTemplates.Colours.Select((id, i) => (id, _hulls[i].Color)).ToDictionary(p => p.id, p => p.Color);
+        VehicleCatalogue.Standard.ColourIds.Select((id, i) => (id, _hulls[i].Color)).ToDictionary(p => p.id, p => p.Color);
 
     /// <summary>The centre of a button on the screen.</summary>
     public static Vector2 Centre(Button button)

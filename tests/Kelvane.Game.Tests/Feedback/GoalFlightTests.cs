@@ -84,10 +84,17 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Celebration.Count);
     }
 
-    [Fact]
-    public void FlyingIconsClimbBesideTheirTileAndNeverStandOnACount()
+    // One goal; and six, whose tiles stand in rows on the top bar (the first goal's in the top one),
+    // or in a column beside the road, where the board's edge runs above the lower tiles.
+    [Theory]
+    [InlineData(null, 540, 960)]
+    [InlineData("police;3,ambulance;2,firefighter;2,purple;9,yellow;9,blue;9", 540, 960)]
+    [InlineData("police;3,ambulance;2,firefighter;2,purple;9,yellow;9,blue;9", 1280, 720)]
+    public void FlyingIconsClimbBesideTheirTileAndNeverStandOnACount(string? goals, int width, int height)
     {
-        using var game = new GameFixture();
+        using var level = goals == null ? null : new LevelOneGoals(goals);
+        using var game = new GameFixture(assetsRoot: level?.Folder);
+        (Screen.Width, Screen.Height) = (width, height);
         AddCamera(game);
         var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
         game.Host.RunFrames(2);
@@ -99,7 +106,8 @@ public class GoalFlightTests
 
         board.HandleTap(BoardAnalysis.LargestGroup(board)!.Value.Cell);
         var flownFrames = 0;
-        for (var frame = 0; frame < 900 && feedback.Flight.Landings < 3; frame++)
+        // Colour goals leaving over the front row fly too; the three goal vehicles are waited for.
+        for (var frame = 0; frame < 900 && (feedback.Flight.Landed(goal) < 3 || feedback.Flight.InFlight > 0); frame++)
         {
             game.Host.RunFrame();
             if (feedback.Flight.InFlight == 0) continue;

@@ -4,6 +4,7 @@ using System.Text;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Vehicles;
 using ObjectPools;
 
 namespace Kelvane.Game.Tests.Fixtures;
@@ -104,7 +105,7 @@ public sealed class BoardFixture : IDisposable
     {
         TileBase vehicle = cells.Count == 1
             ? new Tile(id, cells[0])
-            : new MultiTile(id, TestCars.GoalVehicles.Contains(id) ? id : "porsche", cells);
+            : new MultiTile(id, VehicleCatalogue.Standard.Find(id)?.Model?.Name ?? "porsche", cells);
         Board._tiles.Add(vehicle);
         foreach (var cell in cells) Board._tileGrid[cell.X, cell.Y] = vehicle;
         return vehicle;

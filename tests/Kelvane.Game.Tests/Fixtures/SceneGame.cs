@@ -14,12 +14,14 @@ internal sealed class SceneGame : IDisposable
     // A car is as tall as the board camera's bounds allow for.
     private const float CarHeight = 0.9f;
 
-    private readonly IDisposable _assets = TestAssets.Use();
+    private readonly IDisposable _assets;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "kelvane-layout-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly GameScene _scene = new(TestCars.RegisterForScene);
 
-    public SceneGame(int width, int height)
+    /// <param name="assetsRoot">The assets folder; the repository's own when none.</param>
+    public SceneGame(int width, int height, string? assetsRoot = null)
     {
+        _assets = TestAssets.UseRoot(assetsRoot ?? TestAssets.Folder);
         GuideSeen.In(_data);
         Host = new HeadlessHost(dataPath: _data, seed: 5);
         Screen.Width = width;

@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Vehicles;
 using Kelvane.Visuals;
 using ObjectPools;
 
@@ -14,9 +15,14 @@ internal static class TestCars
 {
     public const float ExplodeSeconds = 0.5f;
 
+    // The colours, colour models and goal vehicles, as the rules name them.
     public static readonly string[] Colours = { "purple", "yellow", "blue", "green" };
     public static readonly string[] Models = { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
     public static readonly string[] GoalVehicles = { "police", "ambulance", "firefighter" };
+
+    /// <summary>The keys the rules name: each colour in each model, each goal vehicle in its own. The game may have more.</summary>
+    public static readonly IReadOnlySet<string> NamedKeys =
+        Colours.SelectMany(c => Models.Select(m => c + "_" + m)).Concat(GoalVehicles.Select(g => g + "_" + g)).ToHashSet();
 
     public static readonly AnimatorController Controller = BuildController();
 
@@ -24,11 +30,10 @@ internal static class TestCars
     private static readonly Dictionary<string, Template> _cache = new();
 
     /// <summary>Every visual key that generation and spawning can ask for.</summary>
-    public static IEnumerable<string> BoardKeys =>
-        Colours.SelectMany(c => Models.Select(m => c + "_" + m)).Concat(GoalVehicles.Select(g => g + "_" + g));
+    public static IEnumerable<string> BoardKeys => VehicleCatalogue.Standard.Visuals.Select(v => v.Key);
 
     /// <summary>The keys one-cell vehicles ask for: the bare IDs.</summary>
-    public static IEnumerable<string> SingleCellKeys => Colours.Concat(GoalVehicles);
+    public static IEnumerable<string> SingleCellKeys => VehicleCatalogue.Standard.Kinds.Select(k => k.Id);
 
     /// <summary>
     /// Replaces every registered template by the board's keys (and the extra keys), and forgets the

@@ -3,6 +3,7 @@ using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Models;
 using Kelvane.Visuals;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Game.Tests.Models;
 
@@ -28,7 +29,7 @@ public class CarAnimationTests
         Assert.DoesNotContain(goal.States, s => s.Clip?.Events.Count > 0);
 
         var fixture = new CarFixture();
-        foreach (var key in CarTemplates.GoalVehicles.Select(g => g + "_" + g))
+        foreach (var key in VehicleCatalogue.Standard.GoalIds.Select(g => g + "_" + g))
         {
             var visuals = fixture.Template(key).Prototype.GetComponent<TileVisuals>()!;
             Assert.False(visuals.CanExplode);

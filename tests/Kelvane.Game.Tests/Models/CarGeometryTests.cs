@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Models;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Game.Tests.Models;
 
@@ -17,18 +18,18 @@ public class CarGeometryTests
         { "firefighter", 7, 8 },
     };
 
-    public static TheoryData<string> Models => new(CarMeshes.Models);
+    public static TheoryData<string> Models => new(VehicleCatalogue.Standard.Models.Select(m => m.Name));
 
     [Theory]
     [MemberData(nameof(Lengths))]
     public void EachModelIsAsLongAsTheCellsItCoversAndFitsItsColumn(string model, int minCells, int maxCells)
     {
-        var meshes = CarMeshes.For(model);
+        var meshes = VehicleCatalogue.Standard.FindModel(model)!.Meshes;
         Assert.InRange(meshes.Length, minCells * CellPitch, maxCells * CellPitch);
         // Shown, it fits the shortest vehicle of its model, so neighbours in a column never overlap.
-        var shown = meshes.Length * CarTemplates.LengthFit(model, meshes.Length);
+        var shown = meshes.Length * CarTemplates.LengthFit(minCells, meshes.Length);
         Assert.InRange(shown, minCells * CellPitch - 0.2f, minCells * CellPitch - 0.05f);
-        Assert.Equal(minCells, CarTemplates.MinCells(model));
+        Assert.Equal(minCells, VehicleCatalogue.Standard.FindModel(model)!.ShortestLength);
         // Columns are 1.15 apart: a car of at most 0.9 leaves a clear gap to its neighbours.
         Assert.InRange(meshes.Width, 0.78f, 0.905f);
     }
@@ -37,7 +38,7 @@ public class CarGeometryTests
     [MemberData(nameof(Models))]
     public void TheNoseIsTowardsMinusZSoThatAYawOf180PointsItAtTheFrontRow(string model)
     {
-        var lamps = CarMeshes.For(model).Lamps;
+        var lamps = VehicleCatalogue.Standard.FindModel(model)!.Meshes.Lamps;
         var front = LampPositions(lamps, CarPalette.Headlight);
         var back = LampPositions(lamps, CarPalette.Taillight);
         Assert.NotEmpty(front);
@@ -53,7 +54,7 @@ public class CarGeometryTests
     [MemberData(nameof(Models))]
     public void TheOriginIsOnTheGroundUnderTheMiddleOfTheCar(string model)
     {
-        var meshes = CarMeshes.For(model);
+        var meshes = VehicleCatalogue.Standard.FindModel(model)!.Meshes;
         var body = meshes.BodyMeshes.Where(m => m.Positions.Length > 0).ToList();
         var min = body.Select(m => m.BoundsMin).Aggregate(Vector3.Min);
         var max = body.Select(m => m.BoundsMax).Aggregate(Vector3.Max);
@@ -67,7 +68,7 @@ public class CarGeometryTests
     public void EveryModelLooksDifferent()
     {
         // Same length, width and height to the centimetre would mean two models share one shape.
-        var shapes = CarMeshes.Models.Select(m => CarMeshes.For(m))
+        var shapes = VehicleCatalogue.Standard.Models.Select(m => m.Meshes)
             .Select(s => (MathF.Round(s.Length, 2), MathF.Round(s.Width, 2), MathF.Round(s.Height, 2), s.Hull.Positions.Length)).ToList();
         Assert.Equal(shapes.Count, shapes.Distinct().Count());
     }

@@ -5,6 +5,7 @@ using Kelvane.Models;
 using Kelvane.Visuals;
 using ObjectPools;
 using Xunit.Abstractions;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Game.Tests.Models;
 
@@ -25,11 +26,11 @@ public class CarPoolingTests
         clock.Restart();
         host.Load(scene => scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
         clock.Stop();
-        _output.WriteLine($"{CarTemplates.Keys.Count * ObjectPoolManager.StartCount} copies in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        _output.WriteLine($"{VehicleCatalogue.Standard.Visuals.Count * ObjectPoolManager.StartCount} copies in {clock.Elapsed.TotalMilliseconds:F0} ms");
 
         var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         var materials = new HashSet<Material>(ReferenceEqualityComparer.Instance);
-        foreach (var key in CarTemplates.Keys)
+        foreach (var key in VehicleCatalogue.Standard.Visuals.Select(v => v.Key))
         {
             Assert.Equal(ObjectPoolManager.StartCount, ObjectPoolManager.GetPool(key)!.IdleCount);
             var first = ObjectPoolManager.GetTileVisuals(key)!;
@@ -47,7 +48,7 @@ public class CarPoolingTests
             foreach (var r in a) { meshes.Add(r.Mesh!); materials.Add(r.Material!); }
         }
         // One set of meshes per model (colours share them) plus the debris pieces.
-        Assert.InRange(meshes.Count, 10, CarMeshes.Models.Count() * 9 + 3);
+        Assert.InRange(meshes.Count, 10, VehicleCatalogue.Standard.Models.Count * 9 + 3);
         Assert.Equal(fixture.Hulls.Length, materials.Count(m => fixture.Hulls.Contains(m)));
         Assert.InRange(materials.Count, 4, 4 + 12);
     }
@@ -56,10 +57,10 @@ public class CarPoolingTests
     public void ColoursOfOneModelShareItsMeshesAndDifferOnlyInTheHullMaterial()
     {
         var fixture = new CarFixture();
-        foreach (var model in CarTemplates.ColourModels)
+        foreach (var model in VehicleCatalogue.Standard.ColourModelNames)
         {
             // The roof symbol is the one part that tells the groups apart by shape (its own tests cover it).
-            var cars = CarTemplates.Colours.Select(c => CarFixture.Renderers(fixture.Template(c + "_" + model).Prototype)
+            var cars = VehicleCatalogue.Standard.ColourIds.Select(c => CarFixture.Renderers(fixture.Template(c + "_" + model).Prototype)
                 .Where(r => r.SceneObject.Name != Kelvane.Visuals.CarSymbol.ObjectName).ToList()).ToList();
             for (var c = 1; c < cars.Count; c++)
             {

@@ -5,6 +5,7 @@ using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Models;
 using Kelvane.Visuals;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Game.Tests.Models;
 
@@ -15,12 +16,12 @@ public sealed class CarSymbolAndFadeTests
     public void EveryColourCarCarriesItsGroupsSymbolOnTopOfItsRoofAndGoalVehiclesNone()
     {
         var fixture = new CarFixture();
-        foreach (var key in CarTemplates.Keys)
+        foreach (var key in VehicleCatalogue.Standard.Visuals.Select(v => v.Key))
         {
             var prototype = fixture.Template(key).Prototype;
             var symbol = prototype.Transform.Find(CarAnimations.Shell + "/" + CarSymbol.ObjectName);
             var colour = CarSymbolShapes.ColourOf(key);
-            if (CarTemplates.GoalVehicles.Contains(colour))
+            if (VehicleCatalogue.Standard.GoalIds.Contains(colour))
             {
                 Assert.Null(symbol);
                 continue;

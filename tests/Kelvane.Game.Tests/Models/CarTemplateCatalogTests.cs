@@ -2,30 +2,31 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
 using Kelvane.Models;
+using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Vehicles;
 using Kelvane.Visuals;
 
 namespace Kelvane.Game.Tests.Models;
 
 public class CarTemplateCatalogTests
 {
-    private static readonly string[] GoalIds = { "police", "ambulance", "firefighter" };
-
-    // The keys as the board builds them: its own colour and model lists, and a goal vehicle's own model.
+    // The keys as the board builds them: its own colour and model lists, and each goal vehicle's own model.
     private static List<string> BoardKeys()
     {
-        var board = new GridManager();
+        using var fixture = BoardFixture.Empty(1, 1);
+        var board = fixture.Board;
         return board._spawnable.SelectMany(c => board._carModels.Select(m => c + "_" + m))
-            .Concat(GoalIds.Select(g => g + "_" + board.GetRandomModel(g)))
+            .Concat(VehicleCatalogue.Standard.GoalIds.Select(g => g + "_" + board.GetRandomModel(g)))
             .ToList();
     }
 
     [Fact]
     public void EveryKeyTheBoardBuildsHasATemplateUnderCarsWhoseVisualIdIsTheKey()
     {
-        var fixture = new CarFixture();
         var keys = BoardKeys();
-        Assert.Equal(31, keys.Count);
-        Assert.Equal(keys.OrderBy(k => k), CarTemplates.Keys.OrderBy(k => k));
+        var fixture = new CarFixture();
+        Assert.Subset(keys.ToHashSet(), TestCars.NamedKeys.ToHashSet());
+        Assert.Equal(keys.OrderBy(k => k), VehicleCatalogue.Standard.Visuals.Select(v => v.Key).OrderBy(k => k));
         foreach (var key in keys)
         {
             var template = Assets.LoadTemplate("Cars/" + key);
@@ -36,7 +37,7 @@ public class CarTemplateCatalogTests
             Assert.Equal(key, visuals!._id);
             Assert.Same(template.Prototype.GetComponent<Animator>(), visuals._animator);
         }
-        Assert.Equal(31, fixture.Templates.Count);
+        Assert.Equal(keys.Count, fixture.Templates.Count);
         Assert.Equal(keys.OrderBy(k => k), ResourceManager.TileVisualsTemplates.Select(v => v._id).OrderBy(k => k));
     }
 
@@ -66,7 +67,7 @@ public class CarTemplateCatalogTests
         foreach (var template in fixture.Templates)
         {
             var hulls = CarFixture.Renderers(template.Prototype).Select(r => r.Material).Where(m => fixture.Hulls.Contains(m)).Distinct().ToList();
-            var colour = CarTemplates.Colours.ToList().FindIndex(c => template.Name.StartsWith(c + "_", StringComparison.Ordinal));
+            var colour = VehicleCatalogue.Standard.ColourIds.ToList().FindIndex(c => template.Name.StartsWith(c + "_", StringComparison.Ordinal));
             if (colour < 0) Assert.Empty(hulls);
             else Assert.Equal(new[] { fixture.Hulls[colour] }, hulls);
         }

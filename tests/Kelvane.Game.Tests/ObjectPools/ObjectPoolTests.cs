@@ -79,7 +79,7 @@ public class ObjectPoolTests : IDisposable
         _host.Load(scene => manager = scene.CreateObject("Pools").AddComponent<ObjectPoolManager>());
 
         var keys = TestCars.BoardKeys.ToList();
-        Assert.Equal(31, keys.Count);
+        Assert.Subset(keys.ToHashSet(), TestCars.NamedKeys.ToHashSet());
         Assert.Equal(keys, manager.Transform.Children.Select(c => c.SceneObject.Name));
         foreach (var key in keys)
         {

@@ -79,6 +79,44 @@ public class HudLayoutTests
         }
     }
 
+    // Level files asking for four to seven goals, every kind there is among them at the last.
+    public static readonly TheoryData<string> GoalLines = new()
+    {
+        "police;6,ambulance;5,firefighter;4,purple;20",
+        "ambulance;3,police;2,green;11,yellow;9,firefighter;1",
+        "police;6,ambulance;5,firefighter;4,purple;20,yellow;15,blue;12",
+        "blue;12,police;6,ambulance;5,firefighter;4,purple;20,yellow;15,green;18",
+    };
+
+    [Theory]
+    [MemberData(nameof(GoalLines))]
+    public void EveryGoalALevelFileNamesHasAWholeTileBesideTheBoardInEveryWindow(string goals)
+    {
+        using var level = new LevelOneGoals(goals);
+        var asked = goals.Split(',').Select(g => g.Split(';')).ToDictionary(g => g[0], g => g[1]);
+        foreach (var window in Windows)
+        {
+            var (width, height) = ((int)window[0], (int)window[1]);
+            using var game = new SceneGame(width, height, level.Folder);
+            var name = $"{width}x{height}, {asked.Count} goals";
+            var tiles = UIHolder.ObjectivesBar!.Views.Where(v => v.SceneObject.ActiveInHierarchy).ToList();
+            Assert.Equal(asked.Keys.Order(), tiles.Select(t => t.ID).Order());
+            Assert.All(tiles, t => Assert.Equal("0/" + asked[t.ID], t._counterText!.Text));
+
+            var bar = game.Host.Scene.FindComponent<HudArranger>()!.Frame.Bar;
+            var rects = tiles.Select(t => t.GetComponent<UIElement>()!.ScreenRect).ToList();
+            for (var i = 0; i < tiles.Count; i++)
+            {
+                // Whole: at the size it was made for, inside the bar, beside every other tile.
+                Assert.True(tiles[i].Transform.LocalScale.X == 1f, $"{name}: {tiles[i].ID} is shrunk to {tiles[i].Transform.LocalScale.X}");
+                Assert.True(bar.Contains(rects[i]), $"{name}: {tiles[i].ID} at {rects[i]} leaves the bar {bar}");
+                for (var j = 0; j < i; j++)
+                    Assert.False(rects[i].IntersectsWith(rects[j]), $"{name}: {tiles[i].ID} and {tiles[j].ID} overlap");
+            }
+            AssertNothingCoversTheBoard(game, name);
+        }
+    }
+
     private static void AssertNothingCoversTheBoard(SceneGame game, string window)
     {
         var panels = game.VisibleElements();

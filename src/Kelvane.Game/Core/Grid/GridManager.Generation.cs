@@ -8,24 +8,8 @@ internal sealed partial class GridManager
     /// <summary>Fills every column from the front row backwards with long vehicles, then places their visuals.</summary>
     public void GenerateLongCarsLevel()
     {
-        for (var y = _gridSize.Y - 1; y >= 0; y--)
-        {
-            for (var x = 0; x < _gridSize.X; x++)
-            {
-                if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
-                ParkAskew(PlaceNewVehicle(x, y));
-            }
-        }
+        _board.GenerateLongCarsLevel();
         PlaceVisuals();
-    }
-
-    // Most cars stand nearly straight; one in four is parked a little more askew.
-    private static void ParkAskew(TileBase vehicle)
-    {
-        var v = SharedRandom.Range(0f, 1f);
-        var yaw = v > 0.75f ? SharedRandom.Range(170f, 190f) : SharedRandom.Range(175f, 185f);
-        if (vehicle.AssociatedVisual != null)
-            vehicle.AssociatedVisual.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
     }
 
     /// <summary>Puts every vehicle's visual on its cells; long vehicles stand slightly out of line.</summary>

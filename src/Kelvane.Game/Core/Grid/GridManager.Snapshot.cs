@@ -22,28 +22,7 @@ internal sealed partial class GridManager
     public bool IsAtRest => _canTap && _destroyingTurns == 0 && _moveInProgress == 0 && !_selectingBonus;
 
     /// <summary>The board as its rules see it, vehicles in the order they were added.</summary>
-    public BoardSnapshot CaptureBoard()
-    {
-        var vehicles = new List<VehicleSnapshot>();
-        foreach (var vehicle in _tiles)
-        {
-            // Cars driving out over the front row are still alive until they are gone, but off the board.
-            if (!vehicle.IsAlive || vehicle.ID == null || !OnBoard(vehicle)) continue;
-            vehicles.Add(vehicle switch
-            {
-                MultiTile multi => new VehicleSnapshot(multi.ID!, multi.Model, multi.OccupiedTiles.ToArray()),
-                Tile single => new VehicleSnapshot(single.ID!, null, new[] { single.OccupiedTile }),
-                _ => throw new InvalidOperationException($"A vehicle of kind {vehicle.GetType().Name} cannot be kept."),
-            });
-        }
-        return new BoardSnapshot(
-            (_goals ?? new OrderedDictionary<string, int>()).ToArray(),
-            _goalCounters.ToArray(),
-            _spawnCounters.ToArray(),
-            _bonusBalance,
-            vehicles,
-            new TurnTally(Turns, BonusTurns, CarsCleared));
-    }
+    public BoardSnapshot CaptureBoard() => _board.CaptureBoard();
 
     /// <summary>
     /// Replaces the board by a kept one: the goals, counts, counters, balance and vehicles as they were.
@@ -52,54 +31,14 @@ internal sealed partial class GridManager
     /// </summary>
     public void RestoreBoard(BoardSnapshot snapshot)
     {
-        ArgumentNullException.ThrowIfNull(snapshot);
-        if (snapshot.SpawnCounters.Count != _gridSize.X) throw new ArgumentException($"The kept board has {snapshot.SpawnCounters.Count} columns, this one {_gridSize.X}.");
-        var taken = new bool[_gridSize.X, _gridSize.Y];
-        foreach (var vehicle in snapshot.Vehicles)
-        {
-            if (vehicle.Cells.Count == 0) throw new ArgumentException($"A kept {vehicle.Id} has no cells.");
-            foreach (var cell in vehicle.Cells)
-            {
-                if (!InBounds(cell) || taken[cell.X, cell.Y]) throw new ArgumentException($"A kept {vehicle.Id} is off the board or on a taken cell {cell}.");
-                taken[cell.X, cell.Y] = true;
-            }
-        }
-
-        ClearLevel();
-        var goals = new OrderedDictionary<string, int>();
-        foreach (var (id, count) in snapshot.Goals) goals[id] = count;
-        _goals = goals;
-        foreach (var (id, _) in snapshot.Goals) _goalCounters[id] = 0;
-        foreach (var (id, count) in snapshot.GoalCounters)
-            if (_goalCounters.ContainsKey(id)) _goalCounters[id] = count;
-        for (var x = 0; x < _gridSize.X; x++) _spawnCounters[x] = snapshot.SpawnCounters[x];
-        _bonusBalance = snapshot.BonusBalance;
-        Turns = Math.Max(0, snapshot.Tally.Turns);
-        BonusTurns = Math.Max(0, snapshot.Tally.BonusTurns);
-        CarsCleared = Math.Max(0, snapshot.Tally.CarsCleared);
-        foreach (var kept in snapshot.Vehicles)
-        {
-            TileBase vehicle = kept.Model == null && kept.Cells.Count == 1
-                ? new Tile(kept.Id, kept.Cells[0])
-                : new MultiTile(kept.Id, kept.Model, kept.Cells);
-            _tiles.Add(vehicle);
-            foreach (var cell in kept.Cells) _tileGrid[cell.X, cell.Y] = vehicle;
-            ParkAskew(vehicle);
-        }
+        _board.RestoreBoard(snapshot);
+        ClearShown();
         PlaceVisuals();
-        UIHolder.ObjectivesBar?.Initialize(_goals);
+        UIHolder.ObjectivesBar?.Initialize(_goals!);
         UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
         BoardVersion++;
         RaiseCameToRest();
     }
-
-    private bool OnBoard(TileBase vehicle)
-    {
-        var front = vehicle.FrontTile;
-        return InBounds(front) && ReferenceEquals(_tileGrid[front.X, front.Y], vehicle);
-    }
-
-    private void RaiseRulesDrawing() => RulesDrawing?.Invoke();
 
     private void RaiseTurnStarting(VehicleSet match) => TurnStarting?.Invoke(match, _selectingBonus);
 

@@ -3,13 +3,13 @@ namespace Kelvane.Core.Grid;
 internal sealed partial class GridManager
 {
     /// <summary>Turns taken in this level: a group clear and a bonus clear each count one.</summary>
-    public int Turns { get; private set; }
+    public int Turns => _board.Turns;
 
     /// <summary>The turns of this level that cleared a bonus selection.</summary>
-    public int BonusTurns { get; private set; }
+    public int BonusTurns => _board.BonusTurns;
 
     /// <summary>Vehicles cleared by the turns of this level.</summary>
-    public int CarsCleared { get; private set; }
+    public int CarsCleared => _board.CarsCleared;
 
     /// <summary>Goal vehicles (and cars of colour goals) brought out over the front row in this level.</summary>
     public int GoalsBroughtOut
@@ -30,16 +30,7 @@ internal sealed partial class GridManager
 
     private void CountTurn(int vehicles, bool bonus)
     {
-        if (Turns < int.MaxValue) Turns++;
-        if (bonus && BonusTurns < int.MaxValue) BonusTurns++;
-        CarsCleared = vehicles > int.MaxValue - CarsCleared ? int.MaxValue : CarsCleared + vehicles;
+        _board.CountTurn(vehicles, bonus);
         TurnTaken?.Invoke();
-    }
-
-    private void ResetTally()
-    {
-        Turns = 0;
-        BonusTurns = 0;
-        CarsCleared = 0;
     }
 }

@@ -101,8 +101,7 @@ internal sealed partial class GridManager
             _destroyingTurns--;
         }
         if (_tTracked > 0) yield return Wait.While(() => _tTracked < UpdateThreshold);
-        if (_selectingBonus) _bonusBalance = 0;
-        else _bonusBalance += match.Count;
+        _board.BookBalance(match.Count);
         yield return Wait.While(() => _moveInProgress > 0);
 
         var collected = UpdateBoard();
@@ -124,23 +123,8 @@ internal sealed partial class GridManager
     /// </summary>
     internal VehicleSet UpdateBoard()
     {
-        RaiseRulesDrawing();
-        var collected = PassFirstRow();
-        collected.UnionWith(MoveUp());
-        SpawnAdditionalCars(collected);
-        var passed = CheckForPassedWinPoints();
-        collected.UnionWith(passed);
-        while (collected.Count > 0)
-        {
-            collected.UnionWith(MoveUp());
-            SpawnAdditionalCars(collected);
-            passed = CheckForPassedWinPoints();
-            if (passed.Count == 0) break;
-            collected.UnionWith(passed);
-        }
-        _tiles.RemoveWhere(static v => !v.IsAlive);
-        _bonusTiles.Clear();
-        _selectingBonus = false;
+        var collected = new VehicleSet();
+        _board.UpdateBoard(collected);
         BoardVersion++;
         UIHolder.ObjectivesBar?.UpdateValues(_goalCounters);
         RaiseBoardUpdated();
@@ -153,15 +137,8 @@ internal sealed partial class GridManager
         foreach (var tile in tiles) tile.IsBeingCleared = true;
         foreach (var tile in tiles)
         {
-            switch (tile)
-            {
-                case Tile single:
-                    DestroyTile(single.OccupiedTile);
-                    break;
-                case MultiTile multi:
-                    foreach (var cell in multi.OccupiedTiles.ToArray()) DestroyTile(cell);
-                    break;
-            }
+            _board.DestroyVehicle(tile);
+            BoardVersion++;
             Vibration.Vibrate(VibrationMilliseconds);
             yield return Wait.RealSeconds(DestroyInterval);
         }
@@ -171,21 +148,7 @@ internal sealed partial class GridManager
     public void DestroyTile(Vector2Int tile)
     {
         if (!InBounds(tile)) return;
-        var vehicle = _tileGrid[tile.X, tile.Y];
-        if (vehicle is { IsAlive: true }) vehicle.Destroy();
-        _tileGrid[tile.X, tile.Y] = null;
+        _board.DestroyTile(tile);
         BoardVersion++;
-        _tiles.RemoveWhere(static v => !v.IsAlive);
-    }
-
-    /// <summary>Whether every goal count has reached its goal (a level without goals is finished).</summary>
-    public bool IsLevelFinished()
-    {
-        foreach (var (id, count) in _goalCounters)
-        {
-            if (_goals == null || !_goals.TryGetValue(id, out var goal)) continue;
-            if (count < goal) return false;
-        }
-        return true;
     }
 }

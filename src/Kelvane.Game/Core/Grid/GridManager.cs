@@ -3,6 +3,7 @@ using System.Text;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.UI;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
@@ -13,48 +14,56 @@ namespace Kelvane.Core.Grid;
 /// </summary>
 internal sealed partial class GridManager : Component
 {
-    // Configuration, set by the scene.
-    internal Vector2Int _gridSize;
+    // Configuration of the scene; the rules' own values live on the rules board (below).
     internal float _gridPositionZ;
     internal Vector3 _tileSize;
     internal Vector3 _margins;
     internal Template? _gridElementTemplate;
-    internal int _minimumMatch = 2;
-    internal int _verticalSpecialFrequency = 8;
-    internal int _maxBonusCollapse = 7;
-    internal int _bonusCost = 15;
 
     // State of the turn and the motion.
     internal bool _canTap = true;
-    internal bool _selectingBonus;
     internal int _moveInProgress;
-    internal int _bonusBalance;
     internal float _tTracked = 1f;
     internal bool _isFramerateAdjusted;
     internal float _framerateAdjustment = 1f;
-
-    // The board itself. Empty containers until Initialize sizes them, so nothing meets a null.
-    internal OrderedDictionary<string, int>? _goals;
-    internal OrderedDictionary<string, int> _goalCounters = new();
     internal GridElement[,] _grid = new GridElement[0, 0];
-    internal TileBase?[,] _tileGrid = new TileBase?[0, 0];
-    internal VehicleSet _tiles = new();
-    internal VehicleSet _bonusTiles = new();
-    internal int[] _spawnCounters = Array.Empty<int>();
     internal Vector3 _visualsVertOffset;
-    internal List<string> _spawnable = new() { "purple", "yellow", "blue", "green" };
-    internal List<string> _carModels = new() { "porsche", "cooper", "lamba", "chev", "dodge", "pickup", "short" };
+
+    private readonly RulesBoard _board;
+
+    /// <summary>A board whose rules draw from the shared generator and whose look is this scene's.</summary>
+    public GridManager()
+    {
+        _board = new RulesBoard(this, SharedRandom.Source);
+    }
+
+    /// <summary>The board's state and rules, which this component shows and feeds with the player's taps.</summary>
+    internal RulesBoard Rules => _board;
+
+    // The board's fields under the names the rules give them: they live on the rules board, so the
+    // game and a board apart play one implementation of the rules.
+    internal ref Vector2Int _gridSize => ref _board._gridSize;
+    internal ref int _minimumMatch => ref _board._minimumMatch;
+    internal ref int _verticalSpecialFrequency => ref _board._verticalSpecialFrequency;
+    internal ref int _maxBonusCollapse => ref _board._maxBonusCollapse;
+    internal ref int _bonusCost => ref _board._bonusCost;
+    internal ref bool _rescueStuckBoards => ref _board._rescueStuckBoards;
+    internal ref bool _selectingBonus => ref _board._selectingBonus;
+    internal ref int _bonusBalance => ref _board._bonusBalance;
+    internal ref OrderedDictionary<string, int>? _goals => ref _board._goals;
+    internal ref OrderedDictionary<string, int> _goalCounters => ref _board._goalCounters;
+    internal ref TileBase?[,] _tileGrid => ref _board._tileGrid;
+    internal ref VehicleSet _tiles => ref _board._tiles;
+    internal ref VehicleSet _bonusTiles => ref _board._bonusTiles;
+    internal ref int[] _spawnCounters => ref _board._spawnCounters;
+    internal ref List<string> _spawnable => ref _board._spawnable;
+    internal ref List<string> _carModels => ref _board._carModels;
 
     /// <summary>Builds the board's containers and its cell objects. Called once, before the first level.</summary>
     public void Initialize()
     {
-        _goals = new OrderedDictionary<string, int>();
-        _goalCounters = new OrderedDictionary<string, int>();
+        _board.Initialize();
         _grid = new GridElement[_gridSize.X, _gridSize.Y];
-        _tileGrid = new TileBase?[_gridSize.X, _gridSize.Y];
-        _tiles = new VehicleSet();
-        _bonusTiles = new VehicleSet();
-        _spawnCounters = new int[_gridSize.X];
         _visualsVertOffset = -Vector3.UnitY * _tileSize.Y * 0.5f;
         CreateGrid();
     }
@@ -97,12 +106,9 @@ internal sealed partial class GridManager : Component
         ArgumentNullException.ThrowIfNull(descriptor);
         ClearLevel();
         // The descriptor's own map: the goal display and the board read the same goals.
-        _goals = descriptor.goals;
-        foreach (var id in _goals.Keys) _goalCounters[id] = 0;
-        for (var x = 0; x < _gridSize.X; x++)
-            _spawnCounters[x] = SharedRandom.Range(0, _verticalSpecialFrequency - 2);
-        Log.Record(LogLevel.Error, DescribeGoals(_goals));
-        UIHolder.ObjectivesBar?.Initialize(_goals);
+        _board.TakeGoals(descriptor.goals);
+        Log.Record(LogLevel.Error, DescribeGoals(descriptor.goals));
+        UIHolder.ObjectivesBar?.Initialize(descriptor.goals);
         GenerateLongCarsLevel();
         BoardVersion++;
         RaiseCameToRest();
@@ -111,21 +117,17 @@ internal sealed partial class GridManager : Component
     /// <summary>Removes every vehicle without explosions and resets the level's state.</summary>
     public void ClearLevel()
     {
-        foreach (var tile in _tiles) tile.DestroySilent();
-        _goals = null;
-        _goalCounters.Clear();
-        _tiles.Clear();
-        Array.Clear(_tileGrid);
-        // Picks of a selection refer to vehicles that are gone now, and the balance that paid for
-        // the selection is reset below: a selection must not outlive its level.
-        _bonusTiles.Clear();
-        _selectingBonus = false;
+        _board.Clear();
+        ClearShown();
+    }
+
+    // What a new board resets beside the rules: the selection prompt, the motion's speed, the finish.
+    private void ClearShown()
+    {
         UIHolder.BonusView?.HideText();
-        _bonusBalance = 0;
         BoardVersion++;
         _isFramerateAdjusted = false;
         _finishReported = false;
-        ResetTally();
     }
 
     /// <summary>Grows whenever a vehicle leaves, arrives or changes colour, so a view knows to look again.</summary>
@@ -135,8 +137,7 @@ internal sealed partial class GridManager : Component
     internal Vector3 CellPosition(Vector2Int cell) => _grid[cell.X, cell.Y].Transform.Position;
 
     /// <summary>Whether the cell lies on the board.</summary>
-    internal bool InBounds(Vector2Int cell) =>
-        cell.X >= 0 && cell.Y >= 0 && cell.X < _gridSize.X && cell.Y < _gridSize.Y;
+    internal bool InBounds(Vector2Int cell) => _board.InBounds(cell);
 
     private static string DescribeGoals(OrderedDictionary<string, int> goals)
     {

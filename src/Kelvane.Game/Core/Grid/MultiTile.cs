@@ -29,8 +29,40 @@ internal sealed class MultiTile : TileBase
         AddFrontTileToHash();
     }
 
+    private MultiTile(string? id, string? model, IEnumerable<Vector2Int> tiles, int hash)
+        : base(hash)
+    {
+        _occupiedTiles = new List<Vector2Int>(tiles);
+        if (_occupiedTiles.Count == 0)
+            throw new ArgumentException("A long vehicle needs at least one cell.", nameof(tiles));
+        _id = id;
+        Model = model;
+        _isAlive = true;
+        AddFrontTileToHash();
+    }
+
+    /// <summary>A vehicle with no visual, for a board that plays without a scene: no pool, no clock.</summary>
+    internal static MultiTile WithoutVisual(string? id, string? model, IEnumerable<Vector2Int> tiles) => new(id, model, tiles, hash: 0);
+
+    /// <summary>
+    /// Makes a vehicle without a visual new again, as <see cref="WithoutVisual"/> would: a board apart
+    /// lays its kept boards again and again, and takes the vehicles of the board it replaced.
+    /// </summary>
+    internal void Renew(string? id, string? model, IReadOnlyList<Vector2Int> tiles)
+    {
+        if (tiles.Count == 0) throw new ArgumentException("A long vehicle needs at least one cell.", nameof(tiles));
+        _occupiedTiles.Clear();
+        for (var i = 0; i < tiles.Count; i++) _occupiedTiles.Add(tiles[i]);
+        _id = id;
+        Model = model;
+        _associatedVisual = null;
+        _isAlive = true;
+        RenewBase();
+        AddFrontTileToHash();
+    }
+
     /// <summary>The car model its visual was chosen by.</summary>
-    public string? Model { get; }
+    public string? Model { get; private set; }
 
     /// <summary>The cells it covers, in the order given.</summary>
     public IReadOnlyList<Vector2Int> OccupiedTiles => _occupiedTiles;

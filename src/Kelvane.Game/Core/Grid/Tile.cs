@@ -21,6 +21,29 @@ internal sealed class Tile : TileBase
         AddFrontTileToHash();
     }
 
+    private Tile(string? id, Vector2Int occupiedTile, int hash)
+        : base(hash)
+    {
+        _id = id;
+        OccupiedTile = occupiedTile;
+        _isAlive = true;
+        AddFrontTileToHash();
+    }
+
+    /// <summary>A vehicle with no visual, for a board that plays without a scene: no pool, no clock.</summary>
+    internal static Tile WithoutVisual(string? id, Vector2Int occupiedTile) => new(id, occupiedTile, hash: 0);
+
+    /// <summary>Makes a vehicle without a visual new again (see <see cref="MultiTile.Renew"/>).</summary>
+    internal void Renew(string? id, Vector2Int occupiedTile)
+    {
+        _id = id;
+        OccupiedTile = occupiedTile;
+        _associatedVisual = null;
+        _isAlive = true;
+        RenewBase();
+        AddFrontTileToHash();
+    }
+
     /// <summary>The one cell it covers.</summary>
     public Vector2Int OccupiedTile { get; private set; }
 

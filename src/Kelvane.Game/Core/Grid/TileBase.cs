@@ -20,6 +20,15 @@ internal abstract class TileBase
         _hash = (int)Application.Platform.Now.TimeOfDay.TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Starts the hash code from the given value without reading the clock: a vehicle of a board that
+    /// plays apart from the game (on a worker thread) touches nothing of the running game.
+    /// </summary>
+    protected TileBase(int hash)
+    {
+        _hash = hash;
+    }
+
     /// <summary>The tile ID: a colour or a goal vehicle's ID.</summary>
     public abstract string? ID { get; set; }
 
@@ -90,6 +99,14 @@ internal abstract class TileBase
 
     /// <inheritdoc />
     public override int GetHashCode() => _hash;
+
+    /// <summary>Back to the state of a vehicle just made without a visual, before its cells are known.</summary>
+    protected void RenewBase()
+    {
+        _hash = 0;
+        _passThrough = false;
+        IsBeingCleared = false;
+    }
 
     /// <summary>Adds the front-cell term to the hash code, once the cells are known.</summary>
     protected void AddFrontTileToHash()

@@ -123,12 +123,18 @@ internal sealed class GoalFlight : Component
         var picture = target.ScreenRect;
         var from = ToLayer(point);
         var centre = ToLayer(new Vector2(tile.X + tile.Width / 2, picture.Y + picture.Height / 2));
-        var bottom = ToLayer(new Vector2(0, tile.Bottom)).Y;
+        // Under every row of tiles, not just its own: the way across passes no count.
+        var tiles = _bar?.GetComponent<UIElement>()?.ScreenRect ?? tile;
+        var bottom = ToLayer(new Vector2(0, MathF.Max(tile.Bottom, tiles.Bottom))).Y;
         var half = tile.Width / 2 / MathF.Max(_layer.ScreenScale.X, 0.0001f);
         // Where the board's edge runs under the top bar, the icon starts just below the tiles.
         from.Y = MathF.Max(from.Y, bottom + IconHalfHeight * StartScale + 2f);
         var side = from.X < centre.X ? -1f : 1f;
-        var to = new Vector2(centre.X + side * (half + SideGap), centre.Y);
+        // A wide tile's count stands beside its picture, over the counts below it: the icon climbs
+        // over the pictures instead, into its own.
+        var to = _bar?.GetComponent<GoalGrid>() is { Wide: true }
+            ? ToLayer(new Vector2(picture.X + picture.Width / 2, picture.Y + picture.Height / 2))
+            : new Vector2(centre.X + side * (half + SideGap), centre.Y);
         var icon = _icons[slot];
         icon.Sprite = target.Sprite;
         icon.Alpha = 1f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Models;
 using Kelvane.Scenes;
+using Kelvane.Vehicles;
 using EngineColor = Kelvane.Engine.Color;
 
 namespace Kelvane.Scenes.Showroom;
@@ -40,7 +41,8 @@ public sealed class ShowroomScene : ISceneSetup
             material.TrySetHtmlColor(html);
             return material;
         }).ToArray();
-        var templates = CarTemplates.RegisterAll(hulls);
+        var catalogue = VehicleCatalogue.Of(scene);
+        var templates = CarTemplates.RegisterAll(hulls, catalogue);
 
         var floor = new MeshBuilder();
         floor.Box(new Vector3(0, -0.05f, 0), new Vector3(400, 0.1f, 400));
@@ -49,10 +51,12 @@ public sealed class ShowroomScene : ISceneSetup
         var plinth = new Material("showroom_plinth", new EngineColor(0.7f, 0.71f, 0.74f)) { Gloss = 0.2f };
         var director = scene.CreateObject("Showroom").AddComponent<Director>();
         director.Camera = camera;
-        foreach (var template in templates)
+        director.Colours = catalogue.Colours.Count;
+        director.Models = catalogue.ColourModels.Count;
+        foreach (var (template, visual) in templates.Zip(catalogue.Visuals))
         {
             var stand = scene.CreateObject("Stand " + template.Name);
-            var radius = CarMeshes.For(Model(template.Name)).Length * 0.5f + 0.06f;
+            var radius = visual.Model.Meshes.Length * 0.5f + 0.06f;
             var disc = new MeshBuilder();
             disc.CylinderY(Vector3.Zero, radius, 0.03f, 32);
             Renderer(stand, disc.Build("plinth_" + template.Name), plinth);
@@ -66,7 +70,7 @@ public sealed class ShowroomScene : ISceneSetup
             label.Text = template.Name;
             label.Color = EngineColor.White;
             label.OutlineColor = new EngineColor(0.08f, 0.1f, 0.16f, 0.85f);
-            director.Add(template.Name, stand, car, label, radius);
+            director.Add(template.Name, visual.Kind.IsGoal, stand, car, label, radius);
         }
 
         var title = scene.CreateObject("Title").AddComponent<Label>();
@@ -78,8 +82,6 @@ public sealed class ShowroomScene : ISceneSetup
         title.OutlineWidth = 2;
         director.Title = title;
     }
-
-    private static string Model(string key) => key[(key.IndexOf('_') + 1)..];
 
     private static void Renderer(SceneObject obj, Mesh mesh, Material material)
     {
@@ -102,9 +104,11 @@ public sealed class ShowroomScene : ISceneSetup
 
         public Camera Camera { get; set; } = null!;
         public Label? Title { get; set; }
+        public int Colours { get; set; }
+        public int Models { get; set; }
 
-        public void Add(string key, SceneObject stand, SceneObject car, Label label, float radius) =>
-            _entries.Add(new Entry(key, stand, car, car.GetComponent<Animator>()!, label, radius));
+        public void Add(string key, bool goal, SceneObject stand, SceneObject car, Label label, float radius) =>
+            _entries.Add(new Entry(key, goal, stand, car, car.GetComponent<Animator>()!, label, radius));
 
         protected override void LateUpdate()
         {
@@ -125,10 +129,10 @@ public sealed class ShowroomScene : ISceneSetup
         {
             const float gap = 0.3f;
             const float rowGap = 0.8f;
-            var models = CarTemplates.ColourModels.Count;
-            var columns = tall ? CarTemplates.Colours.Count : models;
-            var rows = tall ? models : CarTemplates.Colours.Count;
-            var cells = _entries.Where(e => IsColour(e.Key))
+            var models = Models;
+            var columns = tall ? Colours : models;
+            var rows = tall ? models : Colours;
+            var cells = _entries.Where(e => !e.Goal)
                 .Select((e, i) => (Entry: e, Column: tall ? i / models : i % models, Row: tall ? i % models : i / models)).ToList();
             var widths = new float[columns];
             var depths = new float[rows];
@@ -146,7 +150,7 @@ public sealed class ShowroomScene : ISceneSetup
                 e.Stand.Transform.Position = new Vector3(x, 0, z);
             }
 
-            var goals = _entries.Where(e => !IsColour(e.Key)).ToList();
+            var goals = _entries.Where(e => e.Goal).ToList();
             var sizes = goals.Select(g => 2 * g.Radius + gap).ToList();
             var rowWidth = MathF.Max(totalWidth, sizes.Sum());
             var spare = (rowWidth - sizes.Sum()) / Math.Max(1, goals.Count);
@@ -160,13 +164,11 @@ public sealed class ShowroomScene : ISceneSetup
             }
         }
 
-        private static bool IsColour(string key) => CarTemplates.Colours.Any(c => key.StartsWith(c + "_", StringComparison.Ordinal));
-
         private void Pop()
         {
             if (Keyboard.WasPressed(Key.Space) && _popTimer < 0)
             {
-                foreach (var e in _entries.Where(e => IsColour(e.Key))) e.Animator.SetTrigger("explode");
+                foreach (var e in _entries.Where(e => !e.Goal)) e.Animator.SetTrigger("explode");
                 _popTimer = 1.2f;
             }
             if (_popTimer < 0) return;
@@ -269,6 +271,6 @@ public sealed class ShowroomScene : ISceneSetup
             }
         }
 
-        private sealed record Entry(string Key, SceneObject Stand, SceneObject Car, Animator Animator, Label Label, float Radius);
+        private sealed record Entry(string Key, bool Goal, SceneObject Stand, SceneObject Car, Animator Animator, Label Label, float Radius);
     }
 }

@@ -83,7 +83,8 @@ public class SpawningTests
 
         board.SpawnAdditionalCars(set);
 
-        Assert.Equal(2, set.Count);
+        // Each column's room takes a new front at row 7, and a second car when the first is short.
+        Assert.Equal(new[] { 0, 1 }, set.Where(v => v.FrontTile.Y == 7).Select(v => v.FrontTile.X));
         foreach (var vehicle in set.Cast<MultiTile>())
         {
             var resting = board.GetPositionForMultiTile(vehicle) + board._visualsVertOffset;

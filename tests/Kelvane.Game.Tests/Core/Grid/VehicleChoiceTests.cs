@@ -130,9 +130,9 @@ public class VehicleChoiceTests
     [InlineData("lamba", 4, 4, 4)]
     public void CarSizesFollowTheLengthTable(string? model, int space, int min, int max)
     {
-        using var host = new Kelvane.Engine.Hosting.HeadlessHost(seed: 17);
+        using var fixture = BoardFixture.Empty(1, 1, seed: 17);
         var seen = new HashSet<int>();
-        for (var i = 0; i < 200; i++) seen.Add(GridManager.GetRandomCarSize(model, space));
+        for (var i = 0; i < 200; i++) seen.Add(fixture.Board.GetRandomCarSize(model, space));
         Assert.Equal(Enumerable.Range(min, max - min + 1), seen.OrderBy(s => s));
     }
 

@@ -1,27 +1,22 @@
-using System.Numerics;
 using Kelvane.Engine;
 using Kelvane.Util;
+using Kelvane.Vehicles;
 
 namespace Kelvane.Core.Grid;
 
-internal sealed partial class GridManager
+internal sealed partial class RulesBoard
 {
     /// <summary>New vehicles start with their front on this row or further forward.</summary>
     internal const int MinimumFrontRow = 4;
 
-    private const string Gas = "gas";
     private readonly List<Vector2Int> _newCells = new();
     private readonly List<string> _specialCandidates = new();
     private readonly List<string> _openSpecials = new();
 
-    /// <summary>
-    /// Fills the empty back of the board with new long vehicles and adds each to the set. Their
-    /// visuals start as many cell depths behind their places as there are rows with a gap.
-    /// </summary>
+    /// <summary>Fills the empty back of the board with new long vehicles and adds each to the set.</summary>
     public void SpawnAdditionalCars(VehicleSet set)
     {
         var emptyRows = CountRowsWithGaps();
-        var behind = new Vector3(0f, 0f, emptyRows * _tileSize.Z);
         for (var y = _gridSize.Y - 1; y >= 0; y--)
         {
             for (var x = 0; x < _gridSize.X; x++)
@@ -29,10 +24,33 @@ internal sealed partial class GridManager
                 if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
                 var vehicle = PlaceNewVehicle(x, y);
                 set.Add(vehicle);
-                if (vehicle.AssociatedVisual != null)
-                    vehicle.AssociatedVisual.Transform.Position = GetPositionForMultiTile(vehicle) + _visualsVertOffset - behind;
+                _look?.Spawned(vehicle, emptyRows);
             }
         }
+    }
+
+    /// <summary>Fills every column from the front row backwards with long vehicles, each parked a little askew.</summary>
+    public void GenerateLongCarsLevel()
+    {
+        for (var y = _gridSize.Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                if (y < MinimumFrontRow || _tileGrid[x, y] != null) continue;
+                Park(PlaceNewVehicle(x, y));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Most cars stand nearly straight; one in four is parked a little more askew. The yaw is drawn
+    /// with the board's draws, between one new vehicle and the next, whether or not it is shown.
+    /// </summary>
+    internal void Park(TileBase vehicle)
+    {
+        var v = Random.Range(0f, 1f);
+        var yaw = v > 0.75f ? Random.Range(170f, 190f) : Random.Range(175f, 185f);
+        _look?.Parked(vehicle, yaw);
     }
 
     /// <summary>
@@ -46,57 +64,44 @@ internal sealed partial class GridManager
         if (_goals == null) return null;
         foreach (var goal in _goals)
         {
-            if (goal.Key == Gas) continue;
+            if (goal.Key == VehicleCatalogue.Gas) continue;
             _specialCandidates.Add(goal.Key);
             if (_goalCounters.GetValueOrDefault(goal.Key) < goal.Value) _openSpecials.Add(goal.Key);
         }
-        if (_openSpecials.Count > 0) return _openSpecials.GetRandomElement();
-        return _specialCandidates.Count > 0 ? _specialCandidates.GetRandomElement() : null;
+        if (_openSpecials.Count > 0) return _openSpecials.GetRandomElement(Random);
+        return _specialCandidates.Count > 0 ? _specialCandidates.GetRandomElement(Random) : null;
     }
+
+    /// <summary>The vehicles this board deals: the game's board takes its run's catalogue.</summary>
+    internal VehicleCatalogue Catalogue { get; set; } = VehicleCatalogue.Standard;
 
     /// <summary>The model for an ID: a goal vehicle is its own model, anything else a random car model.</summary>
-    public string GetRandomModel(string id) => id switch
-    {
-        "police" => "police",
-        "ambulance" => "ambulance",
-        "firefighter" => "firefighter",
-        _ => _carModels.GetRandomElement(),
-    };
+    public string GetRandomModel(string id) => Catalogue.Find(id)?.Model?.Name ?? _carModels.GetRandomElement(Random);
 
     /// <summary>
-    /// A random length for the model, at most the space, except for a fire engine, which may be
-    /// longer; the caller replaces one that does not fit.
+    /// A random length for the model: its shortest length or one more, at most the space unless the
+    /// model is too long to cut (a fire engine); the caller replaces a vehicle that does not fit.
     /// </summary>
-    public static int GetRandomCarSize(string? model, int space)
+    public static int GetRandomCarSize(VehicleCatalogue catalogue, string? model, int space, RandomSource random)
     {
-        var shortest = ShortestLength(model);
-        var length = SharedRandom.Range(shortest, shortest + 2);
-        return model == "firefighter" ? length : Math.Min(length, space);
+        var shortest = catalogue.ShortestLength(model);
+        var length = random.Range(shortest, shortest + 2);
+        return catalogue.FindModel(model) is { LimitedBySpace: false } ? length : Math.Min(length, space);
     }
-
-    /// <summary>The fewest cells a vehicle of the model covers; it covers one more at most.</summary>
-    internal static int ShortestLength(string? model) => model switch
-    {
-        "short" or "cooper" => 3,
-        "pickup" or "police" => 5,
-        "ambulance" => 6,
-        "firefighter" => 7,
-        _ => 4,
-    };
 
     /// <summary>The ID, model and length of the next vehicle of a column with the given space.</summary>
     internal (string Id, string Model, int Length) ChooseVehicle(int column, int space)
     {
         var id = IsGoalVehicleDue(column) ? GetRandomSpecialID() : null;
         // A level without a goal vehicle to give gets a colour vehicle instead.
-        id ??= _spawnable.GetRandomElement();
+        id ??= _spawnable.GetRandomElement(Random);
         var model = GetRandomModel(id);
-        var length = GetRandomCarSize(model, space);
+        var length = GetRandomCarSize(Catalogue, model, space, Random);
         if (length > space)
         {
-            id = _spawnable.GetRandomElement();
+            id = _spawnable.GetRandomElement(Random);
             model = GetRandomModel(id);
-            length = GetRandomCarSize(id, space);
+            length = GetRandomCarSize(Catalogue, id, space, Random);
         }
         return (id, model, length);
     }
@@ -111,7 +116,7 @@ internal sealed partial class GridManager
         var (id, model, length) = ChooseVehicle(x, FreeRowsFrom(x, y));
         _newCells.Clear();
         for (var i = 0; i < length; i++) _newCells.Add(new Vector2Int(x, y - i));
-        var vehicle = new MultiTile(id, model, _newCells);
+        var vehicle = NewVehicle(id, model, _newCells);
         _tiles.Add(vehicle);
         foreach (var cell in _newCells) _tileGrid[cell.X, cell.Y] = vehicle;
         _spawnCounters[x]++;

@@ -2,8 +2,31 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-internal sealed partial class GridManager
+internal sealed partial class RulesBoard
 {
+    private readonly HashSet<Vector2Int> _traversed = new();
+    private readonly HashSet<TileBase> _groupSeen = new(ReferenceEqualityComparer.Instance);
+    private readonly VehicleSet _groupMatch = new();
+
+    /// <summary>Whether a click anywhere would clear a group (at least the minimum match); looks without making anything.</summary>
+    public bool HasClearableGroup()
+    {
+        _groupSeen.Clear();
+        for (var y = _gridSize.Y - 1; y >= 0; y--)
+        {
+            for (var x = 0; x < _gridSize.X; x++)
+            {
+                var vehicle = _tileGrid[x, y];
+                if (vehicle == null || !_groupSeen.Add(vehicle) || !CanBeDestroyed(vehicle.ID)) continue;
+                _groupMatch.Clear();
+                FindMatchInto(new Vector2Int(x, y), _groupMatch);
+                if (_groupMatch.Count >= _minimumMatch) return true;
+                foreach (var member in _groupMatch) _groupSeen.Add(member);
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Whether vehicles of this ID may be cleared by a tap: any non-empty ID that is not a goal of
     /// the level. Goal vehicles leave only over the front row.
@@ -18,11 +41,23 @@ internal sealed partial class GridManager
     public VehicleSet FindMatch(Vector2Int start)
     {
         var match = new VehicleSet();
+        FindMatch(start, match, new HashSet<Vector2Int>());
+        return match;
+    }
+
+    /// <summary>The match for a tap on a cell, into an empty set, with the board's own scratch set of cells.</summary>
+    internal void FindMatchInto(Vector2Int start, VehicleSet match)
+    {
+        _traversed.Clear();
+        FindMatch(start, match, _traversed);
+    }
+
+    private void FindMatch(Vector2Int start, VehicleSet match, HashSet<Vector2Int> traversed)
+    {
         var vehicle = InBounds(start) ? _tileGrid[start.X, start.Y] : null;
         var id = vehicle?.ID;
-        if (!CanBeDestroyed(id)) return match;
+        if (!CanBeDestroyed(id)) return;
 
-        var traversed = new HashSet<Vector2Int>();
         if (vehicle is MultiTile multi)
         {
             var cells = multi.OccupiedTiles;
@@ -32,7 +67,6 @@ internal sealed partial class GridManager
         {
             FindMatch(id!, start, match, traversed);
         }
-        return match;
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using Kelvane.Engine;
 
 namespace Kelvane.Core.Grid;
 
-internal sealed partial class GridManager
+internal sealed partial class RulesBoard
 {
     private readonly List<Vector2Int> _moveCells = new();
 
@@ -20,6 +20,13 @@ internal sealed partial class GridManager
     public VehicleSet MoveUp()
     {
         var moved = new VehicleSet();
+        MoveUp(moved);
+        return moved;
+    }
+
+    /// <summary>Advances every vehicle as far as it can, adding each that moved to the set.</summary>
+    public void MoveUp(VehicleSet moved)
+    {
         int moves;
         do
         {
@@ -38,7 +45,6 @@ internal sealed partial class GridManager
             }
         }
         while (moves > 0);
-        return moved;
     }
 
     /// <summary>Advances one vehicle by exactly one cell, on the board and in its own record.</summary>
