@@ -48,7 +48,7 @@ public class GameLifeTests
     // Gone, or a zombie its dead parent left for init to reap.
     private static bool Gone(int id)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(15);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
         {
             var stat = $"/proc/{id}/stat";

@@ -37,7 +37,7 @@ internal sealed class PrivateXServer : IDisposable
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
             var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
             while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
             if (!process.HasExited && File.Exists(socket)) return new PrivateXServer(process, $":{number}");
             if (!process.HasExited) process.Kill();

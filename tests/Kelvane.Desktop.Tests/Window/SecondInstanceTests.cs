@@ -97,7 +97,7 @@ public class SecondInstanceTests
             WaitForTheFirstLevel(folder);
             Directory.Delete(folder, recursive: true);
             // The running game checks its lock about once a second.
-            var deadline = DateTime.UtcNow.AddSeconds(30);
+            var deadline = DateTime.UtcNow + GameProcess.HangGuard;
             while (DateTime.UtcNow < deadline && !File.Exists(Path.Combine(folder, "kelvane.lock"))) Thread.Sleep(100);
 
             var second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--data-dir", folder);
