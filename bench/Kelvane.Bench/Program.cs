@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Running;
 using Kelvane.Bench.Board;
 using Kelvane.Bench.Frames;
+using Kelvane.Bench.History;
 using Kelvane.Bench.Solver;
 using Kelvane.Bench.Startup;
 using Kelvane.Bench.Stuck;
@@ -10,7 +11,8 @@ namespace Kelvane.Bench;
 /// <summary>
 /// "frames [flags]" runs the timed frame harness ("frames-empty", "frames-floor" and "frames-unfocused" are its own child
 /// runs); "stuck [--seeds N] [--levels N]" measures how often a board has no move; "startup [--runs N]"
-/// publishes the game each way and times its first frame; "pictures A B [OUT]" compares two screenshots; "solver [--dates N]" tables the
+/// publishes the game each way and times its first frame; "history [--rows N]" weighs a long history against an
+/// empty one; "pictures A B [OUT]" compares two screenshots; "solver [--dates N]" tables the
 /// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart;
 /// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
 /// </summary>
@@ -25,6 +27,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "pictures") return PictureDiff.Run(args[1..]);
         if (args.Length > 0 && args[0] == "stuck") return StuckBoards.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupHarness.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "history") return HistoryHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver") return SolverTable.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-par") return ParApart.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-frames") return FramesBesideSolve.Run(args[1..]);

@@ -13,6 +13,12 @@ internal sealed record LabOptions
     public string Output { get; init; } = Path.Combine(Repository.Assets, "Data", "par.json");
     public bool DryRun { get; init; }
 
+    /// <summary>Level files of their own grid to measure in place of the six (--pack, --level).</summary>
+    public IReadOnlyList<string> LevelFiles { get; init; } = [];
+
+    /// <summary>The pack's levels, in the order of their files.</summary>
+    public static string PackFolder => Path.Combine(Repository.Assets, "Levels");
+
     public static LabOptions Parse(string[] args)
     {
         var options = new LabOptions();
@@ -25,6 +31,17 @@ internal sealed record LabOptions
                 "--jobs" => options with { Jobs = Number(args, ++i) },
                 "--out" => options with { Output = i + 1 < args.Length ? Path.GetFullPath(args[++i]) : throw new FormatException("--out needs a file") },
                 "--dry-run" => options with { DryRun = true },
+                "--pack" => options with
+                {
+                    LevelFiles = Directory.GetFiles(PackFolder, "*.level").Order(StringComparer.Ordinal).ToArray(),
+                    Output = Path.Combine(PackFolder, "par.json"),
+                },
+                // One level being made: its figures are printed, and written only where --out says.
+                "--level" => options with
+                {
+                    LevelFiles = [.. options.LevelFiles, i + 1 < args.Length ? Path.GetFullPath(args[++i]) : throw new FormatException("--level needs a file")],
+                    DryRun = options.DryRun || !args.Contains("--out"),
+                },
                 _ => throw new FormatException($"unknown flag {args[i]}"),
             };
         }

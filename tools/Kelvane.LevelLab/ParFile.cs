@@ -22,25 +22,31 @@ internal static class ParFile
             json.WriteStartObject();
             json.WriteNumber("level", level.Level);
             json.WriteString("goals", level.Goals);
-            json.WriteStartObject("stars");
-            json.WriteNumber("three", level.Stars.Three);
-            json.WriteNumber("two", level.Stars.Two);
-            json.WriteNumber("one", level.Stars.One);
-            json.WriteEndObject();
-            json.WriteStartObject("turns");
-            foreach (var (strategy, d) in level.Players)
-            {
-                json.WriteStartObject(ParReport.Name(strategy));
-                json.WriteNumber("p25", d.P25);
-                json.WriteNumber("median", d.Median);
-                json.WriteNumber("p90", d.P90);
-                json.WriteNumber("mean", Math.Round(d.Mean, 2));
-                json.WriteEndObject();
-            }
-            json.WriteEndObject();
+            WriteMeasure(json, level);
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>A level's stars and the distributions they come from.</summary>
+    public static void WriteMeasure(Utf8JsonWriter json, LevelPar level)
+    {
+        json.WriteStartObject("stars");
+        json.WriteNumber("three", level.Stars.Three);
+        json.WriteNumber("two", level.Stars.Two);
+        json.WriteNumber("one", level.Stars.One);
+        json.WriteEndObject();
+        json.WriteStartObject("turns");
+        foreach (var (strategy, d) in level.Players)
+        {
+            json.WriteStartObject(ParReport.Name(strategy));
+            json.WriteNumber("p25", d.P25);
+            json.WriteNumber("median", d.Median);
+            json.WriteNumber("p90", d.P90);
+            json.WriteNumber("mean", Math.Round(d.Mean, 2));
+            json.WriteEndObject();
+        }
         json.WriteEndObject();
     }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
+using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -34,6 +35,7 @@ internal static class CommandLineParser
             Arity = ArgumentArity.ZeroOrOne,
         };
         var record = new Option<string>("--record") { Description = "Writes the mouse and keys of this run to a JSON Lines file (implies --fixed-step).", HelpName = "FILE" };
+        var showLevel = new Option<string>("--show-level") { Description = "Shows a level file's first board, dealt from its own grid, to look at.", HelpName = "FILE" };
         var solve = new Option<string?>("--solve")
         {
             Description = "Prints the solver's best line for the daily of today or of the date given (or, with --seed and --level, of a level file), and exits.",
@@ -64,6 +66,12 @@ internal static class CommandLineParser
             if (r.Tokens.Count == 1 && ParseSize(r.Tokens[0].Value) == null) r.AddError($"--size must look like 540x960 (each 200 to 10000), not '{r.Tokens[0].Value}'.");
         });
 
+        showLevel.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1) return;
+            if (PathChecks.Problem(r.Tokens[0].Value) is { } problem) r.AddError($"--show-level {problem}");
+            else if (LevelShowing.Problem(r.Tokens[0].Value) is { } refused) r.AddError($"--show-level {r.Tokens[0].Value}: {refused}");
+        });
         foreach (var path in new[] { dataDir, assets, replay, level })
         {
             path.Validators.Add(r =>
@@ -87,7 +95,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
-            solve, level,
+            solve, level, showLevel,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -157,6 +165,7 @@ internal static class CommandLineParser
             Record = recordPath,
             Verbose = result.GetValue(verbose),
             Daily = script?.Daily ?? dailyDate,
+            ShowLevel = result.GetValue(showLevel) is { } shown ? Path.GetFullPath(shown) : null,
             Solve = solveOrder,
         };
         return run(options);

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>The date of the daily board to start with (--daily, or the daily try being replayed).</summary>
     public DateOnly? Daily { get; init; }
 
+    /// <summary>A level file whose first board is shown to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
+
     /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
     public SolveOrder? Solve { get; init; }
 

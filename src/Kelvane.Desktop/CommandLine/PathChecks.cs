@@ -9,12 +9,18 @@ namespace Kelvane.Desktop.CommandLine;
 internal static class PathChecks
 {
     // The names the game keeps in its data folder, and the copies and temporary files beside them.
-    private static readonly string[] _gameFiles = ["sv.dat", "settings.json", "history.db", "log.", "events.", FolderLock.FileName];
+    private static readonly string[] _gameFiles = ["sv.dat", "settings.json", "history.", "log.", "events.", "daily", FolderLock.FileName];
+
+    // The folder of the daily's recordings: everything in it and below it is the game's.
+    private const string DailyFolder = "daily";
 
     /// <summary>Why the text cannot name a file or folder, or none when it can.</summary>
     public static string? Problem(string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return "needs a path, not an empty value.";
+        // "--record --headless" would otherwise write a file named "--headless" and run without the flag.
+        if (text.StartsWith("--", StringComparison.Ordinal))
+            return $"needs a path, and '{text}' is a flag; for a file of that name write ./{text}.";
         if (text.Contains('\0', StringComparison.Ordinal)) return "must not hold a NUL character.";
         try
         {
@@ -52,12 +58,19 @@ internal static class PathChecks
         return null;
     }
 
-    /// <summary>True when the path names one of the game's own files in the data folder (links followed).</summary>
+    /// <summary>
+    /// True when the path names one of the game's own files in the data folder, or anything in its
+    /// daily recordings' folder and below it (links followed).
+    /// </summary>
     public static bool IsGameFile(string path, string dataDir)
     {
         var full = Resolved(Path.GetFullPath(path));
         var folder = Path.GetDirectoryName(full);
-        if (folder == null || !SameFolder(folder, dataDir)) return false;
+        if (folder == null) return false;
+        var daily = ResolvedFolder(Path.Combine(Path.GetFullPath(dataDir), DailyFolder));
+        for (var part = folder; !string.IsNullOrEmpty(part); part = Path.GetDirectoryName(part))
+            if (string.Equals(part, daily, StringComparison.Ordinal)) return true;
+        if (!SameFolder(folder, dataDir)) return false;
         var name = Path.GetFileName(full);
         return _gameFiles.Any(n => name.StartsWith(n, StringComparison.Ordinal));
     }
@@ -88,6 +101,8 @@ internal static class PathChecks
             // Each part of the path in turn, so that a link anywhere above the file is followed.
             var parent = Path.GetDirectoryName(folder);
             var resolved = parent == null ? folder : Path.Combine(ResolvedFolder(parent), Path.GetFileName(folder));
+            // A part not there yet is no link: the parts above it are what lead somewhere.
+            if (!Directory.Exists(resolved) && !File.Exists(resolved)) return resolved;
             return Directory.ResolveLinkTarget(resolved, returnFinalTarget: true)?.FullName ?? resolved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return folder; }

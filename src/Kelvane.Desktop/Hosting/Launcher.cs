@@ -50,6 +50,7 @@ internal static class Launcher
                 AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
                 DailyAtStart = options.Daily,
                 DailyPracticeOnly = options.ReplaysDaily,
+                ShowLevel = options.ShowLevel,
             };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);
     }

@@ -65,8 +65,7 @@ internal sealed class DailyRecorder : IDisposable
         Path = System.IO.Path.Combine(_folder, attempt.Scored ? DailyDate.Text(attempt.Date) + ".jsonl" : "practice.jsonl");
         try
         {
-            Directory.CreateDirectory(_folder);
-            _writer = new StreamWriter(Path, append: false) { AutoFlush = true, NewLine = "\n" };
+            _writer = Create(Path);
             var resumed = attempt.Turns > 0 ? string.Create(CultureInfo.InvariantCulture, $",\"resumed\":{attempt.Turns}") : "";
             _writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{{\"size\":[{Math.Max(200, Screen.Width)},{Math.Max(200, Screen.Height)}],\"daily\":\"{DailyDate.Text(attempt.Date)}\",\"version\":\"{GameVersion.Text}\"{resumed}}}"));
@@ -80,6 +79,15 @@ internal sealed class DailyRecorder : IDisposable
         _pointer = null;
         // Begun during this frame: the try's first frame is the next one.
         _startFrame = _frame + 1;
+    }
+
+    // Made new in the game's own folder: a link in the folder's place or the file's is never followed.
+    private StreamWriter Create(string path)
+    {
+        if (new DirectoryInfo(_folder).LinkTarget != null) throw new IOException($"{_folder} is a link, not the game's own folder");
+        Directory.CreateDirectory(_folder);
+        if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+        return new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true, NewLine = "\n" };
     }
 
     private void Close()

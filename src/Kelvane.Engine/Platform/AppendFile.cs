@@ -29,7 +29,9 @@ public sealed class AppendFile : IDisposable
                 _noLibc = true;
             }
         }
-        // The stream seeks to the end when opened; one game per data folder keeps that safe.
+        // The stream seeks to the end when opened; one game per data folder keeps that safe. A link in
+        // the file's place is removed rather than followed.
+        if (new FileInfo(path).LinkTarget != null) File.Delete(path);
         _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 

@@ -23,6 +23,9 @@ internal static class Posix
     private static int CloseOnExec => OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
     private static int Directory => OperatingSystem.IsMacOS() ? 0x100000 : 0x10000;
     private static int NonBlocking => OperatingSystem.IsMacOS() ? 0x4 : 0x800;
+    private static int NoFollow => OperatingSystem.IsMacOS() ? 0x100
+        : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+    private static int TooManyLinks => OperatingSystem.IsMacOS() ? 62 : 40;
 
     private const int EmptyPath = 0x1000;
     private const int CurrentFolder = -100;
@@ -38,7 +41,11 @@ internal static class Posix
     /// </summary>
     public static int OpenForAppend(string path)
     {
-        var fd = open(path, WriteOnly | Create | Append | CloseOnExec | NonBlocking, 0x1A4);
+        // A link in the file's place is never followed (a dangling one would make its target wherever
+        // it points): the link goes, and the file is made where the game keeps it.
+        var flags = WriteOnly | Create | Append | CloseOnExec | NonBlocking | NoFollow;
+        var fd = open(path, flags, 0x1A4);
+        if (fd < 0 && Marshal.GetLastPInvokeError() == TooManyLinks && unlink(path) == 0) fd = open(path, flags, 0x1A4);
         if (fd < 0) throw Failure(path);
         return fd;
     }
@@ -126,6 +133,9 @@ internal static class Posix
             _ => new IOException(message, errno),
         };
     }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unlink(string path);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);

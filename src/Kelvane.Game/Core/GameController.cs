@@ -87,10 +87,11 @@ internal sealed class GameController : Component
         _levelFinished = true;
         _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
         _save.CountFinishedLevel(_rolledReward);
+        // The row before the record: a kill between the two leaves a row that the next start drops.
+        PlayRecords.RecordLevel(_save.CurrentLevelTotal, GetLevelTime());
         // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
         WriteSave();
         LevelsCompletedThisRun++;
-        PlayRecords.RecordLevel(_save.CurrentLevelTotal, GetLevelTime());
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
@@ -155,7 +156,7 @@ internal sealed class GameController : Component
         _keepSaveFile = state == SaveFileState.Unreadable;
         _levelFinished = false;
         LevelsCompletedThisRun = 0;
-        PlayRecords.Open(_gridManager);
+        PlayRecords.Open(_gridManager, _keepSaveFile ? null : _save);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();
         AdjustWrapper.AddSessionParameter("cbp_level_max", static () => _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));
@@ -188,7 +189,11 @@ internal sealed class GameController : Component
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => WriteSave();
+    protected override void OnApplicationQuit()
+    {
+        WriteSave();
+        PlayRecords.Flush();
+    }
 
     // A save that fails costs one line; the game goes on, and the next notice tries again.
     private static void WriteSave()

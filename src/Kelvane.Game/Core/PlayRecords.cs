@@ -26,8 +26,12 @@ internal static class PlayRecords
     /// <summary>The history; in memory until <see cref="Open"/> runs.</summary>
     public static HistoryStore History => _history ??= HistoryStore.InMemory();
 
-    /// <summary>Opens the history of the data folder and follows the board whose levels are recorded.</summary>
-    public static void Open(GridManager? board)
+    /// <summary>
+    /// Opens the history of the data folder and follows the board whose levels are recorded. Rows a
+    /// previous run left waiting go in when the save record counts their level as finished; with no
+    /// record read they wait on.
+    /// </summary>
+    public static void Open(GridManager? board, SaveData? record = null)
     {
         _history?.Dispose();
         _board = board;
@@ -44,7 +48,11 @@ internal static class PlayRecords
             return;
         }
         _history = HistoryStore.Open(folder);
+        if (record != null) _history.Complete(PlayRecord.LevelKind, row => row.Level <= record.CurrentLevelTotal);
     }
+
+    /// <summary>At quit: the rows handed over reach the file, waiting a moment at most for a locked one.</summary>
+    public static void Flush() => _history?.Flush(TimeSpan.FromSeconds(2));
 
     /// <summary>Lets go of the history file; a new run opens it again.</summary>
     public static void Close()

@@ -22,12 +22,12 @@ public sealed partial class DailyGame
         DailyTry attempt;
         if (kept != null) attempt = kept;
         else if (_practiceOnly) attempt = new DailyTry(date, scored: false, Application.Platform.Now);
-        else if (date == Today && (_store.LatestScored == null || date > _store.LatestScored))
+        else if (date == Today && DailyScoring.MayScore(_store, date))
         {
             // The date is taken now: a try begun before midnight stays that date's, and a clock set
             // back to a date already played finds it taken.
             attempt = new DailyTry(date, scored: true, Application.Platform.Now);
-            _store.LatestScored = date;
+            _store.LatestScored = _store.LatestScored > date ? _store.LatestScored : date;
             _store.Try = attempt;
             _store.Save();
         }
@@ -51,6 +51,8 @@ public sealed partial class DailyGame
         _watch = null;
         _turnsUnderWay.Clear();
         if (_window is { IsActive: true }) _window.Hide();
+        _grid.PlayedBack = false;
+        _watchBar?.Follow(null);
         _level?.PutBack(_grid, _hullMaterials, _badgeCaption);
         _level = null;
         ShowCaption();
@@ -68,6 +70,16 @@ public sealed partial class DailyGame
         _watch = new DailyWatch(shown);
     }
 
+    /// <summary>The playback's skip: its end at once, the try's last board and its result.</summary>
+    public void SkipWatch()
+    {
+        if (Mode != DailyMode.Watch || _try is not { Finished: false } || _watch == null) return;
+        // Between turns the board can take the try's last one as it was; mid-turn the result covers it.
+        if (_grid.IsAtRest && _watch.Source.Board is { } last && !_grid.IsSelectingBonus) _grid.RestoreBoard(last);
+        _cursor?.Hide();
+        Finish();
+    }
+
     private void Play(DailyTry attempt, DailyMode mode)
     {
         if (_try != null) Ended?.Invoke(_try, Mode);
@@ -79,7 +91,10 @@ public sealed partial class DailyGame
         _try = attempt;
         _draws = attempt.RuleDraws;
         Mode = mode;
-        LastTry = attempt;
+        // A playback is no try of the player's: what the run reports stays the try it plays back.
+        if (mode != DailyMode.Watch) LastTry = attempt;
+        _grid.PlayedBack = mode == DailyMode.Watch;
+        _watchBar?.Follow(mode == DailyMode.Watch ? attempt.Date : null);
         var board = DailyBoard.For(attempt.Date);
         ApplyColours(board);
         if (attempt.Board != null && !TryRestore(attempt)) attempt = Restart(attempt);
@@ -99,6 +114,11 @@ public sealed partial class DailyGame
 
     private bool TryRestore(DailyTry attempt)
     {
+        if (KeptTryCheck.Problem(attempt, _grid.GridSize) is { } problem)
+        {
+            Log.Error($"The kept daily try of {DailyDate.Text(attempt.Date)} cannot be its date's ({problem}); it starts again.");
+            return false;
+        }
         try
         {
             _grid.RestoreBoard(attempt.Board!);
@@ -138,6 +158,7 @@ public sealed partial class DailyGame
         {
             var watched = _watch?.Source ?? attempt;
             _watch = null;
+            _watchBar?.Follow(null);
             _window?.Show(watched, ResultFor(watched));
             return;
         }
@@ -145,10 +166,11 @@ public sealed partial class DailyGame
         attempt.Stars = StarsFor(attempt.Turns);
         if (Mode == DailyMode.Scored)
         {
+            // The row first: a kill before the file is written leaves a row that the next start drops.
+            RecordInHistory(attempt);
             _store.Results.Add(new DailyResult(attempt.Date, attempt.Turns, attempt.Seconds));
             _store.Try = attempt;
             _store.Save();
-            RecordInHistory(attempt);
         }
         _window?.Show(attempt, ResultFor(attempt));
         Ended?.Invoke(attempt, Mode);

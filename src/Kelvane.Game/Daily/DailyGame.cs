@@ -22,6 +22,7 @@ public sealed partial class DailyGame : Component
     internal Label? _buttonCaption;
     internal Label? _badgeCaption;
     internal Kelvane.Controls.BoardCursor? _cursor;
+    internal DailyWatchBar? _watchBar;
     internal DateOnly? _startDate;
     internal bool _practiceOnly;
 
@@ -110,6 +111,7 @@ public sealed partial class DailyGame : Component
     {
         _current = this;
         _store = DailyStore.Load();
+        DailyHistory.Complete(_store);
     }
 
     /// <inheritdoc />
@@ -119,6 +121,7 @@ public sealed partial class DailyGame : Component
         _grid.TurnStarting += OnTurnStarting;
         _grid.BoardUpdated += OnBoardUpdated;
         _window?.Initialize(Leave, Watch, CopyShareLine);
+        _watchBar?.Initialize(SkipWatch);
         ShowCaption();
         // The level is loaded by now (the controller starts first); the daily goes over it.
         if (_startDate is { } date) Begin(date);

@@ -24,16 +24,16 @@ internal sealed class DailyWatch(DailyTry source)
         var action = source.Actions[_turn];
         if (!action.Bonus)
         {
-            grid.HandleTap(action.Cells[0]);
+            grid.PlaybackTap(action.Cells[0]);
             Next();
             return;
         }
         if (_pick < 0)
         {
-            grid.HandleBonusTap();
+            grid.PlaybackBonusTap();
             _pick = 0;
         }
-        else grid.HandleTap(action.Cells[_pick++]);
+        else grid.PlaybackTap(action.Cells[_pick++]);
         _wait = PauseFrames / 4;
         if (_pick >= action.Cells.Count) Next();
     }

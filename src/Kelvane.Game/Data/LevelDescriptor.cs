@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kelvane.Data.Levels;
 using Kelvane.Engine;
 
 namespace Kelvane.Data;
@@ -60,31 +61,44 @@ internal class LevelDescriptor
 
     private static LevelDescriptor? Parse(string text, string name)
     {
-        var lines = text.Split('\n');
-        if (lines.Length < 2) return null;
+        var descriptor = Read(text, out _);
+        if (descriptor == null) return null;
+        // A level whose goals are all met from its load could never be won, nor played.
+        foreach (var goal in descriptor.goals.Where(g => g.Value <= 0).ToList())
+        {
+            descriptor.goals.Remove(goal.Key);
+            Log.Error($"Level file \"Data/{name}\": the goal \"{goal.Key}\" asks for {goal.Value.ToString(CultureInfo.InvariantCulture)} vehicles and is dropped.");
+        }
+        return descriptor.goals.Count == 0 ? null : descriptor;
+    }
 
+    /// <summary>
+    /// Reads the text of a level file exactly as it is, goals of any count included. Returns none for a
+    /// malformed one, with what is wrong in words a player reads; nothing is thrown.
+    /// </summary>
+    internal static LevelDescriptor? Read(string text, out string? problem)
+    {
+        var lines = text.Split('\n');
+        problem = LevelTexts.NoSizes;
         var sizes = lines[0].Split(',');
         if (sizes.Length < 2 || !TryReadInt(sizes[0], out var sizeX) || !TryReadInt(sizes[1], out var sizeY))
             return null;
-        // Written as a subtraction so that a height near the integer limit cannot wrap around.
-        if (sizeX < 0 || sizeY < 0 || lines.Length - 2 < sizeY) return null;
         // No array dimension can be larger, not even of an empty grid.
-        if (sizeX > Array.MaxLength) return null;
+        if (sizeX < 0 || sizeY < 0 || sizeX > Array.MaxLength) return null;
+        problem = LevelTexts.NoGoals;
+        if (lines.Length < 2 || lines[1].Trim().Length == 0) return null;
 
-        var goals = ReadGoals(lines[1]);
+        var goals = ReadGoals(lines[1], out problem);
         if (goals == null) return null;
-        // A level whose goals are all met from its load could never be won, nor played.
-        foreach (var goal in goals.Where(g => g.Value <= 0).ToList())
-        {
-            goals.Remove(goal.Key);
-            Log.Error($"Level file \"Data/{name}\": the goal \"{goal.Key}\" asks for {goal.Value.ToString(CultureInfo.InvariantCulture)} vehicles and is dropped.");
-        }
-        if (goals.Count == 0) return null;
+        // Written as a subtraction so that a height near the integer limit cannot wrap around.
+        problem = LevelTexts.MissingRows(sizeY);
+        if (lines.Length - 2 < sizeY) return null;
 
         var rows = new string[sizeY][];
         for (var i = 0; i < sizeY; i++)
         {
             rows[i] = lines[2 + i].Split(',');
+            problem = LevelTexts.ShortRow(3 + i, sizeX);
             if (rows[i].Length < sizeX) return null;
         }
 
@@ -92,6 +106,7 @@ internal class LevelDescriptor
         for (var k = 0; k < records.Length; k++)
         {
             var record = ReadRecord(lines[sizeY + 2 + k]);
+            problem = LevelTexts.BadRecord(sizeY + 3 + k);
             if (record == null) return null;
             records[k] = record;
         }
@@ -105,19 +120,22 @@ internal class LevelDescriptor
         foreach (var goal in goals)
             descriptor.goals[goal.Key] = goal.Value;
         descriptor.multiTileObjects = records;
+        problem = null;
         return descriptor;
     }
 
-    private static OrderedDictionary<string, int>? ReadGoals(string line)
+    private static OrderedDictionary<string, int>? ReadGoals(string line, out string? problem)
     {
         var goals = new OrderedDictionary<string, int>();
         foreach (var entry in line.Split(','))
         {
             var parts = entry.Split(';');
+            problem = LevelTexts.BadGoal(entry.Trim());
             if (parts.Length < 2 || !TryReadInt(parts[1], out var count)) return null;
             // Setting an existing key keeps its first position and takes the later count.
             goals[parts[0].Trim()] = count;
         }
+        problem = null;
         return goals;
     }
 

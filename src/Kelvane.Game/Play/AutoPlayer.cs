@@ -90,7 +90,7 @@ public sealed class AutoPlayer
             var pick = BoardAnalysis.NextBonusPick(grid);
             return pick == null ? null : CellPoint(scene, grid, pick.Value, "a bonus pick");
         }
-        if (grid.BonusBalance >= grid.BonusCost && _bonusButton != null)
+        if (grid.CanStartBonus && _bonusButton != null)
         {
             Log.Record(LogLevel.Info, "Autoplay: bonus");
             return Center(_bonusButton.GetComponent<UIElement>());

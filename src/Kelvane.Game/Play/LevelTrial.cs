@@ -1,4 +1,5 @@
 using Kelvane.Core;
+using Kelvane.Data.Levels;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Scenes;
@@ -19,7 +20,17 @@ internal static class LevelTrial
     /// Plays levels 1 to <paramref name="levels"/> of a game seeded with <paramref name="seed"/> and
     /// returns the turns each took. Fails when a level is not won within ten minutes of game time.
     /// </summary>
-    public static int[] Play(CarRegistrar cars, string assetsRoot, int seed, PlayStrategy strategy, int levels)
+    public static int[] Play(CarRegistrar cars, string assetsRoot, int seed, PlayStrategy strategy, int levels) =>
+        Run(cars, assetsRoot, seed, strategy, levels, null);
+
+    /// <summary>
+    /// Plays a level of its own grid, dealt with <paramref name="seed"/> on the board of a fresh game
+    /// seeded the same, and returns its turns. Fails as <see cref="Play"/> does.
+    /// </summary>
+    public static int PlayLevel(CarRegistrar cars, string assetsRoot, CustomLevel level, int seed, PlayStrategy strategy) =>
+        Run(cars, assetsRoot, seed, strategy, 1, level)[0];
+
+    private static int[] Run(CarRegistrar cars, string assetsRoot, int seed, PlayStrategy strategy, int levels, CustomLevel? custom)
     {
         var data = Path.Combine(Path.GetTempPath(), "kelvane-trial-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -31,6 +42,8 @@ internal static class LevelTrial
             var options = new HostOptions { DataPath = data, AssetsRoot = assetsRoot, Seed = seed, Platform = new NullPlatformServices() };
             var host = GameRun.Start(options, scene);
             var grid = scene.Grid ?? throw new InvalidOperationException("The game scene built no board.");
+            // In place of the first level, as a game of such a level will deal it.
+            if (custom != null) grid.DealLevel(custom, seed);
             var turns = new int[levels];
             var frames = 0;
             for (var done = 0; done < levels;)

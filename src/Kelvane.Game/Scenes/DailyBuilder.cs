@@ -17,6 +17,7 @@ internal static class DailyBuilder
         // In the order they were made, which fixes the colour group each dresses; the controller shuffles its list.
         daily._hullMaterials = new List<Material>(hullMaterials);
         daily._window = DailyResultWindowBuilder.Build(ui.Holder.Transform);
+        daily._watchBar = DailyWatchBarBuilder.Build(ui.Holder.Transform);
         daily._badgeCaption = ui.Hud.LevelCounter.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();
         var button = Find(ui.SettingsWindow.Transform, SettingsWindowBuilder.DailyButtonName)?.SceneObject.GetComponent<Button>();
         if (button != null)

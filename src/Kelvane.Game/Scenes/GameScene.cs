@@ -66,6 +66,9 @@ public sealed class GameScene : ISceneSetup
     /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
     public bool DailyPracticeOnly { get; init; }
 
+    /// <summary>A level file whose first board is shown in place of the level cycle's, to look at (--show-level).</summary>
+    public string? ShowLevel { get; init; }
+
     public void BeforeFrame(Kelvane.Engine.Scene scene) => AutoPlayer?.BeforeFrame(scene);
 
     public void Build(Kelvane.Engine.Scene scene)
@@ -107,6 +110,16 @@ public sealed class GameScene : ISceneSetup
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
+        if (ShowLevel != null) BuildShowing(scene, grid, ShowLevel);
+    }
+
+    private static void BuildShowing(Kelvane.Engine.Scene scene, GridManager grid, string path)
+    {
+        var read = LevelShowing.Read(path);
+        if (read.Level == null) Log.Error($"The level {path} is not shown: {read.Problem}");
+        var showing = scene.CreateObject("LevelShowing").AddComponent<LevelShowing>();
+        showing._grid = grid;
+        showing._level = read.Level;
     }
 
     // The bar grows with the goals a level shows, and the board camera keeps the board clear of it.

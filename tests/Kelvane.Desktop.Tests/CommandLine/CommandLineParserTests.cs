@@ -83,6 +83,35 @@ public class CommandLineParserTests : ClassWideStateTest
     }
 
     [Fact]
+    public void ALevelToShowIsReadBeforeAnythingStartsAndARefusedOneSaysWhy()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvane-show-").FullName;
+        try
+        {
+            var good = Path.Combine(folder, "good.level");
+            File.WriteAllText(good, FirstPackLevel());
+            Assert.Equal(Path.GetFullPath(good), Parse("--show-level", good).Options!.ShowLevel);
+
+            var bad = Path.Combine(folder, "bad.level");
+            var lines = FirstPackLevel().Split('\n');
+            lines[1] = "gas;1";
+            File.WriteAllText(bad, string.Join('\n', lines));
+            var (code, o, error) = Parse("--show-level", bad);
+            Assert.Equal((2, (LaunchOptions?)null), (code, o));
+            Assert.Contains($"kelvane: --show-level {bad}: The goal \"gas\" can never be met", error);
+            Assert.Equal(2, Parse("--show-level", Path.Combine(folder, "none.level")).Code);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static string FirstPackLevel()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "assets", "Levels", "01.level"))) return File.ReadAllText(Path.Combine(dir.FullName, "assets", "Levels", "01.level"));
+        throw new FileNotFoundException("assets/Levels/01.level");
+    }
+
+    [Fact]
     public void AFileThatWouldHaveToBeWrittenUnderAFileIsRefusedBeforeAnythingStarts()
     {
         var file = Path.GetTempFileName();
@@ -105,6 +134,14 @@ public class CommandLineParserTests : ClassWideStateTest
     [InlineData("events.jsonl")]
     [InlineData("kelvane.lock")]
     [InlineData("sv.dat.bad")]
+    [InlineData("daily.json")]
+    [InlineData("daily.json.bad")]
+    [InlineData("history.db")]
+    [InlineData("history.db-journal")]
+    [InlineData("history.pending")]
+    [InlineData("daily/2026-12-25.jsonl")]
+    [InlineData("daily/practice.jsonl")]
+    [InlineData("daily/deeper/any.jsonl")]
     public void ARecordingOntoTheDataFoldersOwnFilesIsRefused(string name)
     {
         var data = Directory.CreateTempSubdirectory("kelvane-data-").FullName;
@@ -120,12 +157,48 @@ public class CommandLineParserTests : ClassWideStateTest
             }
             // Any other name in the folder is the player's to choose.
             Assert.Equal(0, Parse("--data-dir", data, "--record", Path.Combine(data, "my-run.jsonl")).Code);
+            Assert.Equal(0, Parse("--data-dir", data, "--record", Path.Combine(data, "runs", "daily.jsonl")).Code);
         }
         finally
         {
             File.Delete(link);
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void ARecordingIntoTheDailyFolderIsRefusedThroughALinkToIt()
+    {
+        var data = Directory.CreateTempSubdirectory("kelvane-data-").FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("kelvane-elsewhere-").FullName;
+        try
+        {
+            // The game's recordings folder made a link to another folder: the files there are still the game's.
+            File.CreateSymbolicLink(Path.Combine(data, "daily"), elsewhere);
+            var (code, _, error) = Parse("--data-dir", data, "--daily", "--record", Path.Combine(data, "daily", "2026-12-25.jsonl"));
+            Assert.Equal(2, code);
+            Assert.Contains("--record must not name one of the game's own files", error);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--record", "--headless")]
+    [InlineData("--replay", "--headless")]
+    [InlineData("--screenshot", "--stats")]
+    [InlineData("--data-dir", "--autoplay")]
+    [InlineData("--assets", "--verbose")]
+    [InlineData("--level", "--stats")]
+    public void APathThatIsAFlagIsRefusedAndNotTakenAsAFile(string flag, string value)
+    {
+        var (code, o, error) = Parse(flag, value);
+        Assert.Equal((2, (LaunchOptions?)null), (code, o));
+        Assert.Contains($"is a flag; for a file of that name write ./{value}", error);
+        Assert.Equal(0, Parse("--record", Path.Combine(Path.GetTempPath(), "x", "--headless")).Code);
     }
 
     [Fact]

@@ -31,6 +31,29 @@ public class DailyReplayTests
     }
 
     [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void TheDaysRecordingNeverFollowsALinkOutOfTheDataFolder(string link)
+    {
+        var root = GameProcess.TempFolder();
+        var data = Path.Combine(root, "data");
+        var outside = Path.Combine(root, "outside");
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(data);
+        if (link == "folder") File.CreateSymbolicLink(Path.Combine(data, "daily"), outside);
+        else
+        {
+            Directory.CreateDirectory(Path.Combine(data, "daily"));
+            File.CreateSymbolicLink(Path.Combine(data, "daily", "practice.jsonl"), Path.Combine(outside, "made-there.jsonl"));
+        }
+        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--daily", Date, "--frames", "30", "--data-dir", data);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Empty(Directory.GetFileSystemEntries(outside));
+        if (link == "file") Assert.StartsWith("{\"size\"", File.ReadAllText(Path.Combine(data, "daily", "practice.jsonl")));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Theory]
     [InlineData("version", "recorded by Kelvane 0.9.0")]
     [InlineData("date", "is the daily of 2026-12-20, not of 2026-12-21")]
     [InlineData("resumed", "after its turn 4")]

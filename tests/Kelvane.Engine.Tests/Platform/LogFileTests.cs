@@ -9,6 +9,30 @@ public sealed class LogFileTests : IDisposable
 
     private string FilePath(string name) => Path.Combine(_folder, name);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALinkInTheFilesPlaceIsNeverFollowed(bool dangling)
+    {
+        var outside = Directory.CreateTempSubdirectory("kelvane-outside-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "theirs.txt");
+            if (!dangling) File.WriteAllText(target, "theirs");
+            var path = FilePath("log.txt");
+            File.CreateSymbolicLink(path, target);
+            AppendFile.AppendAll(path, "ours\n"u8);
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal("ours\n", File.ReadAllText(path));
+            Assert.Equal(dangling ? [] : ["theirs.txt"], Directory.GetFileSystemEntries(outside).Select(Path.GetFileName));
+            if (!dangling) Assert.Equal("theirs", File.ReadAllText(target));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void WritersOfOneFileNeverWriteOverEachOthersLines()
     {

@@ -25,7 +25,8 @@ public class PlayHistoryTests
             Assert.All(rows, r => Assert.Equal(4, r.Seed));
         }
 
-        // After the restart, the page shows what was played before it.
+        // After the restart, the page shows what was played before it, once the history is read.
+        Assert.True(PlayRecords.History.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         var page = UIHolder.StatisticsWindow!;
         page.Show();
         game.Host.RunFrames(30);
@@ -49,9 +50,10 @@ public class PlayHistoryTests
         var damage = "this is no database"u8.ToArray();
         using var game = new AutoplayGame(seed: 6,
             beforeLaunch: folder => File.WriteAllBytes(Path.Combine(folder, HistoryStore.FileName), damage));
+        // The file is opened on the history's own thread; its state is there once it is.
+        Assert.Equal(HistoryState.SetAside, PlayRecords.History.State);
         Assert.Equal(damage, File.ReadAllBytes(Path.Combine(game.DataFolder, HistoryStore.FileName + ".bad")));
         game.Play(1);
-        Assert.Equal(HistoryState.SetAside, PlayRecords.History.State);
         game.Relaunch();
         using var history = HistoryStore.Open(game.DataFolder);
         Assert.Equal(game.Levels[0].Turns, Assert.Single(history.Rows(PlayRecord.LevelKind)).Turns);

@@ -73,7 +73,7 @@ public class DailyTryTests
 
     [Theory]
     [InlineData(2026, 12, 26, "the same day, after a restart")]
-    [InlineData(2026, 12, 20, "an earlier date never played")]
+    [InlineData(2026, 12, 25, "the day before, never played")]
     public void AClockSetBackGivesOnlyPractice(int year, int month, int day, string what)
     {
         using var run = new DailyRun(new DateTime(2026, 12, 26, 12, 0, 0));

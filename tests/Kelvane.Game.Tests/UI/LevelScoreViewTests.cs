@@ -21,6 +21,8 @@ public class LevelScoreViewTests
             File.WriteAllText(Path.Combine(folder, PlayerSettings.FileName), $"{{\"reducedMotion\": {(reducedMotion ? "true" : "false")}}}");
         });
         var view = game.Host.Scene.FindComponents<LevelScoreView>().Single();
+        // The history is read on its own thread as the game starts; a level's end never waits for it.
+        Assert.True(PlayRecords.History.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         GameController.LevelFinished();
         Assert.Equal(new LevelResult(0, new StarTurns(3, 3, 5), 3, 5), PlayRecords.LastResult);
         Assert.Equal("0 TURNS", view._turnsText!.Text);

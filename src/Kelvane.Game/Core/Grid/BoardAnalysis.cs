@@ -49,7 +49,7 @@ internal static class BoardAnalysis
 
     /// <summary>Whether the player has something to do: a clearable group, or a bonus selection to start.</summary>
     public static bool HasPossibleMove(RulesBoard board) =>
-        board._selectingBonus || board._bonusBalance >= board._bonusCost || board.HasClearableGroup();
+        board._selectingBonus || board.CanStartBonus || board.HasClearableGroup();
 
     /// <summary>
     /// The cell of the next vehicle worth picking in a bonus selection: one standing in front of a goal

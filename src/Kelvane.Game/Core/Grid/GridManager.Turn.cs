@@ -37,8 +37,22 @@ internal sealed partial class GridManager
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
 
+    /// <summary>Set while a playback drives the board: the player's taps and bonus presses are not taken.</summary>
+    internal bool PlayedBack { get; set; }
+
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)
+    {
+        if (!PlayedBack) Tap(tile);
+    }
+
+    /// <summary>The playback's own tap, taken while the player's are not.</summary>
+    internal void PlaybackTap(Vector2Int tile) => Tap(tile);
+
+    /// <summary>The playback's own bonus press.</summary>
+    internal void PlaybackBonusTap() => BonusTap();
+
+    private void Tap(Vector2Int tile)
     {
         if (!WouldAcceptTap || !InBounds(tile)) return;
 
@@ -58,9 +72,9 @@ internal sealed partial class GridManager
             if (!_bonusTiles.Contains(vehicle) && vehicle.AssociatedVisual != null)
                 vehicle.AssociatedVisual.Transform.Position += Vector3.UnitY * BonusLift;
             _bonusTiles.Add(vehicle);
-            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _maxBonusCollapse - _bonusTiles.Count));
+            UIHolder.BonusView?.SetToSelectText(Math.Max(0, _board.BonusPicksWanted() - _bonusTiles.Count));
         }
-        if (_bonusTiles.Count < _maxBonusCollapse) return;
+        if (_bonusTiles.Count < _board.BonusPicksWanted()) return;
         UIHolder.BonusView?.HideText();
         StartRoutine(ClearMatch(_bonusTiles));
     }
@@ -68,16 +82,21 @@ internal sealed partial class GridManager
     /// <summary>The bonus button: starts a bonus selection when the balance allows it.</summary>
     public void HandleBonusTap()
     {
+        if (!PlayedBack) BonusTap();
+    }
+
+    private void BonusTap()
+    {
         // A won level takes no more turns: a selection begun now could never end, and its prompt
         // would stay up into the next level.
         if (_selectingBonus || !_canTap || IsLevelFinished()) return;
-        if (_bonusBalance < _bonusCost)
+        if (!_board.CanStartBonus)
         {
             BonusRefused?.Invoke();
             return;
         }
         _selectingBonus = true;
-        UIHolder.BonusView?.SetToSelectText(_maxBonusCollapse - _bonusTiles.Count);
+        UIHolder.BonusView?.SetToSelectText(_board.BonusPicksWanted() - _bonusTiles.Count);
         UIHolder.BonusView?.ShowText();
         Log.Record(LogLevel.Error, "BONUS");
     }

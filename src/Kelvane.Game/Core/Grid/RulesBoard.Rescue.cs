@@ -26,15 +26,27 @@ internal sealed partial class RulesBoard
         _colourVehicles.Clear();
         foreach (var vehicle in _tiles)
             if (vehicle.IsAlive && !vehicle.PassThrough && CanBeDestroyed(vehicle.ID) && _spawnable.Contains(vehicle.ID!)) _colourVehicles.Add(vehicle);
-        if (_colourVehicles.Count < Math.Max(2, _minimumMatch)) return false;
+        var colours = _spawnable;
+        if (_colourVehicles.Count < Math.Max(2, _minimumMatch) && !WithGoalColours(out colours)) return false;
         RaiseRulesDrawing();
 
         for (var attempt = 0; attempt < RecolourAttempts && !HasClearableGroup(); attempt++)
-            foreach (var vehicle in _colourVehicles) Recolour(vehicle, _spawnable.GetRandomElement(Random));
+            foreach (var vehicle in _colourVehicles) Recolour(vehicle, colours.GetRandomElement(Random));
         if (!HasClearableGroup()) MatchNeighbours(_colourVehicles);
 
         RescueCount++;
         return true;
+    }
+
+    // Colour goals can leave fewer cars a tap clears than a group needs. Then the cars of the goal
+    // colours are dealt anew too, in the colours a tap clears; without colour goals this never happens.
+    private bool WithGoalColours(out List<string> colours)
+    {
+        colours = _spawnable.Where(CanBeDestroyed).ToList();
+        _colourVehicles.Clear();
+        foreach (var vehicle in _tiles)
+            if (vehicle.IsAlive && !vehicle.PassThrough && _spawnable.Contains(vehicle.ID!) && OnBoard(vehicle)) _colourVehicles.Add(vehicle);
+        return colours.Count > 0 && _colourVehicles.Count >= Math.Max(2, _minimumMatch);
     }
 
     // The last resort, should random colours keep failing: two touching colour vehicles share a colour.

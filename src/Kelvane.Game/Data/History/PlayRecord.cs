@@ -1,7 +1,7 @@
 namespace Kelvane.Data.History;
 
 /// <summary>
-/// One row of the player's history: a finished level now, a daily try later (<see cref="Kind"/>).
+/// One row of the player's history: a finished level or a scored daily try (<see cref="Kind"/>).
 /// <see cref="Par"/> is the three-star threshold in force when it was played, none without a par.
 /// </summary>
 internal sealed record PlayRecord(
@@ -20,4 +20,7 @@ internal sealed record PlayRecord(
 {
     /// <summary>The kind of a row for a level of the level cycle.</summary>
     public const string LevelKind = "level";
+
+    /// <summary>The kind of a row for a scored daily try; its seed is the date's YYYYMMDD, one row a date.</summary>
+    public const string DailyKind = "daily";
 }

@@ -106,4 +106,45 @@ public class BonusTurnTests
         Assert.False(ui.Hud.BonusView.IsTextShown);
         Assert.DoesNotContain("BONUS", t.Lines.Errors);
     }
+
+    [Fact]
+    public void ABoardWithFewerCarsToPickThanSevenEndsTheSelectionWithAllOfThem()
+    {
+        // Colour goals leave only the three yellow cars clearable: a selection waiting for seven
+        // picks would never end, and the game would hang.
+        using var t = TurnBoard.FromPicture("bgb\nyyg\nbgy", ("blue", 9), ("green", 9));
+        var ui = UiBuilder.Build(t.Host.Scene);
+        t.Host.RunFrame();
+        var board = t.Board;
+        board._bonusBalance = 15;
+
+        board.HandleBonusTap();
+        Assert.Equal("3", ui.Hud.BonusView._toSelectText!.Text);
+        t.Tap(0, 1);
+        t.Tap(1, 1);
+        Assert.True(board._selectingBonus);
+        t.Tap(2, 0);
+        t.RunUntilIdle();
+
+        Assert.False(board._selectingBonus);
+        Assert.Equal(0, board._bonusBalance);
+        Assert.DoesNotContain(board._tiles, v => v.ID == "yellow" && v.FrontTile.Y < 2);
+        t.Fixture.AssertConsistent();
+    }
+
+    [Fact]
+    public void TheBonusDoesNotStartWithoutTwoCarsToPick()
+    {
+        using var t = TurnBoard.FromPicture("bgb\nbyg\nbgb", ("blue", 9), ("green", 9));
+        t.Host.RunFrame();
+        var refused = 0;
+        t.Board.BonusRefused += () => refused++;
+        t.Board._bonusBalance = 15;
+
+        t.Board.HandleBonusTap();
+
+        Assert.False(t.Board._selectingBonus);
+        Assert.Equal(1, refused);
+        Assert.False(BoardAnalysis.HasPossibleMove(t.Board));
+    }
 }

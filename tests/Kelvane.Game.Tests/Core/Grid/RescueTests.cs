@@ -58,4 +58,21 @@ public class RescueTests
         using var fixture = BoardFixture.FromPicture(Stuck, ("police", 0));
         Assert.False(fixture.Board.RescueIfStuck());
     }
+
+    [Fact]
+    public void ABoardLeftWithTooFewCarsToClearByItsColourGoalsIsDealtColoursThatClear()
+    {
+        // Blue and green are goals: the one yellow car is all a tap could clear, and the bonus needs two.
+        using var fixture = BoardFixture.FromPicture("bgbg\ngbgb\nbgyg", ("blue", 9), ("green", 9));
+        var board = fixture.Board;
+        board._bonusBalance = 15;
+        Assert.False(BoardAnalysis.HasPossibleMove(board));
+
+        Assert.True(board.RescueIfStuck());
+
+        Assert.NotNull(BoardAnalysis.LargestGroup(board));
+        Assert.All(board._tiles, v => Assert.Contains(v.ID, new[] { "blue", "green", "yellow", "purple" }));
+        Assert.Equal(0, board._goalCounters["blue"] + board._goalCounters["green"]);
+        fixture.AssertConsistent();
+    }
 }

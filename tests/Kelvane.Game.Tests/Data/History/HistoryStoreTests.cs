@@ -31,6 +31,7 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.True(store.Append(Row("police:4,ambulance:2", 7)));
         }
         using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         Assert.Equal(HistoryState.Opened, again.State);
         Assert.True(again.IsPersistent);
         Assert.Equal([Row("police:3", 4), Row("police:3", 3, seed: null), Row("police:4,ambulance:2", 7)], again.Rows(PlayRecord.LevelKind));
@@ -62,6 +63,7 @@ public sealed class HistoryStoreTests : IDisposable
     public void AGoalSetIsStoredAsTextWhateverItHolds(string goalSet)
     {
         using var store = HistoryStore.Open(_folder);
+        Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         store.Append(Row(goalSet, 6));
         store.Append(Row("police:3", 2));
         Assert.Equal(6, store.BestTurns(PlayRecord.LevelKind, goalSet));
@@ -77,7 +79,10 @@ public sealed class HistoryStoreTests : IDisposable
         if (damage == "truncated")
         {
             using (var store = HistoryStore.Open(_folder))
+            {
                 for (var i = 0; i < 300; i++) store.Append(Row("police:3", i));
+                Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
+            }
             var whole = File.ReadAllBytes(path);
             File.WriteAllBytes(path, whole[..(whole.Length / 2 + 100)]);
         }
@@ -86,8 +91,10 @@ public sealed class HistoryStoreTests : IDisposable
 
         using (var store = HistoryStore.Open(_folder))
         {
-            Assert.Equal(HistoryState.SetAside, store.State);
+            // A file that opens but is damaged inside is found by the whole check, after the start.
             Assert.True(store.Append(Row("police:3", 5)));
+            Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+            Assert.Equal(HistoryState.SetAside, store.State);
         }
         Assert.Equal(bytes, File.ReadAllBytes(path + ".bad"));
         using var again = HistoryStore.Open(_folder);
@@ -113,6 +120,7 @@ public sealed class HistoryStoreTests : IDisposable
         try
         {
             using var store = HistoryStore.Open(_folder);
+            Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
             Assert.Equal(HistoryState.LeftAlone, store.State);
             Assert.False(store.IsPersistent);
             Assert.True(store.Append(Row("police:3", 4)));
@@ -141,6 +149,200 @@ public sealed class HistoryStoreTests : IDisposable
             store.Append(Row("police:3", 1));
         }
         Assert.Equal(bytes, File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALockAnotherProgramHoldsNeverHoldsAnAppendAndTheRowsFollowOnceItIsFree(bool lockedBeforeOpening)
+    {
+        var path = PathOf(HistoryStore.FileName);
+        using (var first = HistoryStore.Open(_folder)) first.Append(Row("police:3", 9));
+        var other = Locker(path);
+        HistoryStore? store = null;
+        try
+        {
+            if (!lockedBeforeOpening)
+            {
+                other.Dispose();
+                store = HistoryStore.Open(_folder);
+                Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+                other = Locker(path);
+            }
+            else store = HistoryStore.Open(_folder);
+
+            Assert.True(store.Append(Row("police:3", 4)));
+            Assert.True(store.Append(Row("police:4,ambulance:2", 7)));
+            // The lock is still held: the rows wait for it, and the sums count them already.
+            Assert.False(store.Flush(TimeSpan.FromMilliseconds(1500)));
+            // Before the file's own sums could be read, this run's rows are all there is: no best is claimed.
+            Assert.Equal(lockedBeforeOpening ? null : 4, store.BestTurns(PlayRecord.LevelKind, "police:3"));
+            Assert.Equal(lockedBeforeOpening ? 2 : 3, store.Summary(PlayRecord.LevelKind, 30).Plays);
+            Assert.Contains(_log.Errors, e => e.Contains("another program holds it locked", StringComparison.Ordinal));
+            Assert.Contains(Row("police:4,ambulance:2", 7), PendingRows.Load(_folder).Rows);
+        }
+        finally
+        {
+            other.Dispose();
+        }
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        store.Dispose();
+        using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+        Assert.Equal([9, 4, 7], again.Rows(PlayRecord.LevelKind).Select(r => r.Turns));
+        Assert.Equal(3, again.Summary(PlayRecord.LevelKind, 30).Plays);
+        Assert.Empty(PendingRows.Load(_folder).Rows);
+    }
+
+    [Theory]
+    [InlineData("DROP TRIGGER plays_summary; ALTER TABLE plays DROP COLUMN stars")]
+    [InlineData("ALTER TABLE plays ADD COLUMN owner TEXT NOT NULL DEFAULT 'x'")]
+    [InlineData("DROP TABLE plays; DROP TABLE summary; CREATE TABLE notes (text TEXT)")]
+    public void AFileOfAnotherShapeIsSetAsideAndANewHistoryStarts(string change)
+    {
+        var path = PathOf(HistoryStore.FileName);
+        using (var store = HistoryStore.Open(_folder)) store.Append(Row("police:3", 9));
+        Execute(path, change);
+        var bytes = File.ReadAllBytes(path);
+
+        using (var store = HistoryStore.Open(_folder))
+        {
+            Assert.Equal(HistoryState.SetAside, store.State);
+            Assert.True(store.Append(Row("police:3", 5)));
+            Assert.Equal([5], store.Rows(PlayRecord.LevelKind).Select(r => r.Turns));
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".bad"));
+    }
+
+    [Fact]
+    public void ValuesOutOfTheirRangeAreReadWithinIt()
+    {
+        var path = PathOf(HistoryStore.FileName);
+        using (var store = HistoryStore.Open(_folder)) store.Append(Row("police:3", 9));
+        Execute(path, "INSERT INTO plays (kind, finished_at, level, goal_set, seed, turns, bonus_uses, stars, par, duration_s, cars_cleared, goals_out) " +
+            "VALUES ('level', 'not a time', 99999999999, 'police:3', 'x', -5, 1e300, 9223372036854775807, 'par', 'long', 3000000000, -1)");
+
+        using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+        var summary = again.Summary(PlayRecord.LevelKind, 30);
+        Assert.Equal(2, summary.Plays);
+        Assert.Equal(2 + 3, summary.Stars);
+        Assert.Equal([(9, 2), (0, 3)], summary.Recent.Select(r => (r.Turns, r.Stars)));
+        Assert.Equal(0, again.BestTurns(PlayRecord.LevelKind, "police:3"));
+        var odd = again.Rows(PlayRecord.LevelKind)[1];
+        Assert.Equal((int.MaxValue, 0, 3, (int?)null, (int?)null, 0), (odd.Level, odd.Turns, odd.Stars, odd.Seed, odd.Par, odd.GoalsOut));
+    }
+
+    [Fact]
+    public void AHistoryOfTheFirstSchemaIsBroughtUpToDateWithItsSums()
+    {
+        var path = PathOf(HistoryStore.FileName);
+        Execute(path,
+            "CREATE TABLE plays (id INTEGER PRIMARY KEY, kind TEXT NOT NULL, finished_at TEXT NOT NULL, level INTEGER NOT NULL, goal_set TEXT NOT NULL, " +
+            "seed INTEGER, turns INTEGER NOT NULL, bonus_uses INTEGER NOT NULL, stars INTEGER NOT NULL, par INTEGER, " +
+            "duration_s REAL NOT NULL, cars_cleared INTEGER NOT NULL, goals_out INTEGER NOT NULL);" +
+            "CREATE INDEX plays_by_goal_set ON plays (kind, goal_set); PRAGMA user_version = 1;" +
+            "INSERT INTO plays VALUES (NULL, 'level', '2026-12-22T12:00:00+01:00', 1, 'b:2', 5, 12, 1, 2, 9, 40.0, 30, 3);" +
+            "INSERT INTO plays VALUES (NULL, 'level', '2026-12-22T12:00:00+01:00', 2, 'a:1', 5, 8, 0, 3, 9, 20.0, 10, 1);" +
+            "INSERT INTO plays VALUES (NULL, 'level', '2026-12-22T12:00:00+01:00', 3, 'b:2', 5, 10, 2, 1, 9, 30.0, 20, 2);");
+
+        using (var store = HistoryStore.Open(_folder))
+        {
+            Assert.Equal(HistoryState.Opened, store.State);
+            Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+            store.Append(Row("a:1", 6));
+            var summary = store.Summary(PlayRecord.LevelKind, 30);
+            Assert.Equal((4, 2 + 3 + 1 + 2, 90L, 9L, 4L, 132.5), (summary.Plays, summary.Stars, summary.CarsCleared, summary.GoalsOut, summary.BonusUses, summary.PlaySeconds));
+            Assert.Equal([new GoalSetTurns("b:2", 2, 10, 11.0), new GoalSetTurns("a:1", 2, 6, 7.0)], summary.GoalSets);
+        }
+        Assert.Equal(HistoryStore.SchemaVersion, UserVersion(path));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("outside")]
+    [InlineData("dangling")]
+    public void AHistoryThatIsALinkIsNeverFollowed(string target)
+    {
+        var outside = Directory.CreateTempSubdirectory("kelvane-outside-").FullName;
+        try
+        {
+            var path = PathOf(HistoryStore.FileName);
+            var to = target switch
+            {
+                "outside" => Path.Combine(outside, "theirs.db"),
+                "dangling" => Path.Combine(outside, "nothing-here.db"),
+                _ => target,
+            };
+            if (target == "outside") File.WriteAllText(to, "someone else's file");
+            File.CreateSymbolicLink(path, to);
+            File.CreateSymbolicLink(path + "-journal", Path.Combine(outside, "journal"));
+
+            using (var store = HistoryStore.Open(_folder))
+            {
+                Assert.Equal(HistoryState.SetAside, store.State);
+                store.Append(Row("police:3", 4));
+                Assert.Equal([4], store.Rows(PlayRecord.LevelKind).Select(r => r.Turns));
+            }
+            Assert.Equal(to, new FileInfo(path + ".bad").LinkTarget);
+            Assert.Null(new FileInfo(path).LinkTarget);
+            Assert.Equal(target == "outside" ? ["theirs.db"] : [], Directory.GetFileSystemEntries(outside).Select(Path.GetFileName));
+            if (target == "outside") Assert.Equal("someone else's file", File.ReadAllText(to));
+            Assert.False(File.Exists("/dev/zero-journal"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void RowsLeftWaitingGoInOnceWhenTheRecordCountsThemAndAreDroppedWhenItDoesNot()
+    {
+        var path = PathOf(HistoryStore.FileName);
+        // As a kill leaves it: the second row reached the file but was not yet taken off the waiting rows.
+        using (var store = HistoryStore.Open(_folder))
+        {
+            store.Append(Row("police:3", 4) with { Level = 1 });
+            store.Append(Row("police:3", 5) with { Level = 2 });
+        }
+        var waiting = string.Concat(new[]
+        {
+            Row("police:3", 5) with { Level = 2 },
+            Row("police:3", 6) with { Level = 3, FinishedAt = new DateTimeOffset(2026, 12, 22, 13, 0, 0, TimeSpan.Zero) },
+            Row("police:3", 7) with { Level = 4, FinishedAt = new DateTimeOffset(2026, 12, 22, 14, 0, 0, TimeSpan.Zero) },
+        }.Select(r => PendingRows.Line(r) + "\n"));
+        File.WriteAllText(PathOf(PendingRows.FileName), waiting + "{not a row\n");
+
+        for (var start = 0; start < 2; start++)
+        {
+            using var store = HistoryStore.Open(_folder);
+            // The record counts three levels finished: the fourth was never won.
+            store.Complete(PlayRecord.LevelKind, r => r.Level <= 3);
+            Assert.Equal([4, 5, 6], store.Rows(PlayRecord.LevelKind).Select(r => r.Turns));
+            Assert.Equal(3, store.Summary(PlayRecord.LevelKind, 30).Plays);
+        }
+        Assert.False(File.Exists(PathOf(PendingRows.FileName)));
+        Assert.Contains(_log.Errors, e => e.Contains("never counted it as finished", StringComparison.Ordinal));
+    }
+
+    private static SqliteConnection Locker(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "BEGIN EXCLUSIVE";
+        command.ExecuteNonQuery();
+        return connection;
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private static long UserVersion(string path)
