@@ -46,7 +46,7 @@ public class DailyReplayTests
             Directory.CreateDirectory(Path.Combine(data, "daily"));
             File.CreateSymbolicLink(Path.Combine(data, "daily", "practice.jsonl"), Path.Combine(outside, "made-there.jsonl"));
         }
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--daily", Date, "--frames", "30", "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--daily", Date, "--frames", "30", "--data-dir", data);
         Assert.Equal(0, result.ExitCode);
         Assert.Empty(Directory.GetFileSystemEntries(outside));
         if (link == "file") Assert.StartsWith("{\"size\"", File.ReadAllText(Path.Combine(data, "daily", "practice.jsonl")));

@@ -31,16 +31,28 @@ public class SecondInstanceTests
 
     private static void SecondGameLeavesTheFirstAlone(System.Diagnostics.Process first, string folder)
     {
-        var before = Settled(folder);
-        // The history is opened too, and only by the game that holds the lock.
-        Assert.Contains(HistoryFile + " ", before);
-
-        var second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--stats", "--data-dir", folder);
+        Settled(folder);
+        // The first game is held still while the second runs, so that whatever changes in the folder is
+        // the second's doing; a stopped process keeps its lock.
+        Assert.Equal(0, kill(first.Id, StopSignal));
+        GameProcess.Result second;
+        string before;
+        try
+        {
+            before = Snapshot(folder);
+            // The history is opened too, and only by the game that holds the lock.
+            Assert.Contains(HistoryFile + " ", before);
+            second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--stats", "--data-dir", folder);
+            Assert.Equal(before, Snapshot(folder));
+        }
+        finally
+        {
+            Assert.Equal(0, kill(first.Id, ContinueSignal));
+        }
 
         Assert.Equal(3, second.ExitCode);
         Assert.Equal($"kelvane: the game is already running on the data folder {folder}; close it first or use another --data-dir.", second.Error.Trim());
         Assert.Equal("", second.Output);
-        Assert.Equal(before, Snapshot(folder));
 
         // The first game goes on, and its quit writes the save as always.
         Assert.False(first.HasExited);
@@ -51,6 +63,11 @@ public class SecondInstanceTests
     }
 
     private const string HistoryFile = "history.db";
+
+    // SIGSTOP and SIGCONT, as Linux numbers them (macOS: 17 and 19).
+    private static int StopSignal => OperatingSystem.IsMacOS() ? 17 : 19;
+
+    private static int ContinueSignal => OperatingSystem.IsMacOS() ? 19 : 18;
 
     // The lock file is held without sharing, so only its name and time are read.
     private static string Snapshot(string folder) => string.Join('\n', Directory.GetFiles(folder).Order()
@@ -118,12 +135,15 @@ public class SecondInstanceTests
     private static void WaitForTheFirstLevel(string folder) => Settled(folder);
 
     // What the folder holds once the first game has written all it writes at its start: the level's
-    // start event comes last (after its log line), and two looks a moment apart then find the same.
+    // start event (after its log line) and the history, which its own thread makes when it gets to it;
+    // then two looks a moment apart find the same.
     private static string Settled(string folder)
     {
         var events = Path.Combine(folder, "events.jsonl");
+        var history = Path.Combine(folder, HistoryFile);
         var deadline = DateTime.UtcNow + GameProcess.HangGuard;
-        while (DateTime.UtcNow < deadline && !(File.Exists(events) && File.ReadAllText(events).Contains("\"cbp_level_status\":\"start\"", StringComparison.Ordinal)))
+        while (DateTime.UtcNow < deadline && !(File.Exists(events) && File.ReadAllText(events).Contains("\"cbp_level_status\":\"start\"", StringComparison.Ordinal)
+            && File.Exists(history) && new FileInfo(history).Length > 0))
             Thread.Sleep(100);
         var last = Snapshot(folder);
         while (DateTime.UtcNow < deadline)
