@@ -92,6 +92,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         return Grow(r, margin);
     }
 
+    /// <summary>Where a label's text is drawn, in window pixels, outline left out: what must fit its panel.</summary>
+    public RectangleF TextRect(Label label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return RectangleF.Empty;
+        var (position, measured) = Place(label);
+        return new RectangleF(position.X, position.Y, measured.X, measured.Y);
+    }
+
     private static RectangleF Grow(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static EngineColor ButtonFeedback(UIElement element)

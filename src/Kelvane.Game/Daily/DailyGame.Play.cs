@@ -103,9 +103,9 @@ public sealed partial class DailyGame
             SharedRandom.SeedStable(DailyBoard.RuleSeed(attempt.Date, 0));
             _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
         }
-        // The badge says whose board this is: the daily, and the day of the month.
-        UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (_badgeCaption != null) _badgeCaption.Text = "DAILY";
+        // The badge shows the board's date, as a calendar leaf does: a level number it must not look like.
+        UIHolder.LevelCounterText?.SetText(PlayTexts.DailyBadgeDay(attempt.Date));
+        if (_badgeCaption != null) _badgeCaption.Text = PlayTexts.DailyBadgeMonth(attempt.Date);
         ShowCaption();
         Started?.Invoke(attempt, mode);
         // A try kept after its last turn but quit before its window came up ends now.
@@ -192,7 +192,7 @@ public sealed partial class DailyGame
         int? three = PlayRecords.Par.TryGet(goalSet, out var par) ? par.Three : null;
         PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
             goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
-            attempt.Seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
+            attempt.Seconds, _grid.CarsCleared, _grid.GoalsAskedOut));
     }
 
     private void CopyShareLine()

@@ -1,11 +1,13 @@
+using Kelvane.Core;
+using Kelvane.Core.Grid;
 using Kelvane.Daily;
 using Kelvane.Engine;
 
 namespace Kelvane.UI;
 
 /// <summary>
-/// Desktop habits: Esc, or Start on a gamepad, opens and closes the settings window (and from the
-/// statistics page goes back to it); B on a gamepad closes the window on top (OK on the
+/// Desktop habits: Esc first cancels a bonus selection under way; otherwise Esc, or Start on a
+/// gamepad, opens and closes the settings window (and from the statistics page goes back to it); B on a gamepad closes the window on top (OK on the
 /// level-finished window). Each clicks the button a
 /// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
 /// </summary>
@@ -22,6 +24,7 @@ internal sealed class KeyboardShortcuts : Component
 
         // Over the board, Esc skips the first-level guide before it opens anything.
         var guideTakesEscape = UIHolder.Guide is { TakesEscape: true } && UIHolder.SettingsWindow is not { IsShown: true };
+        if (Keyboard.WasPressed(Key.Escape) && !finishedOpen && CancelsSelection()) return;
         if (Keyboard.WasPressed(Key.Escape) && !finishedOpen && !guideTakesEscape) ToggleSettings();
         else if (Gamepad.WasPressed(PadButton.Start) && !finishedOpen) ToggleSettings();
 
@@ -30,6 +33,16 @@ internal sealed class KeyboardShortcuts : Component
         else if (DailyGame.Current?._window is { IsShown: true } daily) daily._okButton?.Click();
         else if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
         else if (UIHolder.SettingsWindow is { IsShown: true } settings) settings._closeButton?.Click();
+    }
+
+    // A bonus selection on the board, with no window over it, is the first thing Esc leaves.
+    private bool CancelsSelection()
+    {
+        if (GameController.IsUIActive()) return false;
+        var grid = Scene.FindComponent<GridManager>();
+        if (grid == null) return false;
+        if (grid.IsSelectingBonus) grid.CancelBonusSelection();
+        return grid.BonusCancelledFrame == Time.FrameCount;
     }
 
     // The statistics page goes back to the settings under it.

@@ -5,7 +5,7 @@ using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.UI;
 
-/// <summary>The score at the top of the level-finished card: three stars, the turns and the "New best" badge.</summary>
+/// <summary>The score at the top of the level-finished card: three stars, the turns, the thresholds and the "New best" badge.</summary>
 internal static class ScoreCardBuilder
 {
     public static LevelScoreView Build(Transform card, float top)
@@ -19,8 +19,10 @@ internal static class ScoreCardBuilder
         };
         var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 142));
 
+        var targets = Label(card, "Targets", "", 22f, UiPalette.StarInk, new Vector2(400, 30), offset: new Vector2(0, top + 182));
+
         var badge = Panel(card, "NewBest", new Vector2(168, 38), UiPalette.Green, UiPalette.GreenDark, radius: 19f, shadow: 0.25f,
-            offset: new Vector2(0, top + 186));
+            offset: new Vector2(0, top + 226));
         badge.BorderColor = Color.White;
         badge.BorderWidth = 3f;
         badge.RaycastTarget = false;
@@ -33,6 +35,7 @@ internal static class ScoreCardBuilder
         view._earned = StarSprites.Earned;
         view._empty = StarSprites.Empty;
         view._turnsText = turns;
+        view._targetsText = targets;
         view._newBest = badge.SceneObject;
         return view;
     }

@@ -121,6 +121,18 @@ public sealed class OffscreenWindow
         });
     }
 
+    /// <summary>Runs a check with the interface renderer's own text measure (its font, loaded in this window).</summary>
+    internal T Measure<T>(Func<UiRenderer, T> check)
+    {
+        DisplayRequirement.Ensure();
+        return _window.Value.Run(() =>
+        {
+            using var renderer = new SceneRenderer(new RenderStats());
+            using var ui = new UiRenderer(renderer, new RenderStats());
+            return check(ui);
+        });
+    }
+
     private static unsafe EngineColor[,] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);

@@ -5,20 +5,26 @@ using Kelvane.Engine;
 namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
-/// The marks the board's feedback puts on one vehicle's visual: the hover rim and lift, whether it
-/// is a bonus pick (its badge is drawn over it) and the idle hint's bob. Each source sets its own flag; the strongest glow
-/// shows and the lifts add up, so one source clearing its mark leaves the others standing.
+/// The marks the board's feedback puts on one vehicle's visual: the hover lift and rim, whether it is
+/// a bonus pick (its badge is drawn over it) and the idle hint's bob. None of them changes the car's
+/// own colour: a blue car stays the blue of its group, so a newcomer never sees two colours where there
+/// is one. The rim is a bright outline on the road around the car, seen round its edges from above.
+/// Each source sets its own flag; the lifts add up, so one source clearing its mark leaves the others
+/// standing.
 /// </summary>
 internal sealed class VehicleAccent : Component
 {
     internal const float HoverLift = 0.12f;
+    internal const string RimName = "Rim";
 
-    // Warm white reads on every pack colour and beside the roof symbols. A pick wears no glow of its
-    // own, which washed a yellow car out to the pale of its neighbours: its badge marks it.
-    internal static readonly Color HoverGlow = new(1f, 0.96f, 0.78f, 0.6f);
-    internal static readonly Color HintGlow = new(0.75f, 1f, 1f, 0.45f);
+    // The outline for the hover, and for a steady mark (the idle hint and a refusal under reduced motion).
+    private static readonly Color HoverRim = new(1f, 0.97f, 0.86f, 1f);
+    private static readonly Color SteadyRim = new(1f, 1f, 1f, 0.75f);
+
+    private static readonly Material RimMaterial = new("vehicle_rim", Color.White) { Lit = false };
 
     private TintGroup? _tint;
+    private MeshRenderer? _rim;
     private bool _hovered;
     private bool _picked;
     private bool _hinted;
@@ -34,8 +40,11 @@ internal sealed class VehicleAccent : Component
     /// <summary>Whether the idle hint marks it.</summary>
     public bool IsHinted => _hinted;
 
-    /// <summary>The glow shown now.</summary>
+    /// <summary>The glow on the car's own surfaces: always none, so its colour stays its own.</summary>
     public Color Glow => _tint?.Glow ?? Color.Clear;
+
+    /// <summary>Whether the halo around it shows.</summary>
+    public bool RimShown => _rim is { Enabled: true };
 
     /// <summary>The accent of a vehicle's visual, added on first use; none for a vehicle without a visual.</summary>
     public static VehicleAccent? Of(TileBase vehicle)
@@ -61,7 +70,7 @@ internal sealed class VehicleAccent : Component
         Apply();
     }
 
-    /// <summary>Marks it for the idle hint with a vertical bob (0 for a steady mark), or unmarks it.</summary>
+    /// <summary>Marks it for the idle hint with a vertical bob (0 for a steady mark with the rim), or unmarks it.</summary>
     public void SetHint(bool on, float bob)
     {
         _hinted = on;
@@ -70,8 +79,12 @@ internal sealed class VehicleAccent : Component
     }
 
     /// <inheritdoc />
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _tint = GetComponent<TintGroup>() ?? SceneObject.AddComponent<TintGroup>();
+        _tint.Glow = Color.Clear;
+        _rim = BuildRim();
+    }
 
     /// <inheritdoc />
     protected override void OnDisable()
@@ -80,16 +93,45 @@ internal sealed class VehicleAccent : Component
         _hovered = _picked = _hinted = false;
         _bob = 0f;
         _appliedLift = 0f;
-        if (_tint != null) _tint.Glow = Color.Clear;
+        if (_rim != null)
+        {
+            _rim.Enabled = false;
+            _rim.Transform.LocalPosition = _rimRest;
+        }
+    }
+
+    private Vector3 _rimRest;
+
+    // An outline round the car's shadow, which has the car's size.
+    private MeshRenderer? BuildRim()
+    {
+        var shadow = Transform.Find("Shadow")?.SceneObject.GetComponent<MeshRenderer>();
+        if (shadow?.Mesh is not { } mesh) return null;
+        var obj = new SceneObject(RimName, Transform);
+        _rimRest = Vector3.Zero;
+        var rim = obj.AddComponent<MeshRenderer>();
+        rim.Mesh = RimMesh.For(mesh);
+        rim.Material = RimMaterial;
+        rim.Transparent = true;
+        rim.Enabled = false;
+        return rim;
     }
 
     private void Apply()
     {
-        if (_tint != null) _tint.Glow = _hovered ? HoverGlow : _hinted ? HintGlow : Color.Clear;
+        var steady = _hinted && _bob == 0f;
         var lift = (_hovered ? HoverLift : 0f) + _bob;
         var delta = lift - _appliedLift;
-        if (delta == 0f) return;
-        _appliedLift = lift;
-        Transform.Position += Vector3.UnitY * delta;
+        if (delta != 0f)
+        {
+            _appliedLift = lift;
+            Transform.Position += Vector3.UnitY * delta;
+        }
+        if (_rim == null) return;
+        _rim.Enabled = _hovered || steady;
+        _rim.Tint = _hovered ? HoverRim : SteadyRim;
+        // The halo stays on the road while the car rises.
+        var scale = MathF.Max(Transform.LocalScale.Y, 0.0001f);
+        _rim.Transform.LocalPosition = _rimRest - Vector3.UnitY * (_appliedLift / scale);
     }
 }
