@@ -1,2 +1,4 @@
-// Time, Scene.Active, the log and the shared random generator are class-wide: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Time, the active scene, the keys, the log, the templates and the shared random generator are class-wide:
+// the tests that reach them are one collection, the assembly's, and take turns. A class that touches none
+// of them is a collection of its own ([Collection(nameof(ItsClass))]) and runs beside them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]

@@ -1,5 +1,6 @@
 namespace Kelvane.Engine.Tests;
 
+[Collection(nameof(ColorTests))]
 public class ColorTests
 {
     [Theory]

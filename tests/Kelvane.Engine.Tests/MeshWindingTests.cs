@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Kelvane.Engine.Tests;
 
+[Collection(nameof(MeshWindingTests))]
 public class MeshWindingTests
 {
     // Every triangle must wind counter-clockwise round the side it shows, and for the closed

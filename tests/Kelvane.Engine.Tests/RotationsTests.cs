@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Kelvane.Engine.Tests;
 
+[Collection(nameof(RotationsTests))]
 public class RotationsTests
 {
     [Theory]

@@ -1,3 +1,5 @@
+using Kelvane.Engine.Hosting;
+
 namespace Kelvane.Engine.Tests;
 
 public class SceneLocalTests
@@ -5,6 +7,13 @@ public class SceneLocalTests
     private sealed class RunCounter
     {
         public int Count { get; set; }
+    }
+
+    private sealed class OpenFile : IDisposable
+    {
+        public int Closed { get; private set; }
+
+        public void Dispose() => Closed++;
     }
 
     [Fact]
@@ -19,5 +28,22 @@ public class SceneLocalTests
         Assert.Equal(3, first.Local<RunCounter>().Count);
         Assert.NotSame(first.Local<RunCounter>(), second.Local<RunCounter>());
         Assert.Equal(0, second.Local<RunCounter>().Count);
+    }
+
+    [Theory]
+    [InlineData("the host disposed")]
+    [InlineData("the next run set up")]
+    public void WhatARunHoldsOpenIsLetGoOfWhenTheRunEnds(string end)
+    {
+        var host = new HeadlessHost();
+        var file = host.Scene.Local<OpenFile>();
+        host.Scene.Local<RunCounter>().Count = 2;
+        if (end == "the host disposed") host.Dispose();
+        else RunState.Reset();
+        Assert.Equal(1, file.Closed);
+        // Only what holds something is ended; the rest of the run's state can still be read.
+        Assert.Equal(2, host.Scene.Local<RunCounter>().Count);
+        host.Dispose();
+        Assert.Equal(1, file.Closed);
     }
 }

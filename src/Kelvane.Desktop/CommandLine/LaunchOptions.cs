@@ -1,6 +1,8 @@
+using Kelvane.Daily;
 using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Modes;
 
 namespace Kelvane.Desktop.CommandLine;
 
@@ -36,8 +38,11 @@ internal sealed record LaunchOptions
     /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
     public SolveOrder? Solve { get; init; }
 
-    /// <summary>True when the replay is a daily try: it plays as practice and keeps nothing.</summary>
-    public bool ReplaysDaily => Replay?.Daily != null;
+    /// <summary>True when the replay is a recorded try (a daily's): it plays as practice, and keeps and records nothing.</summary>
+    public bool ReplaysTry => Replay?.Daily != null;
+
+    /// <summary>The way to play that starts with the game: the daily of --daily's date (or of the try replayed).</summary>
+    public ModeStart? StartMode => Daily is { } date ? new ModeStart(DailyGame.ModeName, DailyDate.Text(date)) : null;
 
     /// <summary>
     /// The data folder: the flag's, or the per-user application data folder + "/Kelvane". Nothing is

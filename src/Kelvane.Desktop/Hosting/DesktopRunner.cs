@@ -80,7 +80,7 @@ internal static class DesktopRunner
         var scene = host.Scene;
         // A lost display ends the process inside the window library: the quit notice goes first.
         using var displayLoss = DisplayLoss.Watch(scene.NotifyQuit);
-        using var daily = new DailyRecorder(input.Source, (setup as GameScene)?.Daily, options.ResolveDataDir(), enabled: !options.ReplaysDaily);
+        using var tries = new ModeRecorder(input.Source, setup.Modes, options.ResolveDataDir(), enabled: !options.ReplaysTry);
         var stats = new FrameStats(options.Frames ?? 0);
         var pacing = new FramePacer();
         var frames = options.Frames ?? int.MaxValue;
@@ -98,7 +98,7 @@ internal static class DesktopRunner
                 dataFolder.Tick();
                 stats.BeginFrame();
                 input.BeginFrame(frame);
-                daily.Capture(frame);
+                tries.Capture(frame);
                 vsync = ApplyVSync(vsync);
                 UpdateScreenSize();
                 window.Update();
@@ -111,9 +111,9 @@ internal static class DesktopRunner
 
                 input.Read(scene);
                 setup.BeforeFrame(scene);
-                // A daily try is recorded in exact frames, so that its recording replays it.
+                // A try is recorded in exact frames, so that its recording replays it.
                 var delta = pacing.NextDelta();
-                host.RunFrame(options.FixedStep || daily.Recording ? FixedFrameSeconds : delta);
+                host.RunFrame(options.FixedStep || tries.Recording ? FixedFrameSeconds : delta);
                 input.ApplyCursor(scene);
 
                 renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
@@ -140,7 +140,7 @@ internal static class DesktopRunner
                 pacing.Wait(Application.TargetFrameRate, spin: focused);
             }
         });
-        if (code == 0 && options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers() + DailyStats.JsonMembers(setup)));
+        if (code == 0 && options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers() + setup.Modes?.StatsMembers()));
         return code;
     }
 

@@ -23,7 +23,7 @@ internal static class HeadlessRunner
         var input = source == null ? null : new DesktopInput(source) { PointerDrivenElsewhere = options.Autoplay };
         var host = GameRun.Start(options.ToHostOptions(new NullPlatformServices(), new VirtualAudioDevice(), ReferenceWidth, ReferenceHeight), setup);
         var loop = host.Loop;
-        using var daily = new DailyRecorder(source, (setup as GameScene)?.Daily, options.ResolveDataDir(), enabled: !options.ReplaysDaily);
+        using var tries = new ModeRecorder(source, setup.Modes, options.ResolveDataDir(), enabled: !options.ReplaysTry);
         var stats = new FrameStats(options.Frames ?? 0);
         var frames = options.Frames ?? int.MaxValue;
         var dataFolder = new DataFolderWatch();
@@ -34,7 +34,7 @@ internal static class HeadlessRunner
                 dataFolder.Tick();
                 stats.BeginFrame();
                 input?.BeginFrame(i);
-                daily.Capture(i);
+                tries.Capture(i);
                 input?.Read(loop.Scene);
                 setup.BeforeFrame(loop.Scene);
                 host.RunFrame(FrameSeconds);
@@ -49,7 +49,7 @@ internal static class HeadlessRunner
             // Its resident memory is what the window runs are weighed against.
             var memory = string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $",\"rssMb\":{Rendering.ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{Rendering.ResidentMemory.PeakMb():0.#}");
-            Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, memory + DailyStats.JsonMembers(setup)));
+            Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, memory + setup.Modes?.StatsMembers()));
         }
         return 0;
     }

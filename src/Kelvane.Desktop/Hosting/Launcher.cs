@@ -48,8 +48,8 @@ internal static class Launcher
             : new GameScene
             {
                 AutoPlayer = options.Autoplay ? new AutoPlayer() : null,
-                DailyAtStart = options.Daily,
-                DailyPracticeOnly = options.ReplaysDaily,
+                StartMode = options.StartMode,
+                Replaying = options.ReplaysTry,
                 ShowLevel = options.ShowLevel,
             };
         return options.Headless ? HeadlessRunner.Run(options, setup) : DesktopRunner.Run(options, setup);

@@ -110,6 +110,7 @@ public sealed class HeadlessHost : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        Scene.DisposeLocals();
         if (Scene.Active == Scene) Scene.Active = null;
     }
 }

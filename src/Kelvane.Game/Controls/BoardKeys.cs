@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Modes;
 
 namespace Kelvane.Controls;
 
@@ -7,7 +8,8 @@ namespace Kelvane.Controls;
 /// Play without a mouse: the keys and the gamepad move the board cursor, clear the group under it
 /// (or pick the car in a bonus selection) and start the bonus through the bonus button. The first
 /// input only shows the cursor where it is, so nothing happens out of sight. A press of the mouse
-/// hides it again; the two can be mixed freely. Nothing reaches the board while a window is open.
+/// hides it again; the two can be mixed freely. Nothing reaches the board while a window is open, nor
+/// while the mode on the board takes no player input (it has its own controls).
 /// </summary>
 internal sealed class BoardKeys : Component
 {
@@ -21,7 +23,7 @@ internal sealed class BoardKeys : Component
     {
         var intent = _reader.Read();
         FollowPointer();
-        if (!intent.Any || GameController.IsUIActive()) return;
+        if (!intent.Any || GameController.IsUIActive() || !PlayModes.Of(Scene).TakesBoardInput) return;
 
         if (!_cursor.Visible)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.UI;
 
@@ -8,8 +7,9 @@ namespace Kelvane.Controls;
 /// <summary>
 /// Keys and the gamepad in an open window: Tab, the arrows or the D-pad move the focus from
 /// button to button in the order the window holds them; Enter, Space or A press the focused one,
-/// as a click does. The level-finished window is served before the settings behind it. A ring
-/// shows the focus once keys are in use, and goes when the mouse presses.
+/// as a click does. The window on top of the <see cref="WindowStack"/> is served, the level-finished
+/// window before the settings behind it. A ring shows the focus once keys are in use, and goes when
+/// the mouse presses.
 /// </summary>
 internal sealed class WindowFocus : Component
 {
@@ -39,7 +39,7 @@ internal sealed class WindowFocus : Component
         if (held && !_pointerWasHeld) _keysInUse = false;
         _pointerWasHeld = held;
 
-        var window = OpenWindow();
+        var window = WindowStack.Of(Scene).Top;
         if (window != _window)
         {
             // A window opened over another one gives the focus back where it was when it closes.
@@ -58,16 +58,6 @@ internal sealed class WindowFocus : Component
             if (intent.Confirm) Focused?.Click();
         }
         ShowRing();
-    }
-
-    // The window on top: the level-finished window over the statistics page over the settings window.
-    private static WindowBase? OpenWindow()
-    {
-        if (UIHolder.LevelFinishedWindow is { IsShown: true } finished) return finished;
-        if (DailyGame.Current?._window is { IsShown: true } daily) return daily;
-        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) return statistics;
-        if (UIHolder.SettingsWindow is { IsShown: true } settings) return settings;
-        return null;
     }
 
     private void CollectButtons()

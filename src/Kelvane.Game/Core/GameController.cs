@@ -1,9 +1,10 @@
 using System.Globalization;
 using Analytics;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Data;
+using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Util;
 
@@ -14,9 +15,14 @@ namespace Kelvane.Core;
 /// creation; the windows, the sound setting, the music, the board and the first level at start;
 /// then the level cycle (reward, counters, level-finished window, next level). The record is
 /// written when the application is paused, loses the focus or quits, and when a level is won.
+/// The level cycle is the base of the ways to play (<see cref="PlayModes"/>): every other mode hands
+/// the board back to it, and it alone writes the level and the levels completed.
 /// </summary>
-internal sealed class GameController : Component
+internal sealed class GameController : PlayMode, ICoinPurse
 {
+    /// <summary>The level cycle's name among the ways to play.</summary>
+    public const string ModeName = "levels";
+
     private const string MusicName = "VozozOza_music";
     private const int RewardMin = 300;
     private const int RewardMax = 400;
@@ -32,98 +38,112 @@ internal sealed class GameController : Component
         new() { "00A6D1", "7700CF", "50AD00", "DE8F00" },
     };
 
-    private static SaveData _save = new();
-    private static DateTime _levelStart = DateTime.MinValue;
-    private static long _rolledReward;
-    private static bool _levelFinished;
-    private static bool _keepSaveFile;
-
     internal GridManager _gridManager = null!;
     internal List<Material> _hullMaterials = new();
 
     /// <summary>The vibration switch of the save record.</summary>
-    public static bool VibrationEnabled => _save.VibrationEnabled;
+    public static bool VibrationEnabled => Save.VibrationEnabled;
 
     /// <summary>The sound switch of the save record.</summary>
-    public static bool SoundsEnabled => _save.SoundsEnabled;
+    public static bool SoundsEnabled => Save.SoundsEnabled;
 
     /// <summary>Levels finished since this run began (the host's statistics).</summary>
-    public static int LevelsCompletedThisRun { get; private set; }
+    public static int LevelsCompletedThisRun => Record.LevelsCompleted;
 
-    internal static SaveData Save => _save;
+    internal static SaveData Save => Record.Save;
 
-    internal static long RolledReward => _rolledReward;
+    internal static long RolledReward => Record.RolledReward;
+
+    // The controller's lasting state is the running scene's: outside a run nothing is kept.
+    private static ControllerRecord Record => Scene.Active is { } scene ? scene.Local<ControllerRecord>() : new ControllerRecord();
 
     /// <summary>The colour packs, one list of four "RRGGBB" colours each.</summary>
     internal static IReadOnlyList<IReadOnlyList<string>> ColorPacks => _colorPacks;
 
-    /// <summary>True while the level-finished or the settings window is active (its own flag).</summary>
-    public static bool IsUIActive() =>
-        UIHolder.LevelFinishedWindow?.SceneObject.ActiveSelf == true || UIHolder.SettingsWindow?.SceneObject.ActiveSelf == true
-        || DailyGame.IsUIActive();
+    /// <summary>True while a window is active (its own flag): the level-finished, the settings or another mode's window.</summary>
+    public static bool IsUIActive() => Scene.Active is { } scene && WindowStack.Of(scene).AnyOpen;
 
     /// <summary>The seconds on the local clock since the level was loaded.</summary>
-    public static double GetLevelTime() => (Application.Platform.Now - _levelStart).TotalSeconds;
+    public static double GetLevelTime() => (Application.Platform.Now - Record.LevelStart).TotalSeconds;
 
     /// <summary>Inverts the vibration switch.</summary>
-    public static void ToggleVibration() => _save.VibrationEnabled = !_save.VibrationEnabled;
+    public static void ToggleVibration()
+    {
+        var save = Save;
+        save.VibrationEnabled = !save.VibrationEnabled;
+    }
 
     /// <summary>Inverts the sound switch and mutes or unmutes everything that plays.</summary>
     public static void ToggleSounds()
     {
-        _save.SoundsEnabled = !_save.SoundsEnabled;
-        SoundManager.SetIsSoundOn(_save.SoundsEnabled);
+        var save = Save;
+        save.SoundsEnabled = !save.SoundsEnabled;
+        SoundManager.SetIsSoundOn(save.SoundsEnabled);
     }
 
     /// <summary>
-    /// Pays the reward, advances both level counters, writes the record, shows the level-finished window
-    /// and reports the level's end. Runs once per level: a second call before the next level loads does nothing.
+    /// The board's goals are met. On a level: pays the reward, advances both level counters, writes the record,
+    /// shows the level-finished window and reports the level's end, once per level (a second call before the
+    /// next level loads does nothing). Another way to play on the board ends its board its own way.
     /// </summary>
     public static void LevelFinished()
     {
-        // The daily board pays nothing and moves no level on: it shows its own result.
-        if (DailyGame.TakeLevelFinished()) return;
-        if (_levelFinished) return;
-        _levelFinished = true;
-        _rolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
-        _save.CountFinishedLevel(_rolledReward);
+        // Another mode pays nothing and moves no level on: it shows its own end.
+        if (PlayModes.Current is { Active: { } mode, Base: { } levels } && mode != levels)
+        {
+            mode.Finish();
+            return;
+        }
+        FinishLevel();
+    }
+
+    private static void FinishLevel()
+    {
+        var record = Record;
+        if (record.Finished) return;
+        record.Finished = true;
+        record.RolledReward = SharedRandom.Range(RewardMin, RewardMax + 1);
+        var save = record.Save;
+        save.CountFinishedLevel(record.RolledReward);
         // The row before the record: a kill between the two leaves a row that the next start drops.
-        PlayRecords.RecordLevel(_save.CurrentLevelTotal, GetLevelTime());
+        PlayRecords.RecordLevel(save.CurrentLevelTotal, GetLevelTime());
         // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
         WriteSave();
-        LevelsCompletedThisRun++;
+        record.LevelsCompleted++;
         UIHolder.LevelFinishedWindow?.Show();
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
             Pair("cbp_level_status", "finish"),
             Pair("cbp_level_time", GetLevelTime().ToString("F0", CultureInfo.InvariantCulture)),
-            Pair("cbp_level_current", _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture)),
+            Pair("cbp_level_current", save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture)),
         });
     }
 
-    /// <summary>Forgets the finished level and its reward; a new run or a test starts clean.</summary>
+    /// <summary>Forgets the finished level and its reward, as a new level does.</summary>
     internal static void ResetLevelState()
     {
-        _levelFinished = false;
-        _rolledReward = 0;
-        _levelStart = DateTime.MinValue;
+        var record = Record;
+        record.Finished = false;
+        record.RolledReward = 0;
+        record.LevelStart = DateTime.MinValue;
     }
 
     /// <summary>Loads the level the save record names and starts it.</summary>
     public void LoadCurrentLevel()
     {
-        if (_save.CurrentLevel > SaveData.MaxLevel) _save.CurrentLevel = SaveData.MaxLevel;
-        if (_save.CurrentLevel < 1) _save.CurrentLevel = 1;
+        var save = Save;
+        if (save.CurrentLevel > SaveData.MaxLevel) save.CurrentLevel = SaveData.MaxLevel;
+        if (save.CurrentLevel < 1) save.CurrentLevel = 1;
         ChangeColors();
-        _levelFinished = false;
-        _gridManager.LoadLevel(LevelFallback.Read(_save.CurrentLevel));
+        Record.Finished = false;
+        _gridManager.LoadLevel(LevelFallback.Read(save.CurrentLevel));
         UIHolder.LevelFinishedWindow?.Hide();
-        UIHolder.LevelCounterText?.SetText(_save.LevelNumber.ToString(CultureInfo.InvariantCulture));
-        _levelStart = Application.Platform.Now;
+        UIHolder.LevelCounterText?.SetText(save.LevelNumber.ToString(CultureInfo.InvariantCulture));
+        Record.LevelStart = Application.Platform.Now;
         AdjustWrapper.SendAdjustEvent(AnalyticsSettings.LevelEventToken, new[]
         {
             Pair("cbp_level_status", "start"),
-            Pair("cbp_level_current", _save.LevelNumber.ToString(CultureInfo.InvariantCulture)),
+            Pair("cbp_level_current", save.LevelNumber.ToString(CultureInfo.InvariantCulture)),
         });
     }
 
@@ -131,7 +151,7 @@ internal sealed class GameController : Component
     public void NextLevel()
     {
         // The button stays clickable while the window fades out; a second press must not load again.
-        if (!_levelFinished) return;
+        if (!Record.Finished) return;
         LoadCurrentLevel();
     }
 
@@ -139,7 +159,7 @@ internal sealed class GameController : Component
     public void ChangeColors()
     {
         Extensions.Shuffle(_hullMaterials);
-        var pack = _colorPacks[((_save.CurrentLevelTotal % _colorPacks.Length) + _colorPacks.Length) % _colorPacks.Length];
+        var pack = _colorPacks[((Save.CurrentLevelTotal % _colorPacks.Length) + _colorPacks.Length) % _colorPacks.Length];
         for (var j = 0; j < _hullMaterials.Count && j < pack.Count; j++)
         {
             if (Color.TryParseHtml("#" + pack[j], out var color)) _hullMaterials[j].Color = color with { A = 1f };
@@ -147,33 +167,65 @@ internal sealed class GameController : Component
     }
 
     /// <inheritdoc />
+    public override string Name => ModeName;
+
+    /// <inheritdoc />
+    public override string? RowKind => PlayRecord.LevelKind;
+
+    /// <inheritdoc />
+    internal override WindowBase? EndWindow => UIHolder.LevelFinishedWindow;
+
+    /// <inheritdoc />
+    long ICoinPurse.Coins => Save.Coins;
+
+    /// <summary>Takes coins the player owns and writes the record at once; the level fields stay as they are.</summary>
+    public bool TrySpend(long amount)
+    {
+        var save = Save;
+        if (amount < 0 || amount > save.Coins) return false;
+        save.Coins -= amount;
+        WriteSave();
+        return true;
+    }
+
+    /// <summary>Deals the level the record names.</summary>
+    internal override void Deal() => LoadCurrentLevel();
+
+    /// <inheritdoc />
+    internal override void Finish() => FinishLevel();
+
+    /// <inheritdoc />
     protected override void Awake()
     {
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 60;
-        _save = SaveData.Load(out var state);
+        var record = Record;
+        record.Save = SaveData.Load(out var state);
+        record.Loaded = true;
         // The player's file is still there; writing the defaults over it would lose it for good.
-        _keepSaveFile = state == SaveFileState.Unreadable;
-        _levelFinished = false;
-        LevelsCompletedThisRun = 0;
-        PlayRecords.Open(_gridManager, _keepSaveFile ? null : _save);
+        record.KeepSaveFile = state == SaveFileState.Unreadable;
+        record.Finished = false;
+        record.LevelsCompleted = 0;
+        PlayModes.Of(Scene).SetBase(this, _gridManager, _hullMaterials, this);
+        PlayRecords.Open(_gridManager, record.KeepSaveFile ? null : record.Save);
         FacebookWrapper.Initialize();
         AdjustWrapper.StartAdjustProduction();
-        AdjustWrapper.AddSessionParameter("cbp_level_max", static () => _save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));
+        AdjustWrapper.AddSessionParameter("cbp_level_max", () => record.Save.CurrentLevelTotal.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         UIHolder.SettingsWindow?.Initialize(ToggleVibration, ToggleSounds, static () => VibrationEnabled, static () => SoundsEnabled);
-        UIHolder.LevelFinishedWindow?.Initialize(static () => _save.Coins, static () => _rolledReward);
+        var record = Record;
+        UIHolder.LevelFinishedWindow?.Initialize(() => record.Save.Coins, () => record.RolledReward);
         SoundManager.SetIsSoundOn(SoundsEnabled);
         LiveSettings.Of(Scene).Follow(PlayerSettings.Current);
         SoundManager.PlayMusic(MusicName, 1f, true);
         _gridManager.Initialize();
         LoadCurrentLevel();
         UIHolder.LevelFinishedWindow?.AddOkButtonCallback(NextLevel);
-        if (_keepSaveFile) UIHolder.BoardNotice?.Show(ProgressNotSavedNotice);
+        if (record.KeepSaveFile) UIHolder.BoardNotice?.Show(ProgressNotSavedNotice);
     }
 
     /// <inheritdoc />
@@ -196,10 +248,12 @@ internal sealed class GameController : Component
     }
 
     // A save that fails costs one line; the game goes on, and the next notice tries again.
+    // A record never read from the folder (a board without its controller) is never written over it.
     private static void WriteSave()
     {
-        if (_keepSaveFile) return;
-        _save.TrySave();
+        var record = Record;
+        if (record.KeepSaveFile || !record.Loaded) return;
+        record.Save.TrySave();
     }
 
     private static KeyValuePair<string, string> Pair(string key, string value) => new(key, value);

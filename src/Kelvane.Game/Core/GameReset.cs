@@ -1,9 +1,7 @@
 using Analytics;
-using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
-using Kelvane.UI;
 using Kelvane.Util;
 using ObjectPools;
 
@@ -11,9 +9,11 @@ namespace Kelvane.Core;
 
 /// <summary>
 /// Forgets the class-wide state a previous run left behind, so that the next scene starts as a
-/// fresh launch: the engine's (time, keys, screen, look, templates, sound device, random), then the
-/// game's: the reporting layers with their registered parameters, the sound manager, the pool
-/// manager, the vehicle catalogue, the level state, the player settings and the widget registry.
+/// fresh launch: the engine's (time, keys, screen, look, templates, sound device, random; the run
+/// before is ended with its scene), then the game's: the reporting layers with their registered
+/// parameters, the sound manager, the pool manager, the vehicle catalogue and the player settings.
+/// What belongs to one run (the controller's record, the history, the widgets, the ways to play and
+/// the window stack) lives in its scene and needs no reset.
 /// </summary>
 internal static class GameReset
 {
@@ -29,18 +29,6 @@ internal static class GameReset
         SoundManager.Reset();
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
-        GameController.ResetLevelState();
-        DailyGame.ResetForNewRun();
-        PlayRecords.Close();
         PlayerSettings.ResetCurrent();
-        // Widgets of the previous scene must not be reached before the new registry fills in.
-        UIHolder.LevelFinishedWindow = null;
-        UIHolder.SettingsWindow = null;
-        UIHolder.StatisticsWindow = null;
-        UIHolder.Guide = null;
-        UIHolder.ObjectivesBar = null;
-        UIHolder.BonusView = null;
-        UIHolder.LevelCounterText = null;
-        UIHolder.BoardNotice = null;
     }
 }

@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
@@ -16,7 +17,7 @@ public sealed partial class DailyGame
     private const int MaxStars = 3;
 
     /// <summary>Deals the date's board (or takes the day's kept try up again) over the level being played.</summary>
-    public void Begin(DateOnly date)
+    private void Begin(DateOnly date)
     {
         var kept = !_practiceOnly && _store.Try is { Finished: false } t && (t.Date == date || date == Today) ? t : null;
         DailyTry attempt;
@@ -38,32 +39,27 @@ public sealed partial class DailyGame
         UIHolder.BoardNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, DailyDate.Text(attempt.Date)));
     }
 
-    /// <summary>Back to the level cycle: the level's board, counts and colours as they were.</summary>
-    public void Leave()
+    // Handing the board back: the scored try is kept as it stands; the host lays the level again.
+    private void Hand()
     {
-        _leaveRequested = false;
         _requested = null;
         if (_try == null) return;
-        var ended = _try;
-        var mode = Mode;
         Keep();
         _try = null;
         _watch = null;
         _turnsUnderWay.Clear();
         if (_window is { IsActive: true }) _window.Hide();
-        _grid.PlayedBack = false;
         _watchBar?.Follow(null);
-        _level?.PutBack(_grid, _hullMaterials, _badgeCaption);
-        _level = null;
         ShowCaption();
-        Ended?.Invoke(ended, mode);
+        TryEnded();
     }
 
     /// <summary>Plays the last finished try again, turn by turn, on a fresh board of its date.</summary>
     public void Watch()
     {
         var shown = _window?.ShownTry ?? LastTry;
-        if (shown == null || !shown.Finished) return;
+        // The window's button: the daily is on the board whenever its window is up.
+        if (shown == null || !shown.Finished || !IsOnBoard) return;
         _window?.Hide();
         var copy = new DailyTry(shown.Date, shown.Scored, shown.StartedAt);
         Play(copy, DailyMode.Watch);
@@ -76,24 +72,23 @@ public sealed partial class DailyGame
         if (Mode != DailyMode.Watch || _try is not { Finished: false } || _watch == null) return;
         // Between turns the board can take the try's last one as it was; mid-turn the result covers it.
         if (_grid.IsAtRest && _watch.Source.Board is { } last && !_grid.IsSelectingBonus) _grid.RestoreBoard(last);
-        _cursor?.Hide();
-        Finish();
+        Modes.Cursor?.Hide();
+        EndTry();
     }
 
     private void Play(DailyTry attempt, DailyMode mode)
     {
-        if (_try != null) Ended?.Invoke(_try, Mode);
-        _level ??= LevelKept.Take(_grid, _hullMaterials, _badgeCaption);
+        if (_try != null) TryEnded();
         _turnsUnderWay.Clear();
+        _watch = null;
         // The keys' cursor starts where a fresh game has it, so that a recording of keys replays.
-        _cursor?.Hide();
-        _cursor?.Home();
+        Modes.Cursor?.Hide();
+        Modes.Cursor?.Home();
         _try = attempt;
         _draws = attempt.RuleDraws;
         Mode = mode;
         // A playback is no try of the player's: what the run reports stays the try it plays back.
         if (mode != DailyMode.Watch) LastTry = attempt;
-        _grid.PlayedBack = mode == DailyMode.Watch;
         _watchBar?.Follow(mode == DailyMode.Watch ? attempt.Date : null);
         var board = DailyBoard.For(attempt.Date);
         ApplyColours(board);
@@ -105,11 +100,11 @@ public sealed partial class DailyGame
         }
         // The badge shows the board's date, as a calendar leaf does: a level number it must not look like.
         UIHolder.LevelCounterText?.SetText(PlayTexts.DailyBadgeDay(attempt.Date));
-        if (_badgeCaption != null) _badgeCaption.Text = PlayTexts.DailyBadgeMonth(attempt.Date);
+        BoardKept.SetCaption(PlayTexts.DailyBadgeMonth(attempt.Date));
         ShowCaption();
-        Started?.Invoke(attempt, mode);
+        TryBegan();
         // A try kept after its last turn but quit before its window came up ends now.
-        if (attempt.Board != null && _grid.IsLevelFinished()) Finish();
+        if (attempt.Board != null && _grid.IsLevelFinished()) EndTry();
     }
 
     private bool TryRestore(DailyTry attempt)
@@ -149,7 +144,7 @@ public sealed partial class DailyGame
             if (Color.TryParseHtml("#" + pack[board.ColourOrder[j]], out var colour)) _hullMaterials[j].Color = colour with { A = 1f };
     }
 
-    private void Finish()
+    private void EndTry()
     {
         var attempt = _try!;
         if (attempt.Finished) return;
@@ -173,7 +168,7 @@ public sealed partial class DailyGame
             _store.Save();
         }
         _window?.Show(attempt, ResultFor(attempt));
-        Ended?.Invoke(attempt, Mode);
+        TryEnded();
     }
 
     private DailyResultView ResultFor(DailyTry attempt)
@@ -184,12 +179,12 @@ public sealed partial class DailyGame
     }
 
     // Against the par of the goal set, as a level with those goals is judged; none without a par.
-    private int? StarsFor(int turns) => PlayRecords.Par.TryGet(_grid.GoalSetKey, out var par) ? par.StarsFor(turns) : null;
+    private int? StarsFor(int turns) => Par(_grid)?.StarsFor(turns);
 
     private void RecordInHistory(DailyTry attempt)
     {
         var goalSet = _grid.GoalSetKey;
-        int? three = PlayRecords.Par.TryGet(goalSet, out var par) ? par.Three : null;
+        var three = Par(_grid)?.Three;
         PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
             goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
             attempt.Seconds, _grid.CarsCleared, _grid.GoalsAskedOut));
@@ -206,14 +201,14 @@ public sealed partial class DailyGame
         if (_try is { Scored: true } && Mode == DailyMode.Scored && _store.Try == _try) _store.Save();
     }
 
-    private void OnRulesDrawing()
+    private void DrawFromTheDate()
     {
         if (_try == null) return;
         _draws++;
         SharedRandom.SeedStable(DailyBoard.RuleSeed(_try.Date, _draws));
     }
 
-    private void OnTurnStarting(VehicleSet match, bool bonus)
+    private void NoteTurn(VehicleSet match, bool bonus)
     {
         if (_try == null) return;
         var cells = new List<Vector2Int>();
@@ -225,7 +220,7 @@ public sealed partial class DailyGame
         _turnsUnderWay.Enqueue(new DailyAction(bonus, cells));
     }
 
-    private void OnBoardUpdated()
+    private void KeepTurn()
     {
         if (_try == null || _turnsUnderWay.Count == 0) return;
         _try.Actions.Add(_turnsUnderWay.Dequeue());

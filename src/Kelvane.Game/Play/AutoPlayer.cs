@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 
 namespace Kelvane.Play;
@@ -10,8 +10,9 @@ namespace Kelvane.Play;
 /// <summary>
 /// The built-in player of --autoplay. Whenever a tap would be accepted it clicks a cell of the
 /// group its strategy picks (the largest, by default), or the bonus button when the bonus can start
-/// and then vehicles for the selection; on the level-finished window it presses OK once the coins
-/// are counted, and on the daily's result window OK. Every click is a press and a release of the
+/// and then vehicles for the selection; on a finished board's window on top (the level's, another
+/// mode's) it presses its OK once the window is ready (the coins counted). A mode whose board takes no
+/// player input gets no taps. Every click is a press and a release of the
 /// pointer at the screen point a person would click, so it goes through the same routing, camera ray
 /// and colliders.
 /// </summary>
@@ -65,25 +66,20 @@ public sealed class AutoPlayer
 
     private Vector2? ChooseTarget(Kelvane.Engine.Scene scene)
     {
-        if (DailyGame.Current?._window is { IsActive: true } daily)
-        {
-            if (!daily.IsShown || ++_windowFrames < ReadTheWindowFrames) return null;
-            _windowFrames = 0;
-            Log.Info("Autoplay: OK on the daily");
-            return Center(daily._okButton?.GetComponent<UIElement>());
-        }
-        var window = UIHolder.LevelFinishedWindow;
-        if (window is { IsActive: true })
+        var modes = PlayModes.Of(scene);
+        if (WindowStack.Of(scene).EndWindowOpen)
         {
             // Let the coins count up and the player read the window before going on.
-            if (!window.IsShown || window._animatingCoins || ++_windowFrames < ReadTheWindowFrames) return null;
+            var window = WindowStack.Of(scene).Top;
+            if (window is not { EndsABoard: true, ReadyForAnswer: true } || ++_windowFrames < ReadTheWindowFrames) return null;
             _windowFrames = 0;
-            Log.Record(LogLevel.Info, "Autoplay: OK");
-            return Center(window._button?.GetComponent<UIElement>());
+            if (window == modes.Base?.EndWindow) Log.Record(LogLevel.Info, "Autoplay: OK");
+            else Log.Info($"Autoplay: OK on the {modes.Active?.Name}");
+            return Center(window.BackButton?.GetComponent<UIElement>());
         }
         _windowFrames = 0;
         var grid = _grid!;
-        if (!grid.WouldAcceptTap) return null;
+        if (!grid.WouldAcceptTap || !modes.TakesBoardInput) return null;
 
         if (grid.IsSelectingBonus)
         {

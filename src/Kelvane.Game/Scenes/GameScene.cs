@@ -2,8 +2,8 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.Models;
 using Kelvane.Play;
 using Kelvane.Scenes.Environment;
@@ -19,8 +19,8 @@ namespace Kelvane.Scenes;
 
 /// <summary>
 /// The game's scene: camera and light, the car templates and their pools, the scrolling road, the
-/// board, the interface, the game controller and the debug overlay, with the values the game is
-/// tuned to.
+/// board, the interface, the game controller with the other ways to play (<see cref="ModeCatalogue"/>)
+/// and the debug overlay, with the values the game is tuned to.
 /// </summary>
 public sealed class GameScene : ISceneSetup
 {
@@ -57,14 +57,17 @@ public sealed class GameScene : ISceneSetup
 
     public int LevelsCompleted => GameController.LevelsCompletedThisRun;
 
-    /// <summary>The daily board, once built.</summary>
-    public DailyGame? Daily { get; private set; }
+    /// <summary>The ways to play, once built.</summary>
+    public PlayModes? Modes { get; private set; }
 
-    /// <summary>A date whose daily board starts with the game (--daily).</summary>
-    public DateOnly? DailyAtStart { get; init; }
+    /// <summary>A way to play that starts with the game (--daily names the daily and its date).</summary>
+    public ModeStart? StartMode { get; init; }
 
-    /// <summary>Every daily try is practice and nothing of it is kept (a daily try being replayed).</summary>
-    public bool DailyPracticeOnly { get; init; }
+    /// <summary>The run replays a recorded try: the modes keep nothing of what they play, and record nothing.</summary>
+    public bool Replaying { get; init; }
+
+    /// <summary>The ways to play beside the level cycle that the scene builds.</summary>
+    internal IReadOnlyList<ModeSetup> ModeSetups { get; init; } = ModeCatalogue.All;
 
     /// <summary>A level file whose first board is shown in place of the level cycle's, to look at (--show-level).</summary>
     public string? ShowLevel { get; init; }
@@ -106,10 +109,14 @@ public sealed class GameScene : ISceneSetup
         controller._gridManager = grid;
         controller._hullMaterials = hullMaterials;
 
-        Daily = DailyBuilder.Build(scene, grid, hullMaterials, ui, DailyAtStart, DailyPracticeOnly);
+        // Before the modes: a switch is made before their frame.
+        scene.CreateObject("Modes").AddComponent<ModeSwitch>();
+        var context = new ModeContext(scene, grid, hullMaterials, ui, StartMode, Replaying);
+        foreach (var setup in ModeSetups) setup(context);
+        Modes = PlayModes.Of(scene);
         Feedback = FeedbackBuilder.Build(scene, grid, ui);
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
-        Daily._cursor = BoardKeys._cursor;
+        Modes.Cursor = BoardKeys._cursor;
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);

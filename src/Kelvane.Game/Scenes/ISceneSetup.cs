@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Modes;
 
 namespace Kelvane.Scenes;
 
@@ -10,6 +11,9 @@ public interface ISceneSetup
 
     /// <summary>Levels finished in this run.</summary>
     int LevelsCompleted { get; }
+
+    /// <summary>The ways to play of the scene (what the host records and reports of them), none for a scene without.</summary>
+    PlayModes? Modes => null;
 
     /// <summary>Called before each frame: the built-in player clicks through the pointer here.</summary>
     void BeforeFrame(Scene scene) { }

@@ -1,14 +1,14 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
-using Kelvane.Daily;
 using Kelvane.Engine;
 
 namespace Kelvane.UI;
 
 /// <summary>
 /// Desktop habits: Esc first cancels a bonus selection under way; otherwise Esc, or Start on a
-/// gamepad, opens and closes the settings window (and from the statistics page goes back to it); B on a gamepad closes the window on top (OK on the
-/// level-finished window). Each clicks the button a
+/// gamepad, opens and closes the settings window (and from the statistics page goes back to it); B on
+/// a gamepad presses the back button of the window on top of the <see cref="WindowStack"/> (close, or
+/// OK on a finished board's window). Each clicks the button a
 /// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
 /// </summary>
 internal sealed class KeyboardShortcuts : Component
@@ -18,9 +18,9 @@ internal sealed class KeyboardShortcuts : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var finished = UIHolder.LevelFinishedWindow;
-        // The daily's result is a finished board's window too: it is left by its own buttons.
-        var finishedOpen = (finished != null && finished.IsActive) || DailyGame.IsUIActive();
+        var windows = WindowStack.Of(Scene);
+        // A finished board's window (a level's, another mode's) is left by its own buttons.
+        var finishedOpen = windows.EndWindowOpen;
 
         // Over the board, Esc skips the first-level guide before it opens anything.
         var guideTakesEscape = UIHolder.Guide is { TakesEscape: true } && UIHolder.SettingsWindow is not { IsShown: true };
@@ -28,11 +28,7 @@ internal sealed class KeyboardShortcuts : Component
         if (Keyboard.WasPressed(Key.Escape) && !finishedOpen && !guideTakesEscape) ToggleSettings();
         else if (Gamepad.WasPressed(PadButton.Start) && !finishedOpen) ToggleSettings();
 
-        if (!Gamepad.WasPressed(PadButton.B)) return;
-        if (finished is { IsShown: true }) finished._button?.Click();
-        else if (DailyGame.Current?._window is { IsShown: true } daily) daily._okButton?.Click();
-        else if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
-        else if (UIHolder.SettingsWindow is { IsShown: true } settings) settings._closeButton?.Click();
+        if (Gamepad.WasPressed(PadButton.B)) windows.Top?.BackButton?.Click();
     }
 
     // A bonus selection on the board, with no window over it, is the first thing Esc leaves.

@@ -38,6 +38,15 @@ internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
     /// <summary>The coin total the window shows now, while it is open or fading; none when it is closed.</summary>
     public long? ShownCoins => IsActive ? _shownCoins : null;
 
+    /// <inheritdoc />
+    internal override Button? BackButton => _button;
+
+    /// <inheritdoc />
+    internal override bool EndsABoard => true;
+
+    // The coins count up, and are read, before the built-in player goes on.
+    internal override bool ReadyForAnswer => !_animatingCoins;
+
     /// <summary>Stores the value functions and puts the click sound on the OK button.</summary>
     public void Initialize(Func<long> coinsValue, Func<long> rewardValue)
     {

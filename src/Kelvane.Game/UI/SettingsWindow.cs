@@ -23,6 +23,9 @@ internal sealed class SettingsWindow : WindowBase
     internal Func<bool>? _vibrationValue;
     internal Func<bool>? _soundValue;
 
+    /// <inheritdoc />
+    internal override Button? BackButton => _closeButton;
+
     /// <summary>Wires the buttons: each switch flips its setting first, then its picture follows, then the click plays.</summary>
     public void Initialize(Action vibrationCallback, Action soundCallback, Func<bool> vibrationValue, Func<bool> soundValue)
     {

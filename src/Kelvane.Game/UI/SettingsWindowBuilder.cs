@@ -8,8 +8,11 @@ namespace Kelvane.UI;
 /// <summary>The settings window: the switch and volume rows, the statistics and the guide, the privacy statement, and a round close button.</summary>
 internal static class SettingsWindowBuilder
 {
-    /// <summary>The name of the daily button on the card.</summary>
-    public const string DailyButtonName = "DailyButton";
+    /// <summary>The row on the card where the ways to play put their buttons.</summary>
+    public const string ModeEntriesName = "ModeEntries";
+
+    /// <summary>The size of the row of the ways to play: one pill.</summary>
+    public static readonly Vector2 ModeEntriesSize = new(320, 58);
 
     public static SettingsWindow Build(Transform parent)
     {
@@ -35,8 +38,8 @@ internal static class SettingsWindowBuilder
         Label(privacy.Transform, "Caption", "Privacy statement", 26f, UiPalette.BlueDark, privacy.Size);
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
-        // The daily board, or back to the levels from it (its caption follows).
-        PillButton(c, DailyButtonName, "Daily", 28f, new Vector2(320, 58), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(0, 338));
+        // The ways to play beside the levels put their buttons here (the daily's: to it, and back).
+        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 338));
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

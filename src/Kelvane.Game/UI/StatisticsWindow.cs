@@ -33,8 +33,12 @@ internal sealed class StatisticsWindow : WindowBase
     internal Label? _dailyStreak;
     internal Label? _dailyBest;
     internal Func<HistorySummary> _summary = PlayRecords.Summary;
-    internal Func<DailyStreak> _streak = DailyGame.CurrentStreak;
+    // The daily's part of the page, which the daily wires when it is built.
+    internal Func<DailyStreak> _streak = static () => default;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
+
+    /// <inheritdoc />
+    internal override Button? BackButton => _closeButton;
 
     /// <inheritdoc />
     protected override void Awake()

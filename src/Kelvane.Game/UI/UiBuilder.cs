@@ -38,6 +38,12 @@ internal static class UiBuilder
         var statistics = StatisticsWindowBuilder.Build(root.Transform);
         var finished = LevelFinishedWindowBuilder.Build(root.Transform);
 
+        // Under one another as they open over one another: the settings, their statistics page, a level's end.
+        var windows = WindowStack.Of(scene);
+        windows.Add(settings);
+        windows.Add(statistics);
+        windows.Add(finished);
+
         var holder = root.AddComponent<UIHolder>();
         holder._levelFinishedWindow = finished;
         holder._settingsWindow = settings;

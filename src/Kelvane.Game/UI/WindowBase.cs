@@ -4,7 +4,7 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// A window: open while its scene object is active. The derived windows animate in and out
-/// around these two steps.
+/// around these two steps. A show puts it on top of the run's <see cref="WindowStack"/>.
 /// </summary>
 internal abstract class WindowBase : Component
 {
@@ -17,9 +17,19 @@ internal abstract class WindowBase : Component
     /// <summary>True from a hide until the hide animation ends.</summary>
     public bool IsHiding { get; protected set; }
 
+    /// <summary>The button B presses and the built-in player answers with: close, or go on.</summary>
+    internal virtual Button? BackButton => null;
+
+    /// <summary>True for a finished board's window: Esc opens nothing over it.</summary>
+    internal virtual bool EndsABoard => false;
+
+    /// <summary>Whether the built-in player may answer now (a count still running is watched first).</summary>
+    internal virtual bool ReadyForAnswer => true;
+
     /// <summary>Activates the window's scene object.</summary>
     public virtual void Show()
     {
+        WindowStack.Of(Scene).Opened(this);
         IsHiding = false;
         SceneObject.SetActive(true);
     }

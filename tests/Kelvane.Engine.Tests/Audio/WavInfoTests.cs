@@ -4,6 +4,7 @@ using System.Text;
 namespace Kelvane.Engine.Tests.Audio;
 
 /// <summary>The WAV header reader on damaged and hostile bytes: an answer or none, never an exception.</summary>
+[Collection(nameof(WavInfoTests))]
 public sealed class WavInfoTests
 {
     /// <summary>A 16-bit mono clip with a LIST chunk before the data, as editors write them.</summary>

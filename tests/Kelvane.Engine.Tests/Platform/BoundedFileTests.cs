@@ -4,6 +4,7 @@ using System.Text;
 namespace Kelvane.Engine.Tests.Platform;
 
 /// <summary>Reads with a bound, of regular files only: nothing is read without end and nothing waits on a FIFO.</summary>
+[Collection(nameof(BoundedFileTests))]
 public sealed class BoundedFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kelvane-read-").FullName;

@@ -1,5 +1,6 @@
 namespace Kelvane.Engine.Tests.Platform;
 
+[Collection(nameof(FolderSyncTests))]
 public sealed class FolderSyncTests
 {
     [Fact]

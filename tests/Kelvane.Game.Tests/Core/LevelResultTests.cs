@@ -3,6 +3,7 @@ using Kelvane.Data;
 
 namespace Kelvane.Game.Tests.Core;
 
+[Collection(nameof(LevelResultTests))]
 public class LevelResultTests
 {
     private static readonly StarTurns Par = new(Three: 9, Two: 11, One: 17);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
 using Kelvane.UI;
 
@@ -84,10 +85,10 @@ public class PlayHistoryTests
     {
         var before = Application.PersistentDataPath;
         var file = Path.GetTempFileName();
+        // A folder inside a file can never be made; the records are those of the run's scene.
+        var host = new HeadlessHost(dataPath: Path.Combine(file, "data"));
         try
         {
-            // A folder inside a file can never be made.
-            Application.PersistentDataPath = Path.Combine(file, "data");
             PlayRecords.Open(null);
             Assert.False(PlayRecords.History.IsPersistent);
             Assert.Equal(0, PlayRecords.RecordLevel(1, 5).Turns);
@@ -95,7 +96,7 @@ public class PlayHistoryTests
         }
         finally
         {
-            PlayRecords.Close();
+            host.Dispose();
             Application.PersistentDataPath = before;
             File.Delete(file);
         }

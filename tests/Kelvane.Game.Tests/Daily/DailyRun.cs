@@ -4,6 +4,7 @@ using Kelvane.Daily;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
 using Kelvane.Game.Tests.Fixtures;
+using Kelvane.Modes;
 using Kelvane.Play;
 using Kelvane.Scenes;
 
@@ -17,13 +18,16 @@ internal sealed class DailyRun : IDisposable
 {
     private readonly int _seed;
     private readonly bool _autoplay;
+    private readonly IReadOnlyList<ModeSetup>? _modes;
     private GameScene _scene = null!;
 
-    public DailyRun(DateTime now, int seed = 3, bool autoplay = false, string? dataDir = null)
+    /// <param name="modes">The ways to play beside the level cycle; the game's own when none are given.</param>
+    public DailyRun(DateTime now, int seed = 3, bool autoplay = false, string? dataDir = null, IReadOnlyList<ModeSetup>? modes = null)
     {
         Now = now;
         _seed = seed;
         _autoplay = autoplay;
+        _modes = modes;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kelvane-daily-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(DataDir);
         Launch();
@@ -38,7 +42,9 @@ internal sealed class DailyRun : IDisposable
 
     public GridManager Grid => _scene.Grid!;
 
-    public DailyGame Daily => _scene.Daily!;
+    public DailyGame Daily => Modes.Find<DailyGame>()!;
+
+    public PlayModes Modes => _scene.Modes!;
 
     public string StorePath => Path.Combine(DataDir, DailyStore.FileName);
 
@@ -144,7 +150,7 @@ internal sealed class DailyRun : IDisposable
 
     private void Launch()
     {
-        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = _autoplay ? new AutoPlayer() : null };
+        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = _autoplay ? new AutoPlayer() : null, ModeSetups = _modes ?? ModeCatalogue.All };
         Host = GameRun.Start(new HostOptions
         {
             DataPath = DataDir, AssetsRoot = TestAssets.Folder, Seed = _seed, Platform = new NullPlatformServices(() => Now),

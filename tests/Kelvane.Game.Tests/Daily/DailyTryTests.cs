@@ -162,6 +162,7 @@ public class DailyTryTests
     }
 }
 
+[Collection(nameof(DailyResultTextTests))]
 public class DailyResultTextTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Kelvane.Data;
 namespace Kelvane.Game.Tests.Data;
 
 /// <summary>A failed save reads as a few plain words, never as an exception's name or stack.</summary>
+[Collection(nameof(SaveFailureTests))]
 public sealed class SaveFailureTests
 {
     public static TheoryData<Exception, string> Failures => new()

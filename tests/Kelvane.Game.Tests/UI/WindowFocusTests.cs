@@ -41,13 +41,13 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal(new[]
         {
             "SoundToggle", "VibrationToggle", "CarSymbolsToggle", "ReducedMotionToggle", "MusicDown", "MusicUp",
-            "EffectsDown", "EffectsUp", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "DailyButton", "CloseButton", "SoundToggle",
+            "EffectsDown", "EffectsUp", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "CloseButton", "SoundToggle", "VibrationToggle",
         }, seen);
 
         _ui.Key(Key.Up);
-        Assert.Equal("CloseButton", FocusedName);
+        Assert.Equal("SoundToggle", FocusedName);
         _ui.Key(Key.Left);
-        Assert.Equal("DailyButton", FocusedName);
+        Assert.Equal("CloseButton", FocusedName);
     }
 
     [Fact]

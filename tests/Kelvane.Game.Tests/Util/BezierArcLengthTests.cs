@@ -3,6 +3,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Game.Tests.Util;
 
+[Collection(nameof(BezierArcLengthTests))]
 public class BezierArcLengthTests
 {
     private static readonly Vector3 Start = new(0, 0, 0);

@@ -3,6 +3,7 @@ using Kelvane.Util;
 
 namespace Kelvane.Game.Tests.Util;
 
+[Collection(nameof(BezierCurveTests))]
 public class BezierCurveTests
 {
     private static readonly Vector3 A = new(0, 0, 0);

@@ -2,6 +2,7 @@ using Kelvane.Scenes.Environment;
 
 namespace Kelvane.Game.Tests.Visuals;
 
+[Collection(nameof(RoadsideTests))]
 public class RoadsideTests
 {
     private const float VergeStart = 4.7f;

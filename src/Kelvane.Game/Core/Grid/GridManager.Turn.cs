@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Util;
 
@@ -43,8 +44,11 @@ internal sealed partial class GridManager
     public bool WouldAcceptTap =>
         !IsLevelFinished() && !GameController.IsUIActive() && _canTap && _tTracked >= TapThreshold && _destroyingTurns == 0;
 
-    /// <summary>Set while a playback drives the board: the player's taps and bonus presses are not taken.</summary>
-    internal bool PlayedBack { get; set; }
+    /// <summary>
+    /// True while the mode on the board steps it itself (a playback): the player's taps and bonus presses
+    /// are not taken, the mode's own go through <see cref="PlaybackTap"/> and <see cref="PlaybackBonusTap"/>.
+    /// </summary>
+    internal bool PlayedBack => !PlayModes.Of(Scene).TakesBoardInput;
 
     /// <summary>A tap on a cell, or a swipe over it during a bonus selection.</summary>
     public void HandleTap(Vector2Int tile)

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.UI;
 
-namespace Kelvane.UI;
+namespace Kelvane.Daily;
 
 /// <summary>
 /// The window of a finished daily: the date, the turns, practice or the streak, the share line with a
@@ -31,6 +31,12 @@ internal sealed class DailyResultWindow : WindowBase
 
     /// <summary>The share line shown.</summary>
     public string ShareLine => _shareLine;
+
+    /// <inheritdoc />
+    internal override Button? BackButton => _okButton;
+
+    /// <inheritdoc />
+    internal override bool EndsABoard => true;
 
     /// <summary>Wires the buttons: OK leaves, Watch plays the try again, Copy puts the share line on the clipboard.</summary>
     public void Initialize(Action ok, Action watch, Action copy)

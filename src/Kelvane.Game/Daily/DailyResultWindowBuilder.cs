@@ -3,7 +3,7 @@ using Kelvane.Engine;
 using Kelvane.UI;
 using static Kelvane.UI.UiFactory;
 
-namespace Kelvane.UI;
+namespace Kelvane.Daily;
 
 /// <summary>The daily's result window: date, turns, streak, the share line with Copy, then Watch and OK.</summary>
 internal static class DailyResultWindowBuilder
