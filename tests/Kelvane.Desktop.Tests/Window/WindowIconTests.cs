@@ -27,7 +27,9 @@ public class WindowIconTests
                 Thread.Sleep(200);
                 property = Xprop("-display", game.StartInfo.Environment["DISPLAY"]!, "-name", "Kelvane", "-f", "_NET_WM_ICON", "32c", " = $0, $1", "_NET_WM_ICON");
             }
-            Assert.Contains("= 256, 256", property);
+            Assert.True(property.Contains("= 256, 256", StringComparison.Ordinal), game.HasExited
+                ? $"the game ended (code {game.ExitCode}) before its icon was read: {game.StandardError.ReadToEnd()}"
+                : $"no icon of 256 x 256 on the window: \"{property}\"");
         }
         finally
         {
