@@ -9,7 +9,7 @@ namespace Kelvane.Desktop.Hosting;
 internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 {
     // The keys the game reacts to; the host reports the others only to a recording.
-    private static readonly Key[] _keys = { Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D };
+    private static readonly Key[] _keys = { Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M };
 
     // Held arrows repeat at the system's rate, so a long way across the board is one held key.
     private static readonly Key[] _repeatingKeys = { Key.Up, Key.Down, Key.Left, Key.Right };

@@ -18,6 +18,7 @@ internal static class RaylibKeys
         [PadButton.B] = GamepadButton.RightFaceRight,
         [PadButton.X] = GamepadButton.RightFaceLeft,
         [PadButton.Start] = GamepadButton.MiddleRight,
+        [PadButton.Y] = GamepadButton.RightFaceUp,
     };
 
     /// <summary>raylib's key for the engine's key.</summary>

@@ -39,6 +39,9 @@ public enum Key
     /// <summary>The letter D.</summary>
     D,
 
+    /// <summary>The letter M.</summary>
+    M,
+
     // The rest of the letters and the digits: the game reacts to none of them, but a replay file may
     // name any (the host reports them to a recording).
 
@@ -71,9 +74,6 @@ public enum Key
 
     /// <summary>The letter L.</summary>
     L,
-
-    /// <summary>The letter M.</summary>
-    M,
 
     /// <summary>The letter N.</summary>
     N,

@@ -60,4 +60,7 @@ internal static class PlayTexts
     public const string PlotLegendNone = "no star";
     public const string PlotLegendPar = "3-star par";
     public const string PlotCaption = "Last 30 levels: turns and par";
+    public const string PlotCaptionCustom = "Last 30 of my levels: turns and par";
+    public const string StatisticsLevelsTab = "Levels";
+    public const string StatisticsCustomTab = "My levels";
 }

@@ -11,8 +11,8 @@ internal static class SettingsWindowBuilder
     /// <summary>The row on the card where the ways to play put their buttons.</summary>
     public const string ModeEntriesName = "ModeEntries";
 
-    /// <summary>The size of the row of the ways to play: one pill.</summary>
-    public static readonly Vector2 ModeEntriesSize = new(320, 58);
+    /// <summary>The size of the row of the ways to play; their pills share it side by side.</summary>
+    public static readonly Vector2 ModeEntriesSize = new(400, 58);
 
     public static SettingsWindow Build(Transform parent)
     {
@@ -39,7 +39,7 @@ internal static class SettingsWindowBuilder
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
         // The ways to play beside the levels put their buttons here (the daily's: to it, and back).
-        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 338));
+        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 338)).SceneObject.AddComponent<EntryRow>();
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

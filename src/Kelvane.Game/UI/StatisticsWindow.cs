@@ -10,7 +10,9 @@ namespace Kelvane.UI;
 /// <summary>
 /// The statistics page, opened from the settings window over it: the totals of every level
 /// finished, the best and average turns per level, and the turns of the last levels against their
-/// par. It reads the history each time it opens, never while it stays open.
+/// par. Where the shelf of levels is built, two tabs show the level cycle and the player's own levels
+/// apart: the same totals, table and plot over the rows of each kind. It reads the history each time it
+/// opens or a tab is chosen, never while it stays open.
 /// </summary>
 internal sealed class StatisticsWindow : WindowBase
 {
@@ -37,6 +39,19 @@ internal sealed class StatisticsWindow : WindowBase
     internal Func<DailyStreak> _streak = static () => default;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
 
+    // The own levels' part of the page, which the shelf wires when it is built: its tabs stay hidden without it.
+    internal Button? _levelsTab;
+    internal Button? _customTab;
+    internal Label? _plotCaption;
+    internal SceneObject[] _dailyRow = [];
+    internal Func<HistorySummary>? _customSummary;
+    internal Func<string, string> _customName = static key => key;
+    // A level's best from other rows than the cycle's (a level played again from the map).
+    internal Func<string, int?> _otherBest = static _ => null;
+
+    /// <summary>Whether the page shows the player's own levels rather than the level cycle.</summary>
+    public bool ShowsCustom { get; private set; }
+
     /// <inheritdoc />
     internal override Button? BackButton => _closeButton;
 
@@ -45,11 +60,17 @@ internal sealed class StatisticsWindow : WindowBase
     {
         _closeButton?.AddListener(Hide);
         _closeButton?.AddListener(UiSound.Click);
+        _levelsTab?.AddListener(() => Choose(custom: false));
+        _levelsTab?.AddListener(UiSound.Click);
+        _customTab?.AddListener(() => Choose(custom: true));
+        _customTab?.AddListener(UiSound.Click);
     }
 
-    /// <summary>Reads the history and opens.</summary>
+    /// <summary>Reads the history and opens, on the level cycle.</summary>
     public override void Show()
     {
+        ShowsCustom = false;
+        ShowTabs();
         Refresh();
         base.Show();
         _animator?.ResetTrigger(HideTrigger);
@@ -62,10 +83,18 @@ internal sealed class StatisticsWindow : WindowBase
     /// <summary>The end of the hide animation.</summary>
     public void HideAnimationFinished() => base.Hide();
 
+    /// <summary>A tab: the level cycle's rows, or the player's own levels'.</summary>
+    public void Choose(bool custom)
+    {
+        ShowsCustom = custom && _customSummary != null;
+        ShowTabs();
+        Refresh();
+    }
+
     /// <summary>Shows what the history holds now.</summary>
     public void Refresh()
     {
-        var summary = _summary();
+        var summary = ShowsCustom ? _customSummary!() : _summary();
         Set(_levels, Number(summary.Plays));
         Set(_stars, Number(summary.Stars));
         Set(_cars, Number(summary.CarsCleared));
@@ -82,11 +111,15 @@ internal sealed class StatisticsWindow : WindowBase
             _setAverages[i].SceneObject.SetActive(shown);
             if (!shown) continue;
             var set = summary.GoalSets[i];
-            _setNames[i].Text = par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
-            _setBests[i].Text = Number(set.Best);
+            _setNames[i].Text = ShowsCustom ? Shortened(_customName(set.GoalSet))
+                : par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
+            var best = !ShowsCustom && _otherBest(set.GoalSet) is { } other ? Math.Min(other, set.Best) : set.Best;
+            _setBests[i].Text = Number(best);
             _setAverages[i].Text = set.Average.ToString("0.0", CultureInfo.InvariantCulture);
         }
         _noLevels?.SceneObject.SetActive(summary.Plays == 0);
+        foreach (var tile in _dailyRow) tile.SetActive(!ShowsCustom);
+        Set(_plotCaption, ShowsCustom ? PlayTexts.PlotCaptionCustom : PlayTexts.PlotCaption);
         var streak = _streak();
         Set(_dailyStreak, Days(streak.Current));
         Set(_dailyBest, Days(streak.Best));
@@ -103,6 +136,28 @@ internal sealed class StatisticsWindow : WindowBase
         if (minutes / 60 >= 100) return Number(minutes / 60) + " h";
         return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
     }
+
+    // The chosen tab in its colour, the other pale; no tabs without the own levels' part.
+    private void ShowTabs()
+    {
+        foreach (var (tab, chosen) in new[] { (_levelsTab, !ShowsCustom), (_customTab, ShowsCustom) })
+        {
+            if (tab?.GetComponent<Panel>() is not { } panel) continue;
+            panel.SceneObject.SetActive(_customSummary != null);
+            panel.Color = chosen ? UiPalette.Purple : UiPalette.Tile;
+            panel.BottomColor = chosen ? UiPalette.PurpleDark : null;
+            if (panel.Transform.Find("Caption")?.SceneObject.GetComponent<Label>() is { } caption)
+            {
+                caption.Color = chosen ? Color.White : UiPalette.PurpleDark;
+                caption.OutlineWidth = chosen ? 2f : 0f;
+            }
+        }
+    }
+
+    // A level's name in the table's column: a long one is cut.
+    private static string Shortened(string name) => name.Length <= NameColumn ? name : name[..(NameColumn - 1)].TrimEnd() + "\u2026";
+
+    private const int NameColumn = 14;
 
     private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
 

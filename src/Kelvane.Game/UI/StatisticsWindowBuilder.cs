@@ -26,14 +26,19 @@ internal static class StatisticsWindowBuilder
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
 
-        // Two columns of three totals under the ribbon.
-        (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
-        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -262), Total(c, "Goals brought out", 1, -262));
-        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -194), Total(c, "Play time", 1, -194));
+        // The tabs of the level cycle and of the player's own levels, shown once the shelf wires the second.
+        window._levelsTab = Tab(c, "LevelsTab", PlayTexts.StatisticsLevelsTab, -1);
+        window._customTab = Tab(c, "CustomTab", PlayTexts.StatisticsCustomTab, 1);
 
-        BuildTable(c, window, -136);
-        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 100), Total(c, "Best daily streak", 1, 100));
-        window._plot = BuildPlot(c, 344);
+        // Two columns of three totals under them.
+        (window._levels, window._stars) = (Total(c, "Levels finished", -1, -296), Total(c, "Stars earned", 1, -296));
+        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -234), Total(c, "Goals brought out", 1, -234));
+        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -172), Total(c, "Play time", 1, -172));
+
+        BuildTable(c, window, -120);
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 110), Total(c, "Best daily streak", 1, 110));
+        window._dailyRow = [window._dailyStreak.Transform.Parent!.SceneObject, window._dailyBest.Transform.Parent!.SceneObject];
+        window._plot = BuildPlot(c, 344, out window._plotCaption);
         BuildLegend(c, 388);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
@@ -49,17 +54,25 @@ internal static class StatisticsWindowBuilder
     // A tile with the name above and the number below; side -1 is the left column, 1 the right.
     private static Label Total(Transform card, string caption, int side, float y)
     {
-        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 62), UiPalette.Tile, radius: 18f,
+        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 58), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -14));
-        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 32), offset: new Vector2(0, 13));
+        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -13));
+        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 30), offset: new Vector2(0, 12));
+    }
+
+    // A tab under the ribbon; side -1 on the left, 1 on the right. Hidden until the page has both parts.
+    private static Button Tab(Transform card, string name, string caption, int side)
+    {
+        var tab = PillButton(card, name, caption, 22f, new Vector2(180, 40), UiPalette.Purple, UiPalette.PurpleDark, offset: new Vector2(side * 96, -350));
+        tab.SceneObject.SetActive(false);
+        return tab;
     }
 
     private static void BuildTable(Transform card, StatisticsWindow window, float top)
     {
-        const float pitch = 29f, nameX = -110f, bestX = 60f, averageX = 160f;
-        var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
+        const float pitch = 28f, nameX = -110f, bestX = 60f, averageX = 160f;
+        var head = Panel(card, "TableHead", new Vector2(420, 32), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
         head.RaycastTarget = false;
         Label(card, "LevelHead", "Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
         Label(card, "BestHead", "Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
@@ -70,9 +83,9 @@ internal static class StatisticsWindowBuilder
         for (var i = 0; i < Sets; i++)
         {
             var y = top + pitch * (i + 1) + 6;
-            window._setNames[i] = Label(card, "SetName" + i, "", 23f, UiPalette.Ink, new Vector2(170, 28), offset: new Vector2(nameX, y));
-            window._setBests[i] = Label(card, "SetBest" + i, "", 23f, UiPalette.Ink, new Vector2(90, 28), offset: new Vector2(bestX, y));
-            window._setAverages[i] = Label(card, "SetAverage" + i, "", 23f, UiPalette.Ink, new Vector2(110, 28), offset: new Vector2(averageX, y));
+            window._setNames[i] = Label(card, "SetName" + i, "", 22f, UiPalette.Ink, new Vector2(170, 26), offset: new Vector2(nameX, y));
+            window._setBests[i] = Label(card, "SetBest" + i, "", 22f, UiPalette.Ink, new Vector2(90, 26), offset: new Vector2(bestX, y));
+            window._setAverages[i] = Label(card, "SetAverage" + i, "", 22f, UiPalette.Ink, new Vector2(110, 26), offset: new Vector2(averageX, y));
         }
         window._noLevels = Label(card, "NoLevels", "No level finished yet", 24f, UiPalette.InkSoft, new Vector2(400, 30),
             offset: new Vector2(0, top + pitch * 2));
@@ -80,9 +93,9 @@ internal static class StatisticsWindowBuilder
 
     // The bars right of a scale of turns (0, half and the top, with faint lines across), over the width
     // of the card whatever their number.
-    private static TurnsPlot BuildPlot(Transform card, float bottom)
+    private static TurnsPlot BuildPlot(Transform card, float bottom, out Label caption)
     {
-        Label(card, "PlotCaption", PlayTexts.PlotCaption, 22f, UiPalette.InkSoft, new Vector2(420, 28),
+        caption = Label(card, "PlotCaption", PlayTexts.PlotCaption, 22f, UiPalette.InkSoft, new Vector2(420, 28),
             offset: new Vector2(0, bottom - PlotHeight - 34));
         var frame = Panel(card, "Plot", new Vector2(PlotWidth + AxisWidth + 24, PlotHeight + 24), UiPalette.Tile, radius: 12f,
             offset: new Vector2(0, bottom - PlotHeight / 2 - 4));

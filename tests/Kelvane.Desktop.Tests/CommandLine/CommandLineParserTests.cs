@@ -104,6 +104,38 @@ public class CommandLineParserTests : ClassWideStateTest
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Fact]
+    public void ALevelToPlayIsReadBeforeAnythingStartsAndStartsAsACustomLevelUnlessItIsSolved()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvane-play-").FullName;
+        try
+        {
+            var good = Path.Combine(folder, "good.level");
+            File.WriteAllText(good, FirstPackLevel());
+            var options = Parse("--level", good, "--headless", "--autoplay").Options!;
+            Assert.Equal((Path.GetFullPath(good), "custom", Path.GetFullPath(good)), (options.Level, options.StartMode!.Mode, options.StartMode.Argument));
+            // With --solve the same flag names the board to solve, and nothing is played.
+            var solved = Parse("--solve", "--seed", "3", "--level", good).Options!;
+            Assert.Equal((null, good), (solved.Level, solved.Solve!.LevelPath));
+
+            var bad = Path.Combine(folder, "bad.level");
+            File.WriteAllText(bad, FirstPackLevel().Replace("police;3", "police;0", StringComparison.Ordinal));
+            foreach (var (args, said) in new[]
+            {
+                (new[] { "--level", bad }, $"kelvane: --level {bad}: The goal \"police\" asks for 0 cars"),
+                (new[] { "--level", Path.Combine(folder, "none.level") }, "The level file cannot be read."),
+                (new[] { "--level", good, "--daily" }, "give one of them"),
+                (new[] { "--level", good, "--show-level", good }, "give one of them"),
+            })
+            {
+                var (code, o, error) = Parse(args);
+                Assert.Equal((2, (LaunchOptions?)null), (code, o));
+                Assert.Contains(said, error, StringComparison.Ordinal);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     private static string FirstPackLevel()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -1,14 +1,19 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Custom;
 using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
+using Kelvane.Data.Levels;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Desktop.Tests.Rendering;
 using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Map;
+using Kelvane.Modes;
+using Kelvane.Replay;
 using Kelvane.Scenes;
 using Kelvane.UI;
 
@@ -32,7 +37,11 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (1280, 720), (389, 691), (1920, 1080), (800, 600) })
-            foreach (var what in new[] { "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics" })
+            foreach (var what in new[]
+                     {
+                         "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
+                         "map", "shelf", "level again", "own level", "statistics of own levels",
+                     })
                 data.Add(w, h, what);
         return data;
     }
@@ -67,6 +76,9 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         Assert.Contains(problems, p => p.Contains("TURNS TAKEN IN THIS LEVEL\" (", StringComparison.Ordinal) && p.Contains("runs out of", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Contains("overlap", StringComparison.Ordinal));
     }
+
+    // As long as a level's name may be, in wide letters.
+    private const string LongName = "Morning Traffic Jam No 9";
 
     /// <summary>The real game, in this process, with every number at its largest.</summary>
     private sealed class LargeGame : IDisposable
@@ -150,6 +162,45 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     break;
                 case "settings":
                     UIHolder.SettingsWindow!.Show();
+                    Host.RunFrames(90);
+                    break;
+                case "map":
+                    var map = Host.Scene.FindComponent<LevelMap>()!;
+                    map._map._levels = () => Enumerable.Range(1, 6)
+                        .Select(n => new MapLevel(n, "", new StarTurns(997, 998, 999), n < 5 ? 999 : null, n < 5 ? MapLevelState.Finished : n == 5 ? MapLevelState.Current : MapLevelState.Locked))
+                        .ToList();
+                    map.OpenMap();
+                    Host.RunFrames(90);
+                    break;
+                case "shelf":
+                    var shelf = Host.Scene.FindComponent<LevelMap>()!;
+                    var level = shelf.Pack[0];
+                    shelf._shelf._levels = () => Enumerable.Range(0, 6).Select(i => i == 5
+                        ? new ShelfLevel(LongName, 0, null, LevelTexts.Overlap(99, 98, new Vector2Int(4, 19)), null, null)
+                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i == 3 ? null : new StarTurns(997, 998, 999), 999)).ToList();
+                    shelf.OpenShelf();
+                    Host.RunFrames(90);
+                    // A level that cannot be played, clicked: its whole message under the rows.
+                    shelf._shelf._rows[5].Button.Click();
+                    Host.RunFrames(2);
+                    break;
+                case "level again":
+                case "own level":
+                    var result = new LevelResult(999, new StarTurns(997, 998, 999), 1, 1000);
+                    var mode = what == "level again" ? (OneLevelMode)Host.Scene.FindComponent<LevelReplay>()! : Host.Scene.FindComponent<CustomLevelPlay>()!;
+                    mode._window!.Show(what == "level again" ? MapTexts.ReplayTitle(6) : MapTexts.CustomTitle(LongName), result, MapTexts.BestAfter(999));
+                    Host.RunFrames(90);
+                    break;
+                case "statistics of own levels":
+                    var page = UIHolder.StatisticsWindow!;
+                    page._customSummary = () => new HistorySummary(9999, 29997, 999_999_999, 999_999, 99_999, 3600.0 * 9999 + 59 * 60,
+                        Enumerable.Range(1, 6).Select(l => new GoalSetTurns($"set{l}", 9999, 999, 999.9)).ToList(),
+                        Enumerable.Range(0, 30).Select(i => new RecentPlay(999 - i, 997, i % 4)).ToList());
+                    page._customName = _ => LongName;
+                    UIHolder.SettingsWindow!.Show();
+                    Host.RunFrames(30);
+                    page.Show();
+                    page.Choose(custom: true);
                     Host.RunFrames(90);
                     break;
                 case "statistics":

@@ -176,7 +176,7 @@ public class PlayModeTests
             Keyboard.Press(Key.Tab);
             run.Frames(1);
         }
-        Assert.Equal(["PrivacyButton", "DailyButton", "CloseButton"], walk.SkipWhile(n => n != "PrivacyButton").Take(3));
+        Assert.Equal(["PrivacyButton", "DailyButton", "LevelMapButton", "CloseButton"], walk.SkipWhile(n => n != "PrivacyButton").Take(4));
         while (focus.Focused!.SceneObject.Name != "DailyButton") { Keyboard.Press(Key.Tab); run.Frames(1); }
         Keyboard.Press(Key.Enter);
         run.Until(() => run.Daily.IsOnBoard, "the settings button taking the daily in");
