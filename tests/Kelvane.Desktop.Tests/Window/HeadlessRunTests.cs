@@ -61,7 +61,7 @@ public class HeadlessRunTests
         var folder = GameProcess.TempFolder();
         var level = Path.Combine(folder, "drill.level");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Levels", "03.level"), level);
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--autoplay", "--seed", "4", "--frames", "900", "--stats",
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--autoplay", "--seed", "4", "--frames", "900", "--stats",
             "--level", level, "--data-dir", folder);
         Assert.True(result.ExitCode == 0, result.Error);
 
@@ -72,7 +72,7 @@ public class HeadlessRunTests
         // What the built-in player went on to play afterwards is the level cycle's, and only that is in the record.
         Assert.Equal(stats.RootElement.GetProperty("levelsCompleted").GetInt32(), SaveFile.Read(folder).CurrentLevelTotal);
 
-        var refused = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--level", Path.Combine(folder, "sv.dat"), "--data-dir", folder);
+        var refused = GameProcess.Run(GameProcess.HangGuard, "--headless", "--level", Path.Combine(folder, "sv.dat"), "--data-dir", folder);
         Assert.Equal(2, refused.ExitCode);
         Assert.Contains("--level", refused.Error, StringComparison.Ordinal);
         Directory.Delete(folder, recursive: true);
