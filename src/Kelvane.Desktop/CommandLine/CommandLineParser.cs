@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
+using Kelvane.Localization;
 using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.CommandLine;
@@ -47,6 +48,11 @@ internal static class CommandLineParser
             Description = "Plays a level file of its own grid as a custom level (with --solve and --seed: solves its board instead).",
             HelpName = "FILE",
         };
+        var lang = new Option<string>("--lang")
+        {
+            Description = "Speaks a language for this start only: " + string.Join(", ", Languages.Shipped.Select(l => l.Code)) + " (qps: the pseudo-language).",
+            HelpName = "CODE",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
 
         // A switch takes no value: "--autoplay yes" is an unknown argument, not a value to convert.
@@ -64,6 +70,11 @@ internal static class CommandLineParser
         solve.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--solve takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
+        });
+        lang.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && Languages.Find(r.Tokens[0].Value) == null)
+                r.AddError($"--lang takes one of {string.Join(", ", Languages.Shipped.Select(l => l.Code))} or qps, not '{r.Tokens[0].Value}'.");
         });
         size.Validators.Add(r =>
         {
@@ -99,7 +110,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
-            solve, level, showLevel,
+            solve, level, showLevel, lang,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -183,6 +194,7 @@ internal static class CommandLineParser
             ShowLevel = result.GetValue(showLevel) is { } shown ? Path.GetFullPath(shown) : null,
             Level = playLevel != null ? Path.GetFullPath(playLevel) : null,
             Solve = solveOrder,
+            Language = result.GetValue(lang) is { } code ? Languages.Find(code) : null,
         };
         return run(options);
     }

@@ -42,6 +42,9 @@ internal sealed record LaunchOptions
     /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
     public SolveOrder? Solve { get; init; }
 
+    /// <summary>The language of this start (--lang), over the settings' and the system's; none to follow them.</summary>
+    public Kelvane.Localization.Language? Language { get; init; }
+
     /// <summary>True when the replay is a recorded try (a daily's): it plays as practice, and keeps and records nothing.</summary>
     public bool ReplaysTry => Replay?.Daily != null;
 

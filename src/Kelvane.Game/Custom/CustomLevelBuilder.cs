@@ -15,7 +15,7 @@ internal static class CustomLevelBuilder
         play._grid = context.Grid;
         play._hulls = context.HullMaterials;
         play._keepsNothing = context.Replaying;
-        play._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "CustomResultWindow", MapTexts.ResultRibbon, MapTexts.Again, MapTexts.Back);
+        play._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "CustomResultWindow", MapTexts.ResultRibbonKey, MapTexts.AgainKey, MapTexts.BackKey);
         play._window.Initialize(play.Again, play.Back);
         WindowStack.Of(context.Scene).Add(play._window);
         if (context.StartOf(CustomLevelPlay.ModeName) is { Argument: { } path })

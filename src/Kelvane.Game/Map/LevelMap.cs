@@ -3,6 +3,7 @@ using Kelvane.Custom;
 using Kelvane.Data.History;
 using Kelvane.Data.Levels;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.Replay;
 using Kelvane.UI;
@@ -108,8 +109,8 @@ internal sealed class LevelMap : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var entry = OnBoard() != null ? MapTexts.BackToLevels : MapTexts.SettingsEntry;
-        if (_entryCaption != null && !ReferenceEquals(_entryCaption.Text, entry)) _entryCaption.Text = entry;
+        var entry = OnBoard() != null ? MapTexts.BackToLevelsKey : MapTexts.SettingsEntryKey;
+        if (_entryCaption != null && !ReferenceEquals(LocalText.KeyOf(_entryCaption), entry)) LocalText.Show(_entryCaption, entry);
         if (!Keyboard.WasPressed(Key.M) && !Gamepad.WasPressed(PadButton.Y)) return;
         var top = WindowStack.Of(Scene).Top;
         if (top == _map || top == _shelf) CloseAll();

@@ -42,7 +42,7 @@ internal static class LevelMapBuilder
         windows.Add(map._shelf);
         if (ui.SettingsWindow.Transform.Find(UiAnimations.CardPath + "/" + SettingsWindowBuilder.ModeEntriesName) is { } entries)
         {
-            var button = PillButton(entries, ButtonName, MapTexts.SettingsEntry, 28f, SettingsWindowBuilder.ModeEntriesSize, UiPalette.Blue, UiPalette.BlueDark);
+            var button = PillButton(entries, ButtonName, MapTexts.SettingsEntryKey, 28f, SettingsWindowBuilder.ModeEntriesSize, UiPalette.Blue, UiPalette.BlueDark);
             button.AddListener(map.Entry);
             button.AddListener(UiSound.Click);
             map._entryCaption = button.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();

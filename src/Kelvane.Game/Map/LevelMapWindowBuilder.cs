@@ -18,11 +18,11 @@ internal static class LevelMapWindowBuilder
     public static LevelMapWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "LevelMapWindow", new Vector2(480, CardHeight), SortingOrder,
-            MapTexts.MapTitle, 320f, UiPalette.Blue, UiPalette.BlueDark);
+            MapTexts.MapTitleKey, 320f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<LevelMapWindow>();
 
-        Label(c, "Hint", MapTexts.MapHint, 20f, UiPalette.InkSoft, new Vector2(440, 28), offset: new Vector2(0, -CardHeight / 2 + 82));
+        Caption(c, "Hint", MapTexts.MapHintKey, 20f, UiPalette.InkSoft, new Vector2(440, 28), offset: new Vector2(0, -CardHeight / 2 + 82));
         window._tiles = new MapTileView[SaveData.MaxLevel];
         for (var i = 0; i < window._tiles.Length; i++)
         {
@@ -30,7 +30,7 @@ internal static class LevelMapWindowBuilder
             var y = -CardHeight / 2 + 196 + (i / 2) * (TileSize.Y + 16);
             window._tiles[i] = Tile(c, i + 1, new Vector2(x, y));
         }
-        window._shelfButton = PillButton(c, "ShelfButton", MapTexts.ShelfEntry, 30f, new Vector2(300, 72), UiPalette.Purple, UiPalette.PurpleDark,
+        window._shelfButton = PillButton(c, "ShelfButton", MapTexts.ShelfEntryKey, 30f, new Vector2(300, 72), UiPalette.Purple, UiPalette.PurpleDark,
             offset: new Vector2(0, CardHeight / 2 - 78));
         window._closeButton = CloseButton(c);
         window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow, UiAnimations.CalmSettingsWindow);

@@ -23,7 +23,7 @@ internal static class ShelfWindowBuilder
     public static ShelfWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "ShelfWindow", new Vector2(480, CardHeight), SortingOrder,
-            MapTexts.ShelfTitle, 320f, UiPalette.Purple, UiPalette.PurpleDark);
+            MapTexts.ShelfTitleKey, 320f, UiPalette.Purple, UiPalette.PurpleDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<ShelfWindow>();
         var top = -CardHeight / 2;

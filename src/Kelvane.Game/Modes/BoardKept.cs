@@ -1,5 +1,6 @@
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Modes;
@@ -26,12 +27,13 @@ internal sealed class BoardKept
     }
 
     public static BoardKept Take(GridManager grid, IReadOnlyList<Material> hulls) =>
-        new(grid.CaptureBoard(), hulls.Select(m => m.Color).ToArray(), UIHolder.LevelCounterText?._text?.Text ?? "", Caption()?.Text ?? "",
-            SharedRandom.Source.Generator);
+        new(grid.CaptureBoard(), hulls.Select(m => m.Color).ToArray(), UIHolder.LevelCounterText?._text?.Text ?? "",
+            Caption() is { } caption ? LocalText.KeyOf(caption) : "", SharedRandom.Source.Generator);
 
     public void PutBack(GridManager grid, IReadOnlyList<Material> hulls)
     {
-        SetCaption(_caption);
+        // The caption's catalogue key comes back as a key, so it follows the language again.
+        LocalText.Restore(Caption(), _caption);
         for (var i = 0; i < hulls.Count && i < _colours.Length; i++) hulls[i].Color = _colours[i];
         grid.RestoreBoard(_board);
         // After the laying, whose placing of the cars draws: the level's next cars are those it would have had.
@@ -42,7 +44,7 @@ internal sealed class BoardKept
     /// <summary>The badge's caption: whose board it counts ("LEVEL"), or the daily's month.</summary>
     public static void SetCaption(string caption)
     {
-        if (Caption() is { } label) label.Text = caption;
+        LocalText.ShowText(Caption(), caption);
     }
 
     private static Label? Caption() => UIHolder.LevelCounterText?.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();

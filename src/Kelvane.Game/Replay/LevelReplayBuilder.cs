@@ -13,7 +13,7 @@ internal static class LevelReplayBuilder
         replay._grid = context.Grid;
         replay._hulls = context.HullMaterials;
         replay._keepsNothing = context.Replaying;
-        replay._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "ReplayResultWindow", MapTexts.ResultRibbon, MapTexts.Again, MapTexts.Back);
+        replay._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "ReplayResultWindow", MapTexts.ResultRibbonKey, MapTexts.AgainKey, MapTexts.BackKey);
         replay._window.Initialize(replay.Again, replay.Back);
         WindowStack.Of(context.Scene).Add(replay._window);
         context.Modes.Register(replay);

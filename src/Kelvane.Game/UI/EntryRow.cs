@@ -53,6 +53,8 @@ internal sealed class EntryRow : Component
             var child = Transform.Children[i];
             if (!child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<UIElement>() is not { } element) continue;
             element.Size = new Vector2(width, row.Size.Y);
+            // A longer caption is drawn smaller or on two lines rather than widening into the next button.
+            if (element is Panel panel) panel.FitMaxWidth = width;
             child.LocalPosition = new Vector3(x, 0, 0);
             if (child.Find("Caption")?.SceneObject.GetComponent<Label>() is { } caption) caption.Size = element.Size;
             x += width + Gap;

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -38,6 +38,7 @@ internal sealed class StatisticsWindow : WindowBase
     // The daily's part of the page, which the daily wires when it is built.
     internal Func<DailyStreak> _streak = static () => default;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
+    private int _language = -1;
 
     // The own levels' part of the page, which the shelf wires when it is built: its tabs stay hidden without it.
     internal Button? _levelsTab;
@@ -77,6 +78,13 @@ internal sealed class StatisticsWindow : WindowBase
         _animator?.SetTrigger(ShowTrigger);
     }
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // A change of language while the page is open writes its numbers and words anew.
+        if (_language != Texts.Version) Refresh();
+    }
+
     /// <summary>Plays the hide animation, which deactivates the window at its end.</summary>
     public override void Hide() => PlayHide(_animator, ShowTrigger, HideTrigger);
 
@@ -94,6 +102,7 @@ internal sealed class StatisticsWindow : WindowBase
     /// <summary>Shows what the history holds now.</summary>
     public void Refresh()
     {
+        _language = Texts.Version;
         var summary = ShowsCustom ? _customSummary!() : _summary();
         Set(_levels, Number(summary.Plays));
         Set(_stars, Number(summary.Stars));
@@ -112,14 +121,14 @@ internal sealed class StatisticsWindow : WindowBase
             if (!shown) continue;
             var set = summary.GoalSets[i];
             _setNames[i].Text = ShowsCustom ? Shortened(_customName(set.GoalSet))
-                : par.Levels.TryGetValue(set.GoalSet, out var level) ? "Level " + Number(level) : set.GoalSet;
+                : par.Levels.TryGetValue(set.GoalSet, out var level) ? Texts.Format("Stats.LevelNumber", level) : set.GoalSet;
             var best = !ShowsCustom && _otherBest(set.GoalSet) is { } other ? Math.Min(other, set.Best) : set.Best;
             _setBests[i].Text = Number(best);
-            _setAverages[i].Text = set.Average.ToString("0.0", CultureInfo.InvariantCulture);
+            _setAverages[i].Text = set.Average.ToString("0.0", Texts.Culture);
         }
         _noLevels?.SceneObject.SetActive(summary.Plays == 0);
         foreach (var tile in _dailyRow) tile.SetActive(!ShowsCustom);
-        Set(_plotCaption, ShowsCustom ? PlayTexts.PlotCaptionCustom : PlayTexts.PlotCaption);
+        LocalText.Show(_plotCaption, ShowsCustom ? "Stats.PlotCaptionCustom" : "Stats.PlotCaption");
         var streak = _streak();
         Set(_dailyStreak, Days(streak.Current));
         Set(_dailyBest, Days(streak.Best));
@@ -130,11 +139,11 @@ internal sealed class StatisticsWindow : WindowBase
     public static string PlayTime(double seconds)
     {
         var total = (long)Math.Max(0, Math.Round(seconds));
-        if (total < 60) return Number(total) + " s";
+        if (total < 60) return Texts.Format("Stats.Seconds", total);
         var minutes = total / 60;
-        if (minutes < 60) return Number(minutes) + " min";
-        if (minutes / 60 >= 100) return Number(minutes / 60) + " h";
-        return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
+        if (minutes < 60) return Texts.Format("Stats.Minutes", minutes);
+        if (minutes / 60 >= 100) return Texts.Format("Stats.HoursOnly", minutes / 60);
+        return Texts.Format("Stats.Hours", minutes / 60, (minutes % 60).ToString("00", Texts.Culture));
     }
 
     // The chosen tab in its colour, the other pale; no tabs without the own levels' part.
@@ -159,12 +168,12 @@ internal sealed class StatisticsWindow : WindowBase
 
     private const int NameColumn = 14;
 
-    private static string Days(int days) => Number(days) + (days == 1 ? " day" : " days");
+    private static string Days(int days) => Texts.Count("Stats.Days", days);
 
     private static void Set(Label? label, string text)
     {
         if (label != null) label.Text = text;
     }
 
-    private static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Number(long value) => Texts.Number(value);
 }

@@ -27,6 +27,23 @@ public class CommandLineParserTests : ClassWideStateTest
         }, o);
     }
 
+    [Theory]
+    [InlineData("de", "de"), InlineData("pt-BR", "pt-BR"), InlineData("ja_JP.UTF-8", "ja"), InlineData("qps", "qps"), InlineData("RU", "ru")]
+    public void LangSpeaksALanguageForThisStart(string given, string code)
+    {
+        var (exit, o, _) = Parse("--lang", given);
+        Assert.Equal(0, exit);
+        Assert.Equal(code, o!.Language?.Code);
+    }
+
+    [Fact]
+    public void ABadLanguageCodeSaysWhichCodesThereAre()
+    {
+        var (_, _, error) = Parse("--lang", "klingon");
+        Assert.Contains("--lang takes one of en, de, fr", error, StringComparison.Ordinal);
+        Assert.Contains("not 'klingon'", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void NoFlagsGiveAPortraitWindowThatRunsUntilClosed()
     {
@@ -58,6 +75,10 @@ public class CommandLineParserTests : ClassWideStateTest
     [InlineData("--record", "/")]
     [InlineData("--record", "x\0.jsonl")]
     [InlineData("--autoplay", "yes")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "")]
+    [InlineData("--lang", "C")]
+    [InlineData("--lang")]
     public void BadInputIsAUsageErrorWithAMessage(params string[] args)
     {
         var (code, o, error) = Parse(args);

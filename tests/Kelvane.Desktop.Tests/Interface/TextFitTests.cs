@@ -11,6 +11,7 @@ using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Localization;
 using Kelvane.Map;
 using Kelvane.Modes;
 using Kelvane.Replay;
@@ -61,6 +62,55 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         Assert.True(problems.Count == 0, $"{width}x{height}, {what}:\n" + string.Join("\n", problems));
     }
 
+    public static readonly TheoryData<string, int, int, int, string> Languages = LanguageTable();
+
+    // The pseudo-language (40 % longer, accented) at every window size, at the normal and the largest
+    // text size; every real language at the portrait sizes.
+    private static TheoryData<string, int, int, int, string> LanguageTable()
+    {
+        var data = new TheoryData<string, int, int, int, string>();
+        var screens = new[]
+        {
+            "board", "guide", "guide, colours alike", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
+            "map", "shelf", "level again", "own level", "statistics of own levels",
+        };
+        foreach (var text in new[] { 100, 150 })
+            foreach (var (w, h) in new[] { (360, 640), (540, 960), (800, 600), (1280, 720), (3840, 1080) })
+                foreach (var what in screens)
+                    data.Add("qps", text, w, h, what);
+        foreach (var language in Kelvane.Localization.Languages.Shipped.Skip(1))
+            foreach (var (w, h) in new[] { (360, 640), (540, 960) })
+                foreach (var what in screens)
+                    data.Add(language.Code, 100, w, h, what);
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void EveryTextFitsItsPanelInEveryLanguage(string code, int textSize, int width, int height, string what)
+    {
+        DisplayRequirement.Ensure();
+        var language = Kelvane.Localization.Languages.Find(code)!;
+        LanguageChoice.ForThisStart = language;
+        // The renderer loads the font of the language spoken when it is made.
+        Texts.Use(language);
+        try
+        {
+            var problems = _window.Measure(metrics =>
+            {
+                using var game = LargeGame.Start(width, height, what == "board" ? 99_999 : 1_000_000_000, textSize);
+                game.Open(what);
+                return TextFit.Problems(game.Host.Scene, metrics.TextRect);
+            });
+            Assert.True(problems.Count == 0, $"{code} at {textSize} %, {width}x{height}, {what}:\n" + string.Join("\n", problems));
+        }
+        finally
+        {
+            LanguageChoice.ForThisStart = null;
+            Texts.Reset();
+        }
+    }
+
     // The check sees what it is there for: a text longer than its panel, and two texts on each other.
     [SkippableFact]
     public void TheCheckFindsATextRunningOutOfItsPanelAndTextsOnEachOther()
@@ -91,7 +141,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
 
         private GridManager Grid => _scene.Grid!;
 
-        public static LargeGame Start(int width, int height, long coins = 1_000_000_000)
+        public static LargeGame Start(int width, int height, long coins = 1_000_000_000, int textSize = 100)
         {
             var game = new LargeGame { _coins = coins };
             game._scene = new GameScene();
@@ -103,6 +153,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                 ScreenWidth = width,
                 ScreenHeight = height,
             }, game._scene);
+            if (textSize != 100) PlayerSettings.Current.TextSize = textSize;
             game.Host.RunFrames(2);
             UIHolder.Guide?.End();
             game.Enlarge();
@@ -135,6 +186,9 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     Host.RunFrames(90);
                     break;
                 case "guide":
+                case "guide, colours alike":
+                    // A level whose colours look alike to deuteranopes says so in the guide's longer line.
+                    if (what != "guide") UIHolder.Guide!._coloursAlike = static () => true;
                     UIHolder.Guide!.Begin();
                     UIHolder.Guide.Next();
                     Host.RunFrames(2);

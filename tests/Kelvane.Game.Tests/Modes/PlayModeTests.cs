@@ -170,7 +170,8 @@ public class PlayModeTests
         Assert.False(run.Daily.IsOnBoard);
         var focus = run.Host.Scene.FindComponent<Kelvane.Controls.WindowFocus>()!;
         var walk = new List<string>();
-        for (var i = 0; i < 14; i++)
+        // Once round the window, the four buttons of the Language and Text size rows included.
+        for (var i = 0; i < 18; i++)
         {
             walk.Add(focus.Focused!.SceneObject.Name);
             Keyboard.Press(Key.Tab);
