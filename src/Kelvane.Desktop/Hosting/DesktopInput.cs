@@ -9,10 +9,14 @@ namespace Kelvane.Desktop.Hosting;
 internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 {
     // The keys the game reacts to; the host reports the others only to a recording.
-    private static readonly Key[] _keys = { Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M };
+    private static readonly Key[] _keys =
+    {
+        Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M, Key.E, Key.Y, Key.Z,
+        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Minus, Key.Equals,
+    };
 
-    // Held arrows repeat at the system's rate, so a long way across the board is one held key.
-    private static readonly Key[] _repeatingKeys = { Key.Up, Key.Down, Key.Left, Key.Right };
+    // Held arrows repeat at the system's rate, so a long way across the board is one held key; so does Backspace.
+    private static readonly Key[] _repeatingKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Backspace };
 
     private static readonly PadButton[] _pad = Enum.GetValues<PadButton>();
 
@@ -49,6 +53,13 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
             Keyboard.Press(key);
             keyed = true;
         }
+        if (source.Typed.Length > 0)
+        {
+            TextInput.Type(source.Typed);
+            keyed = true;
+        }
+        var dropped = source.Dropped;
+        for (var i = 0; i < dropped.Count; i++) TextInput.Drop(dropped[i]);
         PointerChanged = keyed | ReadGamepad();
         if (PointerDrivenElsewhere) return;
         var state = new PointerState(source.MousePosition, source.IsLeftDown, source.IsLeftPressed, source.IsLeftReleased);

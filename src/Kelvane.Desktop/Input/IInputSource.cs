@@ -39,4 +39,10 @@ internal interface IInputSource : IDisposable
 
     /// <summary>The first gamepad's left stick, each axis from -1 to 1.</summary>
     Vector2 LeftStick { get; }
+
+    /// <summary>The characters typed since the last frame; empty for none.</summary>
+    string Typed => "";
+
+    /// <summary>The files dropped on the window since the last frame.</summary>
+    IReadOnlyList<string> Dropped => Array.Empty<string>();
 }

@@ -54,6 +54,10 @@ internal sealed class InputRecorder : IInputSource
 
     public Vector2 LeftStick => _inner.LeftStick;
 
+    public string Typed => _inner.Typed;
+
+    public IReadOnlyList<string> Dropped => _inner.Dropped;
+
     public void BeginFrame(int frame)
     {
         _inner.BeginFrame(frame);
@@ -90,6 +94,8 @@ internal sealed class InputRecorder : IInputSource
         if (source.IsLeftReleased) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
         foreach (var (key, name) in KeyNames.All)
             if (source.IsKeyPressed(key) || (KeyNames.Repeats(key) && source.IsKeyPressedRepeat(key))) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
+        if (source.Typed.Length > 0)
+            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"text\":\"{System.Text.Json.JsonEncodedText.Encode(source.Typed).Value}\"}}"));
     }
 
     public void Dispose()

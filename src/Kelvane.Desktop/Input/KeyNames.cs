@@ -11,8 +11,8 @@ internal static class KeyNames
     /// <summary>Every key a recording watches, with its name.</summary>
     public static IReadOnlyDictionary<Key, string> All => _byKey;
 
-    /// <summary>The keys whose held repeats the game takes as presses: the arrows.</summary>
-    public static bool Repeats(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right;
+    /// <summary>The keys whose held repeats the game takes as presses: the arrows and Backspace.</summary>
+    public static bool Repeats(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Backspace;
 
     /// <summary>The key of a name; letters in either case.</summary>
     public static bool TryParse(string name, out Key key)
@@ -37,6 +37,9 @@ internal static class KeyNames
         names["Down"] = Key.Down;
         names["F3"] = Key.F3;
         names["F11"] = Key.F11;
+        names["Backspace"] = Key.Backspace;
+        names["Minus"] = Key.Minus;
+        names["Equal"] = Key.Equals;
         return names;
     }
 }

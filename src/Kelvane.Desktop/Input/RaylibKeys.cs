@@ -24,6 +24,16 @@ internal static class RaylibKeys
     /// <summary>raylib's key for the engine's key.</summary>
     public static KeyboardKey For(Key key) => _keys[key];
 
+    /// <summary>The keypad's key that does what the engine's key does (Enter, the digits, minus and plus), if there is one.</summary>
+    public static KeyboardKey? Keypad(Key key) => key switch
+    {
+        Key.Enter => KeyboardKey.KpEnter,
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Kp0 + (key - Key.Digit0),
+        Key.Minus => KeyboardKey.KpSubtract,
+        Key.Equals => KeyboardKey.KpAdd,
+        _ => null,
+    };
+
     /// <summary>raylib's button for the engine's pad button.</summary>
     public static GamepadButton For(PadButton button) => _buttons[button];
 
@@ -41,6 +51,9 @@ internal static class RaylibKeys
             [Key.Left] = KeyboardKey.Left,
             [Key.Right] = KeyboardKey.Right,
             [Key.Tab] = KeyboardKey.Tab,
+            [Key.Backspace] = KeyboardKey.Backspace,
+            [Key.Minus] = KeyboardKey.Minus,
+            [Key.Equals] = KeyboardKey.Equal,
         };
         for (var c = 'A'; c <= 'Z'; c++) keys[Enum.Parse<Key>(c.ToString())] = KeyboardKey.A + (c - 'A');
         for (var c = '0'; c <= '9'; c++) keys[Enum.Parse<Key>("Digit" + c)] = KeyboardKey.Zero + (c - '0');

@@ -11,6 +11,7 @@ namespace Kelvane.Desktop.Input;
 internal sealed class ReplayInput(ReplayScript script) : IInputSource
 {
     private readonly HashSet<Key> _keys = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private int _next;
 
     public Vector2 MousePosition { get; private set; }
@@ -29,6 +30,7 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
         IsLeftPressed = false;
         IsLeftReleased = false;
         _keys.Clear();
+        _typed.Clear();
         var events = script.Events;
         for (; _next < events.Count && events[_next].Frame <= frame; _next++)
         {
@@ -49,9 +51,15 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
                 case ReplayEventKind.Key:
                     _keys.Add(e.Key!.Value);
                     break;
+                case ReplayEventKind.Text:
+                    _typed.Append(e.File);
+                    break;
             }
         }
+        Typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
+
+    public string Typed { get; private set; } = "";
 
     public bool IsKeyPressed(Key key) => _keys.Contains(key);
 

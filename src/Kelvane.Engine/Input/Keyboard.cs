@@ -42,8 +42,8 @@ public enum Key
     /// <summary>The letter M.</summary>
     M,
 
-    // The rest of the letters and the digits: the game reacts to none of them, but a replay file may
-    // name any (the host reports them to a recording).
+    // The rest of the letters and the digits: the game reacts to few of them (the designer to E, Y, Z and
+    // the digits), but a replay file may name any (the host reports them to a recording).
 
     /// <summary>The letter A.</summary>
     A,
@@ -143,6 +143,15 @@ public enum Key
 
     /// <summary>The digit 9 of the main keyboard.</summary>
     Digit9,
+
+    /// <summary>Backspace.</summary>
+    Backspace,
+
+    /// <summary>The minus key (or the keypad's).</summary>
+    Minus,
+
+    /// <summary>The equals key, where plus is on most keyboards (or the keypad's plus).</summary>
+    Equals,
 }
 
 /// <summary>The keys pressed in the current frame, as the host reports them (tests may press them too).</summary>

@@ -27,6 +27,7 @@ public sealed class CustomLevelPlay : OneLevelMode
 
     private CustomLevel? _level;
     private StarTurns? _par;
+    private Func<StarTurns?>? _measured;
     private int _packNumber;
 
     /// <summary>The level on the board or played last; none before the first.</summary>
@@ -35,15 +36,18 @@ public sealed class CustomLevelPlay : OneLevelMode
     /// <inheritdoc />
     public override string Name => ModeName;
 
-    /// <inheritdoc />
-    public override string? RowKind => HistoryKind;
+    /// <summary>Whether the board is the designer's try of the level being made.</summary>
+    internal bool IsTry { get; private set; }
+
+    /// <summary>Rows of kind "custom"; a try keeps none, the level being made not yet being one of the player's.</summary>
+    public override string? RowKind => IsTry ? null : HistoryKind;
 
     /// <summary>The level played last: its content hash, turns and whether it was finished.</summary>
     public override string StatsMembers => _level == null ? "" : string.Create(CultureInfo.InvariantCulture,
         $",\"custom\":{{\"hash\":\"{_level.ContentHash}\",\"plays\":{Plays},\"turns\":{LastResult?.Turns ?? 0},\"finished\":{(LastResult != null ? "true" : "false")}}}");
 
     /// <inheritdoc />
-    internal override string? BadgeCaption => _packNumber > 0 ? MapTexts.PackBadge : MapTexts.SavedBadge;
+    internal override string? BadgeCaption => IsTry ? MapTexts.TryBadge : _packNumber > 0 ? MapTexts.PackBadge : MapTexts.SavedBadge;
 
     /// <summary>
     /// Plays the level against the par (none: turns without stars), as soon as the board is at rest.
@@ -53,15 +57,31 @@ public sealed class CustomLevelPlay : OneLevelMode
     {
         _level = level;
         _par = par;
+        _measured = null;
         _packNumber = packNumber;
+        IsTry = false;
         Begin(afterBack);
+    }
+
+    /// <summary>
+    /// The designer's try: the level played over the designer, which Back returns to, against the par the
+    /// designer measures (asked when the board is judged: the measurement may end during the try).
+    /// </summary>
+    internal void Try(CustomLevel level, Func<StarTurns?> measured)
+    {
+        _level = level;
+        _par = null;
+        _measured = measured;
+        _packNumber = 0;
+        IsTry = true;
+        BeginOver();
     }
 
     /// <summary>The fewest turns a level took, over its rows; none before its first.</summary>
     internal static int? BestOf(CustomLevel level) => PlayRecords.History.BestTurns(HistoryKind, level.ContentHash);
 
     /// <inheritdoc />
-    internal override StarTurns? Par(GridManager board) => _par;
+    internal override StarTurns? Par(GridManager board) => _measured?.Invoke() ?? _par;
 
     /// <inheritdoc />
     protected override string RowKey => _level?.ContentHash ?? "";

@@ -48,6 +48,7 @@ internal static class MapTexts
     public const string AgainKey = "Map.Again";
     public const string BackKey = "Map.Back";
     public static string ReplayTitle(int number) => Texts.Format("Map.ReplayTitle", number);
+    public static string TryBadge => Texts.Get("Map.TryBadge");
     public static string ReplayNotice(int number, int? best) => best is { } b
         ? Texts.Format("Map.ReplayNoticeBest", number, Turns(b))
         : Texts.Format("Map.ReplayNotice", number);

@@ -75,6 +75,13 @@ public abstract class OneLevelMode : PlayMode
         Modes.RequestOverBase(this);
     }
 
+    /// <summary>Deals the level over the mode on the board (the designer's try), which Back hands the board back to.</summary>
+    internal void BeginOver()
+    {
+        _afterBack = null;
+        Modes.Request(this);
+    }
+
     /// <summary>The result window's Again: the level dealt afresh once the window has gone.</summary>
     public void Again()
     {

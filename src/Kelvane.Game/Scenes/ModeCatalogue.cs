@@ -1,5 +1,6 @@
 using Kelvane.Custom;
 using Kelvane.Daily;
+using Kelvane.Designer;
 using Kelvane.Map;
 using Kelvane.Modes;
 using Kelvane.Replay;
@@ -13,5 +14,5 @@ namespace Kelvane.Scenes;
 internal static class ModeCatalogue
 {
     public static readonly IReadOnlyList<ModeSetup> All =
-        [DailyBuilder.Build, LevelReplayBuilder.Build, CustomLevelBuilder.Build, LevelMapBuilder.Build];
+        [DailyBuilder.Build, LevelReplayBuilder.Build, CustomLevelBuilder.Build, LevelMapBuilder.Build, DesignerBuilder.Build];
 }

@@ -41,8 +41,10 @@ internal sealed class Guide : Component
     /// <summary>The step on screen, or none.</summary>
     public GuideStep Step { get; private set; }
 
-    /// <summary>Whether the guide is on screen.</summary>
-    public bool IsShown => Step != GuideStep.None;
+    /// <summary>Whether the guide is on screen: it waits, out of sight, while the board takes no player input (the designer, a playback).</summary>
+    public bool IsShown => Step != GuideStep.None && BoardPlayed;
+
+    private bool BoardPlayed => Kelvane.Modes.PlayModes.Of(Scene).TakesBoardInput;
 
     /// <summary>Whether Esc belongs to the guide in this frame (it is shown, or Esc just skipped it).</summary>
     public bool TakesEscape => IsShown || _endedFrame == Time.FrameCount;
@@ -89,6 +91,8 @@ internal sealed class Guide : Component
     {
         if (Step == GuideStep.None) return;
         if (_language != Texts.Version) ShowTexts(Step);
+        if (_card != null && _card.ActiveSelf != BoardPlayed) _card.SetActive(BoardPlayed);
+        if (!BoardPlayed) return;
         // Esc that cancelled a bonus selection did only that.
         var cancelled = _grid?.BonusCancelledFrame == Time.FrameCount || _grid?.IsSelectingBonus == true;
         if (!GameController.IsUIActive() && !cancelled && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
@@ -126,7 +130,7 @@ internal sealed class Guide : Component
     private void Show(GuideStep step)
     {
         Step = step;
-        _card?.SetActive(step != GuideStep.None);
+        _card?.SetActive(step != GuideStep.None && BoardPlayed);
         if (step == GuideStep.None) return;
         var grid = _grid;
         _turns = grid?.Turns ?? 0;

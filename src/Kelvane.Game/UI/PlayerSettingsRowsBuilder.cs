@@ -11,7 +11,7 @@ namespace Kelvane.UI;
 /// </summary>
 internal static class PlayerSettingsRowsBuilder
 {
-    public const float RowHeight = 66f;
+    public const float RowHeight = 62f;
     private const float FillWidth = 90f;
     private const float SignSize = 46f;
 

@@ -20,29 +20,32 @@ internal static class SettingsWindowBuilder
             WindowBuilder.SettingsSortingOrder, "Settings.Title", 300f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
 
-        // Eight rows from under the ribbon, then the other pages, the privacy statement and the footer.
-        const float first = -350f, pitch = 74f;
+        // Eight rows from under the ribbon, then the other pages, the privacy statement and two lines of the ways to play.
+        const float first = -350f, pitch = 68f;
         var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Settings.Sound", first);
         var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Settings.Vibration", first + pitch);
         PlayerSettingsRowsBuilder.Build(c, first + pitch * 2, pitch);
         LanguageRowsBuilder.Build(c, first + pitch * 6, first + pitch * 7, PlayerSettingsRowsBuilder.RowHeight);
 
         var pages = c.SceneObject.AddComponent<SettingsPages>();
-        pages._statisticsButton = PillButton(c, "StatisticsButton", "Settings.Statistics", 26f, new Vector2(186, 60), UiPalette.Purple,
-            UiPalette.PurpleDark, offset: new Vector2(-97, 244));
-        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "Settings.HowToPlay", 26f, new Vector2(186, 60), UiPalette.Orange,
-            UiPalette.OrangeDark, offset: new Vector2(97, 244));
+        pages._statisticsButton = PillButton(c, "StatisticsButton", "Settings.Statistics", 26f, new Vector2(186, 56), UiPalette.Purple,
+            UiPalette.PurpleDark, offset: new Vector2(-97, 195));
+        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "Settings.HowToPlay", 26f, new Vector2(186, 56), UiPalette.Orange,
+            UiPalette.OrangeDark, offset: new Vector2(97, 195));
         // Side by side, each grows only within its half of the row.
         foreach (var pill in new[] { pages._statisticsButton, pages._howToPlayButton }) pill.GetComponent<Panel>()!.FitMaxWidth = 192f;
 
-        var privacy = Panel(c, "PrivacyButton", new Vector2(320, 64), UiPalette.Tile, radius: 32f, offset: new Vector2(0, 316));
+        var privacy = Panel(c, "PrivacyButton", new Vector2(320, 56), UiPalette.Tile, radius: 28f, offset: new Vector2(0, 259));
         privacy.BorderColor = UiPalette.TileBorder;
         privacy.BorderWidth = 3f;
         Caption(privacy.Transform, "Caption", "Settings.Privacy", 26f, UiPalette.BlueDark, privacy.Size);
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
         // The ways to play beside the levels put their buttons here (the daily's: to it, and back).
-        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 384)).SceneObject.AddComponent<EntryRow>();
+        // Two to a line, so a longer language keeps its captions whole.
+        var entries = Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 323)).SceneObject.AddComponent<EntryRow>();
+        entries.PerRow = 2;
+        entries.LineGap = 8f;
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

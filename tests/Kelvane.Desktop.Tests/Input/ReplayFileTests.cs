@@ -42,6 +42,7 @@ public class ReplayFileTests : ClassWideStateTest
     [InlineData("{\"frame\":1,\"key\":5}", "key must be a text in quotes, not 5")]
     [InlineData("{\"frame\":1,\"key\":\"Shift\"}", "unknown key")]
     [InlineData("{\"frame\":1,\"click\":\"left\"}", "unknown event")]
+    [InlineData("{\"frame\":1,\"text\":5}", "text must be a text in quotes, not 5")]
     [InlineData("{\"frame\":1,\"press\":\"left\",\"release\":\"left\"}", "one event per line")]
     [InlineData("{\"frame\":1,\"screenshot\":\"\"}", "file name")]
     [InlineData("{\"frame\":1,\"screenshot\":\"a\\u0000.png\"}", "NUL")]
@@ -192,6 +193,34 @@ public class ReplayFileTests : ClassWideStateTest
             new[] { (0, ReplayEventKind.Pointer), (2, ReplayEventKind.Press), (3, ReplayEventKind.Pointer), (5, ReplayEventKind.Release), (5, ReplayEventKind.Key) },
             again.Events.Select(e => (e.Frame, e.Kind)));
         Assert.Equal(new Vector2(30, 40), again.Events[2].Pointer);
+        File.Delete(path);
+    }
+
+    [Fact]
+    public void TypedTextIsReplayedInItsFrameAndItsRecordingReadsBackTheSame()
+    {
+        var script = ReplayScript.Parse(new[]
+        {
+            "{\"frame\":1,\"text\":\"Rush \\\"hour\\\"\"}",
+            "{\"frame\":1,\"text\":\" é€\"}",
+            "{\"frame\":2,\"key\":\"Backspace\"}",
+            "{\"frame\":3,\"text\":\"!\"}",
+        }, "test");
+        var path = Write();
+        var typed = new List<string>();
+        using (var input = new InputRecorder(new ReplayInput(script), path, seed: 4, () => (540, 960)))
+        {
+            for (var frame = 0; frame < 5; frame++)
+            {
+                input.BeginFrame(frame);
+                typed.Add(input.Typed + (input.IsKeyPressed(Key.Backspace) ? "<" : ""));
+            }
+        }
+        Assert.Equal(new[] { "", "Rush \"hour\" é€", "<", "!", "" }, typed);
+        var again = ReplayScript.Parse(File.ReadAllLines(path), path);
+        Assert.Equal(new[] { (1, "Rush \"hour\" é€"), (3, "!") },
+            again.Events.Where(e => e.Kind == ReplayEventKind.Text).Select(e => (e.Frame, e.File!)));
+        Assert.Contains(again.Events, e => e is { Frame: 2, Kind: ReplayEventKind.Key, Key: Key.Backspace });
         File.Delete(path);
     }
 

@@ -80,14 +80,15 @@ public class ShelfTests
         Assert.Equal("PreviousButton", game.Focus.Focused!.SceneObject.Name);
         Assert.Equal(3, shelf.Levels.Count - shelf.Page * ShelfWindow.PageSize);
         Assert.False(shelf._rows[3].Panel.SceneObject.ActiveSelf);
-        // The walk now passes over the rows left empty and the page turn that leads nowhere.
+        // The walk now passes over the rows left empty and the page turn that leads nowhere (the designer's two
+        // buttons stand in the row at the bottom).
         var walk = new HashSet<string>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 8; i++)
         {
             walk.Add(game.Focus.Focused!.SceneObject.Name);
             game.Press(Key.Tab);
         }
-        Assert.Equal(["CloseButton", "PreviousButton", "Row0", "Row1", "Row2"], walk.Order(StringComparer.Ordinal));
+        Assert.Equal(["AddALevelButton", "CloseButton", "MakeALevelButton", "PreviousButton", "Row0", "Row1", "Row2"], walk.Order(StringComparer.Ordinal));
     }
 
     [Fact]
