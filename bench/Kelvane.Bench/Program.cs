@@ -14,6 +14,7 @@ namespace Kelvane.Bench;
 /// publishes the game each way and times its first frame; "history [--rows N]" weighs a long history against an
 /// empty one; "pictures A B [OUT]" compares two screenshots; "solver [--dates N]" tables the
 /// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart;
+/// "designer-frames" times window frames of the designer with and without its measurement at work;
 /// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
 /// </summary>
 internal static class Program
@@ -31,6 +32,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "solver") return SolverTable.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-par") return ParApart.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-frames") return FramesBesideSolve.Run(args[1..]);
+        if (args.Length > 0 && args[0] == DesignerFrames.Command) return DesignerFrames.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
         return 0;

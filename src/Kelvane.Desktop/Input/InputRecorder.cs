@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvane.Engine;
-using Raylib_cs;
 
 namespace Kelvane.Desktop.Input;
 
@@ -45,15 +44,19 @@ internal sealed class InputRecorder : IInputSource
 
     public bool IsLeftReleased => _inner.IsLeftReleased;
 
-    public bool IsKeyPressed(KeyboardKey key) => _inner.IsKeyPressed(key);
+    public bool IsKeyPressed(Key key) => _inner.IsKeyPressed(key);
 
-    public bool IsKeyPressedRepeat(KeyboardKey key) => _inner.IsKeyPressedRepeat(key);
+    public bool IsKeyPressedRepeat(Key key) => _inner.IsKeyPressedRepeat(key);
 
     public bool IsGamepadAvailable => _inner.IsGamepadAvailable;
 
-    public bool IsGamepadButtonPressed(GamepadButton button) => _inner.IsGamepadButtonPressed(button);
+    public bool IsGamepadButtonPressed(PadButton button) => _inner.IsGamepadButtonPressed(button);
 
     public Vector2 LeftStick => _inner.LeftStick;
+
+    public string Typed => _inner.Typed;
+
+    public IReadOnlyList<string> Dropped => _inner.Dropped;
 
     public void BeginFrame(int frame)
     {
@@ -91,9 +94,8 @@ internal sealed class InputRecorder : IInputSource
         if (source.IsLeftReleased) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
         foreach (var (key, name) in KeyNames.All)
             if (source.IsKeyPressed(key) || (KeyNames.Repeats(key) && source.IsKeyPressedRepeat(key))) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
-        // The keypad's Enter does what Enter does.
-        if (source.IsKeyPressed(KeyboardKey.KpEnter) && !source.IsKeyPressed(KeyboardKey.Enter))
-            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"Enter\"}}"));
+        if (source.Typed.Length > 0)
+            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"text\":\"{System.Text.Json.JsonEncodedText.Encode(source.Typed).Value}\"}}"));
     }
 
     public void Dispose()

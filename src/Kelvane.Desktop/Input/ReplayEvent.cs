@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
 /// <summary>What one line of a replay file does.</summary>
-internal enum ReplayEventKind { Pointer, Press, Release, Key, Screenshot }
+internal enum ReplayEventKind { Pointer, Press, Release, Key, Text, Screenshot }
 
-/// <summary>One line of a replay file: in which frame it happens, and what.</summary>
-internal readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Pointer = default, KeyboardKey Key = KeyboardKey.Null, string? File = null);
+/// <summary>One line of a replay file: in which frame it happens, and what (the file of a screenshot, the characters of typed text).</summary>
+internal readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Pointer = default, Key? Key = null, string? File = null);

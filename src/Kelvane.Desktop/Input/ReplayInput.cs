@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
@@ -10,7 +10,8 @@ namespace Kelvane.Desktop.Input;
 /// </summary>
 internal sealed class ReplayInput(ReplayScript script) : IInputSource
 {
-    private readonly HashSet<KeyboardKey> _keys = new();
+    private readonly HashSet<Key> _keys = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private int _next;
 
     public Vector2 MousePosition { get; private set; }
@@ -29,6 +30,7 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
         IsLeftPressed = false;
         IsLeftReleased = false;
         _keys.Clear();
+        _typed.Clear();
         var events = script.Events;
         for (; _next < events.Count && events[_next].Frame <= frame; _next++)
         {
@@ -47,20 +49,26 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
                     IsLeftReleased = true;
                     break;
                 case ReplayEventKind.Key:
-                    _keys.Add(e.Key);
+                    _keys.Add(e.Key!.Value);
+                    break;
+                case ReplayEventKind.Text:
+                    _typed.Append(e.File);
                     break;
             }
         }
+        Typed = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    public bool IsKeyPressed(KeyboardKey key) => _keys.Contains(key);
+    public string Typed { get; private set; } = "";
+
+    public bool IsKeyPressed(Key key) => _keys.Contains(key);
 
     // A replayed key is pressed in its frame only; a recording writes held repeats as presses.
-    public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+    public bool IsKeyPressedRepeat(Key key) => false;
 
     public bool IsGamepadAvailable => false;
 
-    public bool IsGamepadButtonPressed(GamepadButton button) => false;
+    public bool IsGamepadButtonPressed(PadButton button) => false;
 
     public Vector2 LeftStick => Vector2.Zero;
 

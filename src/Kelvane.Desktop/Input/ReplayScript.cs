@@ -170,12 +170,13 @@ internal sealed class ReplayScript
                 "press" => LeftButton(p.Value, ReplayEventKind.Press),
                 "release" => LeftButton(p.Value, ReplayEventKind.Release),
                 "key" => new ReplayEvent(0, ReplayEventKind.Key, Key: ReadKey(p.Value)),
+                "text" => new ReplayEvent(0, ReplayEventKind.Text, File: Text(p.Value, "text")),
                 "screenshot" => new ReplayEvent(0, ReplayEventKind.Screenshot, File: ReadFile(p.Value)),
-                _ => throw new FormatException($"unknown event \"{p.Name}\" (pointer, press, release, key or screenshot)"),
+                _ => throw new FormatException($"unknown event \"{p.Name}\" (pointer, press, release, key, text or screenshot)"),
             };
         }
         if (frame == null) throw new FormatException("an event needs \"frame\"");
-        if (what == null) throw new FormatException("no event on the line (pointer, press, release, key or screenshot)");
+        if (what == null) throw new FormatException("no event on the line (pointer, press, release, key, text or screenshot)");
         return what.Value with { Frame = frame.Value };
     }
 
@@ -211,11 +212,11 @@ internal sealed class ReplayScript
         return (x, y);
     }
 
-    private static Raylib_cs.KeyboardKey ReadKey(JsonElement value)
+    private static Key ReadKey(JsonElement value)
     {
         var name = Text(value, "key");
         return KeyNames.TryParse(name, out var key) ? key
-            : throw new FormatException($"unknown key \"{name}\" (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F3, F11)");
+            : throw new FormatException($"unknown key \"{name}\" (letters, digits, Space, Enter, Escape, Tab, Backspace, Minus, Equal, Left, Right, Up, Down, F3, F11)");
     }
 
     private static string ReadFile(JsonElement value)

@@ -19,4 +19,7 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     /// <inheritdoc />
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
+    /// <inheritdoc />
+    public string? GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_();
 }

@@ -27,6 +27,7 @@ public sealed class GameLoop
         Time.BeginFrame(unscaledDelta);
         Keyboard.BeginFrame();
         Gamepad.BeginFrame();
+        TextInput.BeginFrame();
         Scene.RunStarts();
 
         _accumulator += Time.DeltaTime;

@@ -21,6 +21,7 @@ public static class RunState
         Time.Reset();
         Keyboard.Reset();
         Gamepad.Reset();
+        TextInput.Reset();
         Screen.Reset();
         UILayout.ResetReferenceResolution();
         RenderSettings.Reset();

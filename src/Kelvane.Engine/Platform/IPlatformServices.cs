@@ -17,6 +17,9 @@ public interface IPlatformServices
 
     /// <summary>Puts text on the system clipboard; a platform without one keeps nothing.</summary>
     void SetClipboardText(string text) { }
+
+    /// <summary>The text on the system clipboard; none when it holds no text or there is no clipboard.</summary>
+    string? GetClipboardText() => null;
 }
 
 /// <summary>Something that can vibrate for a number of milliseconds.</summary>

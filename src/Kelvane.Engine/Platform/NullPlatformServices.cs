@@ -20,8 +20,11 @@ public sealed class NullPlatformServices : IPlatformServices, IVibrator
     /// <inheritdoc />
     public DateTime Now => _now();
 
-    /// <summary>The text last put on the clipboard, or none.</summary>
-    public string? ClipboardText { get; private set; }
+    /// <summary>The text on the clipboard: the last put there, or what a test set; none for none.</summary>
+    public string? ClipboardText { get; set; }
+
+    /// <inheritdoc />
+    public string? GetClipboardText() => ClipboardText;
 
     /// <inheritdoc />
     public void SetClipboardText(string text) => ClipboardText = text;

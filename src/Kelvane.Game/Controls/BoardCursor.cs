@@ -17,6 +17,9 @@ internal sealed class BoardCursor : Component
     private Vector2Int _cell;
     private int _settledVersion = -1;
 
+    /// <summary>Whether it may rest on empty road, cell by cell: the designer puts cars there.</summary>
+    internal bool AnyCell { get; set; }
+
     /// <summary>The board it points into.</summary>
     public GridManager Board => _grid;
 
@@ -67,7 +70,7 @@ internal sealed class BoardCursor : Component
         var target = new Vector2Int(_cell.X + step.X,
             step.Y > 0 ? front + 1 : step.Y < 0 ? back - 1 : _cell.Y);
         var direction = new Vector2Int(Math.Sign(step.X), Math.Sign(step.Y));
-        while (_grid.InBounds(target) && _grid.VehicleAt(target) == null) target = new Vector2Int(target.X + direction.X, target.Y + direction.Y);
+        while (!AnyCell && _grid.InBounds(target) && _grid.VehicleAt(target) == null) target = new Vector2Int(target.X + direction.X, target.Y + direction.Y);
         if (!_grid.InBounds(target)) return;
         _cell = target;
         Changed?.Invoke();
@@ -83,7 +86,7 @@ internal sealed class BoardCursor : Component
     protected override void LateUpdate()
     {
         // Once per board, when it rests: a cleared group may have left the cursor on empty road.
-        if (_grid.BoardVersion == _settledVersion || _grid.IsMoving || !_grid.HasCells) return;
+        if (AnyCell || _grid.BoardVersion == _settledVersion || _grid.IsMoving || !_grid.HasCells) return;
         _settledVersion = _grid.BoardVersion;
         if (_grid.VehicleAt(_cell) != null || Nearest() is not { } near) return;
         _cell = near;

@@ -4,6 +4,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.UI;
 using Kelvane.Util;
@@ -28,7 +29,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
     private const int RewardMax = 400;
 
     /// <summary>Shown at start when the save file is there but could not be read.</summary>
-    internal const string ProgressNotSavedNotice = "Progress will not be saved";
+    internal static string ProgressNotSavedNotice => Texts.Get("Notice.ProgressNotSaved");
 
     private static readonly List<string>[] _colorPacks =
     {

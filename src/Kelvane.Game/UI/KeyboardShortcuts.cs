@@ -41,12 +41,13 @@ internal sealed class KeyboardShortcuts : Component
         return grid.BonusCancelledFrame == Time.FrameCount;
     }
 
-    // The statistics page goes back to the settings under it.
+    // A page over the board or over the settings (the statistics, the level map) goes back to what is under it.
     private void ToggleSettings()
     {
         var settings = UIHolder.SettingsWindow;
         if (settings == null) return;
-        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
+        var top = WindowStack.Of(Scene).Top;
+        if (top != null && top != settings) top.BackButton?.Click();
         else if (settings.IsShown) settings._closeButton?.Click();
         else _settingsButton?.Click();
     }

@@ -26,6 +26,21 @@ internal sealed class BoardCamera : Component
     private int _fittedWidth;
     private int _fittedHeight;
     private int _fittedGoals;
+    private Func<Vector2, int, RectangleF>? _band;
+
+    /// <summary>
+    /// The part of a window (by its size and the goals shown) the board is framed into while a mode with
+    /// panels of its own is on the board; none for the display's. Setting it frames the board again at once.
+    /// </summary>
+    internal Func<Vector2, int, RectangleF>? Band
+    {
+        get => _band;
+        set
+        {
+            _band = value;
+            Fit();
+        }
+    }
 
     /// <summary>Fits the camera now for the current screen.</summary>
     public void Fit()
@@ -34,7 +49,7 @@ internal sealed class BoardCamera : Component
         _fittedHeight = Screen.Height;
         _fittedGoals = Goals;
         var screen = new Vector2(Screen.Width, Screen.Height);
-        FitInto(_layout.For(screen, _fittedGoals).Board, screen);
+        FitInto(_band?.Invoke(screen, _fittedGoals) ?? _layout.For(screen, _fittedGoals).Board, screen);
     }
 
     /// <summary>Fits the camera so the board's bounds fill as much of a screen rectangle as they can.</summary>

@@ -45,6 +45,26 @@ public class SteadyStateAllocationTests
         }
     }
 
+    [Fact]
+    public void TheFrameLoopAllocatesNothingWhileTheDesignerRestsOverItsMeasuredLevel()
+    {
+        using var game = new Kelvane.Game.Tests.Designer.DesignerRun();
+        game.OpenDesigner();
+        game.Click(Kelvane.Designer.DesignerPanelBuilder.Names.Fill);
+        game.Press(Key.Digit5);
+        game.ClickCell(new Vector2Int(0, 19));
+        game.ClickCell(new Vector2Int(4, 19));
+        Kelvane.Game.Tests.Designer.DesignerTryTests.WaitForMeasurement(game);
+        game.Frames(240);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames at rest ({allocated / 300.0:0.#} per frame)");
+        Assert.False(game.Host.Scene.FindComponent<Kelvane.Scenes.Feedback.IdleHint>()!.IsShowing, "the idle hint shows a group of the level being made");
+    }
+
     // The top of a cell of the largest group, where a person would point at it.
     private static System.Numerics.Vector2 GroupPoint(Kelvane.Engine.Scene scene, GridManager grid)
     {

@@ -34,9 +34,12 @@ internal sealed class BoardHover : Component
         Refresh();
     }
 
-    /// <summary>Whether the board takes a group tap now: the only time a highlight tells the truth.</summary>
+    /// <summary>
+    /// Whether the board takes the player's group tap now: the only time a highlight tells the truth (a mode
+    /// that takes no player input, a playback or the designer, takes none).
+    /// </summary>
     internal static bool TakesGroupTaps(GridManager grid) =>
-        grid.WouldAcceptTap && !grid.IsSelectingBonus && !grid.IsMoving;
+        grid.WouldAcceptTap && !grid.PlayedBack && !grid.IsSelectingBonus && !grid.IsMoving;
 
     /// <inheritdoc />
     protected override void Update()
