@@ -17,6 +17,7 @@ namespace Kelvane.Desktop.Rendering;
 internal sealed class CardPicture : IDisposable, IElementLooks
 {
     private readonly UiRenderer _ui;
+    private const float GridSlack = 1e-3f;
     private readonly UiView _view = new();
     private readonly HudDamage _damage;
     private readonly List<UIElement> _members = new(64);
@@ -119,8 +120,11 @@ internal sealed class CardPicture : IDisposable, IElementLooks
             bounds = bounds.IsEmpty ? b : RectangleF.Union(bounds, b);
         }
         _ui.View = UiView.Window;
-        float Down(float v) => MathF.Floor(v * supersample) / supersample;
-        float Up(float v) => MathF.Ceiling(v * supersample) / supersample;
+        // Undoing the card's scale leaves a member's edge a hair off where it lies at full size, now
+        // over a texel line, now under: within a thousandth of a texel it is on the line, so that a
+        // popping card keeps its place on the grid rather than being drawn again whole every other frame.
+        float Down(float v) => MathF.Floor(v * supersample + GridSlack) / supersample;
+        float Up(float v) => MathF.Ceiling(v * supersample - GridSlack) / supersample;
         return RectangleF.FromLTRB(Down(bounds.Left), Down(bounds.Top), Up(bounds.Right), Up(bounds.Bottom));
     }
 
