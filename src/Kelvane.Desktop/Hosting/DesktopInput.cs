@@ -13,7 +13,7 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
     {
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B), (KeyboardKey.D, Key.D),
+        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B), (KeyboardKey.D, Key.D), (KeyboardKey.H, Key.H),
     };
 
     // Held arrows repeat at the system's rate, so a long way across the board is one held key.
@@ -28,6 +28,7 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
         (RaylibPad.LeftFaceLeft, PadButton.Left), (RaylibPad.LeftFaceRight, PadButton.Right),
         (RaylibPad.RightFaceDown, PadButton.A), (RaylibPad.RightFaceRight, PadButton.B),
         (RaylibPad.RightFaceLeft, PadButton.X), (RaylibPad.MiddleRight, PadButton.Start),
+        (RaylibPad.RightFaceUp, PadButton.Y),
     };
 
     private MouseCursor _cursor = MouseCursor.Default;

@@ -28,6 +28,9 @@ public enum PadButton
 
     /// <summary>Start, or Menu.</summary>
     Start,
+
+    /// <summary>The upper face button (Y).</summary>
+    Y,
 }
 
 /// <summary>

@@ -38,6 +38,9 @@ public enum Key
 
     /// <summary>The letter D.</summary>
     D,
+
+    /// <summary>The letter H.</summary>
+    H,
 }
 
 /// <summary>The keys pressed in the current frame, as the host reports them (tests may press them too).</summary>
