@@ -34,9 +34,9 @@ internal sealed class BoardHover : Component
         Refresh();
     }
 
-    /// <summary>Whether the board takes a group tap now: the only time a highlight tells the truth.</summary>
+    /// <summary>Whether the board takes a group tap now: the only time a highlight tells the truth (never during a playback).</summary>
     internal static bool TakesGroupTaps(GridManager grid) =>
-        grid.WouldAcceptTap && !grid.IsSelectingBonus && !grid.IsMoving;
+        grid.WouldAcceptTap && !grid.IsSelectingBonus && !grid.IsMoving && !grid.PlayedBack;
 
     /// <inheritdoc />
     protected override void Update()
