@@ -2,14 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.Util;
 
 namespace Kelvane.UI;
 
 /// <summary>
 /// The level-finished window's score: the turns, then the stars earned filled one by one, each with
-/// its chime, then "New best" when the level's best improved. With reduced motion the stars and the
-/// badge appear at the same moments without popping. A level without a par shows its turns alone.
+/// its chime, then "New best" when the level's best improved. Stars earned with hints say so in a tag
+/// beside it from the start. With reduced motion the stars and the badge appear at the same moments
+/// without popping. A level without a par shows its turns alone.
 /// </summary>
 internal sealed class LevelScoreView : Component
 {
@@ -17,6 +19,7 @@ internal sealed class LevelScoreView : Component
     internal const float StarInterval = 0.3f;
     internal const float PopLength = 0.25f;
     private const float PopScale = 0.45f;
+    private const float TagSpread = 90f;
 
     internal Label? _turnsText;
     internal SceneObject? _starsRow;
@@ -24,6 +27,8 @@ internal sealed class LevelScoreView : Component
     internal Sprite? _earned;
     internal Sprite? _empty;
     internal SceneObject? _newBest;
+    internal SceneObject? _hintTag;
+    internal Label? _hintText;
     internal Func<LevelResult?> _result = static () => PlayRecords.LastResult;
 
     private float _time = -1f;
@@ -36,6 +41,12 @@ internal sealed class LevelScoreView : Component
 
     /// <summary>Whether "New best" is shown.</summary>
     public bool NewBestShown => _newBest is { ActiveSelf: true };
+
+    /// <summary>Whether the tag that says the level took hints is shown.</summary>
+    public bool HintTagShown => _hintTag is { ActiveSelf: true };
+
+    /// <summary>What the hint tag says.</summary>
+    public string HintTagText => _hintText?.Text ?? "";
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -54,6 +65,13 @@ internal sealed class LevelScoreView : Component
             star.Transform.LocalScale = Vector3.One;
         }
         _newBest?.SetActive(false);
+        var hints = result?.Hints ?? 0;
+        _hintTag?.SetActive(hints > 0);
+        if (_hintText != null) _hintText.Text = HintTexts.With(hints);
+        // Side by side when both stand there; each in the middle alone.
+        var both = hints > 0 && _newBestDue;
+        if (_newBest != null) _newBest.Transform.LocalPosition = _newBest.Transform.LocalPosition with { X = both ? -TagSpread : 0f };
+        if (_hintTag != null) _hintTag.Transform.LocalPosition = _hintTag.Transform.LocalPosition with { X = both ? TagSpread : 0f };
     }
 
     /// <inheritdoc />

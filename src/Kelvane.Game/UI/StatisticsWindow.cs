@@ -4,13 +4,15 @@ using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Hints;
 
 namespace Kelvane.UI;
 
 /// <summary>
 /// The statistics page, opened from the settings window over it: the totals of every level
 /// finished, the best and average turns per level, and the turns of the last levels against their
-/// par. It reads the history each time it opens, never while it stays open.
+/// par; stars earned with hints are counted apart beside the total and rimmed in the plot. It reads the
+/// history each time it opens, never while it stays open.
 /// </summary>
 internal sealed class StatisticsWindow : WindowBase
 {
@@ -21,6 +23,8 @@ internal sealed class StatisticsWindow : WindowBase
     internal Animator? _animator;
     internal Label? _levels;
     internal Label? _stars;
+    internal Label? _hintedStars;
+    internal Label? _plotKey;
     internal Label? _cars;
     internal Label? _goals;
     internal Label? _bonuses;
@@ -36,6 +40,8 @@ internal sealed class StatisticsWindow : WindowBase
     // The daily's part of the page, which the daily wires when it is built.
     internal Func<DailyStreak> _streak = static () => default;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
+
+    private const float HintedShift = -52f;
 
     /// <inheritdoc />
     internal override Button? BackButton => _closeButton;
@@ -68,6 +74,7 @@ internal sealed class StatisticsWindow : WindowBase
         var summary = _summary();
         Set(_levels, Number(summary.Plays));
         Set(_stars, Number(summary.Stars));
+        ShowHinted(summary);
         Set(_cars, Number(summary.CarsCleared));
         Set(_goals, Number(summary.GoalsOut));
         Set(_bonuses, Number(summary.BonusUses));
@@ -91,6 +98,21 @@ internal sealed class StatisticsWindow : WindowBase
         Set(_dailyStreak, Days(streak.Current));
         Set(_dailyBest, Days(streak.Best));
         _plot?.Show(summary.Recent);
+    }
+
+    // The stars' number moves over for the note of those earned with hints; the plot's key says what a rim means.
+    private void ShowHinted(HistorySummary summary)
+    {
+        var hinted = summary.HintedStars > 0;
+        if (_hintedStars != null)
+        {
+            _hintedStars.SceneObject.SetActive(hinted);
+            _hintedStars.Text = HintTexts.Hinted(summary.HintedStars);
+        }
+        if (_stars != null) _stars.Transform.LocalPosition = _stars.Transform.LocalPosition with { X = hinted ? HintedShift : 0f };
+        var recentHinted = false;
+        foreach (var play in summary.Recent) recentHinted |= play.Hinted;
+        _plotKey?.SceneObject.SetActive(recentHinted);
     }
 
     /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min".</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.UI;
 using static Kelvane.UI.UiFactory;
 
@@ -26,12 +27,17 @@ internal static class StatisticsWindowBuilder
 
         // Two columns of three totals under the ribbon.
         (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
+        window._hintedStars = Label(window._stars.Transform.Parent!, "Hinted", "", 18f, UiPalette.TealDark, new Vector2(110, 26),
+            offset: new Vector2(42, 16), align: TextAlign.Left);
+        window._hintedStars.SceneObject.SetActive(false);
         (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -256), Total(c, "Goals brought out", 1, -256));
         (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
 
         BuildTable(c, window, -118);
         (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
         window._plot = BuildPlot(c, 372);
+        window._plotKey = Label(c, "PlotKey", HintTexts.PlotKey, 18f, UiPalette.TealDark, new Vector2(420, 24), offset: new Vector2(0, 396));
+        window._plotKey.SceneObject.SetActive(false);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
@@ -104,6 +110,7 @@ internal static class StatisticsWindowBuilder
         }
         // No star, one, two, three: grey, bronze, silver blue, gold.
         plot._starColours = [UiPalette.Track, UiPalette.Hex(0xD08A4E), UiPalette.Blue, UiPalette.Gold];
+        plot._hintedRim = UiPalette.TealDark;
         return plot;
     }
 }

@@ -6,7 +6,8 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The statistics page's plot: one bar per recent level, as tall as its turns and coloured by its
-/// stars, with a dark tick at its par (the turns for three stars). The tallest bar or tick fills the plot.
+/// stars, with a dark tick at its par (the turns for three stars); a level played with hints has a rim.
+/// The tallest bar or tick fills the plot.
 /// </summary>
 internal sealed class TurnsPlot : Component
 {
@@ -14,6 +15,8 @@ internal sealed class TurnsPlot : Component
     internal Panel[] _ticks = [];
     internal float _height = 100f;
     internal Color[] _starColours = [];
+    internal Color _hintedRim = Color.Black;
+    private const float RimWidth = 2.5f;
 
     /// <summary>The turns the plot's full height stands for.</summary>
     public int Scale { get; private set; }
@@ -35,6 +38,8 @@ internal sealed class TurnsPlot : Component
             var bar = _bars[i];
             bar.Size = bar.Size with { Y = MathF.Max(3f, _height * play.Turns / Scale) };
             if (_starColours.Length > 0) bar.Color = _starColours[Math.Clamp(play.Stars, 0, _starColours.Length - 1)];
+            bar.BorderColor = _hintedRim;
+            bar.BorderWidth = play.Hinted ? RimWidth : 0f;
             if (play.Par is { } par)
             {
                 var tick = _ticks[i].Transform.LocalPosition;
