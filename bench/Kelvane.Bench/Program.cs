@@ -13,7 +13,8 @@ namespace Kelvane.Bench;
 /// runs); "stuck [--seeds N] [--levels N]" measures how often a board has no move; "startup [--runs N]"
 /// publishes the game each way and times its first frame; "history [--rows N]" weighs a long history against an
 /// empty one; "pictures A B [OUT]" compares two screenshots; "solver [--dates N]" tables the
-/// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart;
+/// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart; "review [--dates N]" times
+/// the review of a try; "review-shots OUT" writes the replays of the review's screenshots;
 /// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
 /// </summary>
 internal static class Program
@@ -31,6 +32,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "solver") return SolverTable.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-par") return ParApart.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-frames") return FramesBesideSolve.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "review") return ReviewTimes.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "review-shots") return Shots.ReviewShots.Run(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
         return 0;

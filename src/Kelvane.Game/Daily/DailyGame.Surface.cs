@@ -68,6 +68,9 @@ public sealed partial class DailyGame
     /// <inheritdoc />
     internal override void Left() => Hand();
 
+    /// <summary>A mode entered from the result (a review) handed the board back: the result shows again.</summary>
+    internal override void Resumed() => ShowResultAgain();
+
     /// <inheritdoc />
     internal override void RulesDrawing() => DrawFromTheDate();
 

@@ -5,7 +5,7 @@ using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.Daily;
 
-/// <summary>The daily's result window: date, turns, streak, the share line with Copy, then Watch and OK.</summary>
+/// <summary>The daily's result window: date, turns, the best found, streak, the share line with Copy, then Watch, Review and OK.</summary>
 internal static class DailyResultWindowBuilder
 {
     public static DailyResultWindow Build(Transform parent)
@@ -14,10 +14,11 @@ internal static class DailyResultWindowBuilder
             WindowBuilder.LevelFinishedSortingOrder, "DAILY DONE!", 340f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
-        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -206));
-        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -146), outline: 3f);
-        var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -86), outline: 2f);
-        var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -36));
+        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -212));
+        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -158), outline: 3f);
+        var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -102), outline: 2f);
+        var best = Label(c, "BestFound", "", 24f, UiPalette.TealDark, new Vector2(400, 30), offset: new Vector2(0, -62));
+        var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -28));
 
         var share = Panel(c, "SharePill", new Vector2(416, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
         share.BorderColor = UiPalette.TileBorder;
@@ -27,8 +28,10 @@ internal static class DailyResultWindowBuilder
         var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -34), pivot: Center);
 
-        var watch = PillButton(c, "WatchButton", "Watch", 32f, new Vector2(180, 80), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
-        var ok = PillButton(c, "OkButton", "OK", 36f, new Vector2(180, 80), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
+        var watch = PillButton(c, "WatchButton", "Watch", 30f, new Vector2(130, 76), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
+        var review = PillButton(c, "ReviewButton", "Review", 30f, new Vector2(130, 76), UiPalette.Teal, UiPalette.TealDark, offset: new Vector2(0, 200));
+        review.SceneObject.SetActive(false);
+        var ok = PillButton(c, "OkButton", "OK", 34f, new Vector2(130, 76), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
 
         var window = overlay.SceneObject.AddComponent<DailyResultWindow>();
         window._dateText = date;
@@ -39,6 +42,8 @@ internal static class DailyResultWindowBuilder
         window._copyButton = copy;
         window._copyCaption = copy.SceneObject.Transform.Children.Select(t => t.SceneObject.GetComponent<Label>()).FirstOrDefault(l => l != null);
         window._watchButton = watch;
+        window._reviewButton = review;
+        window._bestText = best;
         window._okButton = ok;
         window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow, UiAnimations.CalmSettingsWindow);
         return window;

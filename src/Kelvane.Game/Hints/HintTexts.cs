@@ -27,20 +27,13 @@ internal static class HintTexts
     /// <summary>The tag of stars earned with several hints ({0}: how many).</summary>
     public const string WithHints = "with {0} hints";
 
-    /// <summary>The statistics' note of the stars earned with hints ({0}: how many of them).</summary>
-    public const string HintedStars = "{0} with hints";
-
-    /// <summary>The plot's key: a rimmed bar is a level played with hints.</summary>
-    public const string PlotKey = "Rimmed bars: stars earned with hints";
+    /// <summary>The statistics' key, after a bulb: the bulb's count and a rimmed bar are stars earned with hints.</summary>
+    public const string PlotKey = "and rimmed bars: with hints";
 
     private static readonly CompositeFormat _withHints = CompositeFormat.Parse(WithHints);
-    private static readonly CompositeFormat _hintedStars = CompositeFormat.Parse(HintedStars);
 
     /// <summary>"with 1 hint", "with 3 hints".</summary>
     public static string With(int hints) => hints == 1 ? WithOneHint : string.Format(CultureInfo.InvariantCulture, _withHints, hints);
-
-    /// <summary>"5 with hints".</summary>
-    public static string Hinted(int stars) => string.Format(CultureInfo.InvariantCulture, _hintedStars, stars);
 
     /// <summary>Asked for where no click can be suggested.</summary>
     public const string NoHint = "No hint for this board";

@@ -59,6 +59,12 @@ public abstract class PlayMode : Component
     internal virtual bool TakesBoardInput => true;
 
     /// <summary>
+    /// What Esc and the pad's B do while the mode is on the board and no window is open (a review closes);
+    /// none leaves them to the settings, as ever.
+    /// </summary>
+    internal virtual Action? Back => null;
+
+    /// <summary>
     /// What a hint costs on the mode's board now, in coins: none where the mode offers none (a scored try, a
     /// playback, a review), 0 where it is free.
     /// </summary>

@@ -1,5 +1,6 @@
 using Kelvane.Daily;
 using Kelvane.Modes;
+using Kelvane.Review;
 
 namespace Kelvane.Scenes;
 
@@ -9,5 +10,5 @@ namespace Kelvane.Scenes;
 /// </summary>
 internal static class ModeCatalogue
 {
-    public static readonly IReadOnlyList<ModeSetup> All = [DailyBuilder.Build];
+    public static readonly IReadOnlyList<ModeSetup> All = [DailyBuilder.Build, ReviewBuilder.Build];
 }

@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Modes;
 
 namespace Kelvane.UI;
 
@@ -6,7 +7,8 @@ namespace Kelvane.UI;
 /// Desktop habits: Esc, or Start on a gamepad, opens and closes the settings window (and from the
 /// statistics page goes back to it); B on a gamepad presses the back button of the window on top of
 /// the <see cref="WindowStack"/> (close, or OK on a finished board's window). Each clicks the button a
-/// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
+/// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus). A mode
+/// with a way back of its own (a review) takes Esc and B while no window is open.
 /// </summary>
 internal sealed class KeyboardShortcuts : Component
 {
@@ -16,6 +18,11 @@ internal sealed class KeyboardShortcuts : Component
     protected override void Update()
     {
         var windows = WindowStack.Of(Scene);
+        if (!windows.AnyOpen && PlayModes.Of(Scene).Active?.Back is { } back && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        {
+            back();
+            return;
+        }
         // A finished board's window (a level's, another mode's) is left by its own buttons.
         var finishedOpen = windows.EndWindowOpen;
 

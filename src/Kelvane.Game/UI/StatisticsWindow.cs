@@ -24,7 +24,8 @@ internal sealed class StatisticsWindow : WindowBase
     internal Label? _levels;
     internal Label? _stars;
     internal Label? _hintedStars;
-    internal Label? _plotKey;
+    internal SceneObject? _hinted;
+    internal SceneObject? _plotKey;
     internal Label? _cars;
     internal Label? _goals;
     internal Label? _bonuses;
@@ -41,7 +42,7 @@ internal sealed class StatisticsWindow : WindowBase
     internal Func<DailyStreak> _streak = static () => default;
     internal Func<ParTable> _par = static () => PlayRecords.Par;
 
-    private const float HintedShift = -52f;
+    private const float HintedShift = -40f;
 
     /// <inheritdoc />
     internal override Button? BackButton => _closeButton;
@@ -104,15 +105,12 @@ internal sealed class StatisticsWindow : WindowBase
     private void ShowHinted(HistorySummary summary)
     {
         var hinted = summary.HintedStars > 0;
-        if (_hintedStars != null)
-        {
-            _hintedStars.SceneObject.SetActive(hinted);
-            _hintedStars.Text = HintTexts.Hinted(summary.HintedStars);
-        }
+        _hinted?.SetActive(hinted);
+        if (_hintedStars != null) _hintedStars.Text = Number(summary.HintedStars);
         if (_stars != null) _stars.Transform.LocalPosition = _stars.Transform.LocalPosition with { X = hinted ? HintedShift : 0f };
         var recentHinted = false;
         foreach (var play in summary.Recent) recentHinted |= play.Hinted;
-        _plotKey?.SceneObject.SetActive(recentHinted);
+        _plotKey?.SetActive(recentHinted);
     }
 
     /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min".</summary>

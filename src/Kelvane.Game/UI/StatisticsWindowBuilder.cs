@@ -27,17 +27,23 @@ internal static class StatisticsWindowBuilder
 
         // Two columns of three totals under the ribbon.
         (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
-        window._hintedStars = Label(window._stars.Transform.Parent!, "Hinted", "", 18f, UiPalette.TealDark, new Vector2(110, 26),
-            offset: new Vector2(42, 16), align: TextAlign.Left);
-        window._hintedStars.SceneObject.SetActive(false);
+        // Of the stars, those earned with hints: a bulb and their number beside the total.
+        var hinted = Group(window._stars.Transform.Parent!, "Hinted", new Vector2(96, 34), offset: new Vector2(44, 14));
+        Image(hinted.Transform, "Bulb", UiSprites.Bulb, new Vector2(30, 30), anchor: Left, offset: new Vector2(2, 0));
+        window._hintedStars = Label(hinted.Transform, "Count", "", 26f, UiPalette.TealDark, new Vector2(64, 34), anchor: Right, align: TextAlign.Left);
+        window._hinted = hinted.SceneObject;
+        hinted.SceneObject.SetActive(false);
         (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -256), Total(c, "Goals brought out", 1, -256));
         (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
 
         BuildTable(c, window, -118);
         (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
         window._plot = BuildPlot(c, 372);
-        window._plotKey = Label(c, "PlotKey", HintTexts.PlotKey, 18f, UiPalette.TealDark, new Vector2(420, 24), offset: new Vector2(0, 396));
-        window._plotKey.SceneObject.SetActive(false);
+        var key = Group(c, "PlotKey", new Vector2(420, 28), offset: new Vector2(0, 396));
+        Image(key.Transform, "Bulb", UiSprites.Bulb, new Vector2(26, 26), offset: new Vector2(-150, 0));
+        Label(key.Transform, "Caption", HintTexts.PlotKey, 22f, UiPalette.TealDark, new Vector2(300, 28), offset: new Vector2(16, 0));
+        window._plotKey = key.SceneObject;
+        key.SceneObject.SetActive(false);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

@@ -50,6 +50,13 @@ internal static class UiSprites
     public static readonly VectorSprite PointerDown = new("pointer_down", 1.4f,
         new PolygonShape([new(0.05f, 0.0f), new(0.95f, 0.0f), new(0.5f, 0.95f)], Color.White));
 
+    // Steps back and on.
+    public static readonly VectorSprite ArrowLeft = new("arrow_left", 1f,
+        new PolygonShape([new(0.72f, 0.1f), new(0.72f, 0.9f), new(0.18f, 0.5f)], Color.White));
+
+    public static readonly VectorSprite ArrowRight = new("arrow_right", 1f,
+        new PolygonShape([new(0.28f, 0.1f), new(0.82f, 0.5f), new(0.28f, 0.9f)], Color.White));
+
     public static readonly VectorSprite ToggleOn = BuildToggle("toggle_on", UiPalette.Green, UiPalette.GreenDark, knobRight: true);
 
     public static readonly VectorSprite ToggleOff = BuildToggle("toggle_off", UiPalette.Track, UiPalette.InkSoft, knobRight: false);

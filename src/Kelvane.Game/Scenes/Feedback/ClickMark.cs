@@ -29,6 +29,9 @@ internal sealed class ClickMark : Component
     private const float BobHeight = 0.09f;
     private const float BobPeriod = 1.1f;
     private const float SteadyGlow = 0.8f;
+    private const float BadgeMinWidth = 112f;
+    private const float LetterWidth = 15f;
+    private const float BadgeEnds = 28f;
 
     internal GridManager? _grid;
     internal UIElement? _layer;
@@ -67,7 +70,14 @@ internal sealed class ClickMark : Component
         }
         _clicked = move.Cells.Count > 0 ? _grid.VehicleAt(move.Cells[0]) : null;
         _version = _grid.BoardVersion;
-        if (_caption != null) _caption.Text = caption;
+        if (_caption != null)
+        {
+            _caption.Text = caption;
+            // Wide enough for its caption: about a letter's width each, and the rounded ends.
+            var width = MathF.Max(BadgeMinWidth, caption.Length * LetterWidth + BadgeEnds);
+            if (_badge != null) _badge.Size = _badge.Size with { X = width };
+            _caption.Size = _caption.Size with { X = width - 4f };
+        }
         _phase = 0f;
         Accent(true, 0f, SteadyGlow);
     }
