@@ -59,18 +59,29 @@ internal static class ReviewShots
         return 0;
     }
 
+    /// <summary>The review's replay at the portrait size without screenshots, for timing frames; returns its frames.</summary>
+    public static int WriteTimingReplay(DateOnly date, string path)
+    {
+        Assets.Root = BenchPaths.Assets;
+        Log.ClearSinks();
+        using var play = new Play(date, 540, 960, null);
+        play.Review();
+        play.Write(path);
+        return play.FrameCount;
+    }
+
     // One headless game at a window's size, and the events it was given, frame by frame.
     private sealed class Play : IDisposable
     {
         private readonly List<string> _events = new();
         private readonly HeadlessHost _host;
         private readonly GameScene _scene;
-        private readonly string _folder;
+        private readonly string? _folder;
         private readonly string _size;
         private readonly string _data;
         private int _frame;
 
-        public Play(DateOnly date, int width, int height, string folder)
+        public Play(DateOnly date, int width, int height, string? folder)
         {
             _folder = folder;
             _size = $"{width}x{height}";
@@ -82,6 +93,8 @@ internal static class ReviewShots
         }
 
         private GridManager Grid => _scene.Grid!;
+
+        public int FrameCount => _frame;
 
         private DailyGame Daily => _scene.Modes!.Find<DailyGame>()!;
 
@@ -204,6 +217,7 @@ internal static class ReviewShots
 
         private void Shot(string name)
         {
+            if (_folder == null) return;
             var file = Path.Combine(_folder, $"{name}-{_size}.png");
             _events.Add($"{{\"frame\":{_frame},\"screenshot\":\"{file.Replace("\\", "\\\\", StringComparison.Ordinal)}\"}}");
             Frames(1);

@@ -34,7 +34,7 @@ public sealed partial class ReviewMode
     /// </summary>
     internal void Prepare(DailyTry finished)
     {
-        if (finished == _analysedTry || finished == _waiting || !finished.Finished) return;
+        if (!_searching || finished == _analysedTry || finished == _waiting || !finished.Finished) return;
         _job?.Cancel();
         (_job, _analysis, _analysedTry) = (null, null, null);
         _waiting = finished;
@@ -42,7 +42,10 @@ public sealed partial class ReviewMode
     }
 
     /// <summary>A daily try began: the date's board is solved on a worker meanwhile.</summary>
-    internal void TryBegun(DailyTry attempt) => _bestFound.Begin(attempt.Date, RulesConfig.Of(_grid.Rules));
+    internal void TryBegun(DailyTry attempt)
+    {
+        if (_searching) _bestFound.Begin(attempt.Date, RulesConfig.Of(_grid.Rules));
+    }
 
     private void StepAnalysis()
     {

@@ -28,6 +28,9 @@ public sealed partial class ReviewMode : PlayMode
     internal ClickMark? _playedMark;
     internal BestFound _bestFound = new();
 
+    // Off only to measure the frames of a run without a search beside them: the same run, no worker.
+    internal bool _searching = true;
+
     private DailyTry? _try;
     private List<SolverMove> _moves = new();
     private List<SolverState> _boards = new();

@@ -40,7 +40,7 @@ internal static class StatisticsWindowBuilder
         (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
         window._plot = BuildPlot(c, 372);
         var key = Group(c, "PlotKey", new Vector2(420, 28), offset: new Vector2(0, 396));
-        Image(key.Transform, "Bulb", UiSprites.Bulb, new Vector2(26, 26), offset: new Vector2(-150, 0));
+        Image(key.Transform, "Bulb", UiSprites.Bulb, new Vector2(26, 26), offset: new Vector2(-176, 0));
         Label(key.Transform, "Caption", HintTexts.PlotKey, 22f, UiPalette.TealDark, new Vector2(300, 28), offset: new Vector2(16, 0));
         window._plotKey = key.SceneObject;
         key.SceneObject.SetActive(false);
