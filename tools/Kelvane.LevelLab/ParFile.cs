@@ -11,7 +11,7 @@ internal static class ParFile
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteString("about", "Turns for three, two and one stars per goal set of the levels, written by tools/Kelvane.LevelLab: " +
-            "three at or under p25 of the largest-group player, two at or under the median of the random player, one at or under p90 of the smallest-group player.");
+            "three at or under p25 of the largest-group player, two at or under the median of the random player, one at or under p90 of the smallest-group player; each at least one turn above the star before it.");
         json.WriteStartObject("seeds");
         json.WriteNumber("first", options.FirstSeed);
         json.WriteNumber("count", options.Seeds);

@@ -8,6 +8,12 @@ namespace Kelvane.Bench.Frames;
 /// <summary>What a baseline run is asked for on its command line.</summary>
 internal sealed record BaselineArgs(int Width, int Height, bool Fullscreen, string Aa, int Frames, float Scale, string? Picture)
 {
+    /// <summary>Triangles the picture's 3D is to hold (0: its own few boxes).</summary>
+    public int Triangles { get; init; }
+
+    /// <summary>Interface calls the picture is to make every frame.</summary>
+    public int UiCalls { get; init; }
+
     public static BaselineArgs Parse(string[] args)
     {
         var size = (Value(args, "--size") ?? "540x960").Split('x');
@@ -15,7 +21,11 @@ internal sealed record BaselineArgs(int Width, int Height, bool Fullscreen, stri
             int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture),
             args.Contains("--fullscreen"), Value(args, "--aa") ?? "msaa4",
             int.Parse(Value(args, "--frames") ?? "600", CultureInfo.InvariantCulture),
-            float.Parse(Value(args, "--scale") ?? "1", CultureInfo.InvariantCulture), Value(args, "--picture"));
+            float.Parse(Value(args, "--scale") ?? "1", CultureInfo.InvariantCulture), Value(args, "--picture"))
+        {
+            Triangles = int.Parse(Value(args, "--triangles") ?? "0", CultureInfo.InvariantCulture),
+            UiCalls = int.Parse(Value(args, "--ui-calls") ?? "0", CultureInfo.InvariantCulture),
+        };
     }
 
     /// <summary>The arguments that give these back, after the child run's own command.</summary>
@@ -27,6 +37,8 @@ internal sealed record BaselineArgs(int Width, int Height, bool Fullscreen, stri
             command, "--size", string.Create(ci, $"{Width}x{Height}"), "--aa", Aa, "--frames", Frames.ToString(ci), "--scale", Scale.ToString(ci),
         };
         if (Fullscreen) args.Add("--fullscreen");
+        if (Triangles > 0) args.AddRange(new[] { "--triangles", Triangles.ToString(ci) });
+        if (UiCalls > 0) args.AddRange(new[] { "--ui-calls", UiCalls.ToString(ci) });
         if (Picture != null) args.AddRange(new[] { "--picture", Picture });
         return args.ToArray();
     }
@@ -42,6 +54,9 @@ internal sealed record BaselineArgs(int Width, int Height, bool Fullscreen, stri
 internal interface IBaselinePicture : IDisposable
 {
     void Draw();
+
+    /// <summary>What one picture submits: 3D draws, their triangles, and interface calls.</summary>
+    (int Draws, int Triangles, int UiCalls) Geometry { get; }
 }
 
 /// <summary>
@@ -92,6 +107,7 @@ internal static class BaselineRun
         picture.Dispose();
         Raylib.CloseWindow();
 
+        var geometry = picture.Geometry;
         var s = times.Summarise();
         var json = new Dictionary<string, object>
         {
@@ -99,6 +115,9 @@ internal static class BaselineRun
             ["screen"] = screen,
             ["aa"] = args.Aa,
             ["renderScale"] = args.Scale,
+            ["drawsPerFrame"] = geometry.Draws,
+            ["trianglesPerFrame"] = geometry.Triangles,
+            ["uiCallsPerFrame"] = geometry.UiCalls,
             ["steadyFrameMs"] = new { mean = s.Mean, p50 = s.P50, p99 = s.P99, max = s.Max },
             ["load"] = new { focused = new { seconds = wall, cpuCores = wall <= 0 ? 0 : cpu / wall, fps = times.Count / wall } },
             ["rssMb"] = rss,

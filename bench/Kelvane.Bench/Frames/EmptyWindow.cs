@@ -28,6 +28,8 @@ internal sealed class EmptyWindow : IBaselinePicture
 
     public static int Run(string[] args) => BaselineRun.Run(BaselineArgs.Parse(args), a => new EmptyWindow(a));
 
+    public (int Draws, int Triangles, int UiCalls) Geometry => (0, 0, 0);
+
     public void Draw()
     {
         if (_final == null)
@@ -41,7 +43,7 @@ internal sealed class EmptyWindow : IBaselinePicture
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height));
+        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height), Array.Empty<System.Drawing.Rectangle>());
         Raylib.EndDrawing();
     }
 

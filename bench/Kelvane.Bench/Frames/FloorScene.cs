@@ -6,9 +6,11 @@ namespace Kelvane.Bench.Frames;
 
 /// <summary>
 /// The floor a picture of the board could cost ("frames-floor"): a textured picture of the board over
-/// the whole window and twenty lit car-sized boxes on it, drawn as the game draws its 3D (into a
+/// the whole window and twenty lit car-sized shapes on it, drawn as the game draws its 3D (into a
 /// picture of its own at the game's scale, then through the game's final pass with an empty
-/// interface; multisampled straight into the window for the high quality).
+/// interface). For the high quality, which draws everything straight into a multisampled window
+/// every frame, the floor does comparable work: shapes of as many triangles as its game's picture
+/// at rest, and as many interface calls over them (panels and texts where a HUD lies).
 /// </summary>
 internal sealed class FloorScene : IBaselinePicture
 {
@@ -23,6 +25,7 @@ internal sealed class FloorScene : IBaselinePicture
     private readonly Texture2D _board;
     private readonly LitShader _shader = new();
     private readonly Mesh _box;
+    private readonly int _uiCalls;
     private Material _material;
     private readonly Matrix4x4[] _boxes = new Matrix4x4[Columns * Rows];
 
@@ -31,12 +34,14 @@ internal sealed class FloorScene : IBaselinePicture
         _args = args;
         _board = LoadBoard(args);
         Raylib.SetTextureFilter(_board, TextureFilter.Bilinear);
-        _box = Raylib.GenMeshCube(0.8f, 0.45f, 1.3f);
+        _box = args.Triangles > 0 ? Rounded(args.Triangles / (Columns * Rows)) : Raylib.GenMeshCube(0.8f, 0.45f, 1.3f);
+        _uiCalls = args.UiCalls;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         for (var c = 0; c < Columns; c++)
             for (var r = 0; r < Rows; r++)
-                _boxes[c * Rows + r] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation((c - 2) * 1.0f, 0.25f, r * 1.6f));
+                _boxes[c * Rows + r] = Matrix4x4.Transpose((args.Triangles > 0 ? Matrix4x4.CreateScale(0.8f, 0.45f, 1.3f) : Matrix4x4.Identity)
+                    * Matrix4x4.CreateTranslation((c - 2) * 1.0f, 0.25f, r * 1.6f));
         if (args.Aa != "fxaa") return;
         _final = new FinalPass();
         _target = Raylib.LoadRenderTexture(EmptyWindow.Scaled(args.Width, args.Scale), EmptyWindow.Scaled(args.Height, args.Scale));
@@ -46,12 +51,22 @@ internal sealed class FloorScene : IBaselinePicture
 
     public static int Run(string[] args) => BaselineRun.Run(BaselineArgs.Parse(args), a => new FloorScene(a));
 
+    public (int Draws, int Triangles, int UiCalls) Geometry => (_boxes.Length, _boxes.Length * _box.TriangleCount, _uiCalls);
+
+    // A car-sized rounded shape of about the given triangles: a sphere of as many rings as slices, squashed.
+    private static Mesh Rounded(int triangles)
+    {
+        var sides = Math.Max(4, (int)MathF.Round(MathF.Sqrt(triangles / 2f)));
+        return Raylib.GenMeshSphere(0.5f, sides, sides);
+    }
+
     public void Draw()
     {
         if (_final == null)
         {
             Raylib.BeginDrawing();
             Scene(_args.Width, _args.Height);
+            Interface();
             Raylib.EndDrawing();
             return;
         }
@@ -59,7 +74,7 @@ internal sealed class FloorScene : IBaselinePicture
         Scene(_target.Texture.Width, _target.Texture.Height);
         Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height));
+        _final.Draw(_target, _overlay, new Rectangle(0, 0, _args.Width, _args.Height), Array.Empty<System.Drawing.Rectangle>());
         Raylib.EndDrawing();
     }
 
@@ -78,6 +93,19 @@ internal sealed class FloorScene : IBaselinePicture
             Raylib.DrawMesh(_box, _material, _boxes[i]);
         }
         Raylib.EndMode3D();
+    }
+
+    // Panels and texts in a band along the top and the bottom, where the game's interface lies.
+    private void Interface()
+    {
+        for (var i = 0; i < _uiCalls; i++)
+        {
+            var column = i / 2 % 8;
+            var x = 10 + column * (_args.Width - 20) / 8f;
+            var y = i / 16 % 2 == 0 ? 12f : _args.Height - 72f;
+            if (i % 2 == 0) Raylib.DrawRectangleRounded(new Rectangle(x, y, (_args.Width - 20) / 8f - 8, 56), 0.4f, 12, new Color(235, 240, 250, 230));
+            else Raylib.DrawText("0/3", (int)x + 10, (int)y + 14, 28, new Color(40, 50, 90, 255));
+        }
     }
 
     // The game's own screenshot of the board when the harness has one; a generated picture otherwise.

@@ -115,16 +115,20 @@ internal static class FrameHarness
             {
                 var rest = games.FirstOrDefault(g => g.Error == null && g.Name == RunNames.Of(RunNames.Rest, fullscreen, q));
                 var scale = (float)(rest?.Scale ?? 1);
+                // The high floor draws as much as its game does at rest; the others keep to their few boxes.
+                var high = q == "high" && rest != null;
                 plans.Add(new(RunNames.Of(RunNames.Floor, fullscreen, q), RunKind.Floor, size, fullscreen, options.WindowFrames)
                 {
                     Quality = q, Aa = RunPlan.AaOf(q), Scale = scale, Picture = boards.GetValueOrDefault(fullscreen),
+                    Triangles = high ? (int)rest!.Triangles : 0, UiCalls = high ? (int)rest!.UiCalls : 0,
                 });
             }
         }
         return plans;
     }
 
-    private static bool[] Sizes(HarnessOptions options) => options.Fullscreen ? new[] { false, true } : new[] { false };
+    private static bool[] Sizes(HarnessOptions options) =>
+        new[] { false, true }.Where(fullscreen => fullscreen ? options.Fullscreen : options.Portrait).ToArray();
 
     // A screenshot of the board at rest at each size, taken once, for the floor scene's picture.
     private static Dictionary<bool, string> BoardPictures(HarnessOptions options, string folder)

@@ -6,7 +6,7 @@ namespace Kelvane.Bench.Frames;
 internal sealed record HarnessOptions
 {
     public const string Usage =
-        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--exe PATH] [--vs PATH] [--quality auto,high,low] [--runs rest,player,unfocused]";
+        "usage: frames [--seed N] [--rest-frames N] [--warmup-turns N] [--turns N] [--window-frames N] [--autoplay-frames N] [--unfocused-frames N] [--repeat N] [--no-window] [--no-headless] [--no-fullscreen] [--no-portrait] [--exe PATH] [--vs PATH] [--quality auto,high,low] [--runs rest,player,unfocused]";
 
     public static readonly string[] AllQualities = { "auto", "high", "low" };
     public static readonly string[] AllRuns = { "rest", "player", "unfocused" };
@@ -25,6 +25,9 @@ internal sealed record HarnessOptions
     public bool Window { get; init; } = true;
     public bool Headless { get; init; } = true;
     public bool Fullscreen { get; init; } = true;
+
+    /// <summary>Whether the runs at the game's own size (540 x 960) are made; without them, fullscreen alone (a 4K screen's).</summary>
+    public bool Portrait { get; init; } = true;
     public string? Executable { get; init; }
 
     /// <summary>A second executable whose game runs go next to the first one's in every round.</summary>
@@ -46,6 +49,7 @@ internal sealed record HarnessOptions
             if (flag == "--no-window") { options = options with { Window = false }; continue; }
             if (flag == "--no-headless") { options = options with { Headless = false }; continue; }
             if (flag == "--no-fullscreen") { options = options with { Fullscreen = false }; continue; }
+            if (flag == "--no-portrait") { options = options with { Portrait = false }; continue; }
             if (!_valueFlags.Contains(flag)) return (null, $"Unknown flag {flag}.");
             if (i + 1 >= args.Count) return (null, $"{flag} needs a value.");
             var value = args[++i];

@@ -62,6 +62,8 @@ internal static class Report
                 ["allocBytesPerFrame"] = w.BytesPerFrame,
                 ["firstFrameMs"] = w.FirstFrameMs,
                 ["levelsCompleted"] = w.LevelsCompleted,
+                ["machineBusyCores"] = w.Machine?.BusyCores is { } busy ? Math.Round(busy, 2) : null,
+                ["loadAverage"] = w.Machine?.LoadAverage,
             }).ToList());
         return JsonSerializer.Serialize(data);
     }

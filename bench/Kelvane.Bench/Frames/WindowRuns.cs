@@ -40,14 +40,16 @@ internal static class WindowRuns
             var errors = new StringBuilder();
             using var process = new Process { StartInfo = start };
             process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+            var load = new MachineLoad();
             process.Start();
             process.BeginErrorReadLine();
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit();
+            var machine = load.End();
             var json = output.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'));
             if (process.ExitCode != 0 || json == null)
                 return WindowResult.Failed(plan, $"exit code {process.ExitCode}: {LastLines(errors.ToString(), 5)}");
-            return WindowResult.Parse(plan, json);
+            return WindowResult.Parse(plan, json) with { Machine = machine };
         }
         finally
         {
@@ -61,7 +63,10 @@ internal static class WindowRuns
         {
             var (bench, benchArgs) = Self();
             var size = plan.Size.Split('x').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray();
-            var baseline = new BaselineArgs(size[0], size[1], plan.Fullscreen, plan.Aa, plan.Frames, plan.Scale, plan.Picture);
+            var baseline = new BaselineArgs(size[0], size[1], plan.Fullscreen, plan.Aa, plan.Frames, plan.Scale, plan.Picture)
+            {
+                Triangles = plan.Triangles, UiCalls = plan.UiCalls,
+            };
             benchArgs.AddRange(baseline.ToArguments(plan.Kind == RunKind.Empty ? EmptyWindow.Command : FloorScene.Command));
             return (bench, benchArgs);
         }
@@ -138,6 +143,11 @@ internal sealed record RunPlan(string Name, RunKind Kind, string Size, bool Full
     public float Scale { get; init; } = 1f;
     public string? Picture { get; init; }
 
+    /// <summary>For the high floor: the triangles and interface calls of its game's picture at rest, drawn as comparable work.</summary>
+    public int Triangles { get; init; }
+
+    public int UiCalls { get; init; }
+
     /// <summary>The antialiasing a quality draws with.</summary>
     public static string AaOf(string? quality) => quality == "high" ? "msaa4" : "fxaa";
 }
@@ -165,6 +175,9 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
     public double RssPeakMb { get; init; }
     public string Aa { get; init; } = "";
     public string Screen { get; init; } = "";
+
+    /// <summary>How busy the whole machine was while the run ran.</summary>
+    public MachineLoad.Sample? Machine { get; init; }
 
     public string Name => Plan.Name;
 

@@ -18,7 +18,7 @@ internal static class WindowTables
     {
         text.AppendLine();
         text.AppendLine(_ci, $"Window runs, per picture drawn after the warm-up (wall ms of a frame's work without the wait for the frame cap; process CPU ms per picture), means over {rounds} round(s)");
-        text.AppendLine(_ci, $"{"run",-Label}{"aa",6}{"scale",6}{"wall",7}{"p99",7}{"max",7}{"cpu",7}{"pic/s",6}{"draws",6}{"tris",7}{"ui",5}{"hud%",5}{"cores",6}{"rss MB",7}");
+        text.AppendLine(_ci, $"{"run",-Label}{"aa",6}{"scale",6}{"wall",7}{"p99",7}{"max",7}{"cpu",7}{"pic/s",6}{"draws",6}{"tris",7}{"ui",5}{"hud%",5}{"cores",6}{"rss MB",7}{"busy",6}");
         foreach (var (name, results) in runs)
         {
             var ok = results.Where(r => r.Error == null).ToList();
@@ -31,8 +31,10 @@ internal static class WindowTables
             var fps = ok[0].Plan.Kind == RunKind.Unfocused ? M(r => r.UnfocusedFps) : M(r => r.FocusedFps);
             var frames = ok[0].Plan.Kind == RunKind.Headless ? new string(' ', 33) : string.Create(_ci,
                 $"{M(r => r.Steady.Mean),7:0.00}{M(r => r.Steady.P99),7:0.00}{M(r => r.Steady.Max),7:0.0}{M(r => r.CpuMsPerPicture),7:0.00}{fps,6:0.0}");
-            text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,6}{M(r => r.Scale),6:0.###}{frames}{M(r => r.Draws),6:0}{M(r => r.Triangles),7:0}{M(r => r.UiCalls),5:0}{M(r => r.HudRedrawShare) * 100,5:0}{M(r => r.Cores),6:0.00}{M(r => r.RssMb),7:0}");
+            text.AppendLine(_ci, $"{name,-Label}{ok[0].Aa,6}{M(r => r.Scale),6:0.###}{frames}{M(r => r.Draws),6:0}{M(r => r.Triangles),7:0}{M(r => r.UiCalls),5:0}{M(r => r.HudRedrawShare) * 100,5:0}{M(r => r.Cores),6:0.00}{M(r => r.RssMb),7:0}{Busy(ok),6}");
         }
+        text.AppendLine(_ci, $"(busy: cores the whole machine kept busy during the run, every process's, of {Environment.ProcessorCount}; the game's own are under cores)");
+        Machine(text, runs);
 
         Ratios(text, runs, "Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])", floor: false);
         Ratios(text, runs, "Ratios to the floor scene of the same size and quality in the same round (mean over rounds [lowest - highest])", floor: true);
@@ -63,7 +65,7 @@ internal static class WindowTables
     {
         text.AppendLine();
         text.AppendLine(title);
-        text.AppendLine(_ci, $"{"run",-Label}{"wall",20}{"p99 / baseline mean",22}{"cpu per picture",20}{"cores",20}");
+        text.AppendLine(_ci, $"{"run",-Label}{"wall",20}{"p99 / baseline mean",22}{"cpu per picture",20}{"cores",20}{"machine busy",16}");
         foreach (var (name, results) in runs)
         {
             if (results[0].Plan.Kind is not (RunKind.Game or RunKind.Unfocused)) continue;
@@ -74,7 +76,8 @@ internal static class WindowTables
             var p99 = focused ? Spread(pairs.Select(p => p.Game.Steady.P99 / p.Baseline.Steady.Mean)) : "";
             var cpu = Spread(pairs.Select(p => p.Game.CpuMsPerPicture / p.Baseline.CpuMsPerPicture));
             var cores = Spread(pairs.Select(p => p.Game.Cores / p.Baseline.FocusedCores));
-            text.AppendLine(_ci, $"{name,-Label}{wall,20}{p99,22}{cpu,20}{cores,20}");
+            var busy = string.Create(_ci, $"{Busy(pairs.Select(p => p.Game)),7}/{Busy(pairs.Select(p => p.Baseline)),-7}");
+            text.AppendLine(_ci, $"{name,-Label}{wall,20}{p99,22}{cpu,20}{cores,20}{busy,16}");
         }
     }
 
@@ -82,7 +85,7 @@ internal static class WindowTables
     private static void Goals(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs)
     {
         var rest = RunNames.Of(RunNames.Rest, false, "auto");
-        if (!runs.Any(r => r.Name == rest)) return;
+        if (!runs.Any(r => r.Name == rest || r.Name == RunNames.Of(RunNames.Rest, true, "auto"))) return;
         text.AppendLine();
         text.AppendLine("Goals (auto quality; same-round ratios, mean over rounds [lowest - highest])");
         foreach (var suffix in new[] { "", RunNames.VersusSuffix })
@@ -93,6 +96,8 @@ internal static class WindowTables
                 ("at rest, cpu per picture <= 1.5x the floor", rest, true, (g, b) => g.CpuMsPerPicture / b!.CpuMsPerPicture),
                 ("playing, p99 <= 4x the empty window's mean", RunNames.Of(RunNames.Player, false, "auto"), false, (g, b) => g.Steady.P99 / b!.Steady.Mean),
                 ("at rest, <= 1 core", rest, false, (g, _) => g.FocusedCores),
+                ("fullscreen at rest, <= 1 core (4K: 1.5)", RunNames.Of(RunNames.Rest, true, "auto"), false, (g, _) => g.FocusedCores),
+                ("fullscreen playing, p99 / empty window's mean", RunNames.Of(RunNames.Player, true, "auto"), false, (g, b) => g.Steady.P99 / b!.Steady.Mean),
                 ("unfocused, <= 0.2 cores", RunNames.Of(RunNames.Unfocused, false, "auto"), false, (g, _) => g.UnfocusedCores),
                 ("fullscreen at rest, wall <= 1.5x the floor", RunNames.Of(RunNames.Rest, true, "auto"), true, (g, b) => g.Steady.Mean / b!.Steady.Mean),
                 ("at rest, resident memory <= 150 MB", rest, false, (g, _) => g.RssMb),
@@ -116,6 +121,23 @@ internal static class WindowTables
         if (baselines == null) yield break;
         for (var i = 0; i < game.Count && i < baselines.Count; i++)
             if (game[i].Error == null && baselines[i].Error == null) yield return (game[i], baselines[i]);
+    }
+
+    // The whole machine's busy cores over runs, as the mean.
+    private static string Busy(IEnumerable<WindowResult> results)
+    {
+        var samples = results.Where(r => r.Machine != null).Select(r => r.Machine!.Value.BusyCores).ToList();
+        return samples.Count == 0 ? "n/a" : samples.Average().ToString("0.0", _ci);
+    }
+
+    // The machine's load over all the runs: on a busy machine wall time follows CPU time, and ratios of wall time shrink.
+    private static void Machine(StringBuilder text, List<(string Name, List<WindowResult> Results)> runs)
+    {
+        var samples = runs.SelectMany(r => r.Results).Where(r => r.Machine != null).Select(r => r.Machine!.Value).ToList();
+        if (samples.Count == 0) return;
+        var screens = runs.SelectMany(r => r.Results).Where(r => r.Error == null && r.Plan.Fullscreen && r.Screen != "").Select(r => r.Screen).Distinct();
+        var where = screens.Any() ? $"; fullscreen is {string.Join(", ", screens)}" : "";
+        text.AppendLine(_ci, $"Machine while the window runs ran: {samples.Average(m => m.BusyCores):0.0} of {Environment.ProcessorCount} cores busy [{samples.Min(m => m.BusyCores):0.0}-{samples.Max(m => m.BusyCores):0.0}], one-minute load average {samples.Average(m => m.LoadAverage):0.0} [{samples.Min(m => m.LoadAverage):0.0}-{samples.Max(m => m.LoadAverage):0.0}]{where}");
     }
 
     private static string Spread(IEnumerable<double> values)

@@ -28,8 +28,9 @@ internal static class DesktopRunner
 
     // At rest (no routine running, the pointer still, the interface unchanged) only the slow
     // background motion goes on, the road and the cars' idling. Thirty pictures a second keep the
-    // road smooth: at twenty its lane marks jump some seven pixels a picture near the bottom.
-    private const double RestingDrawInterval = 1.0 / 30 - 0.004;
+    // road smooth (at twenty its lane marks jump some seven pixels a picture near the bottom), as
+    // long as they cost no more than a core: larger pictures come less often (see PictureCost).
+    private const double RestingDrawSlack = 0.004;
     private const int RestAfterFrames = 30;
 
     public static int Run(LaunchOptions options, ISceneSetup setup)
@@ -123,7 +124,7 @@ internal static class DesktopRunner
                 // A minimised window shows nothing: no picture at all until it is restored.
                 var interval = minimized ? double.PositiveInfinity
                     : !focused ? UnfocusedDrawInterval
-                    : restingFrames > RestAfterFrames ? RestingDrawInterval : 0;
+                    : restingFrames > RestAfterFrames ? renderer.RestingInterval - RestingDrawSlack : 0;
                 // A frame that is to be photographed is always drawn.
                 var draw = last || replayShots?.Count > 0 || pacing.SinceDrawn >= interval;
                 if (draw)

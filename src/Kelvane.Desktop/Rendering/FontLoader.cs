@@ -29,8 +29,10 @@ internal static class FontLoader
         return _knownPaths.FirstOrDefault(File.Exists);
     }
 
-    // Printable ASCII and the few signs the share line of the daily board uses (the dot, the stars).
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(new[] { 0xB7, 0x2605, 0x2606 }).ToArray();
+    // Printable ASCII and the few signs the texts use: the dot, the stars, the times, almost-equal and
+    // less-or-equal signs, the ellipsis, the arrow.
+    private static readonly int[] Codepoints =
+        Enumerable.Range(32, 95).Concat(new[] { 0xB7, 0xD7, 0x2026, 0x2191, 0x2248, 0x2264, 0x2605, 0x2606 }).ToArray();
 
     /// <summary>Loads the font at a size large enough to scale down cleanly.</summary>
     public static Font Load(out bool isFallback)

@@ -20,6 +20,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly FinalPass? _final;
     private readonly HudLayer? _hud;
     private readonly RenderScale _scale;
+    private readonly PictureCost _cost = PictureCost.OfProcess();
     private RenderTexture2D _target;
     private bool _targetLoaded;
     private int _width;
@@ -48,6 +49,12 @@ internal sealed class FrameRenderer : IDisposable
         set => _scene.CameraOffset = value;
     }
 
+    /// <summary>
+    /// The shortest wait between pictures at rest that keeps the pictures within their budget of cores.
+    /// The high quality is the player's choice of picture over cost: its pictures keep the resting rate.
+    /// </summary>
+    public double RestingInterval => _quality == RenderQuality.High ? 1.0 / PictureCost.RestingRate : _cost.RestingInterval;
+
     /// <summary>Whether anything in the interface changed in the last frame drawn or skipped.</summary>
     public bool InterfaceChanged { get; private set; } = true;
 
@@ -63,7 +70,9 @@ internal sealed class FrameRenderer : IDisposable
         if (_quality == RenderQuality.High) DrawDirect(scene, screenshot, moreScreenshots);
         else DrawThroughTargets(scene, screenshot, moreScreenshots);
         Stats.EndFrame(presented: true);
-        if (_quality != RenderQuality.High && _scale.Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Screen.Width, Screen.Height))
+        _cost.Picture();
+        if (_quality != RenderQuality.High
+            && _scale.Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Screen.Width, Screen.Height, _cost.CpuMsPerPicture))
             _targetLoaded = Reload();
     }
 
@@ -115,7 +124,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height));
+        _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height), _hud.Covered);
         SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
     }
@@ -129,6 +138,8 @@ internal sealed class FrameRenderer : IDisposable
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         Stats.Scale = _scale.Current;
+        // What pictures cost at the old scale says nothing of the new one.
+        _cost.Reset();
         return true;
     }
 

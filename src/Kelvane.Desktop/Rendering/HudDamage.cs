@@ -18,12 +18,16 @@ internal sealed class HudDamage
     private readonly Dictionary<UIElement, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIElement> _gone = new();
     private readonly List<Rectangle> _regions = new(MaxRegions + 1);
-    private readonly Func<UIElement, RectangleF> _bounds;
+    private readonly IElementLooks _looks;
     private Rectangle _window;
     private int _stamp;
 
     /// <param name="bounds">The rectangle an element's drawing covers, in window pixels.</param>
-    public HudDamage(Func<UIElement, RectangleF> bounds) => _bounds = bounds;
+    public HudDamage(Func<UIElement, RectangleF> bounds) : this(new WindowLooks(bounds))
+    {
+    }
+
+    public HudDamage(IElementLooks looks) => _looks = looks;
 
     /// <summary>The whole picture is out of date.</summary>
     public bool Whole { get; private set; }
@@ -32,22 +36,30 @@ internal sealed class HudDamage
     public IReadOnlyList<Rectangle> Regions => _regions;
 
     /// <summary>Compares the elements with those of the picture as it was last brought up to date, and notes them as drawn.</summary>
-    public void Update(IReadOnlyList<UIElement> drawOrder, int width, int height, bool invalid)
+    public void Update(IReadOnlyList<UIElement> drawOrder, int width, int height, bool invalid) =>
+        Update(drawOrder, new Rectangle(0, 0, width, height), invalid, Array.Empty<RectangleF>());
+
+    /// <summary>
+    /// The same over a picture of the given area (window pixels), with rectangles that changed besides
+    /// the elements' own (what changed inside an element that moves as one).
+    /// </summary>
+    public void Update(IReadOnlyList<UIElement> drawOrder, Rectangle area, bool invalid, IReadOnlyList<RectangleF> changed)
     {
         _stamp++;
         _regions.Clear();
-        _window = new Rectangle(0, 0, width, height);
+        _window = area;
         Whole = invalid;
+        for (var i = 0; i < changed.Count; i++) Dirty(changed[i]);
         var lastOrder = -1;
         for (var i = 0; i < drawOrder.Count; i++)
         {
             var element = drawOrder[i];
-            if (!HudLooks.Drawn(element)) continue;
-            var look = HudLooks.Of(element);
+            if (!_looks.Drawn(element)) continue;
+            var look = _looks.Look(element);
             ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, element, out var known);
             if (!known)
             {
-                entry.Bounds = _bounds(element);
+                entry.Bounds = _looks.Bounds(element);
                 Dirty(entry.Bounds);
             }
             else
@@ -58,7 +70,7 @@ internal sealed class HudDamage
                 if (entry.Look != look)
                 {
                     Dirty(entry.Bounds);
-                    entry.Bounds = _bounds(element);
+                    entry.Bounds = _looks.Bounds(element);
                     Dirty(entry.Bounds);
                 }
             }
@@ -74,7 +86,7 @@ internal sealed class HudDamage
         }
         foreach (var element in _gone) _entries.Remove(element);
         _gone.Clear();
-        if (!Whole) Whole = Area() > WholeShare * width * height;
+        if (!Whole) Whole = Area() > WholeShare * area.Width * area.Height;
         if (Whole) _regions.Clear();
     }
 
@@ -86,42 +98,56 @@ internal sealed class HudDamage
         return found;
     }
 
+    /// <summary>
+    /// The window's rectangles the picture holds anything in: the drawn elements' rectangles, merged
+    /// into a few apart from one another.
+    /// </summary>
+    public void Covered(List<Rectangle> covered)
+    {
+        covered.Clear();
+        foreach (var entry in _entries.Values) Add(covered, entry.Bounds);
+    }
+
     private void Dirty(RectangleF bounds)
     {
-        if (Whole) return;
+        if (!Whole) Add(_regions, bounds);
+    }
+
+    private void Add(List<Rectangle> list, RectangleF bounds)
+    {
         var left = (int)MathF.Floor(bounds.Left);
         var top = (int)MathF.Floor(bounds.Top);
         var r = Rectangle.Intersect(Rectangle.FromLTRB(left, top, (int)MathF.Ceiling(bounds.Right), (int)MathF.Ceiling(bounds.Bottom)), _window);
         if (r.Width <= 0 || r.Height <= 0) return;
         // Overlapping regions become one, so no pixel is drawn twice over.
-        for (var i = _regions.Count - 1; i >= 0; i--)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (!_regions[i].IntersectsWith(r)) continue;
-            r = Rectangle.Union(r, _regions[i]);
-            _regions.RemoveAt(i);
-            i = _regions.Count;
+            if (!list[i].IntersectsWith(r)) continue;
+            r = Rectangle.Union(r, list[i]);
+            list.RemoveAt(i);
+            i = list.Count;
         }
-        _regions.Add(r);
-        if (_regions.Count > MaxRegions) MergeClosestPair();
+        list.Add(r);
+        if (list.Count > MaxRegions) MergeClosestPair(list);
     }
 
     // The two regions whose union adds the least area become one.
-    private void MergeClosestPair()
+    private void MergeClosestPair(List<Rectangle> list)
     {
         var (best, a, b) = (long.MaxValue, 0, 1);
-        for (var i = 0; i < _regions.Count; i++)
+        for (var i = 0; i < list.Count; i++)
         {
-            for (var j = i + 1; j < _regions.Count; j++)
+            for (var j = i + 1; j < list.Count; j++)
             {
-                var union = Rectangle.Union(_regions[i], _regions[j]);
-                var growth = Size(union) - Size(_regions[i]) - Size(_regions[j]);
+                var union = Rectangle.Union(list[i], list[j]);
+                var growth = Size(union) - Size(list[i]) - Size(list[j]);
                 if (growth < best) (best, a, b) = (growth, i, j);
             }
         }
-        var merged = Rectangle.Union(_regions[a], _regions[b]);
-        _regions.RemoveAt(b);
-        _regions.RemoveAt(a);
-        Dirty(merged);
+        var merged = Rectangle.Union(list[a], list[b]);
+        list.RemoveAt(b);
+        list.RemoveAt(a);
+        Add(list, merged);
     }
 
     private long Area()

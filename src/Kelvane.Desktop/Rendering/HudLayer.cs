@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Engine;
 using Raylib_cs;
 using DrawingRectangle = System.Drawing.Rectangle;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Kelvane.Desktop.Rendering;
 
@@ -9,22 +10,36 @@ namespace Kelvane.Desktop.Rendering;
 /// The interface as a picture of its own, laid over the 3D every frame by the final pass. Only what
 /// changed in it is drawn again (see <see cref="HudDamage"/>): the rectangles of the elements that
 /// moved, changed or came and went, each cleared and drawn with every element that reaches into it,
-/// so a flying icon, confetti or a counting number cost their own pixels. It is drawn at one and a
-/// half times the window's resolution and filtered down to the window's, which smooths its edges as
-/// multisampling did. It holds premultiplied colour, so that what is half transparent in it blends
+/// so a flying icon, confetti or a counting number cost their own pixels. An element that moves as
+/// one (a window's card) is a picture of its own (<see cref="CardPicture"/>), laid in as one quad. The
+/// picture is drawn at up to one and a half times the window's resolution and filtered down to the
+/// window's, which smooths its edges as multisampling did. It holds premultiplied colour, so that what is half transparent in it blends
 /// over the 3D as it did when drawn straight onto it.
 /// </summary>
-internal sealed class HudLayer : IDisposable
+internal sealed class HudLayer : IDisposable, IElementLooks
 {
-    /// <summary>The resolution of the picture over the window's: at 1.5 text and edges read as they do at 2, for half the pixels.</summary>
-    public const float Supersample = 1.5f;
+    /// <summary>The most the picture's resolution goes over the window's: at 1.5 text and edges read as they do at 2, for half the pixels.</summary>
+    public const float MostSupersample = 1.5f;
+
+    // Past a 1920 x 1080 window the interface is drawn larger and its edges need less help: the
+    // supersampled picture keeps to the pixels of that window's (a 4K window's at 1.5 was 75 MB).
+    private const float MostPixels = 1920f * 1080f * MostSupersample * MostSupersample;
 
     private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlSrcAlpha = 0x0302;
     private const int GlFuncAdd = 0x8006;
+    // A card no longer shown gives its picture back after a while.
+    private const int UnusedFrames = 120;
     private readonly HudDamage _damage;
+    private readonly UiRenderer _ui;
+    private readonly List<UIElement> _items = new(256);
+    private readonly Dictionary<UIElement, CardPicture> _cards = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UIElement> _unusedCards = new();
+    private readonly List<RectangleF> _changed = new(32);
+    private readonly List<DrawingRectangle> _covered = new(16);
+    private long _frame;
     private RenderTexture2D _work;
     private RenderTexture2D _target;
     private bool _loaded;
@@ -32,7 +47,21 @@ internal sealed class HudLayer : IDisposable
     private int _height;
     private bool _valid;
 
-    public HudLayer(UiRenderer ui) => _damage = new HudDamage(ui.Bounds);
+    public HudLayer(UiRenderer ui)
+    {
+        _ui = ui;
+        _damage = new HudDamage(this);
+    }
+
+    /// <summary>The resolution of the picture over the window's, for the window's size now.</summary>
+    public float Supersample { get; private set; } = MostSupersample;
+
+    /// <summary>The supersampling for a window: 1.5 up to 1920 x 1080, then less in quarter steps, never under 1.</summary>
+    public static float SupersampleFor(int width, int height)
+    {
+        var fit = MathF.Sqrt(MostPixels / MathF.Max(1f, (float)width * height));
+        return Math.Clamp(MathF.Floor(fit * 4f) / 4f, 1f, MostSupersample);
+    }
 
     /// <summary>The picture, of the window's size.</summary>
     public RenderTexture2D Target => _target;
@@ -47,20 +76,81 @@ internal sealed class HudLayer : IDisposable
     public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
     {
         if (!_loaded || width != _width || height != _height) Reload(width, height);
-        _damage.Update(drawOrder, width, height, invalid: !_valid);
+        _frame++;
+        Gather(drawOrder);
+        _damage.Update(_items, new DrawingRectangle(0, 0, width, height), !_valid, _changed);
         _valid = true;
         RedrawnShare = 0f;
-        if (_damage.Whole) DrawWhole(drawOrder, ui);
-        else if (_damage.Regions.Count > 0) DrawRegions(drawOrder, ui);
+        if (_damage.Whole) DrawWhole(ui);
+        else if (_damage.Regions.Count > 0) DrawRegions(ui);
         else return;
         Redraws++;
+        _damage.Covered(_covered);
     }
 
-    private void DrawWhole(IReadOnlyList<UIElement> drawOrder, UiRenderer ui)
+    /// <summary>The window's rectangles the picture holds anything in, as of the last update that drew.</summary>
+    public IReadOnlyList<DrawingRectangle> Covered => _covered;
+
+    // The elements the picture is made of: each card stands for its root and everything under it, and
+    // is brought up to date first; what changed inside it is the picture's to draw again.
+    private void Gather(IReadOnlyList<UIElement> drawOrder)
+    {
+        _items.Clear();
+        _changed.Clear();
+        for (var i = 0; i < drawOrder.Count; i++)
+        {
+            var element = drawOrder[i];
+            _items.Add(element);
+            if (!element.MovesAsOne) continue;
+            var end = i + 1;
+            while (end < drawOrder.Count && Under(drawOrder[end], element)) end++;
+            if (HudLooks.Drawn(element))
+            {
+                if (!_cards.TryGetValue(element, out var card)) _cards[element] = card = new CardPicture(element, _ui);
+                card.Members.Clear();
+                for (var j = i; j < end; j++) card.Members.Add(drawOrder[j]);
+                card.LastUsed = _frame;
+                card.Update(Supersample, _width, _height);
+                _changed.AddRange(card.Changed);
+            }
+            i = end - 1;
+        }
+        foreach (var (root, card) in _cards)
+        {
+            if (_frame - card.LastUsed < UnusedFrames) continue;
+            card.Dispose();
+            _unusedCards.Add(root);
+        }
+        foreach (var root in _unusedCards) _cards.Remove(root);
+        _unusedCards.Clear();
+    }
+
+    private static bool Under(UIElement element, UIElement root)
+    {
+        for (var e = element.ParentElement; e != null; e = e.ParentElement)
+            if (e == root) return true;
+        return false;
+    }
+
+    private void DrawItem(UIElement element, UiRenderer ui)
+    {
+        if (element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.LastUsed == _frame) card.Draw(ui.Stats);
+        else ui.DrawElement(element);
+    }
+
+    bool IElementLooks.Drawn(UIElement element) => HudLooks.Drawn(element);
+
+    int IElementLooks.Look(UIElement element) =>
+        element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.Usable ? card.Look : HudLooks.Of(element);
+
+    RectangleF IElementLooks.Bounds(UIElement element) =>
+        element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.Usable ? RectangleF.Inflate(card.Now, 2, 2) : _ui.Bounds(element);
+
+    private void DrawWhole(UiRenderer ui)
     {
         BeginWork(ui);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        ui.Draw(drawOrder);
+        foreach (var item in _items) DrawItem(item, ui);
         EndWork(ui);
         BeginFilter();
         Filter(new DrawingRectangle(0, 0, _width, _height));
@@ -70,13 +160,15 @@ internal sealed class HudLayer : IDisposable
 
     // Each region is cleared in the large picture and drawn again with every element that reaches
     // into it, a little beyond it, so the filter's reads at its edge find what belongs there.
-    private void DrawRegions(IReadOnlyList<UIElement> drawOrder, UiRenderer ui)
+    private void DrawRegions(UiRenderer ui)
     {
-        const float k = Supersample;
+        var k = Supersample;
         long area = 0;
         BeginWork(ui);
-        foreach (var region in _damage.Regions)
+        var regions = _damage.Regions;
+        for (var r = 0; r < regions.Count; r++)
         {
+            var region = regions[r];
             var reach = DrawingRectangle.Inflate(region, 2, 2);
             var part = DrawingRectangle.FromLTRB((int)MathF.Floor(reach.Left * k), (int)MathF.Floor(reach.Top * k),
                 (int)MathF.Ceiling(reach.Right * k), (int)MathF.Ceiling(reach.Bottom * k));
@@ -84,28 +176,30 @@ internal sealed class HudLayer : IDisposable
             ui.Clip = part;
             Raylib.BeginScissorMode(part.X, part.Y, part.Width, part.Height);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            for (var i = 0; i < drawOrder.Count; i++)
-            {
-                var element = drawOrder[i];
-                if (_damage.TryGetBounds(element, out var bounds) && bounds.IntersectsWith(reach)) ui.DrawElement(element);
-            }
+            foreach (var item in _items)
+                if (_damage.TryGetBounds(item, out var bounds) && bounds.IntersectsWith(reach)) DrawItem(item, ui);
             Raylib.EndScissorMode();
             ui.Clip = null;
             area += (long)region.Width * region.Height;
         }
         EndWork(ui);
         BeginFilter();
-        foreach (var region in _damage.Regions) Filter(region);
+        for (var r = 0; r < regions.Count; r++) Filter(regions[r]);
         EndFilter();
         RedrawnShare = area / ((float)_width * _height);
+    }
+
+    /// <summary>Colour blends as usual and coverage adds up, so that a picture drawn from clear holds premultiplied colour.</summary>
+    public static void BeginCoverage()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void BeginWork(UiRenderer ui)
     {
         Raylib.BeginTextureMode(_work);
-        // Colour blends as usual; coverage adds up, so the picture holds premultiplied colour.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        BeginCoverage();
         Rlgl.PushMatrix();
         Rlgl.Scalef(Supersample, Supersample, 1f);
         ui.ClipScale = Supersample;
@@ -137,7 +231,7 @@ internal sealed class HudLayer : IDisposable
     // One window rectangle from the large picture, which is stored upside down: its rows count from the bottom.
     private void Filter(DrawingRectangle region)
     {
-        const float k = Supersample;
+        var k = Supersample;
         var work = _work.Texture;
         var source = new Raylib_cs.Rectangle(region.X * k, work.Height - region.Bottom * k, region.Width * k, -region.Height * k);
         Raylib.DrawTexturePro(work, source, new Raylib_cs.Rectangle(region.X, region.Y, region.Width, region.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
@@ -148,6 +242,7 @@ internal sealed class HudLayer : IDisposable
         Unload();
         _width = width;
         _height = height;
+        Supersample = SupersampleFor(width, height);
         _work = ColorTarget.Load((int)MathF.Ceiling(width * Supersample), (int)MathF.Ceiling(height * Supersample));
         Raylib.SetTextureFilter(_work.Texture, TextureFilter.Bilinear);
         _target = ColorTarget.Load(width, height);
@@ -157,6 +252,8 @@ internal sealed class HudLayer : IDisposable
 
     private void Unload()
     {
+        foreach (var card in _cards.Values) card.Dispose();
+        _cards.Clear();
         if (!_loaded) return;
         Raylib.UnloadRenderTexture(_work);
         Raylib.UnloadRenderTexture(_target);

@@ -26,12 +26,16 @@ internal static class HudLooks
     }
 
     /// <summary>One element's look: its place, size, opacity, colours, text or picture, and its button's state.</summary>
-    public static int Of(UIElement element)
+    public static int Of(UIElement element) => Of(element, UiView.Window);
+
+    /// <summary>One element's look as a view reads its place, size and opacity.</summary>
+    public static int Of(UIElement element, UiView view)
     {
         var hash = new HashCode();
-        hash.Add(element.EffectiveAlpha);
-        Add(ref hash, element.ScreenRect.X, element.ScreenRect.Y, element.ScreenRect.Width, element.ScreenRect.Height);
-        hash.Add(element.ScreenScale.Y);
+        hash.Add(view.Look(view.Alpha(element) * 32f));
+        var r = view.Rect(element);
+        Add(ref hash, view.Look(r.X), view.Look(r.Y), view.Look(r.Width), view.Look(r.Height));
+        hash.Add(view.Look(view.Scale(element)));
         Add(ref hash, element.Tint);
         var button = element.SceneObject.GetComponent<Button>();
         if (button != null)

@@ -5,10 +5,14 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Kelvane.Desktop.Rendering;
 
-/// <summary>Uploads engine meshes to the GPU once and unloads them all at the end.</summary>
+/// <summary>
+/// Uploads engine meshes to the GPU once and unloads them all at the end, forgetting them on the
+/// meshes too: the models' meshes are shared by the whole process, and a renderer made after this one
+/// (a test's next window) must upload them again, not draw buffers that are gone.
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly List<RlMesh> _uploaded = new();
+    private readonly List<(EngineMesh Mesh, RlMesh Gpu)> _uploaded = new();
 
     /// <summary>The GPU mesh of an engine mesh, uploading it on first use.</summary>
     public RlMesh Get(EngineMesh mesh)
@@ -16,7 +20,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (mesh.HostData is RlMesh ready) return ready;
         var gpu = Upload(mesh);
         mesh.HostData = gpu;
-        _uploaded.Add(gpu);
+        _uploaded.Add((mesh, gpu));
         return gpu;
     }
 
@@ -62,7 +66,11 @@ internal sealed unsafe class MeshCache : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        foreach (var mesh in _uploaded) Raylib.UnloadMesh(mesh);
+        foreach (var (mesh, gpu) in _uploaded)
+        {
+            Raylib.UnloadMesh(gpu);
+            if (mesh.HostData is RlMesh held && held.VaoId == gpu.VaoId) mesh.HostData = null;
+        }
         _uploaded.Clear();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class SpriteRenderer : IDisposable
 {
     private const int ModelTextureSize = 256;
     private readonly SceneRenderer _sceneRenderer;
-    private readonly List<RenderTexture2D> _textures = new();
+    private readonly List<(ModelSprite Sprite, RenderTexture2D Texture)> _textures = new();
     private readonly RenderStats _stats;
 
     public SpriteRenderer(SceneRenderer sceneRenderer, RenderStats stats)
@@ -48,7 +48,7 @@ internal sealed class SpriteRenderer : IDisposable
         var width = (int)(ModelTextureSize * MathF.Max(1f, sprite.Aspect));
         var texture = Raylib.LoadRenderTexture(width, ModelTextureSize);
         Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-        _textures.Add(texture);
+        _textures.Add((sprite, texture));
 
         var yaw = sprite.Yaw * MathF.PI / 180f;
         var pitch = sprite.Pitch * MathF.PI / 180f;
@@ -164,7 +164,12 @@ internal sealed class SpriteRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in _textures) Raylib.UnloadRenderTexture(texture);
+        // A sprite outlives its renderer (a test's next window): it is drawn again, not from a texture that is gone.
+        foreach (var (sprite, texture) in _textures)
+        {
+            Raylib.UnloadRenderTexture(texture);
+            if (sprite.HostData is RenderTexture2D held && held.Id == texture.Id) sprite.HostData = null;
+        }
         _textures.Clear();
     }
 }

@@ -25,8 +25,17 @@ internal sealed unsafe class UiRenderer : IDisposable
         _sprites = new SpriteRenderer(sceneRenderer, stats);
     }
 
-    /// <summary>Window pixels per interface unit of the target drawn into (clip rectangles are in target pixels).</summary>
+    /// <summary>What the drawing counts.</summary>
+    public RenderStats Stats => _stats;
+
+    /// <summary>Target pixels per window pixel of the target drawn into (clip rectangles are in target pixels).</summary>
     public float ClipScale { get; set; } = 1f;
+
+    /// <summary>The window point at the target's top left corner.</summary>
+    public Vector2 ClipOrigin { get; set; }
+
+    /// <summary>How elements' places, sizes and opacities are read: as laid out, or at full size under an element that moves as one.</summary>
+    public UiView View { get; set; } = UiView.Window;
 
     /// <summary>The part of the target being drawn (in target pixels), which every scissor stays within; none for all of it.</summary>
     public System.Drawing.Rectangle? Clip { get; set; }
@@ -46,8 +55,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Draws one element, when it is drawn at all.</summary>
     public void DrawElement(UIElement element)
     {
-        if (!HudLooks.Drawn(element)) return;
-        var alpha = element.EffectiveAlpha;
+        if (!View.Drawn(element)) return;
+        var alpha = View.Alpha(element);
         var feedback = ButtonFeedback(element);
         switch (element)
         {
@@ -67,8 +76,8 @@ internal sealed unsafe class UiRenderer : IDisposable
     public RectangleF Bounds(UIElement element)
     {
         const float margin = 2f;
-        var r = element.ScreenRect;
-        var scale = element.ScreenScale.Y;
+        var r = View.Rect(element);
+        var scale = View.Scale(element);
         switch (element)
         {
             case Panel panel:
@@ -92,6 +101,14 @@ internal sealed unsafe class UiRenderer : IDisposable
         return Grow(r, margin);
     }
 
+    /// <summary>Where a label's text is drawn, in window pixels, outline left out: what must fit its panel.</summary>
+    public RectangleF TextRect(Label label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return RectangleF.Empty;
+        var (position, measured) = Place(label);
+        return new RectangleF(position.X, position.Y, measured.X, measured.Y);
+    }
+
     private static RectangleF Grow(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     private static EngineColor ButtonFeedback(UIElement element)
@@ -102,9 +119,9 @@ internal sealed unsafe class UiRenderer : IDisposable
         return button.IsHovered ? new EngineColor(1.06f, 1.06f, 1.06f) : EngineColor.White;
     }
 
-    private static RectangleF Fit(EngineImage image)
+    private RectangleF Fit(EngineImage image)
     {
-        var r = image.ScreenRect;
+        var r = View.Rect(image);
         if (!image.PreserveAspect || image.Sprite == null || r.Height <= 0) return r;
         var aspect = image.Sprite.Aspect;
         if (r.Width / r.Height > aspect)
@@ -118,8 +135,8 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawPanel(Panel panel, float alpha, EngineColor feedback)
     {
-        var r = panel.ScreenRect;
-        var scale = panel.ScreenScale.Y;
+        var r = View.Rect(panel);
+        var scale = View.Scale(panel);
         var radius = panel.CornerRadius * scale;
         if (panel.ShadowAlpha > 0)
         {
@@ -156,9 +173,9 @@ internal sealed unsafe class UiRenderer : IDisposable
     // Where the label's text goes and how large it is.
     private (Vector2 Position, Vector2 Measured) Place(Label label)
     {
-        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var size = MathF.Max(1f, label.FontSize * View.Scale(label));
         var measured = Raylib.MeasureTextEx(_font, _texts.Get(label.Text), size, Spacing(size));
-        var r = label.ScreenRect;
+        var r = View.Rect(label);
         var x = label.Align switch
         {
             TextAlign.Left => r.X,
@@ -173,13 +190,13 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawLabel(Label label, float alpha)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var size = MathF.Max(1f, label.FontSize * label.ScreenScale.Y);
+        var size = MathF.Max(1f, label.FontSize * View.Scale(label));
         var spacing = Spacing(size);
         var text = _texts.Get(label.Text);
         var (position, _) = Place(label);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
-            var o = label.OutlineWidth * label.ScreenScale.Y;
+            var o = label.OutlineWidth * View.Scale(label);
             var outline = Convert.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             for (var k = 0; k < 8; k++)
             {
@@ -207,9 +224,10 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (var i = 0; i < slices; i++)
         {
             var k = ClipScale;
-            var y0 = (int)MathF.Floor((r.Y + i * band) * k);
-            var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band) * k);
-            var slice = new System.Drawing.Rectangle((int)MathF.Floor(r.X * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
+            var (ox, oy) = (ClipOrigin.X, ClipOrigin.Y);
+            var y0 = (int)MathF.Floor((r.Y + i * band - oy) * k);
+            var y1 = (int)MathF.Ceiling((r.Y + (i + 1) * band - oy) * k);
+            var slice = new System.Drawing.Rectangle((int)MathF.Floor((r.X - ox) * k) - 1, y0, (int)MathF.Ceiling(r.Width * k) + 2, Math.Max(1, y1 - y0));
             if (Clip is { } clip) slice = System.Drawing.Rectangle.Intersect(slice, clip);
             if (slice.Width <= 0 || slice.Height <= 0) continue;
             Raylib.BeginScissorMode(slice.X, slice.Y, slice.Width, slice.Height);

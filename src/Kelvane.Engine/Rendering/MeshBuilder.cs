@@ -71,7 +71,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a closed cylinder along the x axis (as wheels are), by centre, radius and width.</summary>
-    public void CylinderX(Vector3 center, float radius, float width, int segments = 12)
+    public void CylinderX(Vector3 center, float radius, float width, int segments = 12) =>
+        CylinderX(center, radius, width, segments, capLeft: true, capRight: true);
+
+    /// <summary>
+    /// Adds a cylinder along the x axis with either end left open, where nothing ever sees it (a
+    /// wheel's face against the body, a rim's inside a tyre): fewer triangles for the same picture.
+    /// </summary>
+    public void CylinderX(Vector3 center, float radius, float width, int segments, bool capLeft, bool capRight)
     {
         var half = width * 0.5f;
         var ring = new Vector3[segments];
@@ -87,8 +94,8 @@ public sealed class MeshBuilder
             left[i] = center + ring[i] + new Vector3(-half, 0, 0);
             right[i] = center + ring[i] + new Vector3(half, 0, 0);
         }
-        Face(left, -Vector3.UnitX);
-        Face(right, Vector3.UnitX);
+        if (capLeft) Face(left, -Vector3.UnitX);
+        if (capRight) Face(right, Vector3.UnitX);
         for (var i = 0; i < segments; i++)
         {
             var j = (i + 1) % segments;

@@ -32,6 +32,13 @@ public class UIElement : Component, IAlphaGroup, ITintable
     /// <summary>Colour multiplied into what it draws.</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>
+    /// Whether the element and everything under it move, scale and fade together (a window's card as
+    /// it pops): a host may draw them once into a picture of their own, lay that picture where the
+    /// element is now, and draw again only what changes inside it.
+    /// </summary>
+    public bool MovesAsOne { get; set; }
+
     /// <summary>Drawing order among root elements; higher draws later, on top.</summary>
     public int SortingOrder { get; set; }
 

@@ -91,7 +91,7 @@ internal static class PlayRecords
             var result = LevelResult.Judge(turns, par, History.BestTurns(PlayRecord.LevelKind, goalSet), hints);
             History.Append(new PlayRecord(PlayRecord.LevelKind, new DateTimeOffset(Application.Platform.Now), levelNumber, goalSet,
                 SharedRandom.CurrentSeed, turns, board?.BonusTurns ?? 0, result.Stars ?? 0, par?.Three, Math.Max(0, seconds),
-                board?.CarsCleared ?? 0, board?.GoalsBroughtOut ?? 0, hints));
+                board?.CarsCleared ?? 0, board?.GoalsAskedOut ?? 0, hints));
             LastResult = result;
             return result;
         }

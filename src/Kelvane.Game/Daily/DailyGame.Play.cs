@@ -98,8 +98,9 @@ public sealed partial class DailyGame
             SharedRandom.SeedStable(DailyBoard.RuleSeed(attempt.Date, 0));
             _grid.LoadLevel(LevelFallback.Read(board.GoalSet));
         }
-        // The badge counts the day of the month (its caption says whose board this is).
-        UIHolder.LevelCounterText?.SetText(attempt.Date.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The badge shows the board's date, as a calendar leaf does: a level number it must not look like.
+        UIHolder.LevelCounterText?.SetText(PlayTexts.DailyBadgeDay(attempt.Date));
+        BoardKept.SetCaption(PlayTexts.DailyBadgeMonth(attempt.Date));
         ShowCaption();
         TryBegan();
         // A try kept after its last turn but quit before its window came up ends now.
@@ -193,7 +194,7 @@ public sealed partial class DailyGame
         var three = Par(_grid)?.Three;
         PlayRecords.History.Append(new PlayRecord(HistoryKind, new DateTimeOffset(Application.Platform.Now), DailyBoard.For(attempt.Date).GoalSet,
             goalSet, (int)DailyBoard.Seed(attempt.Date), attempt.Turns, attempt.Actions.Count(a => a.Bonus), attempt.Stars ?? 0, three,
-            attempt.Seconds, _grid.CarsCleared, _grid.GoalsBroughtOut));
+            attempt.Seconds, _grid.CarsCleared, _grid.GoalsAskedOut));
     }
 
     private void CopyShareLine()

@@ -38,8 +38,8 @@ public sealed partial class DailyGame
     /// <inheritdoc />
     internal override Key? EntryKey => Key.D;
 
-    /// <inheritdoc />
-    internal override string? BadgeCaption => "DAILY";
+    /// <summary>The badge reads as a calendar leaf: the month over the day (the try's own date, once it is dealt).</summary>
+    internal override string? BadgeCaption => PlayTexts.DailyBadgeMonth(_requested ?? Today);
 
     /// <inheritdoc />
     internal override WindowBase? EndWindow => _window;

@@ -19,6 +19,8 @@ internal sealed class DailyResultWindow : WindowBase
     internal Label? _starsText;
     internal Label? _standingText;
     internal Label? _shareText;
+    internal Label? _shareRest;
+    private string _shareLine = "";
     internal Label? _copyCaption;
     internal Button? _copyButton;
     internal Button? _watchButton;
@@ -35,7 +37,7 @@ internal sealed class DailyResultWindow : WindowBase
     public DailyTry? ShownTry { get; private set; }
 
     /// <summary>The share line shown.</summary>
-    public string ShareLine => _shareText?.Text ?? "";
+    public string ShareLine => _shareLine;
 
     /// <inheritdoc />
     internal override Button? BackButton => _okButton;
@@ -83,7 +85,11 @@ internal sealed class DailyResultWindow : WindowBase
         Set(_standingText, view.Practice
             ? "Practice: only the day's first try counts"
             : string.Create(CultureInfo.InvariantCulture, $"Streak {view.Streak.Current} · best {view.Streak.Best}"));
-        Set(_shareText, view.ShareLine);
+        // Shown on two lines, after the date; copied whole.
+        _shareLine = view.ShareLine;
+        var cut = _shareLine.IndexOf(" · ", StringComparison.Ordinal);
+        Set(_shareText, cut < 0 || _shareRest == null ? _shareLine : _shareLine[..cut]);
+        Set(_shareRest, cut < 0 || _shareRest == null ? "" : _shareLine[(cut + 3)..]);
         Set(_copyCaption, "Copy");
         Set(_bestText, "");
         PlaceButtons();

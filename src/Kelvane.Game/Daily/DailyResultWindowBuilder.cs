@@ -14,19 +14,20 @@ internal static class DailyResultWindowBuilder
             WindowBuilder.LevelFinishedSortingOrder, "DAILY DONE!", 340f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
-        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -212));
-        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -158), outline: 3f);
-        var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -102), outline: 2f);
-        var best = Label(c, "BestFound", "", 24f, UiPalette.TealDark, new Vector2(400, 30), offset: new Vector2(0, -62));
-        var standing = Label(c, "Standing", "", 24f, UiPalette.BlueDark, new Vector2(400, 30), offset: new Vector2(0, -28));
+        var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -214));
+        var turns = Label(c, "Turns", "", 60f, UiPalette.Gold, new Vector2(380, 72), offset: new Vector2(0, -160), outline: 3f);
+        var stars = Label(c, "Stars", "", 48f, UiPalette.Gold, new Vector2(380, 56), offset: new Vector2(0, -104), outline: 2f);
+        var best = Label(c, "BestFound", "", 24f, UiPalette.TealDark, new Vector2(436, 30), offset: new Vector2(0, -66));
+        var standing = Label(c, "Standing", "", 22f, UiPalette.BlueDark, new Vector2(436, 30), offset: new Vector2(0, -34));
 
-        var share = Panel(c, "SharePill", new Vector2(416, 120), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 60));
+        var share = Panel(c, "SharePill", new Vector2(416, 132), UiPalette.Tile, radius: 24f, offset: new Vector2(0, 70));
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
-        // The longest line (two-digit turns, three stars, practice) fits the pill at this size.
-        var shareText = Label(share.Transform, "ShareLine", "", 18f, UiPalette.Ink, new Vector2(404, 30), anchor: Top, offset: new Vector2(0, 30), pivot: Center);
+        // The share line in two: the date, then the turns, the stars and whether it was practice.
+        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
+        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
         var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
-            anchor: Bottom, offset: new Vector2(0, -34), pivot: Center);
+            anchor: Bottom, offset: new Vector2(0, -30), pivot: Center);
 
         var watch = PillButton(c, "WatchButton", "Watch", 30f, new Vector2(130, 76), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
         var review = PillButton(c, "ReviewButton", "Review", 30f, new Vector2(130, 76), UiPalette.Teal, UiPalette.TealDark, offset: new Vector2(0, 200));
@@ -39,6 +40,7 @@ internal static class DailyResultWindowBuilder
         window._starsText = stars;
         window._standingText = standing;
         window._shareText = shareText;
+        window._shareRest = shareRest;
         window._copyButton = copy;
         window._copyCaption = copy.SceneObject.Transform.Children.Select(t => t.SceneObject.GetComponent<Label>()).FirstOrDefault(l => l != null);
         window._watchButton = watch;

@@ -62,8 +62,8 @@ internal sealed class ParTable
             var goals = level.GetProperty("goals").GetString() ?? throw new FormatException("a level without goals");
             var stars = level.GetProperty("stars");
             var turns = new StarTurns(stars.GetProperty("three").GetInt32(), stars.GetProperty("two").GetInt32(), stars.GetProperty("one").GetInt32());
-            if (turns.Three < 1 || turns.Two < turns.Three || turns.One < turns.Two)
-                throw new FormatException($"the stars of {goals} do not rise with the turns");
+            if (!turns.RisesStrictly)
+                throw new FormatException($"the stars of {goals} do not rise strictly with the turns");
             byGoals.TryAdd(goals, turns);
             levels.TryAdd(goals, level.GetProperty("level").GetInt32());
         }

@@ -30,13 +30,16 @@ internal sealed class CarParts
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (outerX - width * 0.5f);
+            // Only the outer ends have faces: the tyre's inner one faces the body, the rim's and the
+            // hub's lie inside the tyre.
+            var (left, right) = (side < 0, side > 0);
             Wheels.VertexColor = CarPalette.Tyre;
-            Wheels.CylinderX(new Vector3(x, radius, z), radius, width, 14);
+            Wheels.CylinderX(new Vector3(x, radius, z), radius, width, 14, left, right);
             // Rim and hub stand a few millimetres proud of the tyre's outer face.
             Wheels.VertexColor = CarPalette.Rim;
-            Wheels.CylinderX(new Vector3(x + side * 0.004f, radius, z), radius * 0.6f, width - 0.004f, 10);
+            Wheels.CylinderX(new Vector3(x + side * 0.004f, radius, z), radius * 0.6f, width - 0.004f, 10, left, right);
             Wheels.VertexColor = CarPalette.Hub;
-            Wheels.CylinderX(new Vector3(x + side * (width * 0.25f + 0.003f), radius, z), radius * 0.22f, width * 0.5f, 6);
+            Wheels.CylinderX(new Vector3(x + side * (width * 0.25f + 0.003f), radius, z), radius * 0.22f, width * 0.5f, 6, left, right);
         }
         Wheels.VertexColor = Color.White;
     }

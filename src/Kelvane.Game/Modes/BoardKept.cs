@@ -31,7 +31,7 @@ internal sealed class BoardKept
         UIHolder.LevelCounterText?.SetText(_counter);
     }
 
-    /// <summary>Names whose board the badge counts ("LEVEL", "DAILY").</summary>
+    /// <summary>The badge's caption: whose board it counts ("LEVEL"), or the daily's month.</summary>
     public static void SetCaption(string caption)
     {
         if (Caption() is { } label) label.Text = caption;

@@ -93,7 +93,7 @@ public sealed partial class ReviewMode : PlayMode
     /// <summary>Back to the result of the try, once the turn under way is done.</summary>
     public void Close()
     {
-        _playback = null;
+        StopPlayback();
         Modes.RequestLeave();
     }
 
@@ -116,7 +116,7 @@ public sealed partial class ReviewMode : PlayMode
         if (_phase is Phase.PlayingBest or Phase.BestDone)
         {
             // Mid-turn the board is laid again once the turn under way is done.
-            _playback = null;
+            StopPlayback();
             _phase = Phase.Returning;
             return;
         }
@@ -200,6 +200,13 @@ public sealed partial class ReviewMode : PlayMode
 
     /// <inheritdoc />
     protected override void OnDestroy() => _bestFound.StopAll();
+
+    // A line stopped halfway through a bonus's picks would leave the board selecting for ever: the picks go back.
+    private void StopPlayback()
+    {
+        _playback = null;
+        if (_grid.IsSelectingBonus) _grid.CancelBonusSelection();
+    }
 
     private void Play(Phase phase, IReadOnlyList<SolverMove> line)
     {

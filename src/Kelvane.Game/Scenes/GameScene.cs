@@ -85,6 +85,8 @@ public sealed class GameScene : ISceneSetup
         var hullMaterials = new List<Material>();
         for (var i = 0; i < Catalogue.Colours.Count; i++) hullMaterials.Add(new Material($"Hull {i}", EngineColor.White) { Gloss = 0.5f });
         _registerCars(hullMaterials);
+        // In the order of the colour IDs, which the controller's list does not keep (it shuffles it).
+        var hullsByColour = hullMaterials.ToArray();
 
         scene.CreateObject("ObjectPoolManager").AddComponent<ObjectPoolManager>();
         BuildBackground(scene);
@@ -104,7 +106,8 @@ public sealed class GameScene : ISceneSetup
         var ui = UiBuilder.Build(scene, layout);
         ui.BonusButton.AddListener(grid.HandleBonusTap);
         FrameBoardAroundGoals(scene, ui);
-        BuildGuide(scene, ui, grid);
+        BuildGuide(scene, ui, grid, hullsByColour);
+        foreach (var preview in scene.FindComponents<PackPreview>()) preview._hulls = hullsByColour;
 
         var controller = scene.CreateObject("GameController").AddComponent<GameController>();
         controller._gridManager = grid;
@@ -143,12 +146,13 @@ public sealed class GameScene : ISceneSetup
     }
 
     // Over the board, under the windows; the display's layout places it with every other panel.
-    private static void BuildGuide(Kelvane.Engine.Scene scene, BuiltUi ui, GridManager grid)
+    private static void BuildGuide(Kelvane.Engine.Scene scene, BuiltUi ui, GridManager grid, Material[] hulls)
     {
         var root = scene.CreateObject("GuideRoot");
         root.SetActive(false);
         var guide = GuideBuilder.Build(root.Transform);
         guide._grid = grid;
+        guide._coloursAlike = () => PackPreview.LooksAlike(hulls);
         var arranger = ui.Hud.Root.GetComponent<HudArranger>();
         if (arranger != null) arranger._guide = guide._card?.GetComponent<UIElement>();
         root.SetActive(true);

@@ -53,9 +53,9 @@ internal static class Difficulty
     {
         var goalList = goals.ToArray();
         var players = Enum.GetValues<PlayStrategy>().ToDictionary(s => s, s => TurnsSpread.Of(Turns(config, goalList, s, firstSeed, seeds, cancel)));
-        var three = players[PlayStrategy.LargestGroup].P25;
-        var two = Math.Max(three, players[PlayStrategy.Random].Median);
-        var one = Math.Max(two, players[PlayStrategy.SmallestGroup].P90);
-        return (players, new StarTurns(three, two, one));
+        // The level lab's rule, so a measured level and a shipped one earn their stars alike.
+        var stars = StarTurns.Rising(players[PlayStrategy.LargestGroup].P25, players[PlayStrategy.Random].Median,
+            players[PlayStrategy.SmallestGroup].P90);
+        return (players, stars);
     }
 }

@@ -7,11 +7,13 @@ using Kelvane.Vehicles;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The first-level guide: three short steps over the board, each waiting for the player to do it
-/// (clear a group; bring a goal vehicle out; start the bonus) or to press "Got it". Esc, or B on a
-/// gamepad, skips the rest. It shows itself once, on the first start of a new player, and "How to
-/// play" in the settings shows it again. It offers car symbols in one line, and only a click on
-/// that switch turns them on.
+/// The first-level guide: three short steps, each waiting for the player to do it (clear a group;
+/// bring a goal vehicle out; start the bonus) or to press "Got it", beside a turn shown in
+/// miniature with the one rule it follows (each clear also sends the front row out). Esc, or B on a
+/// gamepad, skips the rest; it leaves by itself when the level is finished. It shows itself once, on
+/// the first start of a new player, and "How to play" in the settings shows it again. It offers car
+/// symbols in one line (saying so where the level's colours look alike to colour-blind eyes), and
+/// only a click on that switch turns them on.
 /// </summary>
 internal sealed class Guide : Component
 {
@@ -20,6 +22,9 @@ internal sealed class Guide : Component
     internal Label? _second;
     internal Label? _counter;
     internal Button? _gotIt;
+    internal TurnDemo? _demo;
+    internal Label? _symbolsCaption;
+    internal Func<bool> _coloursAlike = static () => false;
     internal Button? _symbolsButton;
     internal Image? _symbolsImage;
     internal Sprite? _onSprite;
@@ -27,6 +32,7 @@ internal sealed class Guide : Component
     internal GridManager? _grid;
 
     private long _endedFrame = -1;
+    private object? _captionLevel;
     private int _turns;
     private int _goals;
     private int _bonuses;
@@ -81,7 +87,9 @@ internal sealed class Guide : Component
     protected override void Update()
     {
         if (Step == GuideStep.None) return;
-        if (!GameController.IsUIActive() && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        // Esc that cancelled a bonus selection did only that.
+        var cancelled = _grid?.BonusCancelledFrame == Time.FrameCount || _grid?.IsSelectingBonus == true;
+        if (!GameController.IsUIActive() && !cancelled && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
         {
             _endedFrame = Time.FrameCount;
             End();
@@ -89,6 +97,13 @@ internal sealed class Guide : Component
         }
         var grid = _grid;
         if (grid == null) return;
+        if (grid.Goals != null && grid.IsLevelFinished())
+        {
+            End();
+            return;
+        }
+        // The colours are the level's: looked at again when a level is dealt.
+        if (!ReferenceEquals(grid.Goals, _captionLevel)) RefreshCaption();
         // A new level starts its counts at nothing: follow them down, and wait for them to rise.
         var done = Step switch
         {
@@ -117,13 +132,14 @@ internal sealed class Guide : Component
         _bonuses = (grid?.BonusTurns ?? 0) + (grid?.IsSelectingBonus == true ? 1 : 0);
         var (first, second) = step switch
         {
-            GuideStep.ClearAGroup => ("Click a group of two or more", "touching cars of one colour."),
-            GuideStep.BringOutAGoal => ($"Bring the {GoalVehicleName()} out", "over the front row at the top."),
-            _ => ("BONUS: when its bar is full, press", "it and pick seven cars to clear."),
+            GuideStep.ClearAGroup => (PlayTexts.GuideClearFirst, PlayTexts.GuideClearSecond),
+            GuideStep.BringOutAGoal => (PlayTexts.GuideGoalFirst(GoalVehicleName()), PlayTexts.GuideGoalSecond),
+            _ => (PlayTexts.GuideBonusFirst, PlayTexts.GuideBonusSecond),
         };
         if (_first != null) _first.Text = first;
         if (_second != null) _second.Text = second;
-        if (_counter != null) _counter.Text = $"{(int)step}/3   (Esc skips)";
+        if (_counter != null) _counter.Text = PlayTexts.GuideCount((int)step);
+        RefreshCaption();
         RefreshSymbols();
     }
 
@@ -136,6 +152,12 @@ internal sealed class Guide : Component
             foreach (var id in goals.Keys)
                 if (catalogue.Find(id)?.GuideName is { } name) return name;
         return catalogue.Goals.Count > 0 ? catalogue.Goals[0].GuideName! : "";
+    }
+
+    private void RefreshCaption()
+    {
+        _captionLevel = _grid?.Goals;
+        if (_symbolsCaption != null) _symbolsCaption.Text = _coloursAlike() ? PlayTexts.GuideSymbolsNeeded : PlayTexts.GuideSymbols;
     }
 
     private void ToggleSymbols()

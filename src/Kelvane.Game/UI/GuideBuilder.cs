@@ -6,14 +6,14 @@ using static Kelvane.UI.UiFactory;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The guide's card over the back of the board: two lines of the step, the step count with the key
-/// that skips, "Got it", and the one line that offers car symbols. Only its buttons take the
-/// pointer, so a click beside them still reaches the board.
+/// The guide's card: a turn in miniature beside two lines of the step, the one line of the rule every
+/// turn follows, the step count with the key that skips, "Got it", and the one line that offers car
+/// symbols. Only its buttons take the pointer, so a click beside them still reaches the board.
 /// </summary>
 internal static class GuideBuilder
 {
     public const int SortingOrder = 60;
-    public static readonly Vector2 CardSize = new(500, 188);
+    public static readonly Vector2 CardSize = new(500, 252);
 
     public static Guide Build(Transform parent)
     {
@@ -28,17 +28,19 @@ internal static class GuideBuilder
         card.RaycastTarget = false;
         var c = card.Transform;
 
-        var first = Label(c, "Line1", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -62));
-        var second = Label(c, "Line2", "", 26f, UiPalette.Ink, new Vector2(460, 32), offset: new Vector2(0, -30));
-        var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(240, 28), anchor: UiFactory.Left,
-            offset: new Vector2(22, 14), align: TextAlign.Left);
-        var gotIt = PillButton(c, "GotItButton", "Got it", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
-            anchor: UiFactory.Right, offset: new Vector2(-18, 14));
+        var demo = TurnDemoBuilder.Build(c, new Vector2(-CardSize.X / 2 + 20 + TurnDemoBuilder.Size.X / 2, -60));
+        var first = Label(c, "Line1", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -84));
+        var second = Label(c, "Line2", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -54));
+        Label(c, "Rule", PlayTexts.GuideTurnRule, 22f, UiPalette.BlueDark, new Vector2(460, 28), offset: new Vector2(0, 18));
+        var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(220, 28), anchor: UiFactory.Left,
+            offset: new Vector2(22, 64), align: TextAlign.Left);
+        var gotIt = PillButton(c, "GotItButton", PlayTexts.GuideGotIt, 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
+            anchor: UiFactory.Right, offset: new Vector2(-18, 64));
 
         var symbols = Image(c, "SymbolsToggle", UiSprites.ToggleOff, new Vector2(64, 32), anchor: UiFactory.Left,
-            offset: new Vector2(22, 62), raycast: true);
-        Label(c, "SymbolsCaption", "Colour-blind? Car symbols", 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
-            offset: new Vector2(96, 62), align: TextAlign.Left);
+            offset: new Vector2(22, 104), raycast: true);
+        var caption = Label(c, "SymbolsCaption", PlayTexts.GuideSymbols, 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
+            offset: new Vector2(96, 104), align: TextAlign.Left);
 
         var guide = layer.SceneObject.AddComponent<Guide>();
         guide._card = card.SceneObject;
@@ -46,8 +48,10 @@ internal static class GuideBuilder
         guide._second = second;
         guide._counter = counter;
         guide._gotIt = gotIt;
+        guide._demo = demo;
         guide._symbolsButton = symbols.SceneObject.AddComponent<Button>();
         guide._symbolsImage = symbols;
+        guide._symbolsCaption = caption;
         guide._onSprite = UiSprites.ToggleOn;
         guide._offSprite = UiSprites.ToggleOff;
         return guide;

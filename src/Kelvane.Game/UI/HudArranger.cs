@@ -71,7 +71,7 @@ internal sealed class HudArranger : Component
         if (_coins != null) Place(_coins, frame.Coins, whole, frame.Scale);
         // The hint button takes the prompt's place, which it gives up during a selection.
         if (_hint != null) Place(_hint, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
-        if (_guide != null) Place(_guide, frame.Guide, whole, frame.Scale);
+        if (_guide != null) PlaceScaled(_guide, frame.Guide, whole, frame.Scale);
         if (_goalGrid != null)
         {
             _goalGrid.Columns = frame.GoalColumns;
@@ -100,6 +100,16 @@ internal sealed class HudArranger : Component
                 if (views[i].SceneObject.ActiveSelf) shown++;
             return shown;
         }
+    }
+
+    // A card built at one size, shrunk whole (text and all) to the rectangle's width.
+    private static void PlaceScaled(UIElement element, RectangleF rect, RectangleF parent, float scale)
+    {
+        var built = element.Size;
+        Place(element, rect, parent, scale);
+        var k = built.X > 0 ? rect.Width / (built.X * scale) : 1f;
+        element.Size = built;
+        element.Transform.LocalScale = new Vector3(k, k, 1f);
     }
 
     // Hung by its centre from the parent's top left corner: the rectangle comes out as planned, and a

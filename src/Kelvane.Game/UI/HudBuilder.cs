@@ -47,30 +47,34 @@ internal static class HudBuilder
     // The caption on the left and the number on the right, so level and turns stack in one column.
     private static LevelCounterText BuildLevelBadge(Transform bar)
     {
-        var badge = Panel(bar, "LevelBadge", new Vector2(150, 58), UiPalette.Orange, UiPalette.OrangeDark,
+        var badge = Panel(bar, "LevelBadge", HudLayout.BadgeSize, UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
-        Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
+        var caption = Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
-        var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 50), anchor: Right,
+        var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 42), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
+        counter._caption = caption;
         return counter;
     }
 
     private static TurnCounter BuildTurns(Transform bar)
     {
-        var tile = Panel(bar, "Turns", new Vector2(150, 46), UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
-            offset: new Vector2(12, 78));
+        var tile = Panel(bar, "Turns", HudLayout.TurnsSize, UiPalette.Tile, radius: 18f, anchor: new Vector2(0, 0),
+            offset: new Vector2(12, 66));
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
         Label(tile.Transform, "Caption", "TURNS", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
-            offset: new Vector2(10, 0), align: TextAlign.Left);
-        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(60, 40), anchor: Right,
-            offset: new Vector2(-10, 0), align: TextAlign.Right);
+            offset: new Vector2(10, -11), align: TextAlign.Left);
+        var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(64, 34), anchor: Right,
+            offset: new Vector2(-10, -11), align: TextAlign.Right);
+        // The next star within reach, in the stars' own gold.
+        var target = Label(tile.Transform, "Target", "", 22f, UiPalette.StarInk, new Vector2(136, 26), offset: new Vector2(0, 16));
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
+        counter._target = target;
         return counter;
     }
 

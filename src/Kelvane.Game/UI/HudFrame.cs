@@ -15,9 +15,9 @@ public enum HudShape
 /// <summary>
 /// One window size's arrangement: every panel's rectangle and the rectangle the board is framed
 /// into, all in screen pixels (origin top left, y down). The board rectangle overlaps no panel, and
-/// no two panels overlap; only the guide, shown over the board for a first level, lies on the board.
-/// The goal tiles stand in rows of <c>GoalColumns</c> within <c>Objectives</c>, wide when there are
-/// more than three.
+/// no two panels overlap; only the guide, shown for a first level, may lie on the board, where the grass
+/// beside it has no room. The guide's rectangle keeps the card's proportions. The goal tiles stand in
+/// rows of <c>GoalColumns</c> within <c>Objectives</c>, wide when there are more than three.
 /// </summary>
 internal readonly record struct HudFrame(
     HudShape Shape,

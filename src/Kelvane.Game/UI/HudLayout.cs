@@ -24,15 +24,18 @@ internal sealed class HudLayout
 
     // The panels as the display is built, in reference pixels.
     private static readonly Vector2 BarSize = new(524, 136);
-    private static readonly Vector2 BadgeSize = new(150, 58);
-    private static readonly Vector2 TurnsSize = new(150, 46);
+    internal static readonly Vector2 BadgeSize = new(150, 46);
+    // Turns over the next star's threshold.
+    internal static readonly Vector2 TurnsSize = new(150, 62);
     private static readonly Vector2 SettingsSize = new(76, 76);
     private static readonly Vector2 BottomBarSize = new(540, 124);
     private static readonly Vector2 BonusButtonSize = new(236, 92);
     private static readonly Vector2 PromptSize = new(136, 88);
     private static readonly Vector2 CoinsSize = new(128, 48);
     private const float GuideWidth = 500f;
-    private const float GuideHeight = 188f;
+    private const float GuideHeight = 252f;
+    // Beside the road the card may shrink this far before it goes back over the board.
+    private const float SmallestGuide = 0.8f;
 
     // Bands of the portrait window that the bars keep for themselves.
     private const float PortraitTop = 150f;
@@ -131,15 +134,31 @@ internal sealed class HudLayout
         var prompt = Rect(group.X + (group.Width - PromptSize.X * s) / 2, button.Y - (StackedGap + PromptSize.Y) * s, PromptSize * s);
 
         var board = RectangleF.FromLTRB(bar.Right + RoadGap * s / 2, BoardMargin * s, group.Left - RoadGap * s / 2, screen.Y - BoardMargin * s);
+        // The grass beside the road, where there is room: under the goals, or else between the settings and the bonus.
+        var left = RectangleF.FromLTRB(Margin * s, bar.Bottom + 2 * Gap * s, board.Left - Margin * s, screen.Y - Margin * s);
+        var right = RectangleF.FromLTRB(board.Right + Margin * s, settings.Bottom + 2 * Gap * s, screen.X - Margin * s, prompt.Top - 2 * Gap * s);
+        var guide = GuideIn(left, s) ?? GuideIn(right, s) ?? GuideOver(board, s);
         return new HudFrame(HudShape.Landscape, s, board, bar, badge, turns, objectives, settings, group, button, prompt, coins,
-            GuideOver(board, s), 1, wide);
+            guide, 1, wide);
+    }
+
+    // At the top of a free rectangle, centred, as large as it fits up to its full size; none where it
+    // would have to shrink too far.
+    private static RectangleF? GuideIn(RectangleF room, float s)
+    {
+        var k = MathF.Min(1f, MathF.Min(room.Width / (GuideWidth * s), room.Height / (GuideHeight * s)));
+        if (k < SmallestGuide) return null;
+        var size = new Vector2(GuideWidth, GuideHeight) * s * k;
+        return Rect(room.X + (room.Width - size.X) / 2, room.Y, size);
     }
 
     // Over the back of the board, where new cars roll in: the front row and the goals stay in view.
     private static RectangleF GuideOver(RectangleF board, float s)
     {
-        var width = MathF.Min(GuideWidth * s, board.Width - 2 * Gap * s);
-        return Rect(board.X + (board.Width - width) / 2, board.Bottom - (Gap + GuideHeight) * s, new Vector2(width, GuideHeight * s));
+        // Narrower than the card only in a window narrower than the reference; then it shrinks whole.
+        var k = MathF.Min(1f, (board.Width - 2 * Gap * s) / (GuideWidth * s));
+        var size = new Vector2(GuideWidth, GuideHeight) * s * k;
+        return Rect(board.X + (board.Width - size.X) / 2, board.Bottom - Gap * s - size.Y, size);
     }
 
     // The length of a line of tiles, the gaps between them included.

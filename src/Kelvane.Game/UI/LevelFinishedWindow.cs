@@ -5,7 +5,8 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The window shown when a level is won: the reward, and the coin total counting up to include
-/// it. A press on the window skips the count; the OK button moves on to the next level.
+/// it. A press on the window skips the count; the OK button moves on to the next level. While the
+/// display still has goal icons landing it waits for them (<see cref="_holdShow"/>), then opens.
 /// </summary>
 internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
 {
@@ -24,7 +25,14 @@ internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
     internal Func<long>? _rewardValue;
     internal bool _animatingCoins;
 
+    // True while the display asks the window to wait (goal icons still on their way).
+    internal Func<bool>? _holdShow;
+
     private Routine? _accrual;
+    private bool _showPending;
+
+    /// <summary>Whether the window has been asked to open and waits for the display.</summary>
+    public bool IsShowPending => _showPending;
     private long _shownCoins;
 
     /// <summary>The coin total the window shows now, while it is open or fading; none when it is closed.</summary>
@@ -53,6 +61,8 @@ internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
     /// <summary>Opens on the total before the reward, and plays the show animation.</summary>
     public override void Show()
     {
+        _showPending = _holdShow?.Invoke() == true;
+        if (_showPending) return;
         SetCoins(Coins - Reward);
         if (_rewardText != null) _rewardText.Text = Format(Reward);
         base.Show();
@@ -65,6 +75,7 @@ internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
     {
         // A count still running would carry the label past the total while the window fades.
         _animatingCoins = false;
+        _showPending = false;
         SetCoins(Coins);
         PlayHide(_animator, ShowTrigger, HideTrigger);
     }

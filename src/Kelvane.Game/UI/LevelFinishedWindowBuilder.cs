@@ -6,14 +6,14 @@ using static Kelvane.UI.UiFactory;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The level-finished window: the stars, the turns and "New best" at the top, then a big coin, the
-/// reward, the coin total and the OK button.
+/// The level-finished window: the stars, the turns, the three stars' thresholds and "New best" at the
+/// top, then a big coin, the reward, the coin total and the OK button.
 /// </summary>
 internal static class LevelFinishedWindowBuilder
 {
     // The score takes the top of the card; the coin part keeps its own spacing below it.
-    private const float CardHeight = 740f;
-    private const float Below = 90f;
+    private const float CardHeight = 780f;
+    private const float Below = 110f;
 
     public static LevelFinishedWindow Build(Transform parent)
     {
@@ -29,9 +29,10 @@ internal static class LevelFinishedWindowBuilder
         var reward = Label(c, "Reward", "0", 52f, UiPalette.Gold, new Vector2(180, 60), offset: new Vector2(18, Below - 10), outline: 3f);
 
         Label(c, "CoinsCaption", "YOUR COINS", 22f, UiPalette.InkSoft, new Vector2(300, 28), offset: new Vector2(0, Below + 48));
-        var pill = Panel(c, "CoinsPill", new Vector2(300, 72), UiPalette.Navy, UiPalette.NavyDark, radius: 36f, offset: new Vector2(0, Below + 100));
+        // Wide enough for ten digits beside the coin.
+        var pill = Panel(c, "CoinsPill", new Vector2(372, 72), UiPalette.Navy, UiPalette.NavyDark, radius: 36f, offset: new Vector2(0, Below + 100));
         Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(54, 54), anchor: Left, offset: new Vector2(10, 0));
-        var coins = Label(pill.Transform, "Coins", "0", 40f, Color.White, new Vector2(220, 60), offset: new Vector2(24, 0));
+        var coins = Label(pill.Transform, "Coins", "0", 38f, Color.White, new Vector2(292, 60), offset: new Vector2(28, 0));
 
         var ok = PillButton(c, "OkButton", "OK", 40f, new Vector2(240, 88), UiPalette.Green, UiPalette.GreenDark,
             offset: new Vector2(0, Below + 206));

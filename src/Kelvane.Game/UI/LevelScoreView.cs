@@ -8,10 +8,10 @@ using Kelvane.Util;
 namespace Kelvane.UI;
 
 /// <summary>
-/// The level-finished window's score: the turns, then the stars earned filled one by one, each with
-/// its chime, then "New best" when the level's best improved. Stars earned with hints say so in a tag
-/// beside it from the start. With reduced motion the stars and the badge appear at the same moments
-/// without popping. A level without a par shows its turns alone.
+/// The level-finished window's score: the turns and what each star asks, then the stars earned filled
+/// one by one, each with its chime, then "New best" when the level's best improved. Stars earned with hints say so in a tag beside
+/// it from the start. With reduced motion the stars and the
+/// badge appear at the same moments without popping. A level without a par shows its turns alone.
 /// </summary>
 internal sealed class LevelScoreView : Component
 {
@@ -22,6 +22,7 @@ internal sealed class LevelScoreView : Component
     private const float TagSpread = 90f;
 
     internal Label? _turnsText;
+    internal Label? _targetsText;
     internal SceneObject? _starsRow;
     internal Image[] _stars = [];
     internal Sprite? _earned;
@@ -59,6 +60,8 @@ internal sealed class LevelScoreView : Component
         if (_turnsText != null)
             _turnsText.Text = result == null ? "" : string.Create(CultureInfo.InvariantCulture, $"{result.Turns} {(result.Turns == 1 ? "TURN" : "TURNS")}");
         _starsRow?.SetActive(result?.Stars != null);
+        if (_targetsText != null)
+            _targetsText.Text = result?.Par is { } par ? PlayTexts.StarTargets(par.Three, par.Two, par.One) : "";
         foreach (var star in _stars)
         {
             star.Sprite = _empty;

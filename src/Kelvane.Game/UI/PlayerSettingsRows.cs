@@ -15,6 +15,7 @@ internal sealed class PlayerSettingsRows : Component
 
     internal Button? _symbolsButton;
     internal Image? _symbolsImage;
+    internal PackPreview? _preview;
     internal Button? _motionButton;
     internal Image? _motionImage;
     internal Button? _musicDown;

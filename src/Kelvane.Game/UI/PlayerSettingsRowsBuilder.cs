@@ -18,6 +18,7 @@ internal static class PlayerSettingsRowsBuilder
     public static PlayerSettingsRows Build(Transform card, float firstY, float pitch)
     {
         var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Car symbols", firstY);
+        var preview = BuildPreview(symbolsImage.Transform.Parent!);
         var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Reduced motion", firstY + pitch);
         var music = VolumeRow(card, "Music", "Music", firstY + pitch * 2);
         var effects = VolumeRow(card, "Effects", "Effects", firstY + pitch * 3);
@@ -25,6 +26,7 @@ internal static class PlayerSettingsRowsBuilder
         var rows = card.SceneObject.AddComponent<PlayerSettingsRows>();
         rows._symbolsButton = symbols;
         rows._symbolsImage = symbolsImage;
+        rows._preview = preview;
         rows._motionButton = motion;
         rows._motionImage = motionImage;
         (rows._musicDown, rows._musicUp, rows._musicFill, rows._musicText) = music;
@@ -68,6 +70,38 @@ internal static class PlayerSettingsRowsBuilder
         Label(row.Transform, "Caption", caption, 28f, UiPalette.Ink, new Vector2(210, 40), anchor: Left,
             offset: new Vector2(22, 0), align: TextAlign.Left);
         return row.Transform;
+    }
+
+    // Under the caption, which moves up for it: the four colours, and how a deuteranope sees them.
+    private static PackPreview BuildPreview(Transform row)
+    {
+        const float swatch = 18f, pitch = 22f;
+        var caption = row.Find("Caption")!;
+        caption.LocalPosition = caption.LocalPosition with { Y = -13 };
+        caption.SceneObject.GetComponent<Label>()!.FontSize = 26f;
+        var preview = row.SceneObject.AddComponent<PackPreview>();
+        var shapes = Visuals.CarSymbolShapes.ColourIds;
+        (Panel[], Image[]) Swatches(Transform parent, float x)
+        {
+            var panels = new Panel[shapes.Count];
+            var symbols = new Image[shapes.Count];
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                panels[i] = Panel(parent, "Swatch" + i, new Vector2(swatch, swatch), Color.White, radius: 5f, anchor: Left,
+                    offset: new Vector2(x + i * pitch, 18), pivot: Left);
+                panels[i].RaycastTarget = false;
+                symbols[i] = Image(panels[i].Transform, "Symbol", GoalSymbolBuilder.SpriteFor(Visuals.CarSymbolShapes.For(shapes[i])!.Value),
+                    new Vector2(16, 16));
+            }
+            return (panels, symbols);
+        }
+        (preview._real, preview._realSymbols) = Swatches(row, 22);
+        var seen = Group(row, "AsDeuteranopes", new Vector2(140, 26), anchor: Left, offset: new Vector2(22 + 4 * pitch, 0), pivot: Left);
+        Label(seen.Transform, "Arrow", PlayTexts.PackPreviewSeen, 22f, UiPalette.InkSoft, new Vector2(26, 24), anchor: Left,
+            offset: new Vector2(0, 18), pivot: Left);
+        (preview._seen, preview._seenSymbols) = Swatches(seen.Transform, 26);
+        preview._seenGroup = seen.SceneObject;
+        return preview;
     }
 
     // Drawn, not typed: not every font on a player's machine has a minus sign.

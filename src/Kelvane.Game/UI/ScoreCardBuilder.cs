@@ -5,7 +5,7 @@ using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.UI;
 
-/// <summary>The score at the top of the level-finished card: three stars, the turns and the "New best" badge.</summary>
+/// <summary>The score at the top of the level-finished card: three stars, the turns, the thresholds and the "New best" badge.</summary>
 internal static class ScoreCardBuilder
 {
     public static LevelScoreView Build(Transform card, float top)
@@ -19,8 +19,10 @@ internal static class ScoreCardBuilder
         };
         var turns = Label(card, "Turns", "0 TURNS", 34f, UiPalette.Ink, new Vector2(300, 42), offset: new Vector2(0, top + 142));
 
+        var targets = Label(card, "Targets", "", 22f, UiPalette.StarInk, new Vector2(400, 30), offset: new Vector2(0, top + 182));
+
         var badge = Panel(card, "NewBest", new Vector2(168, 38), UiPalette.Green, UiPalette.GreenDark, radius: 19f, shadow: 0.25f,
-            offset: new Vector2(0, top + 186));
+            offset: new Vector2(0, top + 226));
         badge.BorderColor = Color.White;
         badge.BorderWidth = 3f;
         badge.RaycastTarget = false;
@@ -29,7 +31,7 @@ internal static class ScoreCardBuilder
 
         // Teal as the hint button: the stars were earned with its help.
         var tag = Panel(card, "HintTag", new Vector2(168, 38), UiPalette.Teal, UiPalette.TealDark, radius: 19f, shadow: 0.25f,
-            offset: new Vector2(0, top + 186));
+            offset: new Vector2(0, top + 226));
         tag.BorderColor = Color.White;
         tag.BorderWidth = 3f;
         tag.RaycastTarget = false;
@@ -45,6 +47,7 @@ internal static class ScoreCardBuilder
         view._earned = StarSprites.Earned;
         view._empty = StarSprites.Empty;
         view._turnsText = turns;
+        view._targetsText = targets;
         view._newBest = badge.SceneObject;
         return view;
     }

@@ -23,7 +23,7 @@ internal static class SettingsWindowBuilder
         // Six rows from under the ribbon, then the other pages, the privacy statement and the footer.
         const float first = -304f, pitch = 82f;
         var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Sound", first);
-        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Vibration", first + pitch);
+        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", PlayTexts.VibrationDesktop, first + pitch);
         PlayerSettingsRowsBuilder.Build(c, first + pitch * 2, pitch);
 
         var pages = c.SceneObject.AddComponent<SettingsPages>();

@@ -113,13 +113,14 @@ internal sealed class StatisticsWindow : WindowBase
         _plotKey?.SetActive(recentHinted);
     }
 
-    /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min".</summary>
+    /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min", and from 100 hours on "123 h".</summary>
     public static string PlayTime(double seconds)
     {
         var total = (long)Math.Max(0, Math.Round(seconds));
         if (total < 60) return Number(total) + " s";
         var minutes = total / 60;
         if (minutes < 60) return Number(minutes) + " min";
+        if (minutes / 60 >= 100) return Number(minutes / 60) + " h";
         return string.Create(CultureInfo.InvariantCulture, $"{minutes / 60} h {minutes % 60:00} min");
     }
 

@@ -8,19 +8,21 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The statistics page: six totals in tiles, a table of best and average turns per level, and a plot
-/// of the last 30 levels' turns against their par, on a card that fits the reference window.
+/// of the last 30 levels' turns against their par with its scale and a legend, on a card that leaves
+/// its ribbon room under the window's top edge.
 /// </summary>
 internal static class StatisticsWindowBuilder
 {
     public const int SortingOrder = 150;
     private const int Sets = 6;
     private const int Recent = 30;
-    private const float PlotWidth = 420f;
-    private const float PlotHeight = 168f;
+    private const float PlotWidth = 356f;
+    private const float PlotHeight = 128f;
+    private const float AxisWidth = 56f;
 
     public static StatisticsWindow Build(Transform parent)
     {
-        var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 860), SortingOrder,
+        var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 866), SortingOrder,
             "STATISTICS", 320f, UiPalette.Purple, UiPalette.PurpleDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
@@ -33,13 +35,15 @@ internal static class StatisticsWindowBuilder
         window._hintedStars = Label(hinted.Transform, "Count", "", 26f, UiPalette.TealDark, new Vector2(64, 34), anchor: Right, align: TextAlign.Left);
         window._hinted = hinted.SceneObject;
         hinted.SceneObject.SetActive(false);
-        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -256), Total(c, "Goals brought out", 1, -256));
-        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -182), Total(c, "Play time", 1, -182));
+        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -262), Total(c, "Goals brought out", 1, -262));
+        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -194), Total(c, "Play time", 1, -194));
 
-        BuildTable(c, window, -118);
-        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 127), Total(c, "Best daily streak", 1, 127));
-        window._plot = BuildPlot(c, 372);
-        var key = Group(c, "PlotKey", new Vector2(420, 28), offset: new Vector2(0, 396));
+        BuildTable(c, window, -136);
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 100), Total(c, "Best daily streak", 1, 100));
+        window._plot = BuildPlot(c, 344);
+        BuildLegend(c, 388);
+        // Under the legend, while the plot shows a level played with hints.
+        var key = Group(c, "PlotKey", new Vector2(420, 28), offset: new Vector2(0, 416));
         Image(key.Transform, "Bulb", UiSprites.Bulb, new Vector2(26, 26), offset: new Vector2(-176, 0));
         Label(key.Transform, "Caption", HintTexts.PlotKey, 22f, UiPalette.TealDark, new Vector2(300, 28), offset: new Vector2(16, 0));
         window._plotKey = key.SceneObject;
@@ -58,16 +62,16 @@ internal static class StatisticsWindowBuilder
     // A tile with the name above and the number below; side -1 is the left column, 1 the right.
     private static Label Total(Transform card, string caption, int side, float y)
     {
-        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 66), UiPalette.Tile, radius: 18f,
+        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 62), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -15));
-        return Label(tile.Transform, "Value", "0", 30f, UiPalette.Ink, new Vector2(200, 34), offset: new Vector2(0, 14));
+        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -14));
+        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 32), offset: new Vector2(0, 13));
     }
 
     private static void BuildTable(Transform card, StatisticsWindow window, float top)
     {
-        const float pitch = 31f, nameX = -110f, bestX = 60f, averageX = 160f;
+        const float pitch = 29f, nameX = -110f, bestX = 60f, averageX = 160f;
         var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
         head.RaycastTarget = false;
         Label(card, "LevelHead", "Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
@@ -79,44 +83,76 @@ internal static class StatisticsWindowBuilder
         for (var i = 0; i < Sets; i++)
         {
             var y = top + pitch * (i + 1) + 6;
-            window._setNames[i] = Label(card, "SetName" + i, "", 24f, UiPalette.Ink, new Vector2(170, 30), offset: new Vector2(nameX, y));
-            window._setBests[i] = Label(card, "SetBest" + i, "", 24f, UiPalette.Ink, new Vector2(90, 30), offset: new Vector2(bestX, y));
-            window._setAverages[i] = Label(card, "SetAverage" + i, "", 24f, UiPalette.Ink, new Vector2(110, 30), offset: new Vector2(averageX, y));
+            window._setNames[i] = Label(card, "SetName" + i, "", 23f, UiPalette.Ink, new Vector2(170, 28), offset: new Vector2(nameX, y));
+            window._setBests[i] = Label(card, "SetBest" + i, "", 23f, UiPalette.Ink, new Vector2(90, 28), offset: new Vector2(bestX, y));
+            window._setAverages[i] = Label(card, "SetAverage" + i, "", 23f, UiPalette.Ink, new Vector2(110, 28), offset: new Vector2(averageX, y));
         }
         window._noLevels = Label(card, "NoLevels", "No level finished yet", 24f, UiPalette.InkSoft, new Vector2(400, 30),
             offset: new Vector2(0, top + pitch * 2));
     }
 
+    // The bars right of a scale of turns (0, half and the top, with faint lines across), over the width
+    // of the card whatever their number.
     private static TurnsPlot BuildPlot(Transform card, float bottom)
     {
-        Label(card, "PlotCaption", "Last 30 levels: turns and par", 22f, UiPalette.InkSoft, new Vector2(420, 28),
-            offset: new Vector2(0, bottom - PlotHeight - 26));
-        var frame = Panel(card, "Plot", new Vector2(PlotWidth + 16, PlotHeight + 12), UiPalette.Tile, radius: 12f,
-            offset: new Vector2(0, bottom - PlotHeight / 2 - 2));
+        Label(card, "PlotCaption", PlayTexts.PlotCaption, 22f, UiPalette.InkSoft, new Vector2(420, 28),
+            offset: new Vector2(0, bottom - PlotHeight - 34));
+        var frame = Panel(card, "Plot", new Vector2(PlotWidth + AxisWidth + 24, PlotHeight + 24), UiPalette.Tile, radius: 12f,
+            offset: new Vector2(0, bottom - PlotHeight / 2 - 4));
         frame.RaycastTarget = false;
-        var area = Group(frame.Transform, "Bars", new Vector2(PlotWidth, PlotHeight), anchor: Bottom, offset: new Vector2(0, -6));
-        var step = PlotWidth / Recent;
+        var area = Group(frame.Transform, "Bars", new Vector2(PlotWidth, PlotHeight), anchor: Bottom, offset: new Vector2(AxisWidth / 2, -12));
         var plot = area.SceneObject.AddComponent<TurnsPlot>();
+        plot._width = PlotWidth;
         plot._height = PlotHeight;
+        plot._axis = new Label[3];
+        for (var k = 0; k < 3; k++)
+        {
+            var y = -PlotHeight * k / 2f;
+            var line = Panel(area.Transform, "Grid" + k, new Vector2(PlotWidth, 1.5f), UiPalette.TileBorder, radius: 0f, anchor: Bottom, offset: new Vector2(0, y));
+            line.RaycastTarget = false;
+            plot._axis[k] = Label(area.Transform, "Axis" + k, "", 22f, UiPalette.InkSoft, new Vector2(AxisWidth - 4, 22), anchor: new Vector2(0, 1),
+                offset: new Vector2(-4, y), align: TextAlign.Right, pivot: new Vector2(1, 0.5f));
+        }
         plot._bars = new Panel[Recent];
         plot._ticks = new Panel[Recent];
         for (var i = 0; i < Recent; i++)
         {
-            var x = -PlotWidth / 2 + step * (i + 0.5f);
-            var bar = Panel(area.Transform, "Bar" + i, new Vector2(step - 4, 10), UiPalette.Blue, radius: 3f, anchor: Bottom,
-                offset: new Vector2(x, 0), pivot: Bottom);
+            var bar = Panel(area.Transform, "Bar" + i, new Vector2(8, 10), UiPalette.Blue, radius: 3f, anchor: Bottom, pivot: Bottom);
             bar.RaycastTarget = false;
-            var tick = Panel(area.Transform, "Par" + i, new Vector2(step, 4), UiPalette.Ink, radius: 2f, anchor: Bottom,
-                offset: new Vector2(x, 0));
+            var tick = Panel(area.Transform, "Par" + i, new Vector2(10, 4), UiPalette.Ink, radius: 2f, anchor: Bottom);
             tick.RaycastTarget = false;
             plot._bars[i] = bar;
             plot._ticks[i] = tick;
             bar.SceneObject.SetActive(false);
             tick.SceneObject.SetActive(false);
         }
-        // No star, one, two, three: grey, bronze, silver blue, gold.
-        plot._starColours = [UiPalette.Track, UiPalette.Hex(0xD08A4E), UiPalette.Blue, UiPalette.Gold];
+        plot._starColours = TurnsPlot.StarColours;
         plot._hintedRim = UiPalette.TealDark;
         return plot;
+    }
+
+    // What the colours and the tick mean, in one row under the plot.
+    private static void BuildLegend(Transform card, float y)
+    {
+        var entries = new (string Text, Color Colour, bool Tick)[]
+        {
+            (PlayTexts.PlotLegendThree, TurnsPlot.StarColours[3], false),
+            (PlayTexts.PlotLegendTwo, TurnsPlot.StarColours[2], false),
+            (PlayTexts.PlotLegendOne, TurnsPlot.StarColours[1], false),
+            (PlayTexts.PlotLegendNone, TurnsPlot.StarColours[0], false),
+            (PlayTexts.PlotLegendPar, UiPalette.Ink, true),
+        };
+        var widths = new[] { 82f, 64f, 44f, 100f, 122f };
+        var x = -(widths.Sum() + 10f * (entries.Length - 1)) / 2f;
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (text, colour, tick) = entries[i];
+            var key = Panel(card, "Key" + i, tick ? new Vector2(16, 4) : new Vector2(12, 16), colour, radius: 2f, anchor: Center,
+                offset: new Vector2(x + 8, y), pivot: Center);
+            key.RaycastTarget = false;
+            Label(card, "KeyText" + i, text, 22f, UiPalette.InkSoft, new Vector2(widths[i] - 18, 24), offset: new Vector2(x + 18 + (widths[i] - 18) / 2, y),
+                align: TextAlign.Left);
+            x += widths[i] + 10f;
+        }
     }
 }

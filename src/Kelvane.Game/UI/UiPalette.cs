@@ -34,6 +34,8 @@ internal static class UiPalette
     public static readonly Color Gold = Hex(0xFFC83D);
     public static readonly Color GoldDark = Hex(0xE39A0B);
     public static readonly Color GoldLight = Hex(0xFFE07A);
+    // Stars as text on a light tile: the gold, darkened until it reads.
+    public static readonly Color StarInk = Hex(0xB36B00);
     public static readonly Color Track = Hex(0xC3CBDD);
     public static readonly Color CompleteTint = Hex(0xD9F7DF);
     public static readonly Color Overlay = new(0, 0, 0, 0.55f);

@@ -34,6 +34,28 @@ internal static class UiSprites
         new LineShape(new(0.34f, 0.34f), new(0.66f, 0.66f), 0.12f, Color.White),
         new LineShape(new(0.66f, 0.34f), new(0.34f, 0.66f), 0.12f, Color.White));
 
+    // The way out: an arrow pointing up, in the stars' gold with a dark edge, so it reads as a sign
+    // over the road rather than paint on it.
+    public static readonly VectorSprite ExitArrow = Arrow("exit_arrow", UiPalette.Gold, UiPalette.Outline);
+
+    // The same arrow in ink, on a light card.
+    public static readonly VectorSprite InkArrow = Arrow("ink_arrow", UiPalette.Ink, UiPalette.Ink);
+
+    private static VectorSprite Arrow(string name, Color fill, Color edge) => new(name, 1f,
+        new PolygonShape([new(0.5f, 0.02f), new(0.98f, 0.54f), new(0.02f, 0.54f)], edge),
+        new RoundRectShape(new(0.3f, 0.44f), new(0.7f, 0.98f), 0.06f, edge),
+        new PolygonShape([new(0.5f, 0.1f), new(0.88f, 0.5f), new(0.12f, 0.5f)], fill),
+        new RoundRectShape(new(0.36f, 0.46f), new(0.64f, 0.92f), 0.04f, fill));
+
+    // Not yet: three dots on a white disc, in the interface's navy rather than the refusal's red.
+    public static readonly VectorSprite Wait = new("wait", 1f,
+        new CircleShape(new(0.5f, 0.53f), 0.48f, new Color(0f, 0f, 0f, 0.25f)),
+        new CircleShape(new(0.5f, 0.5f), 0.48f, Color.White),
+        new RingShape(new(0.5f, 0.5f), 0.39f, 0.46f, UiPalette.Navy),
+        new CircleShape(new(0.3f, 0.5f), 0.07f, UiPalette.Navy),
+        new CircleShape(new(0.5f, 0.5f), 0.07f, UiPalette.Navy),
+        new CircleShape(new(0.7f, 0.5f), 0.07f, UiPalette.Navy));
+
     public static readonly VectorSprite Bolt = new("bolt", 1f,
         new PolygonShape([new(0.64f, 0.02f), new(0.2f, 0.58f), new(0.58f, 0.58f)], UiPalette.GoldLight),
         new PolygonShape([new(0.42f, 0.42f), new(0.8f, 0.42f), new(0.36f, 0.98f)], UiPalette.GoldLight));

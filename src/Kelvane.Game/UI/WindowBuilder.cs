@@ -32,6 +32,8 @@ internal static class WindowBuilder
         card.BorderColor = Color.White;
         card.BorderWidth = 4f;
         card.Transform.LocalScale = new Vector3(UiAnimations.HiddenScale, UiAnimations.HiddenScale, 1f);
+        // It pops and fades as one while only its numbers and buttons change inside it.
+        card.MovesAsOne = true;
 
         var ribbon = Panel(card.Transform, "Ribbon", new Vector2(ribbonWidth, 76), ribbonTop, ribbonBottom,
             radius: 26f, shadow: 0.3f, anchor: Top, offset: new Vector2(0, 0), pivot: Center);

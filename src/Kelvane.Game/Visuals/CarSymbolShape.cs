@@ -8,6 +8,9 @@ internal enum CarSymbolShape { Circle, Triangle, Square, Star }
 /// <summary>Which colour group carries which symbol, and each symbol's outline.</summary>
 internal static class CarSymbolShapes
 {
+    /// <summary>The colour IDs, each with its own symbol.</summary>
+    public static readonly IReadOnlyList<string> ColourIds = ["purple", "yellow", "blue", "green"];
+
     /// <summary>The symbol of a colour ID, or none for an ID that is not a colour (goal vehicles carry none).</summary>
     public static CarSymbolShape? For(string? id) => id switch
     {

@@ -92,7 +92,8 @@ public class DailyReplayTests
         {
             var frame = 60 + i * 90;
             text.Append(CultureInfo.InvariantCulture, $"{{\"frame\":{frame},\"key\":\"{moves[i % moves.Length]}\"}}\n");
-            text.Append(CultureInfo.InvariantCulture, $"{{\"frame\":{frame + 10},\"key\":\"{(i % 9 == 8 ? "B" : "Space")}\"}}\n");
+            // The bonus now and then: a selection the cursor's steps then pick.
+            text.Append(CultureInfo.InvariantCulture, $"{{\"frame\":{frame + 10},\"key\":\"{(i % 15 == 14 ? "B" : "Space")}\"}}\n");
         }
         return text.ToString();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Desktop.Rendering;
 using Kelvane.Engine;
 using EngineColor = Kelvane.Engine.Color;
 using Kelvane.Desktop.Tests.Support;
@@ -44,6 +45,15 @@ public class HudLayerTests : ClassWideStateTest, IClassFixture<OffscreenWindow>
         var (px, py) = ((int)icon.ScreenRect.X + 20, (int)icon.ScreenRect.Y + 15);
         Assert.True(partial[px, py].A > 0.9f && partial[px, py].R > 0.9f, $"no icon at {px},{py}: {partial[px, py]}");
     }
+
+    // At 4K the picture at 1.5 times the window was 75 MB for an interface drawn twice as large.
+    [Theory]
+    [InlineData(540, 960, 1.5f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(2200, 1200, 1.25f)]
+    [InlineData(3840, 2160, 1f)]
+    public void TheInterfacesSupersamplingFollowsTheWindowsSize(int width, int height, float expected) =>
+        Assert.Equal(expected, HudLayer.SupersampleFor(width, height));
 
     private static Scene Scene(out Panel icon, out Label counter)
     {

@@ -9,19 +9,22 @@ namespace Kelvane.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A hidden raylib window in the test process, for drawing small scenes through the game's own
-/// renderer into pictures of any size and reading their pixels back.
+/// renderer into pictures of any size and reading their pixels back. One window serves every test
+/// class of the process and stays open until the process ends: a raylib window opened again after one
+/// was closed now and then crashed in the driver while setting up its first texture.
 /// </summary>
 public sealed class OffscreenWindow : IDisposable
 {
-    private readonly bool _open;
+    private static readonly Lazy<bool> _shared = new(Open);
+    private readonly bool _open = _shared.Value;
 
-    public OffscreenWindow()
+    private static bool Open()
     {
-        if (!HasDisplay()) return;
+        if (!HasDisplay()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "tests");
-        _open = Raylib.IsWindowReady();
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>The scene drawn by the 3D renderer into a picture of the size, its pixels from the top left.</summary>
@@ -77,6 +80,16 @@ public sealed class OffscreenWindow : IDisposable
         }
     }
 
+    /// <summary>Runs a check with the interface renderer's own text measure (its font, loaded in this window).</summary>
+    internal T Measure<T>(Func<UiRenderer, T> check)
+    {
+        DisplayRequirement.Ensure();
+        Assert.True(_open, "the hidden window did not open");
+        using var renderer = new SceneRenderer(new RenderStats());
+        using var ui = new UiRenderer(renderer, new RenderStats());
+        return check(ui);
+    }
+
     private static unsafe EngineColor[,] Pixels(Texture2D texture)
     {
         var image = Raylib.LoadImageFromTexture(texture);
@@ -99,8 +112,8 @@ public sealed class OffscreenWindow : IDisposable
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    // The window outlives the test classes; the process's end closes it.
     public void Dispose()
     {
-        if (_open) Raylib.CloseWindow();
     }
 }

@@ -11,6 +11,7 @@ public class RenderScaleTests : ClassWideStateTest
     [InlineData(360, 480, 1f)]
     [InlineData(1920, 1080, 0.5f)]
     [InlineData(1280, 720, 0.75f)]
+    [InlineData(3840, 2160, 0.25f)]
     public void AWindowStartsAtTheScaleThatGivesAboutTheGamesOwnPixels(int width, int height, float expected)
     {
         var scale = new RenderScale(1f);
@@ -85,13 +86,59 @@ public class RenderScaleTests : ClassWideStateTest
         Assert.Equal(0.625f, scale.Current);
     }
 
+    // On fifteen cores pictures stayed fast, and fullscreen climbed to spend two cores at rest: the CPU
+    // a picture costs holds the scale down as frame time does, and spare time is no reason to rise.
+    [Fact]
+    public void TheScaleRisesOnlyAsFarAsPicturesStayWithinTheirBudgetOfCPU()
+    {
+        var scale = new RenderScale(1f);
+        scale.Resize(1920, 1080);
+        // Fast pictures whose CPU grows with their pixels: 20 ms at one half, over budget at 0.75.
+        double Cpu(float s) => 80.0 * s * s;
+        for (var i = 0; i < 900; i++) scale.Frame(2.0, 1920, 1080, Cpu(scale.Current));
+        Assert.Equal(0.625f, scale.Current);
+        Assert.True(Cpu(scale.Current) <= PictureCost.BudgetMs);
+        // Nor does it try the step that would cost too much, now and then.
+        Assert.Equal(0, Run(scale, s => 2.0, Cpu, 1920, 1080, 6000));
+
+        // Pictures that come to cost more than the budget step down, however fast they are.
+        for (var i = 0; i < 600; i++) scale.Frame(2.0, 1920, 1080, 2.5 * Cpu(scale.Current));
+        Assert.Equal(RenderScale.Min, scale.Current);
+    }
+
+    [Theory]
+    [InlineData(20.0, 1.0 / 30)]
+    [InlineData(50.0, 0.05)]
+    public void PicturesAtRestComeNoFasterThanTheirCostKeepsWithinOneCore(double cpuMsPerPicture, double interval)
+    {
+        var cpu = 0.0;
+        var cost = new PictureCost(() => cpu);
+        Assert.Equal(0, cost.CpuMsPerPicture);
+        for (var i = 0; i < 31; i++)
+        {
+            cost.Picture();
+            cpu += cpuMsPerPicture;
+        }
+        Assert.Equal(cpuMsPerPicture, cost.CpuMsPerPicture, 6);
+        Assert.Equal(interval, cost.RestingInterval, 6);
+        Assert.True(cost.RestingInterval * PictureCost.Cores * 1000 >= cost.CpuMsPerPicture - 1e-9);
+
+        // A new scale is measured afresh.
+        cost.Reset();
+        Assert.Equal(0, cost.CpuMsPerPicture);
+        Assert.Equal(1.0 / 30, cost.RestingInterval, 6);
+    }
+
     private static int Run(RenderScale scale, double ms, int width, int height, int frames) => Run(scale, _ => ms, width, height, frames);
 
-    private static int Run(RenderScale scale, Func<float, double> ms, int width, int height, int frames)
+    private static int Run(RenderScale scale, Func<float, double> ms, int width, int height, int frames) =>
+        Run(scale, ms, _ => 0, width, height, frames);
+
+    private static int Run(RenderScale scale, Func<float, double> ms, Func<float, double> cpu, int width, int height, int frames)
     {
         var changes = 0;
         for (var i = 0; i < frames; i++)
-            if (scale.Frame(ms(scale.Current), width, height)) changes++;
+            if (scale.Frame(ms(scale.Current), width, height, cpu(scale.Current))) changes++;
         return changes;
     }
 }

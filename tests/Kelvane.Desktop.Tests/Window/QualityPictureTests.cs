@@ -36,7 +36,8 @@ public class QualityPictureTests
     {
         var data = Path.Combine(folder, quality);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"quality\":\"{quality}\"}}");
+        // A player past the first-level guide: its turn in miniature is the one thing that moves in the interface.
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"quality\":\"{quality}\",\"guideSeen\":true}}");
         var shot = Path.Combine(folder, quality + ".png");
         var start = GameProcess.StartInfo("--frames", "240", "--seed", "7", "--fixed-step", "--screenshot", shot, "--data-dir", data, "--stats");
         using var process = GameProcess.Start(start);

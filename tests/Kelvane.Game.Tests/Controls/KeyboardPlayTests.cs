@@ -110,14 +110,14 @@ public sealed class KeyboardPlayTests
         throw new InvalidOperationException("the cursor never reached the edge");
     }
 
-    // Where the cursor stops in a column from the front row back: each vehicle once, each empty cell.
+    // Where the cursor stops in a column from the front row back: each vehicle once; empty road is passed over.
     private static List<TileBase?> Column(GridManager board, int x)
     {
         var stops = new List<TileBase?>();
         for (var y = board._gridSize.Y - 1; y >= 0; y--)
         {
             var vehicle = board._tileGrid[x, y];
-            if (vehicle == null || stops.Count == 0 || stops[^1] != vehicle) stops.Add(vehicle);
+            if (vehicle != null && (stops.Count == 0 || stops[^1] != vehicle)) stops.Add(vehicle);
         }
         return stops;
     }

@@ -21,7 +21,7 @@ public class CoinCounterTests
         var total = GameFixture.Save.Coins;
         Assert.True(total > 120);
         var seen = new List<long>();
-        for (var i = 0; i < 90; i++)
+        for (var i = 0; i < 150; i++)
         {
             game.Host.RunFrame();
             seen.Add(coins.Shown);
@@ -73,13 +73,17 @@ public class CoinCounterTests
         var hud = feedback.Coins._text!;
 
         Kelvane.Core.GameController.LevelFinished();
+        // The window waits for the goal icons; the HUD keeps the coins it had until it opens.
+        game.Host.RunUntil(() => window.IsActive || hud.Text != "120", 120, "the window opens");
+        Assert.True(window.IsActive);
+        Assert.Equal("120", hud.Text);
         var seen = new HashSet<string>();
         for (var frame = 0; frame < 90; frame++)
         {
             // A press on the window skips the count: both jump to the total together.
             if (frame == pressAt) window.OnPointerDown();
             game.Host.RunFrame();
-            Assert.True(window._coinsText!.Text == hud.Text, $"frame {frame}: the window shows {window._coinsText.Text}, the HUD {hud.Text}");
+            Assert.True(window.ShownCoins == feedback.Coins.Shown, $"frame {frame}: the window shows {window._coinsText!.Text}, the HUD {hud.Text}");
             seen.Add(hud.Text);
         }
         Assert.True(pressAt >= 0 || seen.Count > 10, $"{seen.Count} values counted");
@@ -92,7 +96,7 @@ public class CoinCounterTests
         {
             game.Host.RunFrame();
             frames++;
-            if (window.IsActive) Assert.Equal(window._coinsText!.Text, hud.Text);
+            if (window.IsActive) Assert.Equal(window.ShownCoins, feedback.Coins.Shown);
         }
         Assert.True(game.Board.WouldAcceptTap, "the next board never took a tap");
         Assert.False(window.IsActive);

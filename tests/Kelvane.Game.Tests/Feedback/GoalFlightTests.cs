@@ -54,6 +54,44 @@ public class GoalFlightTests
         Assert.Equal(1, feedback.Flight.Landings);
     }
 
+    [Fact]
+    public void TheFinishedWindowWaitsUntilTheLastIconHasLandedAndTheCounterShowsTheGoalReached()
+    {
+        using var game = new GameFixture();
+        AddCamera(game);
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var board = game.Board;
+        var window = game.Ui.LevelFinishedWindow;
+        // One goal of one vehicle, second in its column: the next turn brings it to the front row and
+        // out, the last thing to cross, so its icon is still in the air when the level is won.
+        var goal = board._goals!.Keys.First();
+        foreach (var key in board._goals.Keys.ToList()) board._goals[key] = key == goal ? 1 : 0;
+        game.Ui.Hud.ObjectivesBar.Initialize(board._goals);
+        var view = game.Ui.Hud.ObjectivesBar.Views.First(v => v.ID == goal);
+        var front = board._gridSize.Y - 1;
+        var column = Enumerable.Range(0, board._gridSize.X).First(x => board._tileGrid[x, front] is { } first
+            && Enumerable.Range(0, front).Any(y => board._tileGrid[x, y] is { } v && v != first));
+        var second = Enumerable.Range(0, front).Reverse().Select(y => board._tileGrid[column, y]).First(v => v != null && v != board._tileGrid[column, front])!;
+        second.ID = goal;
+
+        board.HandleTap(BoardAnalysis.LargestGroup(board)!.Value.Cell);
+        var flyingWhenWon = false;
+        var frames = 0;
+        while (!window.IsActive && frames++ < 900)
+        {
+            game.Host.RunFrame();
+            flyingWhenWon |= feedback.Flight.InFlight > 0 && window.IsShowPending;
+        }
+        Assert.True(board.IsLevelFinished());
+        Assert.True(window.IsActive, "the window never opened");
+        Assert.True(flyingWhenWon, "the icon had landed before the level was won: the case is not shown");
+        // When it opens, nothing is in the air and the counter has its completed look.
+        Assert.Equal(0, feedback.Flight.InFlight);
+        Assert.Equal(1, feedback.Flight.Landed(goal));
+        Assert.False(view._counterText!.SceneObject.ActiveSelf);
+    }
+
     // With reduced motion the pieces stand where they appear and fade.
     [Theory]
     [InlineData(false)]
@@ -67,6 +105,7 @@ public class GoalFlightTests
         Assert.False(feedback.Celebration.IsPlaying);
 
         Kelvane.Core.GameController.LevelFinished();
+        game.Host.RunUntil(() => game.Ui.LevelFinishedWindow.IsActive, 120, "the window opens");
         game.Host.RunFrames(2);
         Assert.True(feedback.Celebration.IsPlaying);
         Assert.Equal(1, feedback.Celebration.Count);

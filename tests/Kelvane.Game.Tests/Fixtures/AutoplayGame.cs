@@ -48,7 +48,7 @@ internal sealed class AutoplayGame : IDisposable
             _scene.BeforeFrame(Host.Scene);
             Host.RunFrame();
             if (GameController.LevelsCompletedThisRun == before) continue;
-            Levels.Add(new Finished(Grid.GoalSetKey, Grid.Turns, Grid.BonusTurns, Grid.CarsCleared, Grid.GoalsBroughtOut,
+            Levels.Add(new Finished(Grid.GoalSetKey, Grid.Turns, Grid.BonusTurns, Grid.CarsCleared, Grid.GoalsAskedOut,
                 PlayRecords.LastResult?.Stars, GameController.GetLevelTime()));
         }
     }

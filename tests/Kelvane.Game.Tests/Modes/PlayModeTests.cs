@@ -79,7 +79,7 @@ public class PlayModeTests
 
         Assert.Same(run.Daily, run.Modes.Active);
         Assert.True(run.Grid.CaptureBoard().SameBoard(daily), "the daily's board did not come back");
-        Assert.Equal(("DAILY", "25", turns), (Caption(), Counter(), run.Daily.Try!.Turns));
+        Assert.Equal(("DEC", "25", turns), (Caption(), Counter(), run.Daily.Try!.Turns));
         run.Daily.Leave();
         Assert.Same(run.Modes.Base, run.Modes.Active);
         Assert.Equal("LEVEL", Caption());
@@ -156,7 +156,7 @@ public class PlayModeTests
         run.UntilAtRest();
         Keyboard.Press(Key.D);
         run.Until(() => run.Daily.IsOnBoard, "D taking the daily in");
-        Assert.Equal("DAILY", Caption());
+        Assert.Equal("DEC", Caption());
         run.UntilAtRest();
         Keyboard.Press(Key.D);
         run.Until(() => !run.Daily.IsOnBoard, "D taking the daily out");

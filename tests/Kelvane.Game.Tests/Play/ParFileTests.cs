@@ -23,7 +23,7 @@ public class ParFileTests
             var goals = GoalSet.KeyOf(LevelDescriptor.CreateFromFile(LevelFallback.FileName(level))!.goals);
             Assert.True(par.TryGet(goals, out var stars), $"level {level} ({goals}) has no par: run tools/Kelvane.LevelLab");
             Assert.Equal(level, par.Levels[goals]);
-            Assert.True(stars.Three >= 1 && stars.Three <= stars.Two && stars.Two <= stars.One, $"level {level}: {stars}");
+            Assert.True(stars.Three >= 1 && stars.Three < stars.Two && stars.Two < stars.One, $"level {level}: {stars}");
         }
     }
 
@@ -49,10 +49,32 @@ public class ParFileTests
     [InlineData("{}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 5, \"two\": 4, \"one\": 6}}]}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 0, \"two\": 4, \"one\": 6}}]}")]
+    [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 3, \"two\": 3, \"one\": 5}}]}")]
+    [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 3, \"two\": 4, \"one\": 4}}]}")]
     [InlineData("not json")]
     public void AMalformedParFileIsRefused(string text)
     {
         Assert.ThrowsAny<Exception>(() => ParTable.Parse(text));
+    }
+
+    // The lab's figures for three, two and one stars, and the thresholds it writes.
+    [Theory]
+    [InlineData(3, 3, 5, 3, 4, 5)]
+    [InlineData(3, 3, 3, 3, 4, 5)]
+    [InlineData(5, 7, 9, 5, 7, 9)]
+    [InlineData(9, 8, 8, 9, 10, 11)]
+    [InlineData(0, 0, 0, 1, 2, 3)]
+    public void TheThresholdsRiseStrictlySoEveryStarCountHasItsOwn(int three, int two, int one, int wantThree, int wantTwo, int wantOne)
+    {
+        var stars = StarTurns.Rising(three, two, one);
+        Assert.Equal(new StarTurns(wantThree, wantTwo, wantOne), stars);
+        Assert.True(stars.RisesStrictly);
+        // One turn over each threshold costs exactly one star.
+        for (var count = 3; count >= 1; count--)
+        {
+            Assert.Equal(count, stars.StarsFor(stars.TurnsFor(count)));
+            Assert.Equal(count - 1, stars.StarsFor(stars.TurnsFor(count) + 1));
+        }
     }
 
     private static int[] LargestPlayerMedians()

@@ -119,7 +119,8 @@ public class HudLayoutTests
 
     private static void AssertNothingCoversTheBoard(SceneGame game, string window)
     {
-        var panels = game.VisibleElements();
+        // The exit's arrows mark the board's front edge on purpose: under the panels, and never in the pointer's way.
+        var panels = game.VisibleElements().Where(e => e.ParentElement?.SceneObject.Name != "ExitArrows").ToList();
         Assert.Contains(panels, e => e.SceneObject.Name == "BonusButton");
         var screen = new RectangleF(0, 0, Screen.Width, Screen.Height);
         foreach (var cell in game.CellRects())

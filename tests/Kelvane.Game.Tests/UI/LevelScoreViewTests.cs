@@ -24,7 +24,7 @@ public class LevelScoreViewTests
         // The history is read on its own thread as the game starts; a level's end never waits for it.
         Assert.True(PlayRecords.History.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
         GameController.LevelFinished();
-        Assert.Equal(new LevelResult(0, new StarTurns(3, 3, 5), 3, 5), PlayRecords.LastResult);
+        Assert.Equal(new LevelResult(0, new StarTurns(3, 4, 5), 3, 5), PlayRecords.LastResult);
         Assert.Equal("0 TURNS", view._turnsText!.Text);
 
         var filled = new List<(int Frame, int Stars)>();

@@ -22,6 +22,18 @@ internal sealed partial class GridManager
         }
     }
 
+    /// <summary>Goal vehicles brought out that the goals asked for: those beyond a reached goal do not count.</summary>
+    public int GoalsAskedOut
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var (id, count) in _goalCounters)
+                sum += _goals != null && _goals.TryGetValue(id, out var goal) ? Math.Min(count, Math.Max(0, goal)) : 0;
+            return sum;
+        }
+    }
+
     /// <summary>The level's goals as one key (see <see cref="Kelvane.Data.GoalSet"/>); empty before a level loads.</summary>
     public string GoalSetKey => _goals == null ? "" : Kelvane.Data.GoalSet.KeyOf(_goals);
 

@@ -25,6 +25,12 @@ internal sealed partial class GridManager
     /// <summary>A tap the rules turn down: a lone vehicle, a goal vehicle. Nothing else happens.</summary>
     internal event Action<Vector2Int>? TapRefused;
 
+    /// <summary>
+    /// A click on a vehicle while the board is not ready for it (a match is being destroyed, the cars of
+    /// the last turn have not come far enough): the rules ignore it; the feedback shows it was seen.
+    /// </summary>
+    internal event Action<Vector2Int>? TapTooSoon;
+
     /// <summary>A turn has taken its match of this many vehicles: the group is being cleared.</summary>
     internal event Action<int>? GroupCleared;
 
@@ -58,7 +64,13 @@ internal sealed partial class GridManager
 
     private void Tap(Vector2Int tile)
     {
-        if (!WouldAcceptTap || !InBounds(tile)) return;
+        if (!InBounds(tile)) return;
+        if (!WouldAcceptTap)
+        {
+            if (!PlayedBack && !_selectingBonus && !IsLevelFinished() && !GameController.IsUIActive() && _tileGrid[tile.X, tile.Y] != null)
+                TapTooSoon?.Invoke(tile);
+            return;
+        }
 
         var vehicle = _tileGrid[tile.X, tile.Y];
         if (!_selectingBonus)
@@ -104,6 +116,25 @@ internal sealed partial class GridManager
         UIHolder.BonusView?.ShowText();
         Log.Record(LogLevel.Error, "BONUS");
     }
+
+    /// <summary>
+    /// Leaves a bonus selection that has not started its turn: the picks come down again and the
+    /// balance stays, so the bonus can be started again. Nothing happens outside a selection.
+    /// </summary>
+    public void CancelBonusSelection()
+    {
+        if (!_selectingBonus || _bonusTiles.Count >= _maxBonusCollapse) return;
+        foreach (var pick in _bonusTiles)
+            if (pick.AssociatedVisual != null) pick.AssociatedVisual.Transform.Position -= Vector3.UnitY * BonusLift;
+        _bonusTiles.Clear();
+        _selectingBonus = false;
+        BonusCancelledFrame = Time.FrameCount;
+        UIHolder.BonusView?.HideText();
+        Log.Record(LogLevel.Info, "BONUS cancelled");
+    }
+
+    /// <summary>The frame in which a selection was last cancelled (a key that cancels it does nothing else).</summary>
+    internal long BonusCancelledFrame { get; private set; } = -1;
 
     /// <summary>One turn: destroy the match, update the board in one frame, drive the vehicles, test the level.</summary>
     public IEnumerator<Wait> ClearMatch(VehicleSet match)

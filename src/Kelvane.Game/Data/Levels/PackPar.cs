@@ -48,8 +48,8 @@ internal sealed class PackPar
             var hash = level.GetProperty("hash").GetString() ?? throw new FormatException("a level without a hash");
             var stars = level.GetProperty("stars");
             var turns = new StarTurns(stars.GetProperty("three").GetInt32(), stars.GetProperty("two").GetInt32(), stars.GetProperty("one").GetInt32());
-            if (turns.Three < 1 || turns.Two < turns.Three || turns.One < turns.Two)
-                throw new FormatException($"the stars of {hash} do not rise with the turns");
+            if (!turns.RisesStrictly)
+                throw new FormatException($"the stars of {hash} do not rise strictly with the turns");
             byHash.TryAdd(hash, turns);
         }
         return new PackPar(byHash);

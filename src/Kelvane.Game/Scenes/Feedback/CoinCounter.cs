@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kelvane.Core;
 using Kelvane.Engine;
 using Kelvane.UI;
@@ -34,6 +33,8 @@ internal sealed class CoinCounter : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
+        // The reward is paid, but the window that counts it up waits for the goal icons: so does this.
+        if (_window is { IsShowPending: true }) return;
         if (_window?.ShownCoins is { } counted)
         {
             _time = -1f;
@@ -68,6 +69,6 @@ internal sealed class CoinCounter : Component
         if (value == _shown) return;
         _shown = value;
         if (_time < 0f) _to = value;
-        if (_text != null) _text.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (_text != null) _text.Text = CoinText.Short(value);
     }
 }

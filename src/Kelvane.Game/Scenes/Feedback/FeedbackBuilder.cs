@@ -8,7 +8,8 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>The board's answers to the player, as the scene set-up creates them.</summary>
 internal sealed record BuiltFeedback(BoardHover Hover, RefusalFeedback Refusal, BonusCharge Charge, BonusPickMarks Picks,
-    GoalFlight Flight, Celebration Celebration, IdleHint Hint, CoinCounter Coins);
+    GoalFlight Flight, Celebration Celebration, IdleHint Hint, CoinCounter Coins, GoalAnswer GoalAnswer, NotReadyCue NotReady,
+    ExitMarker Exit);
 
 /// <summary>Creates the feedback objects beside the board and the interface they decorate.</summary>
 internal static class FeedbackBuilder
@@ -32,6 +33,9 @@ internal static class FeedbackBuilder
         refusal._mark = UiFactory.Image(refusal._markLayer.Transform, "Refused", UiSprites.Refused, new Vector2(44, 44), anchor: Vector2.Zero,
             pivot: new Vector2(0.5f, 0.5f));
         refusal._mark.SceneObject.SetActive(false);
+        refusal._goalAnswer = BuildGoalAnswer(root, refusal._markLayer);
+        var notReady = BuildNotReady(root, grid, refusal);
+        var exit = ExitMarkerBuilder.Build(root, grid);
         var picks = BuildPickMarks(root, grid, ui);
         grid.GroupCleared += FeedbackSounds.PlayGroupClear;
         var charge = BuildCharge(ui.BonusButton, grid);
@@ -49,6 +53,10 @@ internal static class FeedbackBuilder
             return icon;
         }).ToArray();
 
+        var after = root.AddComponent<WindowAfterLanding>();
+        after._window = ui.LevelFinishedWindow;
+        after._window._holdShow = () => after.Holds;
+
         var celebration = root.AddComponent<Celebration>();
         celebration._window = ui.LevelFinishedWindow;
         celebration._layer = Layer(root.Transform, "Confetti", WindowBuilder.LevelFinishedSortingOrder + 10);
@@ -64,9 +72,10 @@ internal static class FeedbackBuilder
         // The display's layout places the pill beside the bonus button, with every other panel.
         var arranger = ui.Hud.Root.GetComponent<HudArranger>();
         if (arranger != null) arranger._coins = coins.GetComponent<UIElement>();
+        exit._arranger = arranger;
 
         root.SetActive(true);
-        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins);
+        return new BuiltFeedback(hover, refusal, charge, picks, flight, celebration, hint, coins, refusal._goalAnswer, notReady, exit);
     }
 
     /// <summary>The keyboard and gamepad cursor drives the hover highlight too, and counts as the player stirring.</summary>
@@ -103,6 +112,36 @@ internal static class FeedbackBuilder
         return picks;
     }
 
+    // A white bubble with the way out in words, an arrow pointing up before them.
+    private static GoalAnswer BuildGoalAnswer(SceneObject root, UIElement layer)
+    {
+        var answer = root.AddComponent<GoalAnswer>();
+        answer._layer = layer;
+        var bubble = UiFactory.Panel(layer.Transform, "GoalAnswer", new Vector2(420, 50), Color.White, UiPalette.Tile, radius: 25f,
+            shadow: 0.3f, anchor: Vector2.Zero, pivot: new Vector2(0.5f, 0.5f));
+        bubble.BorderColor = UiPalette.Navy;
+        bubble.BorderWidth = 3f;
+        bubble.RaycastTarget = false;
+        UiFactory.Image(bubble.Transform, "Arrow", UiSprites.InkArrow, new Vector2(26, 28), anchor: UiFactory.Left, offset: new Vector2(16, 0));
+        UiFactory.Label(bubble.Transform, "Text", PlayTexts.GoalRefused, 22f, UiPalette.Ink, new Vector2(362, 40), anchor: UiFactory.Right,
+            offset: new Vector2(-14, 0));
+        bubble.SceneObject.SetActive(false);
+        answer._bubble = bubble;
+        return answer;
+    }
+
+    private static NotReadyCue BuildNotReady(SceneObject root, GridManager grid, RefusalFeedback refusal)
+    {
+        var cue = root.AddComponent<NotReadyCue>();
+        cue._grid = grid;
+        cue._refusal = refusal;
+        cue._layer = refusal._markLayer;
+        cue._badge = UiFactory.Image(refusal._markLayer!.Transform, "NotReady", UiSprites.Wait, new Vector2(44, 44), anchor: Vector2.Zero,
+            pivot: new Vector2(0.5f, 0.5f));
+        cue._badge.SceneObject.SetActive(false);
+        return cue;
+    }
+
     // A full-screen layer of its own that never takes the pointer.
     private static UIElement Layer(Transform parent, string name, int sortingOrder)
     {
@@ -120,9 +159,10 @@ internal static class FeedbackBuilder
         pill.BorderColor = UiPalette.Hex(0xFFFFFF, 0.9f);
         pill.BorderWidth = 3f;
         pill.RaycastTarget = false;
-        UiFactory.Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(36, 36), anchor: UiFactory.Left, offset: new Vector2(8, 0));
-        var text = UiFactory.Label(pill.Transform, "Amount", "0", 28f, Color.White, new Vector2(82, 40), anchor: UiFactory.Right,
-            offset: new Vector2(-8, 0), outline: 2f);
+        UiFactory.Image(pill.Transform, "Coin", UiSprites.Coin, new Vector2(34, 34), anchor: UiFactory.Left, offset: new Vector2(6, 0));
+        // Five signs at most (CoinText.Short) fit beside the coin.
+        var text = UiFactory.Label(pill.Transform, "Amount", "0", 24f, Color.White, new Vector2(84, 40), anchor: UiFactory.Right,
+            offset: new Vector2(-4, 0), outline: 2f);
         var counter = pill.SceneObject.AddComponent<CoinCounter>();
         counter._text = text;
         return counter;

@@ -8,8 +8,10 @@ namespace Kelvane.Scenes.Feedback;
 /// <summary>
 /// A click the rules turn down answers with a short wiggle of the car (a shake of the bonus
 /// button), a small red "×" badge that pops up over the car and is gone within half a second, and
-/// a soft sound; nothing else changes. With reduced motion the car glows briefly instead, the
-/// badge stands still for the same half second, and the button dims for a moment.
+/// a soft sound; nothing else changes. A goal vehicle gets its own answer instead of the wiggle and
+/// the cross (<see cref="GoalAnswer"/>): it is not wrong to click, it only leaves another way. With
+/// reduced motion the car is marked briefly instead, the badge stands still for the same half
+/// second, and the button dims for a moment.
 /// </summary>
 internal sealed class RefusalFeedback : Component
 {
@@ -19,6 +21,9 @@ internal sealed class RefusalFeedback : Component
     private const float Wiggles = 3f;
 
     internal const float MarkLength = 0.5f;
+    private const float RefuseVolume = 0.8f;
+    // Softer for a goal vehicle: the words carry the answer.
+    private const float GoalVolume = 0.4f;
     private const float MarkPop = 0.12f;
     private const float MarkFade = 0.15f;
 
@@ -29,6 +34,7 @@ internal sealed class RefusalFeedback : Component
     internal UIElement? _bonusButton;
     internal UIElement? _markLayer;
     internal Image? _mark;
+    internal GoalAnswer? _goalAnswer;
 
     private Transform? _body;
     private Quaternion _bodyRest;
@@ -46,7 +52,7 @@ internal sealed class RefusalFeedback : Component
     public int Count { get; private set; }
 
     /// <summary>Whether a car or the button is still answering.</summary>
-    public bool IsPlaying => _carTime >= 0f || _buttonTime >= 0f || _markTime >= 0f;
+    public bool IsPlaying => _carTime >= 0f || _buttonTime >= 0f || _markTime >= 0f || _goalAnswer?.IsShowing == true;
 
     /// <summary>Whether the "×" badge stands over a refused car now.</summary>
     public bool IsMarking => _markTime >= 0f;
@@ -77,12 +83,19 @@ internal sealed class RefusalFeedback : Component
         var vehicle = _grid?.VehicleAt(cell);
         EndCar();
         _reduced = LiveSettings.Of(Scene).ReducedMotion;
+        var goal = vehicle != null && _grid?.CanBeDestroyed(vehicle.ID) == false;
+        if (goal && _goalAnswer != null)
+        {
+            _goalAnswer.Show(vehicle!);
+            if (_reduced) MarkSteady(vehicle!);
+            Answer(GoalVolume);
+            return;
+        }
         if (vehicle?.AssociatedVisual is { } visual)
         {
             if (_reduced)
             {
-                _steady = VehicleAccent.Of(vehicle);
-                _steady?.SetHint(true, 0f);
+                MarkSteady(vehicle!);
             }
             else
             {
@@ -182,10 +195,18 @@ internal sealed class RefusalFeedback : Component
         return MathF.Sin(k * Wiggles * 2f * MathF.PI) * (1f - k);
     }
 
-    private void Answer()
+    private void Answer(float volume = RefuseVolume)
     {
         Count++;
-        FeedbackSounds.Play(FeedbackSounds.Refuse, 0.8f);
+        FeedbackSounds.Play(FeedbackSounds.Refuse, volume);
+    }
+
+    // The car is marked for as long as a wiggle lasts.
+    private void MarkSteady(TileBase vehicle)
+    {
+        _steady = VehicleAccent.Of(vehicle);
+        _steady?.SetHint(true, 0f);
+        _carTime = 0f;
     }
 
     private void EndCar()
