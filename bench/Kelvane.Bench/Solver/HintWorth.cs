@@ -27,7 +27,7 @@ internal static class HintWorth
         foreach (var level in Enumerable.Range(1, 6))
         {
             var goals = LevelFallback.Read(level).goals;
-            par.TryGet(Kelvane.Data.GoalSet.KeyOf(goals), out var stars);
+            var hasPar = par.TryGet(Kelvane.Data.GoalSet.KeyOf(goals), out var stars);
             double? alone = null;
             foreach (var hinted in new[] { 0, 1, 3, int.MaxValue })
             {
@@ -58,7 +58,7 @@ internal static class HintWorth
                 }
                 var mean = turns.Average();
                 alone ??= mean;
-                var meanStars = turns.Average(t => stars?.StarsFor(t) ?? 0);
+                var meanStars = turns.Average(t => hasPar ? stars.StarsFor(t) : 0);
                 var perHint = hintsTaken.Average() > 0 ? (alone.Value - mean) / hintsTaken.Average() : 0;
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{level,5}  {(hinted == int.MaxValue ? "every" : hinted.ToString(CultureInfo.InvariantCulture)),5}   {mean,10:0.00}  {meanStars,10:0.00}  {perHint,20:0.00}"));

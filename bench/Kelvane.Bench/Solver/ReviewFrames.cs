@@ -35,7 +35,7 @@ internal static class ReviewFrames
         var replay = Path.Combine(folder, "review.jsonl");
         var frames = ReviewShots.WriteTimingReplay(DateOnly.ParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture), replay);
         Console.Out.WriteLine($"replay of {frames} frames: the daily {date} played, its result, its review and best line");
-        Console.Out.WriteLine("run          frames  p50 ms  p99 ms  max ms   beside search: frames  p99 ms   others: p99 ms");
+        Console.Out.WriteLine("run          frames  p50 ms  p99 ms  max ms  pictures   beside search: frames  p99 ms   others: p99 ms");
         var p99 = new Dictionary<string, List<double>> { ["search"] = new(), ["none"] = new() };
         var besideWith = new List<double>();
         var besideWithout = new List<double>();
@@ -53,7 +53,7 @@ internal static class ReviewFrames
                 var root = doc.RootElement;
                 var steady = root.GetProperty("steadyFrameMs");
                 var line = string.Create(CultureInfo.InvariantCulture,
-                    $"{mode,-12} {root.GetProperty("frames").GetInt32(),6}  {steady.GetProperty("p50").GetDouble(),6:0.00}  {steady.GetProperty("p99").GetDouble(),6:0.00}  {steady.GetProperty("max").GetDouble(),6:0.0}");
+                    $"{mode,-12} {root.GetProperty("frames").GetInt32(),6}  {steady.GetProperty("p50").GetDouble(),6:0.00}  {steady.GetProperty("p99").GetDouble(),6:0.00}  {steady.GetProperty("max").GetDouble(),6:0.0}  {Share(root),8:0.00}");
                 if (root.TryGetProperty("besideSolver", out var searched))
                     line += string.Create(CultureInfo.InvariantCulture,
                         $"   {searched.GetProperty("frames").GetInt32(),20}  {searched.GetProperty("frameMs").GetProperty("p99").GetDouble(),6:0.00}   {searched.GetProperty("otherFrameMs").GetProperty("p99").GetDouble(),14:0.00}");
@@ -148,6 +148,9 @@ internal static class ReviewFrames
         Console.Error.WriteLine($"the {mode} run failed (exit code {process.ExitCode}): {errors.Trim()}");
         return null;
     }
+
+    // The share of frames that drew a picture: a board at rest draws every other one.
+    private static double Share(JsonElement root) => root.TryGetProperty("presentedShare", out var share) ? share.GetDouble() : double.NaN;
 
     private static double Median(List<double> values)
     {
