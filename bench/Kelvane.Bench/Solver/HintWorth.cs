@@ -9,10 +9,11 @@ using Kelvane.Solver;
 namespace Kelvane.Bench.Solver;
 
 /// <summary>
-/// "hint-worth [--seeds N]": what a level's hint is worth, to set its price. For each of the six levels'
-/// goal sets and N seeds of spawns, a board apart is played by the largest-group player alone, then with a
-/// hint taken on the first turn, on the first three, and on every turn (the planner never sees the seed's
-/// own arrivals, as in the game); printed as the mean turns and stars, and the turns each hint saved.
+/// "hint-worth [--seeds N] [--player largest|random]": what a level's hint is worth, to set its price. For
+/// each of the six levels' goal sets and N seeds of spawns, a board apart is played by the player alone (the
+/// largest-group player, or a random one, who plays more as a newcomer does), then with a hint taken on the
+/// first turn, on the first three, and on every turn (the planner never sees the seed's own arrivals, as in
+/// the game); printed as the mean turns and stars, and the turns each hint saved.
 /// </summary>
 internal static class HintWorth
 {
@@ -20,6 +21,8 @@ internal static class HintWorth
     {
         var i = Array.IndexOf(args, "--seeds");
         var seeds = i >= 0 && i + 1 < args.Length ? int.Parse(args[i + 1], CultureInfo.InvariantCulture) : 30;
+        var random = Array.IndexOf(args, "random") >= 0;
+        var strategy = random ? PlayStrategy.Random : PlayStrategy.LargestGroup;
         Assets.Root = BenchPaths.Assets;
         Log.ClearSinks();
         var par = Kelvane.Data.ParTable.Load();
@@ -40,6 +43,7 @@ internal static class HintWorth
                     board.Load(request.Start);
                     var groups = new List<(Vector2Int, int)>();
                     var taken = 0;
+                    var choices = new StableRandom((ulong)(1000 + seed));
                     var played = 0;
                     while (!board.Finished && played < 120)
                     {
@@ -49,7 +53,7 @@ internal static class HintWorth
                             move = HintPlanner.ForLevel(request.Config, board.Rules.CaptureBoard(), sampleSeed: (ulong)played + 1)?.Click;
                             if (move != null) taken++;
                         }
-                        move ??= Playout.Choose(board, PlayStrategy.LargestGroup, null, groups);
+                        move ??= Playout.Choose(board, strategy, choices, groups);
                         if (move == null || !board.Play(move)) break;
                         played++;
                     }
@@ -64,7 +68,7 @@ internal static class HintWorth
                     $"{level,5}  {(hinted == int.MaxValue ? "every" : hinted.ToString(CultureInfo.InvariantCulture)),5}   {mean,10:0.00}  {meanStars,10:0.00}  {perHint,20:0.00}"));
             }
         }
-        Console.Out.WriteLine($"a hint costs {HintPrices.Level} coins; a level pays 300 to 400");
+        Console.Out.WriteLine($"the {(random ? "random" : "largest-group")} player; a hint costs {HintPrices.Level} coins; a level pays 300 to 400");
         return 0;
     }
 }
