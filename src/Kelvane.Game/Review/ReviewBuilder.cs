@@ -20,7 +20,7 @@ internal static class ReviewBuilder
         // In the order they were made, as the daily dresses them; the controller shuffles its own list.
         review._hulls = new List<Material>(context.HullMaterials);
         review._panel = ReviewPanelBuilder.Build(context.Ui.Holder.Transform);
-        review._bestMark = HintBuilder.BuildMark(review.Transform, context.Grid, context.Ui, "BestMark", ClickMarkStyle.Suggested, UiPalette.Gold, UiPalette.GoldDark);
+        review._bestMark = HintBuilder.BuildMark(review.Transform, context.Grid, context.Ui, "BestMark", ClickMarkStyle.Best, UiPalette.Gold, UiPalette.GoldDark);
         review._playedMark = HintBuilder.BuildMark(review.Transform, context.Grid, context.Ui, "PlayedMark", ClickMarkStyle.Played, UiPalette.Navy, UiPalette.NavyDark);
         context.Modes.Register(review);
 

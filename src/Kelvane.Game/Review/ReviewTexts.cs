@@ -6,7 +6,6 @@ namespace Kelvane.Review;
 /// <summary>Every text of the daily's review and of the best found that a player reads.</summary>
 internal static class ReviewTexts
 {
-    public const string ReviewButton = "Review";
     public const string Badge = "TURN";
     public const string Title = "REVIEW · Daily {0}";
     public const string BestFound = "Best found: {0} turns";

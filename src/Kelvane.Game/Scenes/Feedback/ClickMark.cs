@@ -9,8 +9,11 @@ namespace Kelvane.Scenes.Feedback;
 /// <summary>How a click shown on the board is marked.</summary>
 internal enum ClickMarkStyle
 {
-    /// <summary>The click to take (a hint, a review's best): gold, gently bobbing.</summary>
+    /// <summary>The click to take (a hint): a gold halo, the cars gently bobbing.</summary>
     Suggested,
+
+    /// <summary>The best click on a board being looked at (a review's): a gold halo, still.</summary>
+    Best,
 
     /// <summary>The click a reviewed try took: coral, still.</summary>
     Played,
@@ -103,6 +106,7 @@ internal sealed class ClickMark : Component
             Clear();
             return;
         }
+        // Only a hint moves: a board being looked at stays at rest, and draws as seldom as one.
         if (_style == ClickMarkStyle.Suggested && !LiveSettings.Of(Scene).ReducedMotion)
         {
             _phase += Time.DeltaTime / BobPeriod;
@@ -118,7 +122,7 @@ internal sealed class ClickMark : Component
         for (var i = 0; i < _marked.Count; i++)
         {
             if (VehicleAccent.Of(_marked[i]) is not { } accent) continue;
-            if (_style == ClickMarkStyle.Suggested) accent.SetSuggested(on, bob, glow);
+            if (_style != ClickMarkStyle.Played) accent.SetSuggested(on, bob, glow);
             else accent.SetPlayed(on);
         }
     }
@@ -148,7 +152,9 @@ internal sealed class ClickMark : Component
             top += bar.ScreenRect.Bottom;
         point.X = MathF.Max(MathF.Min(point.X, screen.X - half.X - Margin), half.X + Margin);
         point.Y = MathF.Max(MathF.Min(point.Y - half.Y, screen.Y - half.Y - Margin), top + half.Y);
-        _badge.Transform.LocalPosition = new Vector3((point.X - origin.X) / scale, (point.Y - origin.Y) / scale, 0);
-        _badge.SceneObject.SetActive(true);
+        // Moved only when its car moved: a badge standing still leaves the picture at rest.
+        var place = new Vector3((point.X - origin.X) / scale, (point.Y - origin.Y) / scale, 0);
+        if (Vector3.DistanceSquared(_badge.Transform.LocalPosition, place) > 0.01f) _badge.Transform.LocalPosition = place;
+        if (!_badge.SceneObject.ActiveSelf) _badge.SceneObject.SetActive(true);
     }
 }
