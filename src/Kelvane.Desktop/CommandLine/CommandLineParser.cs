@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
+using Kelvane.Localization;
 using Kelvane.Scenes;
 
 namespace Kelvane.Desktop.CommandLine;
@@ -42,7 +43,16 @@ internal static class CommandLineParser
             HelpName = "YYYY-MM-DD",
             Arity = ArgumentArity.ZeroOrOne,
         };
-        var level = new Option<string>("--level") { Description = "A level file, for --solve with --seed.", HelpName = "FILE" };
+        var level = new Option<string>("--level")
+        {
+            Description = "Plays a level file of its own grid as a custom level (with --solve and --seed: solves its board instead).",
+            HelpName = "FILE",
+        };
+        var lang = new Option<string>("--lang")
+        {
+            Description = "Speaks a language for this start only: " + string.Join(", ", Languages.Shipped.Select(l => l.Code)) + " (qps: the pseudo-language).",
+            HelpName = "CODE",
+        };
         var verbose = new Option<bool>("--verbose") { Description = "Also prints the log's record of play (goals, events, taps) on the console." };
 
         // A switch takes no value: "--autoplay yes" is an unknown argument, not a value to convert.
@@ -60,6 +70,11 @@ internal static class CommandLineParser
         solve.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && !DailyDate.TryParse(r.Tokens[0].Value, out _)) r.AddError($"--solve takes a date as YYYY-MM-DD, not '{r.Tokens[0].Value}'.");
+        });
+        lang.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && Languages.Find(r.Tokens[0].Value) == null)
+                r.AddError($"--lang takes one of {string.Join(", ", Languages.Shipped.Select(l => l.Code))} or qps, not '{r.Tokens[0].Value}'.");
         });
         size.Validators.Add(r =>
         {
@@ -95,7 +110,7 @@ internal static class CommandLineParser
         var root = new RootCommand("Kelvane: clear groups of parked cars and bring the goal vehicles out.")
         {
             dataDir, assets, seed, frames, screenshot, autoplay, headless, stats, size, fullscreen, showroom, fixedStep, replay, record, verbose, daily,
-            solve, level, showLevel,
+            solve, level, showLevel, lang,
         };
         GameVersion.Attach(root);
         var result = root.Parse(args);
@@ -114,6 +129,12 @@ internal static class CommandLineParser
             error.WriteLine($"kelvane: {solveProblem}");
             return UsageError;
         }
+        var playLevel = solveOrder == null ? result.GetValue(level) : null;
+        if (playLevel != null && PlayLevelProblem(playLevel, result.GetResult(daily) != null, result.GetValue(showLevel) != null) is { } levelProblem)
+        {
+            error.WriteLine($"kelvane: {levelProblem}");
+            return UsageError;
+        }
 
         // The replay is read whole now, so a malformed line stops the run before a window opens.
         ReplayScript? script = null;
@@ -129,6 +150,11 @@ internal static class CommandLineParser
         DateOnly? dailyDate = null;
         if (result.GetResult(daily) != null)
             dailyDate = DailyDate.TryParse(result.GetValue(daily), out var given) ? given : DailyDate.Of(DateTime.Now);
+        if (script?.Daily is { } && playLevel != null)
+        {
+            error.WriteLine($"kelvane: {result.GetValue(replay)} is a daily try; it replays without --level.");
+            return UsageError;
+        }
         if (script?.Daily is { } && DailyReplayProblem(result.GetValue(replay)!, script, result.GetValue(daily)) is { } problem)
         {
             error.WriteLine($"kelvane: {problem}");
@@ -166,17 +192,18 @@ internal static class CommandLineParser
             Verbose = result.GetValue(verbose),
             Daily = script?.Daily ?? dailyDate,
             ShowLevel = result.GetValue(showLevel) is { } shown ? Path.GetFullPath(shown) : null,
+            Level = playLevel != null ? Path.GetFullPath(playLevel) : null,
             Solve = solveOrder,
+            Language = result.GetValue(lang) is { } code ? Languages.Find(code) : null,
         };
         return run(options);
     }
 
-    // --solve of a date, or of a level file with the seed of its spawns; --level means nothing without them.
+    // --solve of a date, or of a level file with the seed of its spawns; without --solve, --level is played.
     private static (SolveOrder? Order, string? Problem) SolveOrderOf(ParseResult result, Option<string?> solve, Option<string> level, Option<int?> seed)
     {
         var levelPath = result.GetValue(level);
-        if (result.GetResult(solve) == null)
-            return (null, levelPath != null ? "--level FILE is read by --solve (with --seed S); playing a level file is not yet a flag." : null);
+        if (result.GetResult(solve) == null) return (null, null);
         var dateText = result.GetValue(solve);
         if (levelPath == null)
             return (new SolveOrder(DailyDate.TryParse(dateText, out var given) ? given : DailyDate.Of(DateTime.Now), null, null, 0), null);
@@ -184,6 +211,14 @@ internal static class CommandLineParser
         if (result.GetValue(seed) is not { } spawns) return (null, "--solve --level FILE needs --seed S: the seed of the spawns to solve with.");
         var (text, problem) = SolveOrder.ReadLevel(levelPath);
         return problem != null ? (null, problem) : (new SolveOrder(null, levelPath, text, spawns), null);
+    }
+
+    // A level to play must be one the board can play, and the only board the game starts with.
+    private static string? PlayLevelProblem(string path, bool daily, bool shown)
+    {
+        if (daily) return "--level plays a level of its own, --daily the day's board: give one of them.";
+        if (shown) return "--level plays a level, --show-level only shows one: give one of them.";
+        return LevelShowing.Problem(path) is { } refused ? $"--level {path}: {refused}" : null;
     }
 
     // A daily try replays only on the build that dealt it, whole, and as the date it is.

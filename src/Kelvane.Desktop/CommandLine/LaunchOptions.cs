@@ -1,3 +1,4 @@
+using Kelvane.Custom;
 using Kelvane.Daily;
 using Kelvane.Desktop.Input;
 using Kelvane.Engine;
@@ -35,14 +36,21 @@ internal sealed record LaunchOptions
     /// <summary>A level file whose first board is shown to look at (--show-level).</summary>
     public string? ShowLevel { get; init; }
 
+    /// <summary>A level file to play as a custom level from the start (--level without --solve).</summary>
+    public string? Level { get; init; }
+
     /// <summary>What --solve asked for; the run then prints the solver's line and ends, opening nothing.</summary>
     public SolveOrder? Solve { get; init; }
+
+    /// <summary>The language of this start (--lang), over the settings' and the system's; none to follow them.</summary>
+    public Kelvane.Localization.Language? Language { get; init; }
 
     /// <summary>True when the replay is a recorded try (a daily's): it plays as practice, and keeps and records nothing.</summary>
     public bool ReplaysTry => Replay?.Daily != null;
 
-    /// <summary>The way to play that starts with the game: the daily of --daily's date (or of the try replayed).</summary>
-    public ModeStart? StartMode => Daily is { } date ? new ModeStart(DailyGame.ModeName, DailyDate.Text(date)) : null;
+    /// <summary>The way to play that starts with the game: the daily of --daily's date (or of the try replayed), or the level file of --level.</summary>
+    public ModeStart? StartMode => Daily is { } date ? new ModeStart(DailyGame.ModeName, DailyDate.Text(date))
+        : Level is { } level ? new ModeStart(CustomLevelPlay.ModeName, level) : null;
 
     /// <summary>
     /// The data folder: the flag's, or the per-user application data folder + "/Kelvane". Nothing is

@@ -2,34 +2,19 @@ using System.Numerics;
 using Kelvane.Desktop.Input;
 using Kelvane.Engine;
 using Raylib_cs;
-using RaylibPad = Raylib_cs.GamepadButton;
 
 namespace Kelvane.Desktop.Hosting;
 
 /// <summary>Reads the mouse, the game's keys and the first gamepad from the input source into the engine, and shows the pointer's shape.</summary>
 internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
 {
-    private static readonly (KeyboardKey Raylib, Key Engine)[] _keys =
-    {
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Tab, Key.Tab), (KeyboardKey.B, Key.B), (KeyboardKey.D, Key.D), (KeyboardKey.H, Key.H),
-    };
+    // The keys the game reacts to; the host reports the others only to a recording.
+    private static readonly Key[] _keys = { Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M, Key.H };
 
     // Held arrows repeat at the system's rate, so a long way across the board is one held key.
-    private static readonly (KeyboardKey Raylib, Key Engine)[] _repeatingKeys =
-    {
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-    };
+    private static readonly Key[] _repeatingKeys = { Key.Up, Key.Down, Key.Left, Key.Right };
 
-    private static readonly (RaylibPad Raylib, PadButton Engine)[] _pad =
-    {
-        (RaylibPad.LeftFaceUp, PadButton.Up), (RaylibPad.LeftFaceDown, PadButton.Down),
-        (RaylibPad.LeftFaceLeft, PadButton.Left), (RaylibPad.LeftFaceRight, PadButton.Right),
-        (RaylibPad.RightFaceDown, PadButton.A), (RaylibPad.RightFaceRight, PadButton.B),
-        (RaylibPad.RightFaceLeft, PadButton.X), (RaylibPad.MiddleRight, PadButton.Start),
-        (RaylibPad.RightFaceUp, PadButton.Y),
-    };
+    private static readonly PadButton[] _pad = Enum.GetValues<PadButton>();
 
     private MouseCursor _cursor = MouseCursor.Default;
     private PointerState _last;
@@ -47,20 +32,20 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
     public void BeginFrame(int frame) => source.BeginFrame(frame);
 
     /// <summary>Whether the key went down this frame (the host's own keys, such as fullscreen).</summary>
-    public bool IsKeyPressed(KeyboardKey key) => source.IsKeyPressed(key);
+    public bool IsKeyPressed(Key key) => source.IsKeyPressed(key);
 
     public void Read(Scene scene)
     {
         var keyed = false;
-        foreach (var (raylibKey, key) in _keys)
+        foreach (var key in _keys)
         {
-            if (!source.IsKeyPressed(raylibKey)) continue;
+            if (!source.IsKeyPressed(key)) continue;
             Keyboard.Press(key);
             keyed = true;
         }
-        foreach (var (raylibKey, key) in _repeatingKeys)
+        foreach (var key in _repeatingKeys)
         {
-            if (!source.IsKeyPressed(raylibKey) && !source.IsKeyPressedRepeat(raylibKey)) continue;
+            if (!source.IsKeyPressed(key) && !source.IsKeyPressedRepeat(key)) continue;
             Keyboard.Press(key);
             keyed = true;
         }
@@ -81,9 +66,9 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
             return false;
         }
         var used = false;
-        foreach (var (raylibButton, button) in _pad)
+        foreach (var button in _pad)
         {
-            if (!source.IsGamepadButtonPressed(raylibButton)) continue;
+            if (!source.IsGamepadButtonPressed(button)) continue;
             Gamepad.Press(button);
             used = true;
         }

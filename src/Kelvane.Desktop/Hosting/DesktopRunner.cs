@@ -103,7 +103,7 @@ internal static class DesktopRunner
                 vsync = ApplyVSync(vsync);
                 UpdateScreenSize();
                 window.Update();
-                if (input.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+                if (input.IsKeyPressed(Key.F11)) window.ToggleFullscreen();
                 var nowMinimized = Raylib.IsWindowMinimized();
                 if (nowMinimized != minimized) { minimized = nowMinimized; scene.NotifyPause(minimized); renderer.Stats.Switch(focused, minimized); }
                 var nowFocused = Raylib.IsWindowFocused();

@@ -1,5 +1,7 @@
 using Kelvane.Desktop.CommandLine;
+using Kelvane.Desktop.Platform;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Play;
 using Kelvane.Scenes;
 using Kelvane.Scenes.Showroom;
@@ -43,6 +45,8 @@ internal static class Launcher
                 break;
         }
         using var held = folderLock;
+        LanguageChoice.System = SystemLanguage.Find();
+        LanguageChoice.ForThisStart = options.Language;
         ISceneSetup setup = options.Showroom
             ? new ShowroomScene()
             : new GameScene

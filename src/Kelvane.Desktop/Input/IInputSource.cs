@@ -1,11 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
 /// <summary>
 /// Where the desktop reads the mouse, the keyboard and the gamepad from: raylib itself, or a
-/// replayed script.
+/// replayed script, in the engine's own keys and buttons.
 /// Values hold for one frame, from <see cref="BeginFrame"/> to the next.
 /// </summary>
 internal interface IInputSource : IDisposable
@@ -26,16 +26,16 @@ internal interface IInputSource : IDisposable
     bool IsLeftReleased { get; }
 
     /// <summary>The key went down since the last frame.</summary>
-    bool IsKeyPressed(KeyboardKey key);
+    bool IsKeyPressed(Key key);
 
     /// <summary>The key, held, repeated since the last frame at the system's rate.</summary>
-    bool IsKeyPressedRepeat(KeyboardKey key);
+    bool IsKeyPressedRepeat(Key key);
 
     /// <summary>A first gamepad is connected.</summary>
     bool IsGamepadAvailable { get; }
 
     /// <summary>The first gamepad's button went down since the last frame.</summary>
-    bool IsGamepadButtonPressed(GamepadButton button);
+    bool IsGamepadButtonPressed(PadButton button);
 
     /// <summary>The first gamepad's left stick, each axis from -1 to 1.</summary>
     Vector2 LeftStick { get; }

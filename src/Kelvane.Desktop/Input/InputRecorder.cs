@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kelvane.Engine;
-using Raylib_cs;
 
 namespace Kelvane.Desktop.Input;
 
@@ -45,13 +44,13 @@ internal sealed class InputRecorder : IInputSource
 
     public bool IsLeftReleased => _inner.IsLeftReleased;
 
-    public bool IsKeyPressed(KeyboardKey key) => _inner.IsKeyPressed(key);
+    public bool IsKeyPressed(Key key) => _inner.IsKeyPressed(key);
 
-    public bool IsKeyPressedRepeat(KeyboardKey key) => _inner.IsKeyPressedRepeat(key);
+    public bool IsKeyPressedRepeat(Key key) => _inner.IsKeyPressedRepeat(key);
 
     public bool IsGamepadAvailable => _inner.IsGamepadAvailable;
 
-    public bool IsGamepadButtonPressed(GamepadButton button) => _inner.IsGamepadButtonPressed(button);
+    public bool IsGamepadButtonPressed(PadButton button) => _inner.IsGamepadButtonPressed(button);
 
     public Vector2 LeftStick => _inner.LeftStick;
 
@@ -91,9 +90,6 @@ internal sealed class InputRecorder : IInputSource
         if (source.IsLeftReleased) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"release\":\"left\"}}"));
         foreach (var (key, name) in KeyNames.All)
             if (source.IsKeyPressed(key) || (KeyNames.Repeats(key) && source.IsKeyPressedRepeat(key))) writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"{name}\"}}"));
-        // The keypad's Enter does what Enter does.
-        if (source.IsKeyPressed(KeyboardKey.KpEnter) && !source.IsKeyPressed(KeyboardKey.Enter))
-            writer.WriteLine(Invariant($"{{\"frame\":{frame},\"key\":\"Enter\"}}"));
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kelvane.Engine;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Input;
@@ -16,13 +17,14 @@ internal sealed class RaylibInput : IInputSource
 
     public bool IsLeftReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
 
-    public bool IsKeyPressed(KeyboardKey key) => Raylib.IsKeyPressed(key);
+    // The keypad's Enter does what Enter does.
+    public bool IsKeyPressed(Key key) => Raylib.IsKeyPressed(RaylibKeys.For(key)) || (key == Key.Enter && Raylib.IsKeyPressed(KeyboardKey.KpEnter));
 
-    public bool IsKeyPressedRepeat(KeyboardKey key) => Raylib.IsKeyPressedRepeat(key);
+    public bool IsKeyPressedRepeat(Key key) => Raylib.IsKeyPressedRepeat(RaylibKeys.For(key));
 
     public bool IsGamepadAvailable => Raylib.IsGamepadAvailable(0);
 
-    public bool IsGamepadButtonPressed(GamepadButton button) => Raylib.IsGamepadButtonPressed(0, button);
+    public bool IsGamepadButtonPressed(PadButton button) => Raylib.IsGamepadButtonPressed(0, RaylibKeys.For(button));
 
     public Vector2 LeftStick => new(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
 

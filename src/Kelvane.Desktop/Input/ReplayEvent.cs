@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
@@ -7,4 +7,4 @@ namespace Kelvane.Desktop.Input;
 internal enum ReplayEventKind { Pointer, Press, Release, Key, Screenshot }
 
 /// <summary>One line of a replay file: in which frame it happens, and what.</summary>
-internal readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Pointer = default, KeyboardKey Key = KeyboardKey.Null, string? File = null);
+internal readonly record struct ReplayEvent(int Frame, ReplayEventKind Kind, Vector2 Pointer = default, Key? Key = null, string? File = null);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Kelvane.Engine;
 
 namespace Kelvane.Desktop.Input;
 
@@ -10,7 +10,7 @@ namespace Kelvane.Desktop.Input;
 /// </summary>
 internal sealed class ReplayInput(ReplayScript script) : IInputSource
 {
-    private readonly HashSet<KeyboardKey> _keys = new();
+    private readonly HashSet<Key> _keys = new();
     private int _next;
 
     public Vector2 MousePosition { get; private set; }
@@ -47,20 +47,20 @@ internal sealed class ReplayInput(ReplayScript script) : IInputSource
                     IsLeftReleased = true;
                     break;
                 case ReplayEventKind.Key:
-                    _keys.Add(e.Key);
+                    _keys.Add(e.Key!.Value);
                     break;
             }
         }
     }
 
-    public bool IsKeyPressed(KeyboardKey key) => _keys.Contains(key);
+    public bool IsKeyPressed(Key key) => _keys.Contains(key);
 
     // A replayed key is pressed in its frame only; a recording writes held repeats as presses.
-    public bool IsKeyPressedRepeat(KeyboardKey key) => false;
+    public bool IsKeyPressedRepeat(Key key) => false;
 
     public bool IsGamepadAvailable => false;
 
-    public bool IsGamepadButtonPressed(GamepadButton button) => false;
+    public bool IsGamepadButtonPressed(PadButton button) => false;
 
     public Vector2 LeftStick => Vector2.Zero;
 

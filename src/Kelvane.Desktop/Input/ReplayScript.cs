@@ -211,7 +211,7 @@ internal sealed class ReplayScript
         return (x, y);
     }
 
-    private static Raylib_cs.KeyboardKey ReadKey(JsonElement value)
+    private static Key ReadKey(JsonElement value)
     {
         var name = Text(value, "key");
         return KeyNames.TryParse(name, out var key) ? key

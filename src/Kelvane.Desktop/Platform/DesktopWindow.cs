@@ -35,9 +35,9 @@ internal sealed class DesktopWindow
     /// <summary>Opens the window, multisampled or not, or says why it could not and returns none.</summary>
     public static DesktopWindow? Open(LaunchOptions options, PlayerSettings settings, string assetsDir, bool multisampled)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (DisplayProbe.WhyNoDisplay() is { } missing)
         {
-            Log.Error($"Could not open a window: {reason}.");
+            Log.Error($"Could not open a window: {missing}.");
             return null;
         }
         var saved = settings.Window;
@@ -51,11 +51,9 @@ internal sealed class DesktopWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, "Kelvane");
-        DisplayProbe.Release();
-        if (!Raylib.IsWindowReady())
+        if (WindowOpening.Open(width, height, "Kelvane") is { } reason)
         {
-            Log.Error("Could not open a window.");
+            Log.Error($"Could not open a window: {reason}.");
             return null;
         }
         Raylib.SetWindowMinSize(WindowFitting.MinWidth, WindowFitting.MinHeight);

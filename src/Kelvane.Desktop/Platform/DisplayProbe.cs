@@ -4,8 +4,9 @@ namespace Kelvane.Desktop.Platform;
 
 /// <summary>
 /// Whether a window can be opened at all. raylib's window library reaches the screen through X11
-/// on Linux, and when it cannot connect raylib carries on and crashes; so the connection is tried
-/// first, and a missing display becomes a message and an exit code.
+/// on Linux, and when it cannot connect, or the display offers no OpenGL, raylib carries on and
+/// crashes; so the connection and its GLX are tried first, and a missing display becomes a message
+/// and an exit code.
 /// </summary>
 internal static unsafe class DisplayProbe
 {
@@ -31,7 +32,22 @@ internal static unsafe class DisplayProbe
             return string.IsNullOrEmpty(name) ? "no display (DISPLAY is not set)" : $"the display {name} could not be reached";
         }
         _close = (delegate* unmanaged[Cdecl]<nint, int>)close;
+        if (NativeLibrary.TryGetExport(x11, "XQueryExtension", out var query) && !HasExtension(query, "GLX"))
+        {
+            // Without it the window library finds no OpenGL and makes no window.
+            Release();
+            var name = Environment.GetEnvironmentVariable("DISPLAY");
+            return $"the display {name} offers no OpenGL (its X server has no GLX)";
+        }
         return null;
+    }
+
+    private static bool HasExtension(nint query, string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        int opcode, firstEvent, firstError;
+        fixed (byte* text = bytes)
+            return ((delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)query)(_display, text, &opcode, &firstEvent, &firstError) != 0;
     }
 
     /// <summary>

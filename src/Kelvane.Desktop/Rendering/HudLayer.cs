@@ -46,6 +46,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     private int _width;
     private int _height;
     private bool _valid;
+    private int _fontLoads;
 
     public HudLayer(UiRenderer ui)
     {
@@ -76,6 +77,9 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
     {
         if (!_loaded || width != _width || height != _height) Reload(width, height);
+        // Texts that stayed the same were drawn with the old font's glyphs.
+        if (ui.FontLoads != _fontLoads) _valid = false;
+        _fontLoads = ui.FontLoads;
         _frame++;
         Gather(drawOrder);
         _damage.Update(_items, new DrawingRectangle(0, 0, width, height), !_valid, _changed);

@@ -56,6 +56,8 @@ internal static class HudLooks
             case Label label:
                 hash.Add(label.Text);
                 hash.Add(label.FontSize);
+                hash.Add(label.FittedSize);
+                hash.Add(label.Lines.Count);
                 hash.Add(label.Align);
                 hash.Add(label.OutlineWidth);
                 Add(ref hash, label.Color);

@@ -10,10 +10,12 @@ using RlRectangle = Raylib_cs.Rectangle;
 namespace Kelvane.Desktop.Rendering;
 
 /// <summary>Draws the laid-out interface elements in order: panels, labels and images.</summary>
-internal sealed unsafe class UiRenderer : IDisposable
+internal sealed unsafe class UiRenderer : IDisposable, ITextMeasure
 {
-    private readonly Font _font;
-    private readonly bool _fontIsFallback;
+    private Font _font;
+    private bool _fontIsFallback;
+    private float _glyphScale = 1f;
+    private Kelvane.Localization.Language _fontLanguage;
     private readonly SpriteRenderer _sprites;
     private readonly TextCache _texts = new();
     private readonly RenderStats _stats;
@@ -21,9 +23,14 @@ internal sealed unsafe class UiRenderer : IDisposable
     public UiRenderer(SceneRenderer sceneRenderer, RenderStats stats)
     {
         _stats = stats;
-        _font = FontLoader.Load(out _fontIsFallback);
+        _fontLanguage = Kelvane.Localization.Texts.Current;
+        _font = FontLoader.Load(_fontLanguage, out _fontIsFallback, out _glyphScale);
         _sprites = new SpriteRenderer(sceneRenderer, stats);
+        UILayout.TextMeasure = this;
     }
+
+    /// <summary>How many fonts were loaded: a picture drawn with an earlier one is stale.</summary>
+    public int FontLoads { get; private set; } = 1;
 
     /// <summary>What the drawing counts.</summary>
     public RenderStats Stats => _stats;
@@ -40,9 +47,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>The part of the target being drawn (in target pixels), which every scissor stays within; none for all of it.</summary>
     public System.Drawing.Rectangle? Clip { get; set; }
 
-    /// <summary>Renders what sprites need before the frame's drawing begins (model pictures).</summary>
+    /// <summary>Renders what sprites need before the frame's drawing begins (model pictures); takes the font of a new language.</summary>
     public void Prepare(IReadOnlyList<UIElement> drawOrder)
     {
+        FollowLanguage();
+        UILayout.TextMeasure = this;
         for (var i = 0; i < drawOrder.Count; i++)
             if (drawOrder[i] is EngineImage { Sprite: ModelSprite model }) _sprites.Prepare(model);
     }
@@ -90,8 +99,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (panel.BorderWidth > 0) r = Grow(r, panel.BorderWidth * scale);
                 break;
             case Label label when !string.IsNullOrEmpty(label.Text):
-                var (position, measured) = Place(label);
-                r = RectangleF.Union(r, new RectangleF(position.X, position.Y, measured.X, measured.Y));
+                r = RectangleF.Union(r, TextRect(label));
                 if (label.OutlineWidth > 0) r = Grow(r, label.OutlineWidth * scale);
                 break;
             case EngineImage { Sprite: VectorSprite vector } image:
@@ -99,14 +107,6 @@ internal sealed unsafe class UiRenderer : IDisposable
                 break;
         }
         return Grow(r, margin);
-    }
-
-    /// <summary>Where a label's text is drawn, in window pixels, outline left out: what must fit its panel.</summary>
-    public RectangleF TextRect(Label label)
-    {
-        if (string.IsNullOrEmpty(label.Text)) return RectangleF.Empty;
-        var (position, measured) = Place(label);
-        return new RectangleF(position.X, position.Y, measured.X, measured.Y);
     }
 
     private static RectangleF Grow(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
@@ -170,30 +170,74 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    // Where the label's text goes and how large it is.
-    private (Vector2 Position, Vector2 Measured) Place(Label label)
+    /// <summary>Where a label's text is drawn, in window pixels, outline left out: what must fit its panel.</summary>
+    public RectangleF TextRect(Label label)
     {
-        var size = MathF.Max(1f, label.FontSize * View.Scale(label));
-        var measured = Raylib.MeasureTextEx(_font, _texts.Get(label.Text), size, Spacing(size));
+        if (string.IsNullOrEmpty(label.Text)) return RectangleF.Empty;
+        var rect = RectangleF.Empty;
+        for (var i = 0; i < label.Lines.Count; i++)
+        {
+            var (position, measured) = Place(label, i);
+            // A font drawn larger for its taller line (CJK) inks no more than the line's own height.
+            var inked = measured.Y / _glyphScale;
+            var line = new RectangleF(position.X, position.Y + (measured.Y - inked) / 2, measured.X, inked);
+            rect = i == 0 ? line : RectangleF.Union(rect, line);
+        }
+        return rect;
+    }
+
+    /// <inheritdoc />
+    public float Width(string text, float fontSize) => MeasureLine(text, fontSize).X;
+
+    /// <inheritdoc />
+    public int Generation => FontLoads;
+
+    // Where a line of the label's text goes and how large it is: the lines, at the size they were
+    // fitted to, centred as a block in the label's rectangle.
+    private (Vector2 Position, Vector2 Measured) Place(Label label, int line)
+    {
+        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * View.Scale(label));
+        var text = label.Lines.Count > line ? label.Lines[line] : label.Text;
+        var measured = Raylib.MeasureTextEx(_font, _texts.Get(text), size * _glyphScale, Spacing(size * _glyphScale));
         var r = View.Rect(label);
+        var advance = size * TextFitting.LineSpacing;
+        var block = size + advance * (label.Lines.Count - 1);
         var x = label.Align switch
         {
             TextAlign.Left => r.X,
             TextAlign.Right => r.Right - measured.X,
             _ => r.X + (r.Width - measured.X) / 2,
         };
-        return (new Vector2(MathF.Round(x), MathF.Round(r.Y + (r.Height - measured.Y) / 2)), measured);
+        var y = r.Y + (r.Height - block) / 2 + advance * line + (size - measured.Y) / 2;
+        return (new Vector2(MathF.Round(x), MathF.Round(y)), measured);
     }
+
+    // Measured without the text cache: fitting tries many pieces of lines that are never drawn.
+    private Vector2 MeasureLine(string text, float size)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (_measureBuffer.Length < length + 1) _measureBuffer = new byte[Math.Max(length + 1, _measureBuffer.Length * 2)];
+        var written = System.Text.Encoding.UTF8.GetBytes(text.Replace('\u00a0', ' ').Replace('\u202f', ' '), _measureBuffer);
+        _measureBuffer[written] = 0;
+        fixed (byte* bytes = _measureBuffer) return Raylib.MeasureTextEx(_font, (sbyte*)bytes, size * _glyphScale, Spacing(size * _glyphScale));
+    }
+
+    private byte[] _measureBuffer = new byte[256];
 
     private float Spacing(float size) => _fontIsFallback ? size / 10f : size * 0.02f;
 
     private void DrawLabel(Label label, float alpha)
     {
         if (string.IsNullOrEmpty(label.Text)) return;
-        var size = MathF.Max(1f, label.FontSize * View.Scale(label));
+        for (var i = 0; i < label.Lines.Count; i++) DrawLine(label, i, alpha);
+    }
+
+    private void DrawLine(Label label, int line, float alpha)
+    {
+        var size = MathF.Max(1f, (label.FittedSize > 0 ? label.FittedSize : label.FontSize) * View.Scale(label)) * _glyphScale;
         var spacing = Spacing(size);
-        var text = _texts.Get(label.Text);
-        var (position, _) = Place(label);
+        var text = _texts.Get(label.Lines.Count > line ? label.Lines[line] : label.Text);
+        var (position, _) = Place(label, line);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
             var o = label.OutlineWidth * View.Scale(label);
@@ -246,8 +290,21 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     internal static RlRectangle ToRl(RectangleF r) => new(r.X, r.Y, r.Width, r.Height);
 
+    // The atlas holds the characters of one language: a change of language loads the font anew.
+    private void FollowLanguage()
+    {
+        var language = Kelvane.Localization.Texts.Current;
+        if (language == _fontLanguage) return;
+        if (!_fontIsFallback) Raylib.UnloadFont(_font);
+        _fontLanguage = language;
+        _font = FontLoader.Load(language, out _fontIsFallback, out _glyphScale);
+        FontLoads++;
+    }
+
     public void Dispose()
     {
+        // The layout must not measure with a font that is gone.
+        if (ReferenceEquals(UILayout.TextMeasure, this)) UILayout.TextMeasure = null;
         _sprites.Dispose();
         _texts.Dispose();
         if (!_fontIsFallback) Raylib.UnloadFont(_font);

@@ -19,6 +19,9 @@ public sealed class RandomSource
     /// <summary>Draws from another generator from now on.</summary>
     public void Use(Random random) => _random = random;
 
+    /// <summary>The generator drawn from now: kept aside, and given back with <see cref="Use"/>, its draws go on where they stopped.</summary>
+    public Random Generator => _random;
+
     /// <summary>Starts again from a seed with our own algorithm, as <see cref="Stable"/> would.</summary>
     public void ReseedStable(ulong seed)
     {

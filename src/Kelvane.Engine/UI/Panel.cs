@@ -23,4 +23,26 @@ public sealed class Panel : UIElement
 
     /// <summary>How far the shadow falls below the panel, in reference pixels.</summary>
     public float ShadowOffset { get; set; } = 6f;
+
+    /// <summary>A caption the panel widens for (about its pivot, up to its parent's width) where the text needs more room than the panel was made with.</summary>
+    public Label? FitCaption { get; set; }
+
+    /// <summary>The widest the panel grows to, in reference pixels (its slot beside others); 0 for its parent's width.</summary>
+    public float FitMaxWidth { get; set; }
+
+    /// <summary>Room kept on each side of <see cref="FitCaption"/>, in reference pixels.</summary>
+    public float FitPadding { get; set; } = 16f;
+
+    private string? _needText;
+    private float _needSize;
+    private float _need;
+    private int _needGeneration = -1;
+
+    // The caption's width, measured again only when its text, its size or the font changed.
+    internal float CaptionNeed(ITextMeasure measure, string text, float size)
+    {
+        if (string.Equals(text, _needText, StringComparison.Ordinal) && size == _needSize && _needGeneration == measure.Generation) return _need;
+        (_needText, _needSize, _needGeneration) = (text, size, measure.Generation);
+        return _need = measure.Width(text, size);
+    }
 }

@@ -11,7 +11,17 @@ public static class UILayout
 
     private static Vector2 DefaultReferenceResolution => new(540, 960);
 
-    internal static void ResetReferenceResolution() => ReferenceResolution = DefaultReferenceResolution;
+    /// <summary>The player's text size: every label's font size is multiplied by it (1, 1.25 or 1.5).</summary>
+    public static float TextScale { get; set; } = 1f;
+
+    /// <summary>The host's measure of text, with which labels fit their rectangles and panels grow for their captions; none leaves texts as they are.</summary>
+    public static ITextMeasure? TextMeasure { get; set; }
+
+    internal static void ResetReferenceResolution()
+    {
+        ReferenceResolution = DefaultReferenceResolution;
+        TextScale = 1f;
+    }
 
     /// <summary>Reference pixels to screen pixels: the whole reference area fits on the screen.</summary>
     public static float ScaleFor(Vector2 screen) =>
@@ -42,6 +52,17 @@ public static class UILayout
         return null;
     }
 
+    // A panel as wide as its caption needs at the caption's size (and no wider than its parent), when
+    // that is wider than it was made.
+    private static float GrownWidth(Panel panel, Label caption, float width, float parentWidth, float scale)
+    {
+        if (caption.Text.Length == 0) return width;
+        // Measured in reference pixels, so a pill that pulses or a window that resizes measures nothing anew.
+        var need = (panel.CaptionNeed(TextMeasure!, caption.Text, caption.FontSize * TextScale) + 2 * panel.FitPadding) * scale;
+        var widest = panel.FitMaxWidth > 0 ? panel.FitMaxWidth * scale : parentWidth;
+        return need <= width ? width : MathF.Min(need, MathF.Max(width, widest));
+    }
+
     private static void Place(UIElement element, RectangleF parent, Vector2 parentScale, float parentAlpha, List<UIElement> drawOrder)
     {
         var local = element.Transform.LocalScale;
@@ -58,11 +79,14 @@ public static class UILayout
             var offset = element.Transform.LocalPosition;
             var anchor = new Vector2(parent.X + element.Anchor.X * parent.Width, parent.Y + element.Anchor.Y * parent.Height);
             var size = element.Size * scale;
+            if (element is Panel { FitCaption: { } caption } panel && TextMeasure != null)
+                size.X = GrownWidth(panel, caption, size.X, parent.Width, scale.Y);
             var x = anchor.X + offset.X * parentScale.X - element.Pivot.X * size.X;
             var y = anchor.Y + offset.Y * parentScale.Y - element.Pivot.Y * size.Y;
             rect = new RectangleF(x, y, size.X, size.Y);
         }
         element.ScreenRect = rect;
+        if (element is Label label) label.Fit(TextMeasure, rect.Width, scale.Y, rect.Height);
         element.ScreenScale = scale;
         element.EffectiveAlpha = parentAlpha * element.Alpha;
         drawOrder.Add(element);

@@ -8,8 +8,8 @@ namespace Kelvane.Controls;
 /// Keys and the gamepad in an open window: Tab, the arrows or the D-pad move the focus from
 /// button to button in the order the window holds them; Enter, Space or A press the focused one,
 /// as a click does. The window on top of the <see cref="WindowStack"/> is served, the level-finished
-/// window before the settings behind it. A ring shows the focus once keys are in use, and goes when
-/// the mouse presses.
+/// window before the settings behind it; a window whose buttons change while it is open is gathered
+/// again. A ring shows the focus once keys are in use, and goes when the mouse presses.
 /// </summary>
 internal sealed class WindowFocus : Component
 {
@@ -18,10 +18,12 @@ internal sealed class WindowFocus : Component
 
     private readonly ControlReader _reader = new();
     private readonly List<Button> _order = new();
+    private readonly List<Button> _before = new();
     private readonly Dictionary<Button, SceneObject> _rings = new();
     private readonly Dictionary<WindowBase, int> _underneath = new();
     private WindowBase? _window;
     private int _index;
+    private int _buttonsVersion;
     private bool _keysInUse;
     private bool _pointerWasHeld;
 
@@ -48,6 +50,24 @@ internal sealed class WindowFocus : Component
             _index = window != null && _underneath.Remove(window, out var kept) ? kept : 0;
             CollectButtons();
             if (_index >= _order.Count) _index = 0;
+            _buttonsVersion = window?.ButtonsVersion ?? 0;
+        }
+        else if (window != null && window.ButtonsVersion != _buttonsVersion)
+        {
+            // The same window with other buttons: the focus stays on its button, or goes to the one before it.
+            _buttonsVersion = window.ButtonsVersion;
+            _before.Clear();
+            _before.AddRange(_order);
+            var was = _index;
+            CollectButtons();
+            _index = 0;
+            for (var i = Math.Min(was, _before.Count - 1); i >= 0; i--)
+            {
+                var kept = _order.IndexOf(_before[i]);
+                if (kept < 0) continue;
+                _index = kept;
+                break;
+            }
         }
         // A window opened with Esc or Start shows its focus at once.
         if (window != null && (Keyboard.AnyPressed || Gamepad.AnyPressed)) _keysInUse = true;

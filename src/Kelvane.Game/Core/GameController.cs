@@ -5,6 +5,7 @@ using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
 using Kelvane.Hints;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.Solver;
 using Kelvane.UI;
@@ -30,7 +31,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
     private const int RewardMax = 400;
 
     /// <summary>Shown at start when the save file is there but could not be read.</summary>
-    internal const string ProgressNotSavedNotice = "Progress will not be saved";
+    internal static string ProgressNotSavedNotice => Texts.Get("Notice.ProgressNotSaved");
 
     private static readonly List<string>[] _colorPacks =
     {

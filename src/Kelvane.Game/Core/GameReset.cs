@@ -2,6 +2,7 @@ using Analytics;
 using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Localization;
 using Kelvane.Util;
 using ObjectPools;
 
@@ -30,5 +31,6 @@ internal static class GameReset
         ObjectPoolManager.ResetInstance();
         ResourceManager.ResetCache();
         PlayerSettings.ResetCurrent();
+        Texts.Reset();
     }
 }

@@ -24,6 +24,9 @@ public sealed class LiveSettings
     /// <summary>The sound effects' volume within the sound switch, 0 to 1.</summary>
     public float EffectsVolume { get; private set; } = 1f;
 
+    /// <summary>The player's text size as a factor: 1, 1.25 or 1.5.</summary>
+    public float TextScale { get; private set; } = 1f;
+
     /// <summary>Goes up by one at every change.</summary>
     public int Version { get; private set; }
 
@@ -52,6 +55,9 @@ public sealed class LiveSettings
         ReducedMotion = settings.ReducedMotion;
         MusicVolume = settings.MusicVolume;
         EffectsVolume = settings.EffectsVolume;
+        TextScale = settings.TextSize / 100f;
+        // Every label of the interface takes the player's text size at the next layout.
+        UILayout.TextScale = TextScale;
         Version++;
     }
 }

@@ -30,7 +30,7 @@ internal static class DailyBuilder
         ui.StatisticsWindow._streak = daily.CurrentStreak;
         if (ui.SettingsWindow.Transform.Find(UiAnimations.CardPath + "/" + SettingsWindowBuilder.ModeEntriesName) is { } entries)
         {
-            var button = PillButton(entries, ButtonName, "Daily", 28f, SettingsWindowBuilder.ModeEntriesSize, UiPalette.Green, UiPalette.GreenDark);
+            var button = PillButton(entries, ButtonName, "Settings.Daily", 28f, SettingsWindowBuilder.ModeEntriesSize, UiPalette.Green, UiPalette.GreenDark);
             button.AddListener(daily.Toggle);
             button.AddListener(UiSound.Click);
             daily._buttonCaption = button.Transform.Find("Caption")?.SceneObject.GetComponent<Label>();

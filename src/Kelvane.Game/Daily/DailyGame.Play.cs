@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.UI;
 
@@ -9,10 +10,10 @@ namespace Kelvane.Daily;
 
 public sealed partial class DailyGame
 {
-    /// <summary>The notice over the board when a try begins.</summary>
-    internal const string ScoredNotice = "Today's daily: this try counts!";
-    internal const string ContinuedNotice = "Your daily try of {0} goes on";
-    internal const string PracticeNotice = "Daily {0}: practice";
+    /// <summary>The notices over the board when a try begins (catalogue keys).</summary>
+    internal const string ScoredNotice = "Daily.ScoredNotice";
+    internal const string ContinuedNotice = "Daily.ContinuedNotice";
+    internal const string PracticeNotice = "Daily.PracticeNotice";
 
     private const int MaxStars = 3;
 
@@ -36,7 +37,7 @@ public sealed partial class DailyGame
         Play(attempt, attempt.Scored ? DailyMode.Scored : DailyMode.Practice);
         Log.Info($"Daily {DailyDate.Text(attempt.Date)}: {(kept != null ? "the kept try goes on" : attempt.Scored ? "the scored try" : "practice")}, goal set {DailyBoard.For(attempt.Date).GoalSet}.");
         var notice = kept != null ? ContinuedNotice : attempt.Scored ? ScoredNotice : PracticeNotice;
-        UIHolder.BoardNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, DailyDate.Text(attempt.Date)));
+        UIHolder.BoardNotice?.Show(Texts.Format(notice, Texts.Date(attempt.Date)));
     }
 
     // Handing the board back: the scored try is kept as it stands; the host lays the level again.

@@ -1,6 +1,8 @@
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Modes;
+using Kelvane.UI;
 
 namespace Kelvane.Daily;
 
@@ -110,6 +112,6 @@ public sealed partial class DailyGame : PlayMode
 
     private void ShowCaption()
     {
-        if (_buttonCaption != null) _buttonCaption.Text = IsRunning ? "Back to levels" : "Daily";
+        LocalText.Show(_buttonCaption, IsRunning ? "Settings.BackToLevels" : "Settings.Daily");
     }
 }

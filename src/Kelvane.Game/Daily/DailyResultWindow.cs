@@ -1,5 +1,5 @@
-using System.Globalization;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
@@ -55,7 +55,7 @@ internal sealed class DailyResultWindow : WindowBase
         _copyButton?.AddListener(copy);
         _copyButton?.AddListener(() =>
         {
-            if (_copyCaption != null) _copyCaption.Text = "Copied!";
+            LocalText.Show(_copyCaption, "Daily.Copied");
         });
         _copyButton?.AddListener(UiSound.Click);
     }
@@ -78,19 +78,19 @@ internal sealed class DailyResultWindow : WindowBase
     public void Show(DailyTry shown, DailyResultView view)
     {
         ShownTry = shown;
-        Set(_dateText, "Daily " + DailyDate.Text(view.Date));
-        Set(_turnsText, view.Turns.ToString(CultureInfo.InvariantCulture) + (view.Turns == 1 ? " turn" : " turns"));
+        Set(_dateText, Texts.Format("Daily.Date", Texts.Date(view.Date)));
+        Set(_turnsText, Texts.Count("Daily.Turns", view.Turns));
         // Filled and empty stars against the goal set's par; nothing where there is no par.
         Set(_starsText, view.Stars is { } s ? new string('★', s) + new string('☆', Math.Max(0, 3 - s)) : "");
         Set(_standingText, view.Practice
-            ? "Practice: only the day's first try counts"
-            : string.Create(CultureInfo.InvariantCulture, $"Streak {view.Streak.Current} · best {view.Streak.Best}"));
+            ? Texts.Get("Daily.Practice")
+            : Texts.Format("Daily.Streak", view.Streak.Current, view.Streak.Best));
         // Shown on two lines, after the date; copied whole.
         _shareLine = view.ShareLine;
         var cut = _shareLine.IndexOf(" · ", StringComparison.Ordinal);
         Set(_shareText, cut < 0 || _shareRest == null ? _shareLine : _shareLine[..cut]);
         Set(_shareRest, cut < 0 || _shareRest == null ? "" : _shareLine[(cut + 3)..]);
-        Set(_copyCaption, "Copy");
+        LocalText.Show(_copyCaption, "Daily.Copy");
         Set(_bestText, "");
         PlaceButtons();
         base.Show();

@@ -11,7 +11,7 @@ internal static class DailyResultWindowBuilder
     public static DailyResultWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "DailyResultWindow", new Vector2(448, 600),
-            WindowBuilder.LevelFinishedSortingOrder, "DAILY DONE!", 340f, UiPalette.Orange, UiPalette.OrangeDark);
+            WindowBuilder.LevelFinishedSortingOrder, "Daily.Done", 340f, UiPalette.Orange, UiPalette.OrangeDark);
         var c = card.Transform;
 
         var date = Label(c, "Date", "", 26f, UiPalette.InkSoft, new Vector2(380, 32), offset: new Vector2(0, -214));
@@ -24,15 +24,17 @@ internal static class DailyResultWindowBuilder
         share.BorderColor = UiPalette.TileBorder;
         share.BorderWidth = 3f;
         // The share line in two: the date, then the turns, the stars and whether it was practice.
-        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
-        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 26), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
-        var copy = PillButton(share.Transform, "CopyButton", "Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
+        var shareText = Label(share.Transform, "ShareLine", "", 22f, UiPalette.Ink, new Vector2(404, 24), anchor: Top, offset: new Vector2(0, 22), pivot: Center);
+        var shareRest = Label(share.Transform, "ShareRest", "", 22f, UiPalette.Ink, new Vector2(404, 24), anchor: Top, offset: new Vector2(0, 47), pivot: Center);
+        // Two lines of one pill: each is drawn smaller rather than broken into the other.
+        shareText.MaxLines = shareRest.MaxLines = 1;
+        var copy = PillButton(share.Transform, "CopyButton", "Daily.Copy", 24f, new Vector2(150, 48), UiPalette.Blue, UiPalette.BlueDark,
             anchor: Bottom, offset: new Vector2(0, -30), pivot: Center);
 
-        var watch = PillButton(c, "WatchButton", "Watch", 30f, new Vector2(130, 76), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
-        var review = PillButton(c, "ReviewButton", "Review", 30f, new Vector2(130, 76), UiPalette.Teal, UiPalette.TealDark, offset: new Vector2(0, 200));
+        var watch = PillButton(c, "WatchButton", "Daily.Watch", 30f, new Vector2(130, 76), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-100, 200));
+        var review = PillButton(c, "ReviewButton", "Review.Button", 30f, new Vector2(130, 76), UiPalette.Teal, UiPalette.TealDark, offset: new Vector2(0, 200));
         review.SceneObject.SetActive(false);
-        var ok = PillButton(c, "OkButton", "OK", 34f, new Vector2(130, 76), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
+        var ok = PillButton(c, "OkButton", "Common.Ok", 34f, new Vector2(130, 76), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(100, 200));
 
         var window = overlay.SceneObject.AddComponent<DailyResultWindow>();
         window._dateText = date;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Kelvane.Localization;
 
 namespace Kelvane.Daily;
 
@@ -8,8 +8,8 @@ internal static class DailyShareLine
     /// <summary>For example "Kelvane daily 2026-12-25 · 14 turns · ★★☆"; a practice try says so.</summary>
     public static string For(DateOnly date, int turns, int? stars, int maxStars, bool practice)
     {
-        var text = string.Create(CultureInfo.InvariantCulture, $"Kelvane daily {DailyDate.Text(date)} · {turns} {(turns == 1 ? "turn" : "turns")}");
+        var text = Texts.Format("Share.Line", Texts.Date(date), Texts.Count("Share.Turns", turns));
         if (stars is { } s) text += " · " + new string('★', Math.Clamp(s, 0, maxStars)) + new string('☆', maxStars - Math.Clamp(s, 0, maxStars));
-        return practice ? text + " · practice" : text;
+        return practice ? Texts.Format("Share.Practice", text) : text;
     }
 }

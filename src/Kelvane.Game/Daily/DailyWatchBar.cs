@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
@@ -10,11 +11,11 @@ namespace Kelvane.Daily;
 /// </summary>
 internal sealed class DailyWatchBar : Component
 {
-    /// <summary>What the bar says, before the try's date.</summary>
-    internal const string Caption = "PLAYBACK · your try of ";
+    /// <summary>What the bar says, with the try's date (a catalogue key).</summary>
+    internal const string Caption = "Watch.Caption";
 
-    /// <summary>The skip button's caption.</summary>
-    internal const string SkipCaption = "Skip to the end";
+    /// <summary>The skip button's caption (a catalogue key).</summary>
+    internal const string SkipCaption = "Watch.Skip";
 
     internal UIElement? _bar;
     internal Label? _text;
@@ -36,7 +37,7 @@ internal sealed class DailyWatchBar : Component
     /// <summary>Shows the bar for a playback of the date's try, or hides it (none).</summary>
     public void Follow(DateOnly? date)
     {
-        if (date is { } d && _text != null) _text.Text = Caption + DailyDate.Text(d);
+        if (date is { } d && _text != null) _text.Text = Texts.Format(Caption, Texts.Date(d));
         _bar?.SceneObject.SetActive(date != null);
     }
 

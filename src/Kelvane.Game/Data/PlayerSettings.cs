@@ -72,6 +72,28 @@ public sealed class PlayerSettings
         set => Write("effectsVolume", VolumeValue(value));
     }
 
+    /// <summary>The language the player chose (its code), or none to follow the system's.</summary>
+    public string? Language
+    {
+        get => ReadString("language");
+        set
+        {
+            if (value == null) _document.Remove("language");
+            else _document["language"] = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>The interface's text size in percent: 100, 125 or 150.</summary>
+    public int TextSize
+    {
+        get => _document["textSize"] is JsonValue v && v.TryGetValue<int>(out var size) && TextSizes.Contains(size) ? size : 100;
+        set => Write("textSize", TextSizes.Contains(value) ? value : 100);
+    }
+
+    /// <summary>The text sizes a player can choose, in percent.</summary>
+    public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];
+
     /// <summary>The renderer's quality: <c>auto</c>, <c>high</c> or <c>low</c>.</summary>
     public string Quality
     {

@@ -61,7 +61,7 @@ internal sealed class BoardHint : Component
     protected override void Update()
     {
         var modes = PlayModes.Of(Scene);
-        if ((Keyboard.WasPressed(Key.H) || Gamepad.WasPressed(PadButton.Y)) && !WindowStack.Of(Scene).AnyOpen && modes.TakesBoardInput) Ask();
+        if ((Keyboard.WasPressed(Key.H) || Gamepad.WasPressed(PadButton.RightShoulder)) && !WindowStack.Of(Scene).AnyOpen && modes.TakesBoardInput) Ask();
         if (_job == null) return;
         // A switch or a turn since the asking makes the answer one for another board: it is dropped, unpaid.
         if (modes.Active != _askedOf || _grid == null || _grid.BoardVersion != _askedVersion)
@@ -90,7 +90,7 @@ internal sealed class BoardHint : Component
             UIHolder.BoardNotice?.Show(HintTexts.NotEnoughCoins);
             return;
         }
-        _mark.Show(move, HintTexts.Badge);
+        _mark.Show(move, HintTexts.BadgeKey);
         Shown++;
         _askedOf.HintShown();
         Log.Info($"Hint on turn {_grid!.Turns + 1}: {move}{(_askedPrice > 0 ? $", {_askedPrice} coins" : ", free")}.");

@@ -58,7 +58,7 @@ internal static class HintBuilder
         panel.BorderWidth = 4f;
         var button = panel.SceneObject.AddComponent<Button>();
         Image(panel.Transform, "Bulb", UiSprites.Bulb, new Vector2(38, 38), offset: new Vector2(-38, -17));
-        Label(panel.Transform, "Caption", HintTexts.Caption, 28f, Color.White, new Vector2(84, 34), offset: new Vector2(18, -17), outline: 2.5f);
+        Caption(panel.Transform, "Caption", HintTexts.CaptionKey, 28f, Color.White, new Vector2(84, 34), offset: new Vector2(18, -17), outline: 2.5f);
         var coin = Image(panel.Transform, "Coin", UiSprites.Coin, new Vector2(26, 26), offset: new Vector2(-26, 21));
         var price = Label(panel.Transform, "Price", "", 24f, Color.White, new Vector2(110, 30), offset: new Vector2(12, 21), outline: 2f);
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.UI;
 
@@ -20,7 +20,7 @@ internal sealed class HintButton : Component
     internal Image? _coin;
     internal BonusView? _prompt;
 
-    private (bool Shown, long Price, bool Thinking, bool Affordable)? _state;
+    private (bool Shown, long Price, bool Thinking, bool Affordable, int Language)? _state;
 
     /// <summary>Whether the button is on screen.</summary>
     public bool IsShown => _panel?.SceneObject.ActiveSelf ?? false;
@@ -41,12 +41,12 @@ internal sealed class HintButton : Component
         if (_hint == null) return;
         var price = _hint.Price;
         var coins = PlayModes.Of(Scene).Coins?.Coins ?? 0;
-        (bool Shown, long Price, bool Thinking, bool Affordable) state =
-            (price != null && _prompt is not { IsTextShown: true }, price ?? 0, _hint.IsThinking, coins >= (price ?? 0));
+        (bool Shown, long Price, bool Thinking, bool Affordable, int Language) state =
+            (price != null && _prompt is not { IsTextShown: true }, price ?? 0, _hint.IsThinking, coins >= (price ?? 0), Texts.Version);
         if (_state == state) return;
         _state = state;
         _panel?.SceneObject.SetActive(state.Shown);
-        if (_price != null) _price.Text = state.Thinking ? HintTexts.Thinking : state.Price == 0 ? HintTexts.Free : state.Price.ToString(CultureInfo.InvariantCulture);
+        if (_price != null) _price.Text = state.Thinking ? HintTexts.Thinking : state.Price == 0 ? HintTexts.Free : Texts.Number(state.Price);
         _coin?.SceneObject.SetActive(state.Price > 0 && !state.Thinking);
         if (_panel != null)
         {

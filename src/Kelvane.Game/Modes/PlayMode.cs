@@ -62,7 +62,7 @@ public abstract class PlayMode : Component
     /// What Esc and the pad's B do while the mode is on the board and no window is open (a review closes);
     /// none leaves them to the settings, as ever.
     /// </summary>
-    internal virtual Action? Back => null;
+    internal virtual Action? OwnBack => null;
 
     /// <summary>
     /// What a hint costs on the mode's board now, in coins: none where the mode offers none (a scored try, a

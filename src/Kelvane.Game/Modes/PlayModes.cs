@@ -18,6 +18,7 @@ public sealed class PlayModes
     private IReadOnlyList<Material> _hulls = Array.Empty<Material>();
     private PlayMode? _requested;
     private bool _leaveRequested;
+    private bool _overBase;
 
     /// <summary>The ways to play of the running scene, none without one.</summary>
     public static PlayModes? Current => Scene.Active is { } scene ? Of(scene) : null;
@@ -97,7 +98,18 @@ public sealed class PlayModes
     internal void Request(PlayMode mode)
     {
         _leaveRequested = false;
+        _overBase = false;
         _requested = mode;
+    }
+
+    /// <summary>
+    /// The mode over the level cycle, as soon as the board is at rest: another mode on the board is left
+    /// first (it keeps what it keeps when left), so the mode hands back to the level cycle.
+    /// </summary>
+    internal void RequestOverBase(PlayMode mode)
+    {
+        Request(mode);
+        _overBase = true;
     }
 
     /// <summary>Back to the mode left, as soon as the board is at rest.</summary>
@@ -122,6 +134,7 @@ public sealed class PlayModes
     {
         _requested = null;
         _leaveRequested = false;
+        _overBase = false;
         var switched = Active != mode;
         if (switched)
         {
@@ -152,7 +165,12 @@ public sealed class PlayModes
     {
         if (!SwitchPending || !CanSwitch(windows)) return;
         if (_leaveRequested && Active != null) Leave(Active);
-        else if (_requested is { } mode) Enter(mode);
+        else if (_requested is { } mode)
+        {
+            if (_overBase)
+                while (Active != null && Active != Base && Active != mode && _below.Count > 0) Leave(Active);
+            Enter(mode);
+        }
     }
 
     internal void RaiseBegan(PlayMode mode) => Began?.Invoke(mode);

@@ -1,5 +1,6 @@
 using Kelvane.Daily;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.Review;
 
@@ -16,6 +17,7 @@ internal sealed class BestFoundLine : Component
     private DailyTry? _for;
     private int? _best = -1;
     private bool _wasShown;
+    private int _language = -1;
 
     /// <inheritdoc />
     protected override void LateUpdate()
@@ -30,8 +32,8 @@ internal sealed class BestFoundLine : Component
         _review.Prepare(attempt);
         var best = _review.BestFoundFor(attempt);
         // A new show clears the line: it is said again.
-        if (_wasShown && attempt == _for && best == _best) return;
-        (_for, _best, _wasShown) = (attempt, best, true);
+        if (_wasShown && attempt == _for && best == _best && _language == Texts.Version) return;
+        (_for, _best, _wasShown, _language) = (attempt, best, true, Texts.Version);
         _window.ShowBestFound(Text(best, attempt.Turns));
     }
 
@@ -39,8 +41,7 @@ internal sealed class BestFoundLine : Component
     internal static string Text(int? best, int turns) => best switch
     {
         null => ReviewTexts.BestFoundSearching,
-        1 => ReviewTexts.BestFoundOne,
-        { } b when b >= turns => ReviewTexts.Format(ReviewTexts.BestFoundYours, b),
-        { } b => ReviewTexts.Format(ReviewTexts.BestFound, b),
+        { } b when b >= turns => ReviewTexts.BestFoundYours(b),
+        { } b => ReviewTexts.BestFound(b),
     };
 }

@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Play;
 using Kelvane.Solver;
 
@@ -39,7 +40,7 @@ public sealed partial class ReviewMode
     {
         StepAnalysis();
         if (!IsOnBoard) return;
-        if (!_saidFor && Analysis != null) Say();
+        if ((!_saidFor && Analysis != null) || _saidIn != Texts.Version) Say();
         if (_phase == Phase.Returning && _grid.IsAtRest) ShowBoard(_playingFrom);
         if (_playback == null) return;
         _playback.Step(_grid);

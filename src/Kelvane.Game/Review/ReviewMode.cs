@@ -41,6 +41,7 @@ public sealed partial class ReviewMode : PlayMode
     private IReadOnlyList<SolverMove> _playing = [];
     private int _playingFrom;
     private bool _saidFor;
+    private int _saidIn = -1;
 
     private enum Phase
     {
@@ -76,7 +77,7 @@ public sealed partial class ReviewMode : PlayMode
     internal override bool TakesBoardInput => false;
 
     /// <summary>Esc and the pad's B close the review.</summary>
-    internal override Action? Back => Close;
+    internal override Action? OwnBack => Close;
 
     /// <inheritdoc />
     internal override WindowBase? EndWindow => null;

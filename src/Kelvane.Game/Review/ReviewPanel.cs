@@ -1,4 +1,5 @@
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Review;
@@ -36,7 +37,7 @@ internal sealed class ReviewPanel : Component
     /// <summary>The line under it: the best from the board shown.</summary>
     public string Detail => _detail?.Text ?? "";
 
-    /// <summary>The best line button's caption.</summary>
+    /// <summary>The best line button's caption as shown.</summary>
     public string BestLineCaption => _bestLineCaption?.Text ?? "";
 
     /// <summary>Wires the buttons to the review; the keys call the same.</summary>
@@ -64,13 +65,13 @@ internal sealed class ReviewPanel : Component
         if (_detail != null) _detail.Text = detail;
     }
 
-    /// <summary>Which buttons take a press now, and what the best line button says.</summary>
-    public void Allow(bool previous, bool next, bool bestLine, string bestLineCaption)
+    /// <summary>Which buttons take a press now, and what the best line button says (a catalogue key).</summary>
+    public void Allow(bool previous, bool next, bool bestLine, string bestLineKey)
     {
         Enable(_previous, previous);
         Enable(_next, next);
         Enable(_bestLine, bestLine);
-        if (_bestLineCaption != null) _bestLineCaption.Text = bestLineCaption;
+        LocalText.Show(_bestLineCaption, bestLineKey);
     }
 
     /// <inheritdoc />

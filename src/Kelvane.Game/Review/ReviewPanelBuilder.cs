@@ -31,9 +31,9 @@ internal static class ReviewPanelBuilder
         Image(previous.Transform, "Arrow", UiSprites.ArrowLeft, new Vector2(30, 30));
         var next = PillButton(c, "NextButton", "", 0f, new Vector2(72, 64), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(-124, 60));
         Image(next.Transform, "Arrow", UiSprites.ArrowRight, new Vector2(30, 30));
-        var best = PillButton(c, "BestLineButton", ReviewTexts.ShowBestLine, 26f, new Vector2(170, 64), UiPalette.Gold, UiPalette.GoldDark,
+        var best = PillButton(c, "BestLineButton", ReviewTexts.ShowBestLineKey, 26f, new Vector2(170, 64), UiPalette.Gold, UiPalette.GoldDark,
             offset: new Vector2(16, 60));
-        var close = PillButton(c, "CloseButton", ReviewTexts.Close, 26f, new Vector2(130, 64), UiPalette.Green, UiPalette.GreenDark,
+        var close = PillButton(c, "CloseButton", ReviewTexts.CloseKey, 26f, new Vector2(130, 64), UiPalette.Green, UiPalette.GreenDark,
             offset: new Vector2(180, 60));
 
         var panel = holder.AddComponent<ReviewPanel>();

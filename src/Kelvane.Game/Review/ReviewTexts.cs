@@ -1,37 +1,44 @@
-using System.Globalization;
-using System.Text;
+using Kelvane.Localization;
 
 namespace Kelvane.Review;
 
-/// <summary>Every text of the daily's review and of the best found that a player reads.</summary>
+/// <summary>Every text of the daily's review and of the best found that a player reads, from the catalogue.</summary>
 internal static class ReviewTexts
 {
-    public const string Badge = "TURN";
-    public const string Title = "REVIEW · Daily {0}";
-    public const string BestFound = "Best found: {0} turns";
-    public const string BestFoundOne = "Best found: 1 turn";
-    public const string BestFoundYours = "Best found: {0} turns, yours!";
-    public const string BestFoundSearching = "Best found: searching...";
-    public const string Searching = "...";
-    public const string TurnOnBestLine = "Turn {0} of {1}: on a best line";
-    public const string TurnLostOne = "Turn {0} of {1}: lost 1 turn";
-    public const string TurnLost = "Turn {0} of {1}: lost {2} turns";
-    public const string TurnWorking = "Turn {0} of {1}";
-    public const string Working = "Working out the best: board {0} of {1}...";
-    public const string BestFromHere = "Best from here: {0} · your try: {1} more";
-    public const string Done = "Done in {0} turns · best found {1}";
-    public const string PlayingBestLine = "Best line from turn {0}: {1} turns";
-    public const string BestLineDone = "The best line is done: {0} turns";
-    public const string PlayingTurn = "Your turn {0}...";
-    public const string BackTo = "Back, or Space, Enter or A: to turn {0} again";
-    public const string ShowBestLine = "Best line";
-    public const string StopBestLine = "Back";
-    public const string Close = "Close";
-    public const string You = "YOU";
-    public const string Best = "BEST";
-    public const string YouBest = "YOU · BEST";
+    public const string ShowBestLineKey = "Review.ShowBestLine";
+    public const string StopBestLineKey = "Review.StopBestLine";
+    public const string CloseKey = "Review.Close";
+    public const string YouKey = "Review.You";
+    public const string BestKey = "Review.Best";
+    public const string YouBestKey = "Review.YouBest";
 
-    /// <summary>The text with its values, numbers and dates as the game writes them everywhere.</summary>
-    public static string Format(string text, params object[] values) =>
-        string.Format(CultureInfo.InvariantCulture, CompositeFormat.Parse(text), values);
+    public static string Badge => Texts.Get("Review.Badge");
+
+    public static string Title(DateOnly date) => Texts.Format("Review.Title", Texts.Date(date));
+
+    public static string BestFound(int turns) => Texts.Count("Review.BestFound", turns);
+
+    public static string BestFoundYours(int turns) => Texts.Count("Review.BestFoundYours", turns);
+
+    public static string BestFoundSearching => Texts.Get("Review.BestFoundSearching");
+
+    public static string OnBestLine(int turn, int turns) => Texts.Format("Review.TurnOnBestLine", turn, turns);
+
+    public static string Lost(int turn, int turns, int lost) => Texts.Count("Review.TurnLost", lost, turn, turns);
+
+    public static string TurnOf(int turn, int turns) => Texts.Format("Review.TurnWorking", turn, turns);
+
+    public static string Working(int board, int boards) => Texts.Format("Review.Working", board, boards);
+
+    public static string BestFromHere(int best, int yours) => Texts.Format("Review.BestFromHere", best, yours);
+
+    public static string Done(int turns, int? best) => best is { } b ? Texts.Format("Review.Done", turns, b) : Texts.Format("Review.DoneSearching", turns);
+
+    public static string PlayingBestLine(int from, int turns) => Texts.Format("Review.PlayingBestLine", from, turns);
+
+    public static string BestLineDone(int turns) => Texts.Format("Review.BestLineDone", turns);
+
+    public static string PlayingTurn(int turn) => Texts.Format("Review.PlayingTurn", turn);
+
+    public static string BackTo(int turn) => Texts.Format("Review.BackTo", turn);
 }

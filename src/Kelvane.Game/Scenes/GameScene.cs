@@ -2,8 +2,11 @@ using System.Numerics;
 using Kelvane.Controls;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Daily;
+using Kelvane.Data;
 using Kelvane.Engine;
 using Kelvane.Hints;
+using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.Models;
 using Kelvane.Play;
@@ -80,6 +83,8 @@ public sealed class GameScene : ISceneSetup
 
     public void Build(Kelvane.Engine.Scene scene)
     {
+        // Every text is in the start's language from the first frame on.
+        LanguageChoice.Apply(PlayerSettings.Current);
         Catalogue.UseIn(scene);
         var layout = Look(scene);
         var hullMaterials = new List<Material>();

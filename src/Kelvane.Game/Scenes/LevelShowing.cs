@@ -18,21 +18,7 @@ public sealed class LevelShowing : Component
     /// <summary>The level of a file as the board would deal it, or a message saying why it cannot be shown.</summary>
     public static string? Problem(string path) => Read(path).Problem;
 
-    internal static LevelRead Read(string path)
-    {
-        try
-        {
-            return LevelFile.Read(BoundedFile.ReadAllBytes(path, LevelFile.MaxBytes), GameScene.GridSize);
-        }
-        catch (RefusedFileException e) when (e.Reason.StartsWith("is larger", StringComparison.Ordinal))
-        {
-            return LevelRead.Refused(LevelTexts.TooLarge(LevelFile.MaxBytes));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return LevelRead.Refused(LevelTexts.Unreadable);
-        }
-    }
+    internal static LevelRead Read(string path) => LevelFile.ReadFile(path, GameScene.GridSize);
 
     /// <inheritdoc />
     protected override void Start()

@@ -22,7 +22,8 @@ internal static class CoinText
             var whole = coins / unit;
             if (whole >= 100) return whole.ToString(CultureInfo.InvariantCulture) + suffix;
             var tenths = coins / (unit / 10) % 10;
-            return string.Create(CultureInfo.InvariantCulture, $"{whole}.{tenths}{suffix}");
+            // The decimal sign is the language's ("1,2M" in German).
+            return string.Create(CultureInfo.InvariantCulture, $"{whole}{Kelvane.Localization.Texts.Culture.NumberFormat.NumberDecimalSeparator}{tenths}{suffix}");
         }
         return coins.ToString(CultureInfo.InvariantCulture);
     }

@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Vehicles;
 
 namespace Kelvane.UI;
@@ -19,7 +20,6 @@ internal sealed class Guide : Component
 {
     internal SceneObject? _card;
     internal Label? _first;
-    internal Label? _second;
     internal Label? _counter;
     internal Button? _gotIt;
     internal TurnDemo? _demo;
@@ -36,6 +36,7 @@ internal sealed class Guide : Component
     private int _turns;
     private int _goals;
     private int _bonuses;
+    private int _language;
 
     /// <summary>The step on screen, or none.</summary>
     public GuideStep Step { get; private set; }
@@ -87,6 +88,7 @@ internal sealed class Guide : Component
     protected override void Update()
     {
         if (Step == GuideStep.None) return;
+        if (_language != Texts.Version) ShowTexts(Step);
         // Esc that cancelled a bonus selection did only that.
         var cancelled = _grid?.BonusCancelledFrame == Time.FrameCount || _grid?.IsSelectingBonus == true;
         if (!GameController.IsUIActive() && !cancelled && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
@@ -130,28 +132,43 @@ internal sealed class Guide : Component
         _turns = grid?.Turns ?? 0;
         _goals = grid?.GoalsBroughtOut ?? 0;
         _bonuses = (grid?.BonusTurns ?? 0) + (grid?.IsSelectingBonus == true ? 1 : 0);
+        ShowTexts(step);
+    }
+
+    private void ShowTexts(GuideStep step)
+    {
+        _language = Texts.Version;
         var (first, second) = step switch
         {
             GuideStep.ClearAGroup => (PlayTexts.GuideClearFirst, PlayTexts.GuideClearSecond),
-            GuideStep.BringOutAGoal => (PlayTexts.GuideGoalFirst(GoalVehicleName()), PlayTexts.GuideGoalSecond),
+            GuideStep.BringOutAGoal => (GoalLine(), PlayTexts.GuideGoalSecond),
             _ => (PlayTexts.GuideBonusFirst, PlayTexts.GuideBonusSecond),
         };
-        if (_first != null) _first.Text = first;
-        if (_second != null) _second.Text = second;
+        if (_first != null) _first.Text = first + "\n" + second;
         if (_counter != null) _counter.Text = PlayTexts.GuideCount((int)step);
         RefreshCaption();
         RefreshSymbols();
     }
 
-    // The level's first goal vehicle, by the name a player knows it by.
-    private string GoalVehicleName()
+    // The line for the level's first goal vehicle: each kind has its own in the catalogue,
+    // "Guide.GoalFirst.<id>", for the words around a name change with it; a kind without one is named
+    // in a line that takes any name.
+    private string GoalLine()
     {
         var catalogue = VehicleCatalogue.Of(Scene);
+        VehicleKind? kind = null;
         var goals = _grid?.Goals;
         if (goals != null)
             foreach (var id in goals.Keys)
-                if (catalogue.Find(id)?.GuideName is { } name) return name;
-        return catalogue.Goals.Count > 0 ? catalogue.Goals[0].GuideName! : "";
+                if (catalogue.Find(id) is { GuideName: not null } found)
+                {
+                    kind = found;
+                    break;
+                }
+        kind ??= catalogue.Goals.Count > 0 ? catalogue.Goals[0] : null;
+        if (kind == null) return "";
+        var key = "Guide.GoalFirst." + kind.Id;
+        return Texts.Has(key) ? Texts.Get(key) : Texts.Format("Guide.GoalFirst", kind.GuideName);
     }
 
     private void RefreshCaption()

@@ -29,23 +29,23 @@ internal static class GuideBuilder
         var c = card.Transform;
 
         var demo = TurnDemoBuilder.Build(c, new Vector2(-CardSize.X / 2 + 20 + TurnDemoBuilder.Size.X / 2, -60));
-        var first = Label(c, "Line1", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -84));
-        var second = Label(c, "Line2", "", 23f, UiPalette.Ink, new Vector2(340, 30), offset: new Vector2(64, -54));
-        Label(c, "Rule", PlayTexts.GuideTurnRule, 22f, UiPalette.BlueDark, new Vector2(460, 28), offset: new Vector2(0, 18));
+        // The step's two lines in one label: a language whose lines run longer breaks them further.
+        var first = Label(c, "Lines", "", 23f, UiPalette.Ink, new Vector2(340, 60), offset: new Vector2(64, -69));
+        first.MaxLines = 4;
+        Caption(c, "Rule", "Guide.TurnRule", 22f, UiPalette.BlueDark, new Vector2(460, 28), offset: new Vector2(0, 18));
         var counter = Label(c, "Step", "", 22f, UiPalette.InkSoft, new Vector2(220, 28), anchor: UiFactory.Left,
             offset: new Vector2(22, 64), align: TextAlign.Left);
-        var gotIt = PillButton(c, "GotItButton", PlayTexts.GuideGotIt, 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
+        var gotIt = PillButton(c, "GotItButton", "Guide.GotIt", 26f, new Vector2(136, 48), UiPalette.Green, UiPalette.GreenDark,
             anchor: UiFactory.Right, offset: new Vector2(-18, 64));
 
         var symbols = Image(c, "SymbolsToggle", UiSprites.ToggleOff, new Vector2(64, 32), anchor: UiFactory.Left,
             offset: new Vector2(22, 104), raycast: true);
-        var caption = Label(c, "SymbolsCaption", PlayTexts.GuideSymbols, 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
+        var caption = Label(c, "SymbolsCaption", "", 22f, UiPalette.Ink, new Vector2(380, 28), anchor: UiFactory.Left,
             offset: new Vector2(96, 104), align: TextAlign.Left);
 
         var guide = layer.SceneObject.AddComponent<Guide>();
         guide._card = card.SceneObject;
         guide._first = first;
-        guide._second = second;
         guide._counter = counter;
         guide._gotIt = gotIt;
         guide._demo = demo;

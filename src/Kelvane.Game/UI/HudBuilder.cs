@@ -49,10 +49,12 @@ internal static class HudBuilder
     {
         var badge = Panel(bar, "LevelBadge", HudLayout.BadgeSize, UiPalette.Orange, UiPalette.OrangeDark,
             radius: 20f, shadow: 0.25f, anchor: new Vector2(0, 0), offset: new Vector2(12, 12));
-        var caption = Label(badge.Transform, "Caption", "LEVEL", 22f, Color.White, new Vector2(72, 28), anchor: Left,
+        var caption = Caption(badge.Transform, "Caption", "Hud.Level", 22f, Color.White, new Vector2(72, 28), anchor: Left,
             offset: new Vector2(10, 0), align: TextAlign.Left, outline: 1.5f);
         var number = Label(badge.Transform, "Number", "1", 34f, Color.White, new Vector2(64, 42), anchor: Right,
             offset: new Vector2(-8, 0), align: TextAlign.Right, outline: 2.5f);
+        // The top bar is tight: its badge and tile keep their sizes at every text size.
+        caption.GrowsWithTextSize = number.GrowsWithTextSize = false;
         var counter = badge.SceneObject.AddComponent<LevelCounterText>();
         counter._text = number;
         counter._caption = caption;
@@ -66,12 +68,15 @@ internal static class HudBuilder
         tile.BorderColor = UiPalette.TileBorder;
         tile.BorderWidth = 2f;
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", "TURNS", 22f, UiPalette.InkSoft, new Vector2(76, 28), anchor: Left,
+        // The caption leaves three digits their room; a longer word is drawn smaller, never on two lines.
+        var turnsCaption = Caption(tile.Transform, "Caption", "Hud.Turns", 22f, UiPalette.InkSoft, new Vector2(70, 28), anchor: Left,
             offset: new Vector2(10, -11), align: TextAlign.Left);
+        turnsCaption.MaxLines = 1;
         var number = Label(tile.Transform, "Number", "0", 30f, UiPalette.Ink, new Vector2(64, 34), anchor: Right,
             offset: new Vector2(-10, -11), align: TextAlign.Right);
         // The next star within reach, in the stars' own gold.
         var target = Label(tile.Transform, "Target", "", 22f, UiPalette.StarInk, new Vector2(136, 26), offset: new Vector2(0, 16));
+        turnsCaption.GrowsWithTextSize = number.GrowsWithTextSize = target.GrowsWithTextSize = false;
         var counter = tile.SceneObject.AddComponent<TurnCounter>();
         counter._text = number;
         counter._target = target;
@@ -100,7 +105,7 @@ internal static class HudBuilder
 
         var icon = new ModelSprite("goal_" + id, CarTemplates.Folder + kind.IconKey, yaw: 35f, pitch: 28f, aspect: 1.4f);
         Image(tile.Transform, UiAnimations.IconPath, icon, Vector2.One);
-        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One);
+        Label(tile.Transform, GoalTileForm.CounterPath, "0/0", 28f, UiPalette.Ink, Vector2.One).GrowsWithTextSize = false;
         var check = Image(tile.Transform, UiAnimations.CheckPath, UiSprites.Check, Vector2.One);
         check.SceneObject.SetActive(false);
         GoalSymbolBuilder.Attach(tile.Transform, id);
@@ -134,8 +139,9 @@ internal static class HudBuilder
         var root = Group(hud, "BottomBar", new Vector2(540, BottomBarHeight), anchor: Bottom).Transform;
         var bonusButton = PillButton(root, "BonusButton", "", 0f, new Vector2(236, BonusButtonHeight),
             UiPalette.Purple, UiPalette.PurpleDark, anchor: Bottom, offset: new Vector2(0, -BottomMargin));
-        Image(bonusButton.Transform, "Icon", UiSprites.Bolt, new Vector2(52, 52), offset: new Vector2(-66, 0));
-        Label(bonusButton.Transform, "Caption", "BONUS", 36f, Color.White, new Vector2(150, 50), offset: new Vector2(24, 0), outline: 3f);
+        Image(bonusButton.Transform, "Icon", UiSprites.Bolt, new Vector2(52, 52), offset: new Vector2(-76, 0));
+        // The caption has the pill right of the bolt.
+        Caption(bonusButton.Transform, "Caption", "Hud.Bonus", 36f, Color.White, new Vector2(160, 50), offset: new Vector2(30, 0), outline: 3f);
 
         // The prompt sits left of the button: how many vehicles are still to pick.
         var prompt = Panel(root, "BonusPrompt", new Vector2(136, 88), UiPalette.Bar, UiPalette.BarBottom,
@@ -143,7 +149,7 @@ internal static class HudBuilder
         prompt.BorderColor = UiPalette.Purple;
         prompt.BorderWidth = 3f;
         var count = Label(prompt.Transform, "Count", "7", 40f, UiPalette.PurpleDark, new Vector2(130, 46), offset: new Vector2(0, -14));
-        Label(prompt.Transform, "Caption", "to pick", 22f, UiPalette.Ink, new Vector2(130, 28), offset: new Vector2(0, 24));
+        Caption(prompt.Transform, "Caption", "Hud.ToPick", 22f, UiPalette.Ink, new Vector2(130, 28), offset: new Vector2(0, 24));
 
         var bonus = prompt.SceneObject.AddComponent<BonusView>();
         bonus._toSelectText = count;

@@ -21,7 +21,7 @@ internal sealed class KeyboardShortcuts : Component
     protected override void Update()
     {
         var windows = WindowStack.Of(Scene);
-        if (!windows.AnyOpen && PlayModes.Of(Scene).Active?.Back is { } back && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        if (!windows.AnyOpen && PlayModes.Of(Scene).Active?.OwnBack is { } back && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
         {
             back();
             return;
@@ -48,12 +48,13 @@ internal sealed class KeyboardShortcuts : Component
         return grid.BonusCancelledFrame == Time.FrameCount;
     }
 
-    // The statistics page goes back to the settings under it.
+    // A page over the board or over the settings (the statistics, the level map) goes back to what is under it.
     private void ToggleSettings()
     {
         var settings = UIHolder.SettingsWindow;
         if (settings == null) return;
-        if (UIHolder.StatisticsWindow is { IsShown: true } statistics) statistics._closeButton?.Click();
+        var top = WindowStack.Of(Scene).Top;
+        if (top != null && top != settings) top.BackButton?.Click();
         else if (settings.IsShown) settings._closeButton?.Click();
         else _settingsButton?.Click();
     }

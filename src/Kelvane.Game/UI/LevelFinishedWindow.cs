@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -133,5 +134,5 @@ internal sealed class LevelFinishedWindow : WindowBase, IPointerDownHandler
         if (_coinsText != null) _coinsText.Text = Format(value);
     }
 
-    private static string Format(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Format(long value) => Texts.Number(value);
 }

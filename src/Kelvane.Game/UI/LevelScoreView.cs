@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Engine;
 using Kelvane.Hints;
+using Kelvane.Localization;
 using Kelvane.Util;
 
 namespace Kelvane.UI;
@@ -58,7 +59,7 @@ internal sealed class LevelScoreView : Component
         _shownStars = 0;
         _time = 0f;
         if (_turnsText != null)
-            _turnsText.Text = result == null ? "" : string.Create(CultureInfo.InvariantCulture, $"{result.Turns} {(result.Turns == 1 ? "TURN" : "TURNS")}");
+            _turnsText.Text = result == null ? "" : Texts.Count("Finished.Turns", result.Turns);
         _starsRow?.SetActive(result?.Stars != null);
         if (_targetsText != null)
             _targetsText.Text = result?.Par is { } par ? PlayTexts.StarTargets(par.Three, par.Two, par.One) : "";

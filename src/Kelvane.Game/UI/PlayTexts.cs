@@ -1,33 +1,28 @@
 using System.Globalization;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
 /// <summary>
-/// The texts that teach the rules, show the targets and answer clicks, in one place for the
-/// translation work to find them.
+/// The texts that teach the rules, show the targets and answer clicks, each from the catalogue (keys
+/// <c>Guide.*</c>, <c>Answer.*</c>, <c>Plot.*</c>); the stars and signs are the same in every language.
 /// </summary>
 internal static class PlayTexts
 {
     // The guide.
-    public const string GuideClearFirst = "Click a group of two or more";
-    public const string GuideClearSecond = "touching cars of one colour.";
-    public const string GuideGoalSecond = "over the front row at the top.";
-    public const string GuideBonusFirst = "When BONUS is full, press it";
-    public const string GuideBonusSecond = "and pick seven cars to clear.";
-    public const string GuideTurnRule = "Each clear also sends the front row out.";
-    public const string GuideSkip = "(Esc skips)";
-    public const string GuideGotIt = "Got it";
-    public const string GuideSymbols = "Colour-blind? Car symbols";
-    public const string GuideSymbolsNeeded = "Red-green blind? Car symbols";
+    public static string GuideClearFirst => Texts.Get("Guide.ClearFirst");
+    public static string GuideClearSecond => Texts.Get("Guide.ClearSecond");
+    public static string GuideGoalSecond => Texts.Get("Guide.GoalSecond");
+    public static string GuideBonusFirst => Texts.Get("Guide.BonusFirst");
+    public static string GuideBonusSecond => Texts.Get("Guide.BonusSecond");
+    public static string GuideSymbols => Texts.Get("Guide.Symbols");
+    public static string GuideSymbolsNeeded => Texts.Get("Guide.SymbolsNeeded");
 
-    public static string GuideGoalFirst(string vehicle) => $"Bring the {vehicle} out";
-
-    public static string GuideCount(int step) => string.Create(CultureInfo.InvariantCulture, $"{step}/3   {GuideSkip}");
+    /// <summary>"1/3   (Esc skips)".</summary>
+    public static string GuideCount(int step) => Texts.Format("Guide.Step", step, 3);
 
     // Answers on the board.
-    public const string GoalRefused = "Drive it out over the front row";
-    public const string NotReady = "Wait…";
-    public const string Exit = "EXIT";
+    public static string GoalRefused => Texts.Get("Answer.GoalRefused");
 
     // The stars.
     public const string NoStarsLeft = "☆☆☆";
@@ -41,23 +36,24 @@ internal static class PlayTexts
     public static string StarTargets(int three, int two, int one) =>
         string.Create(CultureInfo.InvariantCulture, $"★★★ ≤ {three}   ★★ ≤ {two}   ★ ≤ {one}");
 
-    // The daily's badge: the month over the day.
-    private static readonly string[] Months = ["JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC"];
+    /// <summary>The daily's badge: the month as the catalogue shortens it for the badge (in capitals where the script has them), over the day.</summary>
+    public static string DailyBadgeMonth(DateOnly date)
+    {
+        var months = Texts.Get("Hud.DailyMonths").Split('|');
+        return months.Length == 12 ? months[date.Month - 1] : Texts.Number(date.Month);
+    }
 
-    public static string DailyBadgeMonth(DateOnly date) => Months[date.Month - 1];
+    public static string DailyBadgeDay(DateOnly date) => Texts.Number(date.Day);
 
-    public static string DailyBadgeDay(DateOnly date) => date.Day.ToString(CultureInfo.InvariantCulture);
-
-    // The settings.
-    public const string VibrationDesktop = "Shake & rumble";
     // Between the level's colours and the same colours as red-green colour-blind eyes see them.
     public const string PackPreviewSeen = "≈";
 
-    // The statistics page.
+    // The statistics page: the plot's caption for the level cycle and for the player's own levels.
+    public static string PlotCaption => Texts.Get("Stats.PlotCaption");
+    public static string PlotCaptionCustom => Texts.Get("Stats.PlotCaptionCustom");
+
+    // The statistics page's legend: the stars are signs; the words are the catalogue's.
     public const string PlotLegendThree = "★★★";
     public const string PlotLegendTwo = "★★";
     public const string PlotLegendOne = "★";
-    public const string PlotLegendNone = "no star";
-    public const string PlotLegendPar = "3-star par";
-    public const string PlotCaption = "Last 30 levels: turns and par";
 }

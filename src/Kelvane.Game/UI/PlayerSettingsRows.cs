@@ -1,5 +1,6 @@
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -30,6 +31,8 @@ internal sealed class PlayerSettingsRows : Component
     internal Sprite? _onSprite;
     internal Sprite? _offSprite;
 
+    private int _language = -1;
+
     private static PlayerSettings Settings => PlayerSettings.Current;
 
     /// <inheritdoc />
@@ -46,9 +49,17 @@ internal sealed class PlayerSettingsRows : Component
     /// <inheritdoc />
     protected override void OnEnable() => Refresh();
 
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // The percentages are written as the language writes them.
+        if (_language != Texts.Version) Refresh();
+    }
+
     /// <summary>Sets the pictures from the settings.</summary>
     public void Refresh()
     {
+        _language = Texts.Version;
         var settings = Settings;
         if (_symbolsImage != null) _symbolsImage.Sprite = settings.CarSymbols ? _onSprite : _offSprite;
         if (_motionImage != null) _motionImage.Sprite = settings.ReducedMotion ? _onSprite : _offSprite;
@@ -84,6 +95,6 @@ internal sealed class PlayerSettingsRows : Component
             fill.SceneObject.SetActive(volume > 0.001f);
             fill.Size = fill.Size with { X = MathF.Max(fill.Size.Y, _fillWidth * volume) };
         }
-        if (text != null) text.Text = MathF.Round(volume * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "%";
+        if (text != null) text.Text = Texts.Format("Settings.Percent", (int)MathF.Round(volume * 100f));
     }
 }

@@ -11,17 +11,18 @@ namespace Kelvane.UI;
 /// </summary>
 internal static class PlayerSettingsRowsBuilder
 {
-    public const float RowHeight = 72f;
-    private const float FillWidth = 104f;
+    public const float RowHeight = 66f;
+    private const float FillWidth = 90f;
+    private const float SignSize = 46f;
 
     /// <summary>Builds the four rows at the given heights of the card, top to bottom.</summary>
     public static PlayerSettingsRows Build(Transform card, float firstY, float pitch)
     {
-        var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Car symbols", firstY);
+        var (symbols, symbolsImage) = SwitchRow(card, "CarSymbols", "Settings.CarSymbols", firstY);
         var preview = BuildPreview(symbolsImage.Transform.Parent!);
-        var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Reduced motion", firstY + pitch);
-        var music = VolumeRow(card, "Music", "Music", firstY + pitch * 2);
-        var effects = VolumeRow(card, "Effects", "Effects", firstY + pitch * 3);
+        var (motion, motionImage) = SwitchRow(card, "ReducedMotion", "Settings.ReducedMotion", firstY + pitch);
+        var music = VolumeRow(card, "Music", "Settings.Music", firstY + pitch * 2);
+        var effects = VolumeRow(card, "Effects", "Settings.Effects", firstY + pitch * 3);
 
         var rows = card.SceneObject.AddComponent<PlayerSettingsRows>();
         rows._symbolsButton = symbols;
@@ -38,23 +39,23 @@ internal static class PlayerSettingsRowsBuilder
     }
 
     /// <summary>A row with its name on the left and a switch picture, which is the button, on the right.</summary>
-    public static (Button, Image) SwitchRow(Transform card, string name, string caption, float y)
+    public static (Button, Image) SwitchRow(Transform card, string name, string captionKey, float y)
     {
-        var row = Row(card, name, caption, y);
+        var row = Row(card, name, captionKey, y, 210);
         var toggle = Image(row, name + "Toggle", UiSprites.ToggleOn, new Vector2(108, 54), anchor: Right,
             offset: new Vector2(-16, 0), raycast: true);
         return (toggle.SceneObject.AddComponent<Button>(), toggle);
     }
 
     // Minus, a bar filled to the volume with the percentage over it, plus.
-    private static (Button Down, Button Up, Panel Fill, Label Text) VolumeRow(Transform card, string name, string caption, float y)
+    private static (Button Down, Button Up, Panel Fill, Label Text) VolumeRow(Transform card, string name, string captionKey, float y)
     {
-        var row = Row(card, name + "Volume", caption, y);
+        var row = Row(card, name + "Volume", captionKey, y, 380 - 22 - (14 + SignSize * 2 + 12 + FillWidth) - 8);
         // Minus first: the keys' focus goes through a window's buttons in the order they were made.
-        var down = RoundButton(row, name + "Down", Minus, new Vector2(-14 - 52 - 8 - FillWidth - 8, 0));
+        var down = RoundButton(row, name + "Down", Minus, new Vector2(-14 - SignSize - 6 - FillWidth - 6, 0));
         var up = RoundButton(row, name + "Up", Plus, new Vector2(-14, 0));
         var track = Panel(row, name + "Track", new Vector2(FillWidth, 30), UiPalette.Track, radius: 15f, anchor: Right,
-            offset: new Vector2(-14 - 52 - 8, 0));
+            offset: new Vector2(-14 - SignSize - 6, 0));
         track.RaycastTarget = false;
         var fill = Panel(track.Transform, "Fill", new Vector2(FillWidth, 30), UiPalette.Green, UiPalette.GreenDark, radius: 15f,
             anchor: Left);
@@ -63,11 +64,12 @@ internal static class PlayerSettingsRowsBuilder
         return (down, up, fill, text);
     }
 
-    private static Transform Row(Transform card, string name, string caption, float y)
+    // The caption takes what the control leaves of the row.
+    private static Transform Row(Transform card, string name, string captionKey, float y, float captionWidth)
     {
         var row = Panel(card, name + "Row", new Vector2(380, RowHeight), UiPalette.Tile, radius: 24f, offset: new Vector2(0, y));
         row.RaycastTarget = false;
-        Label(row.Transform, "Caption", caption, 28f, UiPalette.Ink, new Vector2(210, 40), anchor: Left,
+        Caption(row.Transform, "Caption", captionKey, 28f, UiPalette.Ink, new Vector2(captionWidth, 40), anchor: Left,
             offset: new Vector2(22, 0), align: TextAlign.Left);
         return row.Transform;
     }
@@ -114,9 +116,9 @@ internal static class PlayerSettingsRowsBuilder
 
     private static Button RoundButton(Transform row, string name, Sprite sign, Vector2 offset)
     {
-        var button = PillButton(row, name, "", 0f, new Vector2(52, 52), UiPalette.Blue, UiPalette.BlueDark, anchor: Right, offset: offset);
+        var button = PillButton(row, name, "", 0f, new Vector2(SignSize, SignSize), UiPalette.Blue, UiPalette.BlueDark, anchor: Right, offset: offset);
         button.GetComponent<Panel>()!.ShadowAlpha = 0f;
-        Image(button.Transform, "Sign", sign, new Vector2(36, 36));
+        Image(button.Transform, "Sign", sign, new Vector2(32, 32));
         return button;
     }
 }

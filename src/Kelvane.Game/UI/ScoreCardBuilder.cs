@@ -26,7 +26,7 @@ internal static class ScoreCardBuilder
         badge.BorderColor = Color.White;
         badge.BorderWidth = 3f;
         badge.RaycastTarget = false;
-        Label(badge.Transform, "Caption", "New best", 24f, Color.White, badge.Size, outline: 2f);
+        Caption(badge.Transform, "Caption", "Finished.NewBest", 24f, Color.White, badge.Size, outline: 2f);
         badge.SceneObject.SetActive(false);
 
         // Teal as the hint button: the stars were earned with its help.

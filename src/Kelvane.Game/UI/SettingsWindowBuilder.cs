@@ -5,41 +5,44 @@ using static Kelvane.UI.UiFactory;
 
 namespace Kelvane.UI;
 
-/// <summary>The settings window: the switch and volume rows, the statistics and the guide, the privacy statement, and a round close button.</summary>
+/// <summary>The settings window: the switch and volume rows, the language and the text size, the statistics and the guide, the privacy statement, and a round close button.</summary>
 internal static class SettingsWindowBuilder
 {
     /// <summary>The row on the card where the ways to play put their buttons.</summary>
     public const string ModeEntriesName = "ModeEntries";
 
-    /// <summary>The size of the row of the ways to play: one pill.</summary>
-    public static readonly Vector2 ModeEntriesSize = new(320, 58);
+    /// <summary>The size of the row of the ways to play; their pills share it side by side.</summary>
+    public static readonly Vector2 ModeEntriesSize = new(400, 58);
 
     public static SettingsWindow Build(Transform parent)
     {
-        var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 800),
-            WindowBuilder.SettingsSortingOrder, "SETTINGS", 300f, UiPalette.Blue, UiPalette.BlueDark);
+        var (overlay, card) = WindowBuilder.Frame(parent, "SettingsWindow", new Vector2(448, 870),
+            WindowBuilder.SettingsSortingOrder, "Settings.Title", 300f, UiPalette.Blue, UiPalette.BlueDark);
         var c = card.Transform;
 
-        // Six rows from under the ribbon, then the other pages, the privacy statement and the footer.
-        const float first = -304f, pitch = 82f;
-        var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Sound", first);
-        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", PlayTexts.VibrationDesktop, first + pitch);
+        // Eight rows from under the ribbon, then the other pages, the privacy statement and the footer.
+        const float first = -350f, pitch = 74f;
+        var (soundButton, soundImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Sound", "Settings.Sound", first);
+        var (vibrationButton, vibrationImage) = PlayerSettingsRowsBuilder.SwitchRow(c, "Vibration", "Settings.Vibration", first + pitch);
         PlayerSettingsRowsBuilder.Build(c, first + pitch * 2, pitch);
+        LanguageRowsBuilder.Build(c, first + pitch * 6, first + pitch * 7, PlayerSettingsRowsBuilder.RowHeight);
 
         var pages = c.SceneObject.AddComponent<SettingsPages>();
-        pages._statisticsButton = PillButton(c, "StatisticsButton", "Statistics", 26f, new Vector2(186, 60), UiPalette.Purple,
-            UiPalette.PurpleDark, offset: new Vector2(-97, 192));
-        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "How to play", 26f, new Vector2(186, 60), UiPalette.Orange,
-            UiPalette.OrangeDark, offset: new Vector2(97, 192));
+        pages._statisticsButton = PillButton(c, "StatisticsButton", "Settings.Statistics", 26f, new Vector2(186, 60), UiPalette.Purple,
+            UiPalette.PurpleDark, offset: new Vector2(-97, 244));
+        pages._howToPlayButton = PillButton(c, "HowToPlayButton", "Settings.HowToPlay", 26f, new Vector2(186, 60), UiPalette.Orange,
+            UiPalette.OrangeDark, offset: new Vector2(97, 244));
+        // Side by side, each grows only within its half of the row.
+        foreach (var pill in new[] { pages._statisticsButton, pages._howToPlayButton }) pill.GetComponent<Panel>()!.FitMaxWidth = 192f;
 
-        var privacy = Panel(c, "PrivacyButton", new Vector2(320, 64), UiPalette.Tile, radius: 32f, offset: new Vector2(0, 266));
+        var privacy = Panel(c, "PrivacyButton", new Vector2(320, 64), UiPalette.Tile, radius: 32f, offset: new Vector2(0, 316));
         privacy.BorderColor = UiPalette.TileBorder;
         privacy.BorderWidth = 3f;
-        Label(privacy.Transform, "Caption", "Privacy statement", 26f, UiPalette.BlueDark, privacy.Size);
+        Caption(privacy.Transform, "Caption", "Settings.Privacy", 26f, UiPalette.BlueDark, privacy.Size);
         var privacyButton = privacy.SceneObject.AddComponent<Button>();
 
         // The ways to play beside the levels put their buttons here (the daily's: to it, and back).
-        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 338));
+        Group(c, ModeEntriesName, ModeEntriesSize, offset: new Vector2(0, 384)).SceneObject.AddComponent<EntryRow>();
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);

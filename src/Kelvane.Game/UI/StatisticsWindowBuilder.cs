@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
-using Kelvane.Hints;
+using Kelvane.Localization;
 using Kelvane.UI;
 using static Kelvane.UI.UiFactory;
 
@@ -22,32 +22,31 @@ internal static class StatisticsWindowBuilder
 
     public static StatisticsWindow Build(Transform parent)
     {
-        var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 866), SortingOrder,
-            "STATISTICS", 320f, UiPalette.Purple, UiPalette.PurpleDark);
+        var (overlay, card) = WindowBuilder.Frame(parent, "StatisticsWindow", new Vector2(480, 880), SortingOrder,
+            "Stats.Title", 320f, UiPalette.Purple, UiPalette.PurpleDark);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<StatisticsWindow>();
 
-        // Two columns of three totals under the ribbon.
-        (window._levels, window._stars) = (Total(c, "Levels finished", -1, -330), Total(c, "Stars earned", 1, -330));
+        // The tabs of the level cycle and of the player's own levels, shown once the shelf wires the second.
+        window._levelsTab = Tab(c, "LevelsTab", "Stats.LevelsTab", -1);
+        window._customTab = Tab(c, "CustomTab", "Stats.CustomTab", 1);
+
+        // Two columns of three totals under them, tall enough for a caption on two lines, as a longer language needs.
+        (window._levels, window._stars) = (Total(c, "Stats.LevelsFinished", -1, -287), Total(c, "Stats.StarsEarned", 1, -287));
         // Of the stars, those earned with hints: a bulb and their number beside the total.
-        var hinted = Group(window._stars.Transform.Parent!, "Hinted", new Vector2(96, 34), offset: new Vector2(44, 14));
-        Image(hinted.Transform, "Bulb", UiSprites.Bulb, new Vector2(30, 30), anchor: Left, offset: new Vector2(2, 0));
-        window._hintedStars = Label(hinted.Transform, "Count", "", 26f, UiPalette.TealDark, new Vector2(64, 34), anchor: Right, align: TextAlign.Left);
+        var hinted = Group(window._stars.Transform.Parent!, "Hinted", new Vector2(96, 30), offset: new Vector2(44, 19));
+        Image(hinted.Transform, "Bulb", UiSprites.Bulb, new Vector2(28, 28), anchor: Left, offset: new Vector2(2, 0));
+        window._hintedStars = Label(hinted.Transform, "Count", "", 28f, UiPalette.TealDark, new Vector2(64, 30), anchor: Right, align: TextAlign.Left);
         window._hinted = hinted.SceneObject;
         hinted.SceneObject.SetActive(false);
-        (window._cars, window._goals) = (Total(c, "Cars cleared", -1, -262), Total(c, "Goals brought out", 1, -262));
-        (window._bonuses, window._playTime) = (Total(c, "Bonuses used", -1, -194), Total(c, "Play time", 1, -194));
+        (window._cars, window._goals) = (Total(c, "Stats.CarsCleared", -1, -213), Total(c, "Stats.GoalsOut", 1, -213));
+        (window._bonuses, window._playTime) = (Total(c, "Stats.BonusesUsed", -1, -139), Total(c, "Stats.PlayTime", 1, -139));
 
-        BuildTable(c, window, -136);
-        (window._dailyStreak, window._dailyBest) = (Total(c, "Daily streak", -1, 100), Total(c, "Best daily streak", 1, 100));
-        window._plot = BuildPlot(c, 344);
-        BuildLegend(c, 388);
-        // Under the legend, while the plot shows a level played with hints.
-        var key = Group(c, "PlotKey", new Vector2(420, 28), offset: new Vector2(0, 416));
-        Image(key.Transform, "Bulb", UiSprites.Bulb, new Vector2(26, 26), offset: new Vector2(-176, 0));
-        Label(key.Transform, "Caption", HintTexts.PlotKey, 22f, UiPalette.TealDark, new Vector2(300, 28), offset: new Vector2(16, 0));
-        window._plotKey = key.SceneObject;
-        key.SceneObject.SetActive(false);
+        BuildTable(c, window, -86);
+        (window._dailyStreak, window._dailyBest) = (Total(c, "Stats.DailyStreak", -1, 140), Total(c, "Stats.BestDailyStreak", 1, 140));
+        window._dailyRow = [window._dailyStreak.Transform.Parent!.SceneObject, window._dailyBest.Transform.Parent!.SceneObject];
+        window._plot = BuildPlot(c, 368, out window._plotCaption);
+        BuildLegend(c, 412);
 
         var close = Panel(c, "CloseButton", new Vector2(64, 64), UiPalette.Red, UiPalette.RedDark, radius: 32f, shadow: 0.3f,
             anchor: new Vector2(1, 0), offset: new Vector2(-10, 10), pivot: Center);
@@ -62,40 +61,50 @@ internal static class StatisticsWindowBuilder
     // A tile with the name above and the number below; side -1 is the left column, 1 the right.
     private static Label Total(Transform card, string caption, int side, float y)
     {
-        var tile = Panel(card, caption.Replace(" ", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 62), UiPalette.Tile, radius: 18f,
+        var tile = Panel(card, caption.Replace("Stats.", "", StringComparison.Ordinal) + "Tile", new Vector2(208, 70), UiPalette.Tile, radius: 18f,
             offset: new Vector2(side * 110, y));
         tile.RaycastTarget = false;
-        Label(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 26), offset: new Vector2(0, -14));
-        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 32), offset: new Vector2(0, 13));
+        Caption(tile.Transform, "Caption", caption, 22f, UiPalette.InkSoft, new Vector2(200, 38), offset: new Vector2(0, -15));
+        return Label(tile.Transform, "Value", "0", 28f, UiPalette.Ink, new Vector2(200, 30), offset: new Vector2(0, 19));
+    }
+
+    // A tab under the ribbon; side -1 on the left, 1 on the right. Hidden until the page has both parts.
+    private static Button Tab(Transform card, string name, string captionKey, int side)
+    {
+        var tab = PillButton(card, name, captionKey, 22f, new Vector2(180, 40), UiPalette.Purple, UiPalette.PurpleDark, offset: new Vector2(side * 96, -350));
+        // Side by side, each grows only within its half of the card.
+        tab.GetComponent<Panel>()!.FitMaxWidth = 188f;
+        tab.SceneObject.SetActive(false);
+        return tab;
     }
 
     private static void BuildTable(Transform card, StatisticsWindow window, float top)
     {
-        const float pitch = 29f, nameX = -110f, bestX = 60f, averageX = 160f;
-        var head = Panel(card, "TableHead", new Vector2(420, 34), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
+        const float pitch = 28f, nameX = -110f, bestX = 60f, averageX = 160f;
+        var head = Panel(card, "TableHead", new Vector2(420, 32), UiPalette.Tile, radius: 12f, offset: new Vector2(0, top));
         head.RaycastTarget = false;
-        Label(card, "LevelHead", "Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
-        Label(card, "BestHead", "Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
-        Label(card, "AverageHead", "Average", 22f, UiPalette.InkSoft, new Vector2(110, 30), offset: new Vector2(averageX, top));
+        Caption(card, "LevelHead", "Stats.Level", 22f, UiPalette.InkSoft, new Vector2(170, 30), offset: new Vector2(nameX, top));
+        Caption(card, "BestHead", "Stats.Best", 22f, UiPalette.InkSoft, new Vector2(90, 30), offset: new Vector2(bestX, top));
+        Caption(card, "AverageHead", "Stats.Average", 22f, UiPalette.InkSoft, new Vector2(110, 30), offset: new Vector2(averageX, top));
         window._setNames = new Label[Sets];
         window._setBests = new Label[Sets];
         window._setAverages = new Label[Sets];
         for (var i = 0; i < Sets; i++)
         {
             var y = top + pitch * (i + 1) + 6;
-            window._setNames[i] = Label(card, "SetName" + i, "", 23f, UiPalette.Ink, new Vector2(170, 28), offset: new Vector2(nameX, y));
-            window._setBests[i] = Label(card, "SetBest" + i, "", 23f, UiPalette.Ink, new Vector2(90, 28), offset: new Vector2(bestX, y));
-            window._setAverages[i] = Label(card, "SetAverage" + i, "", 23f, UiPalette.Ink, new Vector2(110, 28), offset: new Vector2(averageX, y));
+            window._setNames[i] = Label(card, "SetName" + i, "", 22f, UiPalette.Ink, new Vector2(170, 26), offset: new Vector2(nameX, y));
+            window._setBests[i] = Label(card, "SetBest" + i, "", 22f, UiPalette.Ink, new Vector2(90, 26), offset: new Vector2(bestX, y));
+            window._setAverages[i] = Label(card, "SetAverage" + i, "", 22f, UiPalette.Ink, new Vector2(110, 26), offset: new Vector2(averageX, y));
         }
-        window._noLevels = Label(card, "NoLevels", "No level finished yet", 24f, UiPalette.InkSoft, new Vector2(400, 30),
+        window._noLevels = Caption(card, "NoLevels", "Stats.NoLevels", 24f, UiPalette.InkSoft, new Vector2(400, 30),
             offset: new Vector2(0, top + pitch * 2));
     }
 
     // The bars right of a scale of turns (0, half and the top, with faint lines across), over the width
     // of the card whatever their number.
-    private static TurnsPlot BuildPlot(Transform card, float bottom)
+    private static TurnsPlot BuildPlot(Transform card, float bottom, out Label caption)
     {
-        Label(card, "PlotCaption", PlayTexts.PlotCaption, 22f, UiPalette.InkSoft, new Vector2(420, 28),
+        caption = Caption(card, "PlotCaption", "Stats.PlotCaption", 22f, UiPalette.InkSoft, new Vector2(420, 28),
             offset: new Vector2(0, bottom - PlotHeight - 34));
         var frame = Panel(card, "Plot", new Vector2(PlotWidth + AxisWidth + 24, PlotHeight + 24), UiPalette.Tile, radius: 12f,
             offset: new Vector2(0, bottom - PlotHeight / 2 - 4));
@@ -128,30 +137,38 @@ internal static class StatisticsWindowBuilder
         }
         plot._starColours = TurnsPlot.StarColours;
         plot._hintedRim = UiPalette.TealDark;
+        plot._bulbs = new Image[Recent];
+        for (var i = 0; i < Recent; i++)
+        {
+            plot._bulbs[i] = Image(area.Transform, "Bulb" + i, UiSprites.Bulb, new Vector2(12, 12), anchor: Bottom, pivot: Bottom);
+            plot._bulbs[i].SceneObject.SetActive(false);
+        }
         return plot;
     }
 
     // What the colours and the tick mean, in one row under the plot.
     private static void BuildLegend(Transform card, float y)
     {
-        var entries = new (string Text, Color Colour, bool Tick)[]
+        // The stars are signs; the two words are the catalogue's.
+        var entries = new (string Text, Color Colour, bool Tick, bool Key)[]
         {
-            (PlayTexts.PlotLegendThree, TurnsPlot.StarColours[3], false),
-            (PlayTexts.PlotLegendTwo, TurnsPlot.StarColours[2], false),
-            (PlayTexts.PlotLegendOne, TurnsPlot.StarColours[1], false),
-            (PlayTexts.PlotLegendNone, TurnsPlot.StarColours[0], false),
-            (PlayTexts.PlotLegendPar, UiPalette.Ink, true),
+            (PlayTexts.PlotLegendThree, TurnsPlot.StarColours[3], false, false),
+            (PlayTexts.PlotLegendTwo, TurnsPlot.StarColours[2], false, false),
+            (PlayTexts.PlotLegendOne, TurnsPlot.StarColours[1], false, false),
+            ("Plot.NoStar", TurnsPlot.StarColours[0], false, true),
+            ("Plot.Par", UiPalette.Ink, true, true),
         };
         var widths = new[] { 82f, 64f, 44f, 100f, 122f };
         var x = -(widths.Sum() + 10f * (entries.Length - 1)) / 2f;
         for (var i = 0; i < entries.Length; i++)
         {
-            var (text, colour, tick) = entries[i];
+            var (text, colour, tick, isKey) = entries[i];
             var key = Panel(card, "Key" + i, tick ? new Vector2(16, 4) : new Vector2(12, 16), colour, radius: 2f, anchor: Center,
                 offset: new Vector2(x + 8, y), pivot: Center);
             key.RaycastTarget = false;
-            Label(card, "KeyText" + i, text, 22f, UiPalette.InkSoft, new Vector2(widths[i] - 18, 24), offset: new Vector2(x + 18 + (widths[i] - 18) / 2, y),
-                align: TextAlign.Left);
+            var label = Label(card, "KeyText" + i, isKey ? "" : text, 22f, UiPalette.InkSoft, new Vector2(widths[i] - 18, 24),
+                offset: new Vector2(x + 18 + (widths[i] - 18) / 2, y), align: TextAlign.Left);
+            if (isKey) LocalText.Bind(label, text);
             x += widths[i] + 10f;
         }
     }

@@ -3,6 +3,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Modes;
 
 namespace Kelvane.UI;
 
@@ -17,7 +18,8 @@ internal sealed class TurnCounter : Component
     internal Label? _text;
     internal Label? _target;
     internal GridManager? _grid;
-    internal Func<string, StarTurns?> _par = static goals => PlayRecords.Par.TryGet(goals, out var stars) ? stars : null;
+    // None: the par of the way to play on the board (a custom level's is its own, not its goal set's).
+    internal Func<string, StarTurns?>? _par;
 
     private int _shown = -1;
     private int _needed = -1;
@@ -51,13 +53,16 @@ internal sealed class TurnCounter : Component
         if (levelChanged)
         {
             _goals = goals;
-            _stars = _grid == null || goals == null ? null : _par(_grid.GoalSetKey);
+            _stars = _grid == null || goals == null ? null : _par != null ? _par(_grid.GoalSetKey) : ParOnBoard(_grid);
         }
         if (turns != _shown && _text != null) _text.Text = turns.ToString(CultureInfo.InvariantCulture);
         _shown = turns;
         _needed = needed;
         if (_target != null) _target.Text = TargetFor(needed, _stars);
     }
+
+    private StarTurns? ParOnBoard(GridManager grid) =>
+        PlayModes.Of(Scene).Active is { } mode ? mode.Par(grid) : PlayRecords.Par.TryGet(grid.GoalSetKey, out var stars) ? stars : null;
 
     // The fewest turns the level can still be finished in: the count itself while a turn clears (it
     // may be the last) or once the level is won, one more between turns.

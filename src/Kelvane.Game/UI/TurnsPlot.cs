@@ -25,7 +25,9 @@ internal sealed class TurnsPlot : Component
     internal float _height = 100f;
     internal Color[] _starColours = [];
     internal Color _hintedRim = Color.Black;
+    internal Image[] _bulbs = [];
     private const float RimWidth = 2.5f;
+    private const float BulbGap = 2f;
 
     /// <summary>The turns the plot's full height stands for.</summary>
     public int Scale { get; private set; }
@@ -47,6 +49,7 @@ internal sealed class TurnsPlot : Component
         {
             var shown = i < count;
             _bars[i].SceneObject.SetActive(shown);
+            if (!shown && i < _bulbs.Length) _bulbs[i].SceneObject.SetActive(false);
             _ticks[i].SceneObject.SetActive(shown && plays[i].Par != null);
             if (!shown) continue;
             var play = plays[i];
@@ -57,6 +60,14 @@ internal sealed class TurnsPlot : Component
             if (_starColours.Length > 0) bar.Color = _starColours[Math.Clamp(play.Stars, 0, _starColours.Length - 1)];
             bar.BorderColor = _hintedRim;
             bar.BorderWidth = play.Hinted ? RimWidth : 0f;
+            // A level played with hints wears the hint's bulb over its bar too, as the hint button does.
+            if (i < _bulbs.Length)
+            {
+                var bulb = _bulbs[i];
+                bulb.SceneObject.SetActive(play.Hinted);
+                bulb.Size = new Vector2(MathF.Max(width, 12f), MathF.Max(width, 12f));
+                bulb.Transform.LocalPosition = new Vector3(x, -bar.Size.Y - BulbGap, 0);
+            }
             if (play.Par is { } par)
             {
                 _ticks[i].Size = _ticks[i].Size with { X = width + Gap };

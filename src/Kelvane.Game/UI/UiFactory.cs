@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kelvane.Engine;
+using Kelvane.Localization;
 
 namespace Kelvane.UI;
 
@@ -52,6 +53,15 @@ internal static class UiFactory
         return label;
     }
 
+    /// <summary>A line of text from the catalogue: the key's text, following the language in use.</summary>
+    public static Label Caption(Transform parent, string name, string key, float fontSize, Color color, Vector2 size,
+        Vector2? anchor = null, Vector2 offset = default, TextAlign align = TextAlign.Center, float outline = 0f, Vector2? pivot = null)
+    {
+        var label = Label(parent, name, "", fontSize, color, size, anchor, offset, align, outline, pivot);
+        LocalText.Bind(label, key);
+        return label;
+    }
+
     /// <summary>A picture; decorative ones let the pointer through to what lies beneath.</summary>
     public static Image Image(Transform parent, string name, Sprite? sprite, Vector2 size, Vector2? anchor = null,
         Vector2 offset = default, bool raycast = false, Vector2? pivot = null)
@@ -62,16 +72,22 @@ internal static class UiFactory
         return image;
     }
 
-    /// <summary>A pill-shaped button: a gradient panel with a white rim and a shadow, and a caption.</summary>
-    public static Button PillButton(Transform parent, string name, string caption, float fontSize, Vector2 size,
+    /// <summary>A pill-shaped button: a gradient panel with a white rim and a shadow, and a caption from the catalogue (none for an empty key).</summary>
+    public static Button PillButton(Transform parent, string name, string captionKey, float fontSize, Vector2 size,
         Color top, Color bottom, Vector2? anchor = null, Vector2 offset = default, Vector2? pivot = null)
     {
         var panel = Panel(parent, name, size, top, bottom, size.Y / 2f, 0.35f, anchor, offset, pivot);
         panel.BorderColor = UiPalette.Hex(0xFFFFFF, 0.9f);
         panel.BorderWidth = 4f;
         var button = panel.SceneObject.AddComponent<Button>();
-        if (caption.Length > 0)
-            Label(panel.Transform, "Caption", caption, fontSize, Color.White, size, outline: 2.5f);
+        if (captionKey.Length > 0)
+        {
+            // A longer caption widens the pill rather than shrinking past readable.
+            var caption = Caption(panel.Transform, "Caption", captionKey, fontSize, Color.White, size, outline: 2.5f);
+            caption.Stretch = true;
+            panel.FitCaption = caption;
+            panel.FitPadding = size.Y * 0.3f;
+        }
         return button;
     }
 

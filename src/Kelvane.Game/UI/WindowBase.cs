@@ -17,6 +17,9 @@ internal abstract class WindowBase : Component
     /// <summary>True from a hide until the hide animation ends.</summary>
     public bool IsHiding { get; protected set; }
 
+    /// <summary>Grows when the window's buttons change while it stays open (a page turned), so the keys' focus gathers them again.</summary>
+    internal int ButtonsVersion { get; private set; }
+
     /// <summary>The button B presses and the built-in player answers with: close, or go on.</summary>
     internal virtual Button? BackButton => null;
 
@@ -40,6 +43,9 @@ internal abstract class WindowBase : Component
         IsHiding = false;
         SceneObject.SetActive(false);
     }
+
+    /// <summary>Says that buttons came, went, or were turned on or off while the window is open.</summary>
+    protected void ButtonsChanged() => ButtonsVersion++;
 
     /// <summary>
     /// Whether a hide may play its animation: an inactive window has nothing to animate, and a

@@ -16,7 +16,7 @@ internal static class WindowBuilder
 
     /// <summary>The overlay (inactive, faded out) with a card of the size; the card starts shrunk, as the hidden pose has it.</summary>
     public static (Panel Overlay, Panel Card) Frame(Transform parent, string name, Vector2 cardSize, int sortingOrder,
-        string title, float ribbonWidth, Color ribbonTop, Color ribbonBottom)
+        string titleKey, float ribbonWidth, Color ribbonTop, Color ribbonBottom)
     {
         var overlay = Element<Panel>(parent, name, new Vector2(540, 960));
         overlay.Stretch = true;
@@ -39,7 +39,11 @@ internal static class WindowBuilder
             radius: 26f, shadow: 0.3f, anchor: Top, offset: new Vector2(0, 0), pivot: Center);
         ribbon.BorderColor = Color.White;
         ribbon.BorderWidth = 4f;
-        Label(ribbon.Transform, "Title", title, 34f, Color.White, ribbon.Size, outline: 3f);
+        var title = Caption(ribbon.Transform, "Title", titleKey, 34f, Color.White, ribbon.Size, outline: 3f);
+        title.Stretch = true;
+        title.MaxLines = 1;
+        ribbon.FitCaption = title;
+        ribbon.FitPadding = 28f;
         return (overlay, card);
     }
 

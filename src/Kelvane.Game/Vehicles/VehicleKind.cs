@@ -56,7 +56,7 @@ internal sealed class VehicleKind
     /// <summary>The visual key of the HUD's icon.</summary>
     public string IconKey => Id + "_" + IconModel;
 
-    /// <summary>What the guide calls a goal vehicle ("police car"); none for a colour car.</summary>
+    /// <summary>What the guide calls a goal vehicle in English ("police car"); none for a colour car. Its line in every language is the catalogue's <c>Guide.GoalFirst.ID</c>.</summary>
     public string? GuideName { get; }
 
     /// <inheritdoc />

@@ -54,6 +54,9 @@ internal sealed class VehicleSpacing : Component
     /// <summary>Wreck bodies blown away to let a vehicle by, so far.</summary>
     internal int WrecksGivenWay { get; private set; }
 
+    /// <summary>Of those, the wrecks ahead of the vehicle, which would have held it back too far (the rest it had half passed).</summary>
+    internal int WrecksGivenWayAhead { get; private set; }
+
     /// <summary>Frames in which a vehicle waited behind a wreck, so far.</summary>
     internal int FramesWaitedForWrecks { get; private set; }
 
@@ -243,6 +246,7 @@ internal sealed class VehicleSpacing : Component
                 }
                 _wrecks[w] = wreck with { Hidden = true };
                 WrecksGivenWay++;
+                if (ahead) WrecksGivenWayAhead++;
             }
             if (waited) FramesWaitedForWrecks++;
             _lane[i] = entry;

@@ -27,6 +27,23 @@ public class CommandLineParserTests : ClassWideStateTest
         }, o);
     }
 
+    [Theory]
+    [InlineData("de", "de"), InlineData("pt-BR", "pt-BR"), InlineData("ja_JP.UTF-8", "ja"), InlineData("qps", "qps"), InlineData("RU", "ru")]
+    public void LangSpeaksALanguageForThisStart(string given, string code)
+    {
+        var (exit, o, _) = Parse("--lang", given);
+        Assert.Equal(0, exit);
+        Assert.Equal(code, o!.Language?.Code);
+    }
+
+    [Fact]
+    public void ABadLanguageCodeSaysWhichCodesThereAre()
+    {
+        var (_, _, error) = Parse("--lang", "klingon");
+        Assert.Contains("--lang takes one of en, de, fr", error, StringComparison.Ordinal);
+        Assert.Contains("not 'klingon'", error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void NoFlagsGiveAPortraitWindowThatRunsUntilClosed()
     {
@@ -58,6 +75,10 @@ public class CommandLineParserTests : ClassWideStateTest
     [InlineData("--record", "/")]
     [InlineData("--record", "x\0.jsonl")]
     [InlineData("--autoplay", "yes")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "")]
+    [InlineData("--lang", "C")]
+    [InlineData("--lang")]
     public void BadInputIsAUsageErrorWithAMessage(params string[] args)
     {
         var (code, o, error) = Parse(args);
@@ -100,6 +121,38 @@ public class CommandLineParserTests : ClassWideStateTest
             Assert.Equal((2, (LaunchOptions?)null), (code, o));
             Assert.Contains($"kelvane: --show-level {bad}: The goal \"gas\" can never be met", error);
             Assert.Equal(2, Parse("--show-level", Path.Combine(folder, "none.level")).Code);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void ALevelToPlayIsReadBeforeAnythingStartsAndStartsAsACustomLevelUnlessItIsSolved()
+    {
+        var folder = Directory.CreateTempSubdirectory("kelvane-play-").FullName;
+        try
+        {
+            var good = Path.Combine(folder, "good.level");
+            File.WriteAllText(good, FirstPackLevel());
+            var options = Parse("--level", good, "--headless", "--autoplay").Options!;
+            Assert.Equal((Path.GetFullPath(good), "custom", Path.GetFullPath(good)), (options.Level, options.StartMode!.Mode, options.StartMode.Argument));
+            // With --solve the same flag names the board to solve, and nothing is played.
+            var solved = Parse("--solve", "--seed", "3", "--level", good).Options!;
+            Assert.Equal((null, good), (solved.Level, solved.Solve!.LevelPath));
+
+            var bad = Path.Combine(folder, "bad.level");
+            File.WriteAllText(bad, FirstPackLevel().Replace("police;3", "police;0", StringComparison.Ordinal));
+            foreach (var (args, said) in new[]
+            {
+                (new[] { "--level", bad }, $"kelvane: --level {bad}: The goal \"police\" asks for 0 cars"),
+                (new[] { "--level", Path.Combine(folder, "none.level") }, "The level file cannot be read."),
+                (new[] { "--level", good, "--daily" }, "give one of them"),
+                (new[] { "--level", good, "--show-level", good }, "give one of them"),
+            })
+            {
+                var (code, o, error) = Parse(args);
+                Assert.Equal((2, (LaunchOptions?)null), (code, o));
+                Assert.Contains(said, error, StringComparison.Ordinal);
+            }
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

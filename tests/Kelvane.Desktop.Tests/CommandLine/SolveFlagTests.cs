@@ -30,7 +30,7 @@ public class SolveFlagTests : ClassWideStateTest
     [Theory]
     [InlineData("--solve 2026-13-01", "--solve takes a date")]
     [InlineData("--solve soon", "--solve takes a date")]
-    [InlineData("--level {level}", "is read by --solve")]
+    [InlineData("--level {level}", "but no long vehicle stands on it")]
     [InlineData("--solve --level {level}", "needs --seed S")]
     [InlineData("--solve 2026-12-25 --seed 1 --level {level}", "either a date or --level")]
     [InlineData("--solve --seed 1 --level /no/such/level", "cannot read")]

@@ -46,7 +46,7 @@ public class DailyReplayTests
             Directory.CreateDirectory(Path.Combine(data, "daily"));
             File.CreateSymbolicLink(Path.Combine(data, "daily", "practice.jsonl"), Path.Combine(outside, "made-there.jsonl"));
         }
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--daily", Date, "--frames", "30", "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--daily", Date, "--frames", "30", "--data-dir", data);
         Assert.Equal(0, result.ExitCode);
         Assert.Empty(Directory.GetFileSystemEntries(outside));
         if (link == "file") Assert.StartsWith("{\"size\"", File.ReadAllText(Path.Combine(data, "daily", "practice.jsonl")));
@@ -76,7 +76,7 @@ public class DailyReplayTests
                 break;
         }
         File.WriteAllText(file, header + "\n{\"frame\":5,\"key\":\"Space\"}\n");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), args.ToArray());
+        var result = GameProcess.Run(GameProcess.HangGuard, args.ToArray());
         Assert.Equal(2, result.ExitCode);
         Assert.Contains(message, result.Error);
         Assert.False(File.Exists(Path.Combine(root, "run", "sv.dat")), "the refused run started a game");
@@ -101,14 +101,14 @@ public class DailyReplayTests
     private static string RecordedHeader(string root)
     {
         var data = Path.Combine(root, "header");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--daily", Date, "--frames", "5", "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--daily", Date, "--frames", "5", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         return File.ReadLines(Path.Combine(data, "daily", "practice.jsonl")).First();
     }
 
     private static (string Daily, int Turns, string[] Taps) Run(string data, params string[] args)
     {
-        var result = GameProcess.Run(TimeSpan.FromMinutes(3),
+        var result = GameProcess.Run(GameProcess.HangGuard,
             new[] { "--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--stats", "--data-dir", data }.Concat(args).ToArray());
         Assert.True(result.ExitCode == 0, result.Error);
         using var stats = JsonDocument.Parse(result.Output.Trim().Split('\n')[^1]);

@@ -28,7 +28,7 @@ public class BackToBackRunTests : ClassWideStateTest
 
             // A fresh process, given the same click, takes the same group in the same frame and reports the same.
             var data = Path.Combine(folder, "fresh");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", first.Replay, "--frames", first.Frames.ToString(), "--data-dir", data);
+            var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--replay", first.Replay, "--frames", first.Frames.ToString(), "--data-dir", data);
             Assert.True(result.ExitCode == 0, result.Error);
             Assert.Equal(first.Taps, ReplayedInputTests.Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
             Assert.Equal(first.Events, Events(data));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kelvane.Desktop.CommandLine;
 using Kelvane.Desktop.Input;
 using Kelvane.Desktop.Tests.Support;
+using Kelvane.Engine;
 using Raylib_cs;
 
 namespace Kelvane.Desktop.Tests.Input;
@@ -125,7 +126,7 @@ public class ReplayFileTests : ClassWideStateTest
         var path = Write(Header, "", "{\"frame\":0,\"key\":\"a\"}");
         var (_, fromHeader, _) = Parse("--replay", path);
         Assert.Equal((3, 600, 800, false), (fromHeader!.Seed, fromHeader.Width, fromHeader.Height, fromHeader.FixedStep));
-        Assert.Equal(KeyboardKey.A, Assert.Single(fromHeader.Replay!.Events).Key);
+        Assert.Equal(Key.A, Assert.Single(fromHeader.Replay!.Events).Key);
         var (_, fromFlags, _) = Parse("--replay", path, "--seed", "9", "--size", "700x900", "--fixed-step");
         Assert.Equal((9, 700, 900, true), (fromFlags!.Seed, fromFlags.Width, fromFlags.Height, fromFlags.FixedStep));
         File.Delete(path);
@@ -173,7 +174,7 @@ public class ReplayFileTests : ClassWideStateTest
             for (var frame = 0; frame < 8; frame++)
             {
                 input.BeginFrame(frame);
-                seen.Add($"{input.MousePosition.X},{input.MousePosition.Y} {(input.IsLeftDown ? "D" : "-")}{(input.IsLeftPressed ? "P" : "-")}{(input.IsLeftReleased ? "R" : "-")}{(input.IsKeyPressed(KeyboardKey.Enter) ? "E" : "-")}");
+                seen.Add($"{input.MousePosition.X},{input.MousePosition.Y} {(input.IsLeftDown ? "D" : "-")}{(input.IsLeftPressed ? "P" : "-")}{(input.IsLeftReleased ? "R" : "-")}{(input.IsKeyPressed(Key.Enter) ? "E" : "-")}");
             }
         }
         Assert.Equal(new[]
@@ -203,15 +204,59 @@ public class ReplayFileTests : ClassWideStateTest
         {
             for (var frame = 0; frame < 5; frame++) input.BeginFrame(frame);
         }
-        var keys = ReplayScript.Parse(File.ReadAllLines(path), path).Events.Where(e => e.Kind == ReplayEventKind.Key).Select(e => (e.Frame, e.Key));
-        Assert.Equal(new[] { (1, KeyboardKey.Space), (1, KeyboardKey.Down), (3, KeyboardKey.Down), (4, KeyboardKey.Down) }, keys.OrderBy(k => k.Frame).ThenBy(k => k.Key));
+        var keys = ReplayScript.Parse(File.ReadAllLines(path), path).Events.Where(e => e.Kind == ReplayEventKind.Key).Select(e => (e.Frame, Key: e.Key!.Value));
+        Assert.Equal(new[] { (1, Key.Space), (1, Key.Down), (3, Key.Down), (4, Key.Down) }, keys.OrderBy(k => k.Frame).ThenBy(k => k.Key));
         File.Delete(path);
+    }
+
+    // Every name a replay file may give reads as one of the engine's keys, and a recording writes it
+    // back by its name.
+    [Theory]
+    [InlineData("A", Key.A, "A")]
+    [InlineData("q", Key.Q, "Q")]
+    [InlineData("Z", Key.Z, "Z")]
+    [InlineData("B", Key.B, "B")]
+    [InlineData("D", Key.D, "D")]
+    [InlineData("0", Key.Digit0, "0")]
+    [InlineData("7", Key.Digit7, "7")]
+    [InlineData("Space", Key.Space, "Space")]
+    [InlineData("Enter", Key.Enter, "Enter")]
+    [InlineData("Escape", Key.Escape, "Escape")]
+    [InlineData("Tab", Key.Tab, "Tab")]
+    [InlineData("Left", Key.Left, "Left")]
+    [InlineData("Right", Key.Right, "Right")]
+    [InlineData("Up", Key.Up, "Up")]
+    [InlineData("Down", Key.Down, "Down")]
+    [InlineData("F3", Key.F3, "F3")]
+    [InlineData("F11", Key.F11, "F11")]
+    public void EveryKeyNameIsOneOfTheEnginesKeysAndIsRecordedByItsName(string name, Key key, string written)
+    {
+        var script = ReplayScript.Parse(new[] { $"{{\"frame\":2,\"key\":\"{name}\"}}" }, "test");
+        Assert.Equal(key, Assert.Single(script.Events).Key);
+        var input = new ReplayInput(script);
+        input.BeginFrame(2);
+        var recorded = new StringWriter();
+        Vector2? pointer = Vector2.Zero;
+        InputRecorder.WriteFrame(input, 2, recorded, ref pointer);
+        Assert.Equal($"{{\"frame\":2,\"key\":\"{written}\"}}", recorded.ToString().Trim());
+    }
+
+    // raylib's keys stay at the edge: each of the engine's keys is one raylib key of its own.
+    [Fact]
+    public void EachOfTheEnginesKeysIsAKeyOfItsOwnInRaylib()
+    {
+        var keys = Enum.GetValues<Key>();
+        var raylib = keys.Select(RaylibKeys.For).ToList();
+        Assert.DoesNotContain(KeyboardKey.Null, raylib);
+        Assert.Equal(keys.Length, raylib.Distinct().Count());
+        Assert.Equal(KeyboardKey.Q, RaylibKeys.For(Key.Q));
+        Assert.Equal(KeyboardKey.Seven, RaylibKeys.For(Key.Digit7));
     }
 
     /// <summary>Down and Space pressed in one frame and held, repeating from a later one; nothing else.</summary>
     private sealed class HeldKeys(int pressed, int repeatsFrom) : IInputSource
     {
-        private static readonly KeyboardKey[] Held = { KeyboardKey.Down, KeyboardKey.Space };
+        private static readonly Key[] Held = { Key.Down, Key.Space };
         private int _frame;
 
         public void BeginFrame(int frame) => _frame = frame;
@@ -224,13 +269,13 @@ public class ReplayFileTests : ClassWideStateTest
 
         public bool IsLeftReleased => false;
 
-        public bool IsKeyPressed(KeyboardKey key) => _frame == pressed && Held.Contains(key);
+        public bool IsKeyPressed(Key key) => _frame == pressed && Held.Contains(key);
 
-        public bool IsKeyPressedRepeat(KeyboardKey key) => _frame >= repeatsFrom && Held.Contains(key);
+        public bool IsKeyPressedRepeat(Key key) => _frame >= repeatsFrom && Held.Contains(key);
 
         public bool IsGamepadAvailable => false;
 
-        public bool IsGamepadButtonPressed(GamepadButton button) => false;
+        public bool IsGamepadButtonPressed(PadButton button) => false;
 
         public Vector2 LeftStick => Vector2.Zero;
 

@@ -1,14 +1,20 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
+using Kelvane.Custom;
 using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Data.History;
+using Kelvane.Data.Levels;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Desktop.Tests.Rendering;
 using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Localization;
+using Kelvane.Map;
+using Kelvane.Modes;
+using Kelvane.Replay;
 using Kelvane.Scenes;
 using Kelvane.UI;
 
@@ -32,7 +38,11 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
     {
         var data = new TheoryData<int, int, string>();
         foreach (var (w, h) in new[] { (540, 960), (1280, 720), (389, 691), (1920, 1080), (800, 600) })
-            foreach (var what in new[] { "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics" })
+            foreach (var what in new[]
+                     {
+                         "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
+                         "map", "shelf", "level again", "own level", "statistics of own levels",
+                     })
                 data.Add(w, h, what);
         return data;
     }
@@ -52,6 +62,55 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         Assert.True(problems.Count == 0, $"{width}x{height}, {what}:\n" + string.Join("\n", problems));
     }
 
+    public static readonly TheoryData<string, int, int, int, string> Languages = LanguageTable();
+
+    // The pseudo-language (40 % longer, accented) at every window size, at the normal and the largest
+    // text size; every real language at the portrait sizes.
+    private static TheoryData<string, int, int, int, string> LanguageTable()
+    {
+        var data = new TheoryData<string, int, int, int, string>();
+        var screens = new[]
+        {
+            "board", "guide", "guide, colours alike", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
+            "map", "shelf", "level again", "own level", "statistics of own levels",
+        };
+        foreach (var text in new[] { 100, 150 })
+            foreach (var (w, h) in new[] { (360, 640), (540, 960), (800, 600), (1280, 720), (3840, 1080) })
+                foreach (var what in screens)
+                    data.Add("qps", text, w, h, what);
+        foreach (var language in Kelvane.Localization.Languages.Shipped.Skip(1))
+            foreach (var (w, h) in new[] { (360, 640), (540, 960) })
+                foreach (var what in screens)
+                    data.Add(language.Code, 100, w, h, what);
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void EveryTextFitsItsPanelInEveryLanguage(string code, int textSize, int width, int height, string what)
+    {
+        DisplayRequirement.Ensure();
+        var language = Kelvane.Localization.Languages.Find(code)!;
+        LanguageChoice.ForThisStart = language;
+        // The renderer loads the font of the language spoken when it is made.
+        Texts.Use(language);
+        try
+        {
+            var problems = _window.Measure(metrics =>
+            {
+                using var game = LargeGame.Start(width, height, what == "board" ? 99_999 : 1_000_000_000, textSize);
+                game.Open(what);
+                return TextFit.Problems(game.Host.Scene, metrics.TextRect);
+            });
+            Assert.True(problems.Count == 0, $"{code} at {textSize} %, {width}x{height}, {what}:\n" + string.Join("\n", problems));
+        }
+        finally
+        {
+            LanguageChoice.ForThisStart = null;
+            Texts.Reset();
+        }
+    }
+
     // The check sees what it is there for: a text longer than its panel, and two texts on each other.
     [SkippableFact]
     public void TheCheckFindsATextRunningOutOfItsPanelAndTextsOnEachOther()
@@ -68,6 +127,9 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         Assert.Contains(problems, p => p.Contains("overlap", StringComparison.Ordinal));
     }
 
+    // As long as a level's name may be, in wide letters.
+    private const string LongName = "Morning Traffic Jam No 9";
+
     /// <summary>The real game, in this process, with every number at its largest.</summary>
     private sealed class LargeGame : IDisposable
     {
@@ -79,7 +141,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
 
         private GridManager Grid => _scene.Grid!;
 
-        public static LargeGame Start(int width, int height, long coins = 1_000_000_000)
+        public static LargeGame Start(int width, int height, long coins = 1_000_000_000, int textSize = 100)
         {
             var game = new LargeGame { _coins = coins };
             game._scene = new GameScene();
@@ -91,6 +153,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                 ScreenWidth = width,
                 ScreenHeight = height,
             }, game._scene);
+            if (textSize != 100) PlayerSettings.Current.TextSize = textSize;
             game.Host.RunFrames(2);
             UIHolder.Guide?.End();
             game.Enlarge();
@@ -123,6 +186,9 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     Host.RunFrames(90);
                     break;
                 case "guide":
+                case "guide, colours alike":
+                    // A level whose colours look alike to deuteranopes says so in the guide's longer line.
+                    if (what != "guide") UIHolder.Guide!._coloursAlike = static () => true;
                     UIHolder.Guide!.Begin();
                     UIHolder.Guide.Next();
                     Host.RunFrames(2);
@@ -150,6 +216,45 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     break;
                 case "settings":
                     UIHolder.SettingsWindow!.Show();
+                    Host.RunFrames(90);
+                    break;
+                case "map":
+                    var map = Host.Scene.FindComponent<LevelMap>()!;
+                    map._map._levels = () => Enumerable.Range(1, 6)
+                        .Select(n => new MapLevel(n, "", new StarTurns(997, 998, 999), n < 5 ? 999 : null, n < 5 ? MapLevelState.Finished : n == 5 ? MapLevelState.Current : MapLevelState.Locked))
+                        .ToList();
+                    map.OpenMap();
+                    Host.RunFrames(90);
+                    break;
+                case "shelf":
+                    var shelf = Host.Scene.FindComponent<LevelMap>()!;
+                    var level = shelf.Pack[0];
+                    shelf._shelf._levels = () => Enumerable.Range(0, 6).Select(i => i == 5
+                        ? new ShelfLevel(LongName, 0, null, LevelTexts.Overlap(99, 98, new Vector2Int(4, 19)), null, null)
+                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i == 3 ? null : new StarTurns(997, 998, 999), 999)).ToList();
+                    shelf.OpenShelf();
+                    Host.RunFrames(90);
+                    // A level that cannot be played, clicked: its whole message under the rows.
+                    shelf._shelf._rows[5].Button.Click();
+                    Host.RunFrames(2);
+                    break;
+                case "level again":
+                case "own level":
+                    var result = new LevelResult(999, new StarTurns(997, 998, 999), 1, 1000);
+                    var mode = what == "level again" ? (OneLevelMode)Host.Scene.FindComponent<LevelReplay>()! : Host.Scene.FindComponent<CustomLevelPlay>()!;
+                    mode._window!.Show(what == "level again" ? MapTexts.ReplayTitle(6) : MapTexts.CustomTitle(LongName), result, MapTexts.BestAfter(999));
+                    Host.RunFrames(90);
+                    break;
+                case "statistics of own levels":
+                    var page = UIHolder.StatisticsWindow!;
+                    page._customSummary = () => new HistorySummary(9999, 29997, 999_999_999, 999_999, 99_999, 3600.0 * 9999 + 59 * 60,
+                        Enumerable.Range(1, 6).Select(l => new GoalSetTurns($"set{l}", 9999, 999, 999.9)).ToList(),
+                        Enumerable.Range(0, 30).Select(i => new RecentPlay(999 - i, 997, i % 4)).ToList());
+                    page._customName = _ => LongName;
+                    UIHolder.SettingsWindow!.Show();
+                    Host.RunFrames(30);
+                    page.Show();
+                    page.Choose(custom: true);
                     Host.RunFrames(90);
                     break;
                 case "statistics":

@@ -31,7 +31,7 @@ public class ShowroomColourTests(ITestOutputHelper output)
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
         var shot = Path.Combine(folder, "showroom.png");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--showroom", "--fixed-step", "--frames", Frames.ToString(),
+        var result = GameProcess.Run(GameProcess.HangGuard, "--showroom", "--fixed-step", "--frames", Frames.ToString(),
             "--size", $"{Width}x{Height}", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(result.ExitCode == 0, result.Error);
         var pixels = PngPixels.Load(shot);

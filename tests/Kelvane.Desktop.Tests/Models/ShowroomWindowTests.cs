@@ -13,7 +13,7 @@ public class ShowroomWindowTests
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
         var shot = Path.Combine(folder, "showroom.png");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--showroom", "--frames", "30", "--size", "1280x720",
+        var result = GameProcess.Run(GameProcess.HangGuard, "--showroom", "--frames", "30", "--size", "1280x720",
             "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
         Assert.True(result.ExitCode == 0, result.Error);
 

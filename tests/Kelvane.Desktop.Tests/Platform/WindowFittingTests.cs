@@ -25,6 +25,7 @@ public class WindowFittingTests : ClassWideStateTest
         { "saved larger than the laptop is cut to it", new(0, 0, 1600, 1200, false), [Laptop], 0, null, false, new(0, 0, 1366, 768, false) },
         { "saved on the second screen stays there", new(2000, 300, 600, 800, false), [Full, Right], 0, null, false, new(2000, 300, 600, 800, false) },
         { "saved on a screen since unplugged comes to the primary one", new(2000, 300, 600, 800, false), [Full], 0, null, false, new(1320, 280, 600, 800, false) },
+        { "saved on neither of two screens comes to the primary one", new(5000, 3000, 600, 800, false), [Full, Right], 1, null, false, new(1320, 280, 600, 800, false) },
         { "saved size below the smallest window grows to it", new(10, 10, 100, 100, false), [Full], 0, null, false, new(10, 10, 360, 480, false) },
         { "--size wins over the saved size, the place is kept", new(100, 50, 600, 800, false), [Full], 0, (800, 600), false, new(100, 50, 800, 600, false) },
         { "--size on the first start is taken as it is, its top on the screen", null, [Laptop], 0, (540, 960), false, new(413, 0, 540, 960, false) },

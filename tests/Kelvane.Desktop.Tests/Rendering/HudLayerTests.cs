@@ -46,6 +46,34 @@ public class HudLayerTests : ClassWideStateTest, IClassFixture<OffscreenWindow>
         Assert.True(partial[px, py].A > 0.9f && partial[px, py].R > 0.9f, $"no icon at {px},{py}: {partial[px, py]}");
     }
 
+    // A resized window gets its interface drawn anew at its new size, as a new layer draws it: a
+    // picture kept from the old size would show the old one, cut or stretched.
+    [SkippableTheory]
+    [InlineData(600, 800)]
+    [InlineData(540, 1000)]
+    public void AResizedWindowGetsTheWholeInterfaceAtItsNewSize(int width, int height)
+    {
+        var scene = Scene(out _, out _);
+        var (kept, fresh) = _window.Resized(scene, (540, 960), (width, height));
+
+        Assert.Equal((width, height), (kept.GetLength(0), kept.GetLength(1)));
+        Assert.True(Worst(kept, fresh) <= 2.5f / 255f, $"a pixel differs by {Worst(kept, fresh) * 255:0} of 255");
+    }
+
+    private static float Worst(EngineColor[,] a, EngineColor[,] b)
+    {
+        var worst = 0f;
+        for (var y = 0; y < a.GetLength(1); y++)
+        {
+            for (var x = 0; x < a.GetLength(0); x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                worst = MathF.Max(worst, MathF.Max(MathF.Max(MathF.Abs(p.R - q.R), MathF.Abs(p.G - q.G)), MathF.Max(MathF.Abs(p.B - q.B), MathF.Abs(p.A - q.A))));
+            }
+        }
+        return worst;
+    }
+
     // At 4K the picture at 1.5 times the window was 75 MB for an interface drawn twice as large.
     [Theory]
     [InlineData(540, 960, 1.5f)]

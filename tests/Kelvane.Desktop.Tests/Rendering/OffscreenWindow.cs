@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
+using Kelvane.Desktop.Platform;
 using Kelvane.Desktop.Rendering;
 using Kelvane.Desktop.Tests.Window;
 using Kelvane.Engine;
@@ -9,29 +12,28 @@ namespace Kelvane.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A hidden raylib window in the test process, for drawing small scenes through the game's own
-/// renderer into pictures of any size and reading their pixels back. One window serves every test
-/// class of the process and stays open until the process ends: a raylib window opened again after one
-/// was closed now and then crashed in the driver while setting up its first texture.
+/// renderer into pictures of any size and reading their pixels back. There is one for the whole
+/// process, opened as the game opens its own and never closed, on a thread of its own that does all
+/// its drawing. raylib has one window per process, and a second one opened after the first was closed
+/// may find the X server resetting (its last client gone): the window library then makes no window and
+/// raylib crashes the test host. The graphics context, too, belongs to the thread that opened it.
 /// </summary>
-public sealed class OffscreenWindow : IDisposable
+public sealed class OffscreenWindow
 {
-    private static readonly Lazy<bool> _shared = new(Open);
-    private readonly bool _open = _shared.Value;
+    private static readonly Lazy<WindowThread> Shared = new(() => new WindowThread());
 
-    private static bool Open()
-    {
-        if (!HasDisplay()) return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "tests");
-        return Raylib.IsWindowReady();
-    }
+    // Every fixture draws through the one window.
+    private readonly Lazy<WindowThread> _window = Shared;
 
     /// <summary>The scene drawn by the 3D renderer into a picture of the size, its pixels from the top left.</summary>
     internal EngineColor[,] Draw(Scene scene, int width, int height)
     {
         DisplayRequirement.Ensure();
-        Assert.True(_open, "the hidden window did not open");
+        return _window.Value.Run(() => DrawHere(scene, width, height));
+    }
+
+    private static EngineColor[,] DrawHere(Scene scene, int width, int height)
+    {
         using var renderer = new SceneRenderer(new RenderStats());
         var target = Raylib.LoadRenderTexture(width, height);
         try
@@ -56,7 +58,11 @@ public sealed class OffscreenWindow : IDisposable
     internal (EngineColor[,] Pixels, float Redrawn) Interface(Scene scene, HudLayer? layer, params Action[] steps)
     {
         DisplayRequirement.Ensure();
-        Assert.True(_open, "the hidden window did not open");
+        return _window.Value.Run(() => InterfaceHere(scene, layer, steps));
+    }
+
+    private static (EngineColor[,] Pixels, float Redrawn) InterfaceHere(Scene scene, HudLayer? layer, Action[] steps)
+    {
         var stats = new RenderStats();
         using var renderer = new SceneRenderer(stats);
         using var ui = new UiRenderer(renderer, stats);
@@ -80,14 +86,51 @@ public sealed class OffscreenWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// One layer brought up to date in a window of one size and then, the window resized, of another:
+    /// its picture then, and the picture a new layer draws whole at the second size.
+    /// </summary>
+    internal (EngineColor[,] Kept, EngineColor[,] Fresh) Resized(Scene scene, (int Width, int Height) first, (int Width, int Height) then)
+    {
+        DisplayRequirement.Ensure();
+        return _window.Value.Run(() =>
+        {
+            var stats = new RenderStats();
+            using var renderer = new SceneRenderer(stats);
+            using var ui = new UiRenderer(renderer, stats);
+            using var kept = new HudLayer(ui);
+            using var fresh = new HudLayer(ui);
+            var (width, height) = (Screen.Width, Screen.Height);
+            try
+            {
+                void Update(HudLayer layer, (int Width, int Height) size)
+                {
+                    (Screen.Width, Screen.Height) = size;
+                    scene.Pointer.LayoutUI();
+                    layer.Update(scene.Pointer.DrawOrder, ui, size.Width, size.Height);
+                }
+                Update(kept, first);
+                Update(kept, then);
+                Update(fresh, then);
+                return (Pixels(kept.Target.Texture), Pixels(fresh.Target.Texture));
+            }
+            finally
+            {
+                (Screen.Width, Screen.Height) = (width, height);
+            }
+        });
+    }
+
     /// <summary>Runs a check with the interface renderer's own text measure (its font, loaded in this window).</summary>
     internal T Measure<T>(Func<UiRenderer, T> check)
     {
         DisplayRequirement.Ensure();
-        Assert.True(_open, "the hidden window did not open");
-        using var renderer = new SceneRenderer(new RenderStats());
-        using var ui = new UiRenderer(renderer, new RenderStats());
-        return check(ui);
+        return _window.Value.Run(() =>
+        {
+            using var renderer = new SceneRenderer(new RenderStats());
+            using var ui = new UiRenderer(renderer, new RenderStats());
+            return check(ui);
+        });
     }
 
     private static unsafe EngineColor[,] Pixels(Texture2D texture)
@@ -108,12 +151,50 @@ public sealed class OffscreenWindow : IDisposable
         return pixels;
     }
 
-    private static bool HasDisplay() => !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    // The window outlives the test classes; the process's end closes it.
-    public void Dispose()
+    /// <summary>The thread that opened the window and does everything with it.</summary>
+    private sealed class WindowThread
     {
+        private readonly BlockingCollection<Action> _work = new();
+        private readonly string? _problem;
+
+        public WindowThread()
+        {
+            var opened = new TaskCompletionSource<string?>();
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                    Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+                    opened.SetResult(WindowOpening.Open(64, 64, "tests"));
+                }
+                catch (Exception e)
+                {
+                    opened.TrySetResult(e.Message);
+                }
+                foreach (var work in _work.GetConsumingEnumerable()) work();
+            })
+            { IsBackground = true, Name = "hidden window" };
+            thread.Start();
+            _problem = opened.Task.Result;
+        }
+
+        /// <summary>Runs the work on the window's thread and waits for it.</summary>
+        public T Run<T>(Func<T> work)
+        {
+            Assert.True(_problem == null, $"the hidden window did not open: {_problem}");
+            T result = default!;
+            ExceptionDispatchInfo? failure = null;
+            using var done = new ManualResetEventSlim();
+            _work.Add(() =>
+            {
+                try { result = work(); }
+                catch (Exception e) { failure = ExceptionDispatchInfo.Capture(e); }
+                finally { done.Set(); }
+            });
+            done.Wait();
+            failure?.Throw();
+            return result;
+        }
     }
 }

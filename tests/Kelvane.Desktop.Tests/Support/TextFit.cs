@@ -6,7 +6,7 @@ namespace Kelvane.Desktop.Tests.Support;
 /// <summary>
 /// The check that every text of the interface as it is laid out now can be read: each label's text
 /// lies inside its panel (the nearest panel it hangs in, or the window), each such panel inside the
-/// window, and no text lies on another text or on a picture of its own panel. Measured with the
+/// window, and no text lies on another text, on a picture of its own panel or on a control beside it in that panel. Measured with the
 /// renderer's own font, so it holds for whatever language the labels carry: run it again with longer
 /// texts.
 /// </summary>
@@ -22,6 +22,7 @@ internal static class TextFit
         var screen = new RectangleF(0, 0, Screen.Width, Screen.Height);
         var labels = new List<(Label Label, RectangleF Text, UIElement? Panel, UIElement Root)>();
         var pictures = new List<(Image Image, UIElement? Panel)>();
+        var panels = new List<(Panel Panel, UIElement? Holder)>();
         foreach (var element in scene.Pointer.DrawOrder)
         {
             if (element.EffectiveAlpha < 0.05f) continue;
@@ -32,6 +33,9 @@ internal static class TextFit
                     break;
                 case Image { Sprite: not null } image:
                     pictures.Add((image, PanelOf(image)));
+                    break;
+                case Panel panel when panel.ScreenRect.Width > 0 && panel.GetComponent<Button>() != null:
+                    panels.Add((panel, PanelOf(panel)));
                     break;
             }
         }
@@ -47,6 +51,10 @@ internal static class TextFit
             foreach (var (image, imagePanel) in pictures)
                 if (imagePanel == panel && Overlap(text, image.ScreenRect) > tolerance)
                     problems.Add($"\"{label.Text}\" ({Path(label)}) lies on the picture {Path(image)}");
+            // A button beside the text in the same panel (the arrows of a settings row).
+            foreach (var (other, holder) in panels)
+                if (panel != null && holder == panel && !IsAncestor(other, label) && Overlap(text, other.ScreenRect) > tolerance)
+                    problems.Add($"\"{label.Text}\" ({Path(label)}) lies on {Path(other)}");
         }
         for (var i = 0; i < labels.Count; i++)
             for (var j = i + 1; j < labels.Count; j++)
@@ -60,6 +68,13 @@ internal static class TextFit
         for (var parent = element.ParentElement; parent != null; parent = parent.ParentElement)
             if (parent is Panel && parent.ScreenRect.Width > 0) return parent;
         return null;
+    }
+
+    private static bool IsAncestor(UIElement candidate, UIElement element)
+    {
+        for (var parent = element.ParentElement; parent != null; parent = parent.ParentElement)
+            if (parent == candidate) return true;
+        return false;
     }
 
     private static UIElement RootOf(UIElement element)

@@ -12,8 +12,8 @@ public class ConsoleTests
     public void APlayedGamePrintsNoRecordOfPlayAndTheLogFileKeepsItAsBefore()
     {
         var folder = GameProcess.TempFolder();
-        var quiet = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--autoplay", "--seed", "5", "--frames", "3000", "--data-dir", Path.Combine(folder, "quiet"));
-        var verbose = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--autoplay", "--seed", "5", "--frames", "3000", "--verbose", "--data-dir", Path.Combine(folder, "verbose"));
+        var quiet = GameProcess.Run(GameProcess.HangGuard, "--headless", "--autoplay", "--seed", "5", "--frames", "3000", "--data-dir", Path.Combine(folder, "quiet"));
+        var verbose = GameProcess.Run(GameProcess.HangGuard, "--headless", "--autoplay", "--seed", "5", "--frames", "3000", "--verbose", "--data-dir", Path.Combine(folder, "verbose"));
         Assert.True(quiet.ExitCode == 0 && verbose.ExitCode == 0, quiet.Error + verbose.Error);
 
         Assert.DoesNotContain("ERROR", quiet.Error);
@@ -37,7 +37,7 @@ public class ConsoleTests
     {
         DisplayRequirement.Ensure();
         var folder = GameProcess.TempFolder();
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--frames", "30", "--data-dir", folder);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--frames", "30", "--data-dir", folder);
         Assert.True(result.ExitCode == 0, result.Error);
 
         var lines = result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -48,7 +48,11 @@ internal sealed class GameDisplay : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"Xvfb -displayfd 1 -screen 0 {Screen} -nolisten tcp 2>/dev/null </dev/null & read _; kill $!; wait");
+        // Keys held by a test repeat only after ten seconds: on a loaded machine the release of a key
+        // pressed for a moment may come late, and a held arrow's repeats move the board cursor on. And the
+        // server never resets when its last client leaves (a test's xprop or xdotool): a game connecting
+        // during a reset is refused ("the display could not be reached").
+        start.ArgumentList.Add($"Xvfb -displayfd 1 -screen 0 {Screen} -nolisten tcp -noreset -ardelay 10000 2>/dev/null </dev/null & read _; kill $!; wait");
         var server = Process.Start(start)!;
         var number = server.StandardOutput.ReadLineAsync();
         if (number.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(number.Result, out var n)) return new GameDisplay(":" + n, server);

@@ -1,11 +1,22 @@
 using System.Diagnostics;
+using Kelvane.Desktop.Tests.Support;
 
 namespace Kelvane.Desktop.Tests.Window;
 
-/// <summary>Runs the built game as its own process, as a player would start it, and collects what it printed.</summary>
+/// <summary>
+/// Runs the built game as its own process, as a player would start it, and collects what it printed.
+/// Every game started here dies with the test that started it and with the test host (<see cref="ChildProcess"/>).
+/// </summary>
 internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>
+    /// How long a test waits for a game before it calls it hung: a guard, not a timing. On a machine
+    /// loaded many times over (four suites side by side among other work) a window on the software
+    /// renderer drew four pictures a second, and a run of 700 frames took three minutes.
+    /// </summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
 
     /// <summary>The game's entry assembly, built next to the tests.</summary>
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Kelvane.dll");
@@ -25,7 +36,7 @@ internal static class GameProcess
         return new Result(process.ExitCode, output.Result, error.Result);
     }
 
-    /// <summary>Starts the game and leaves it running; the caller stops it, whatever happens.</summary>
+    /// <summary>Starts the game and leaves it running; disposing it stops it, whatever happens.</summary>
     public static Process Start(params string[] args) => Start(StartInfo(args));
 
     /// <summary>
@@ -39,7 +50,7 @@ internal static class GameProcess
             && start.Environment.TryGetValue("DISPLAY", out var given) && given == shared
             ? GameDisplay.Take(shared) : null;
         if (display != null) start.Environment["DISPLAY"] = display.Name;
-        var process = new Process { StartInfo = start, EnableRaisingEvents = display != null };
+        var process = new ChildProcess { StartInfo = start, EnableRaisingEvents = display != null };
         if (display != null) process.Exited += (_, _) => display.Dispose();
         try
         {
@@ -55,15 +66,15 @@ internal static class GameProcess
     }
 
     /// <summary>How the game is started: "dotnet Kelvane.dll" and the arguments, output captured.</summary>
-    public static ProcessStartInfo StartInfo(params string[] args)
+    public static ProcessStartInfo StartInfo(params string[] args) => StartInfo(Array.Empty<string>(), args);
+
+    /// <summary>As <see cref="StartInfo(string[])"/>, with setpriv's options for the start (see <see cref="ChildProcess"/>).</summary>
+    public static ProcessStartInfo StartInfo(string[] setprivOptions, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
+        var start = ChildProcess.Tied("dotnet", setprivOptions);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.WorkingDirectory = AppContext.BaseDirectory;
         start.ArgumentList.Add(GameDll);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         return start;

@@ -11,7 +11,7 @@ public class HeadlessRunTests
     public void AHeadlessRunPrintsOneLineOfStatisticsAndLeavesTheDefaultRecordAndTheFirstEvents()
     {
         var folder = GameProcess.TempFolder();
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--headless", "--frames", "600", "--stats", "--data-dir", folder);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "600", "--stats", "--data-dir", folder);
         Assert.True(result.ExitCode == 0, result.Error);
 
         var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -35,7 +35,7 @@ public class HeadlessRunTests
     public void TheBuiltInPlayerWinsSeveralLevelsAndTheSaveAndTheEventsAgree()
     {
         var folder = GameProcess.TempFolder();
-        var result = GameProcess.Run(TimeSpan.FromMinutes(4), "--headless", "--autoplay", "--seed", "1", "--frames", "36000", "--stats", "--data-dir", folder);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--autoplay", "--seed", "1", "--frames", "36000", "--stats", "--data-dir", folder);
         Assert.True(result.ExitCode == 0, result.Error);
 
         using var stats = JsonDocument.Parse(result.Output.Trim());
@@ -52,6 +52,29 @@ public class HeadlessRunTests
         var levelEvents = events.Where(e => e.Contains("\"cbp_level_status\"")).ToList();
         var endedOnTheWindow = levelEvents[^1].Contains("\"cbp_level_status\":\"finish\"");
         Assert.Equal(endedOnTheWindow ? completed : completed + 1, events.Count(e => e.Contains("\"cbp_level_status\":\"start\"")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void ALevelFileIsPlayedHeadlessByTheBuiltInPlayerAndTheLevelCycleRecordsNoneOfIt()
+    {
+        var folder = GameProcess.TempFolder();
+        var level = Path.Combine(folder, "drill.level");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Levels", "03.level"), level);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--autoplay", "--seed", "4", "--frames", "900", "--stats",
+            "--level", level, "--data-dir", folder);
+        Assert.True(result.ExitCode == 0, result.Error);
+
+        using var stats = JsonDocument.Parse(result.Output.Trim());
+        var custom = stats.RootElement.GetProperty("custom");
+        Assert.True(custom.GetProperty("finished").GetBoolean(), result.Output);
+        Assert.InRange(custom.GetProperty("turns").GetInt32(), 1, 40);
+        // What the built-in player went on to play afterwards is the level cycle's, and only that is in the record.
+        Assert.Equal(stats.RootElement.GetProperty("levelsCompleted").GetInt32(), SaveFile.Read(folder).CurrentLevelTotal);
+
+        var refused = GameProcess.Run(GameProcess.HangGuard, "--headless", "--level", Path.Combine(folder, "sv.dat"), "--data-dir", folder);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("--level", refused.Error, StringComparison.Ordinal);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -81,7 +104,7 @@ public class HeadlessRunTests
             finally { Log.RemoveSink(log); }
         }
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", frames.ToString(), "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--replay", replay, "--frames", frames.ToString(), "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Equal(2, expected.Count);
         Assert.Equal(expected, ReplayedInputTests.Taps(File.ReadAllLines(Path.Combine(data, "log.txt"))));
@@ -101,7 +124,7 @@ public class HeadlessRunTests
             "{\"frame\":42,\"key\":\"Tab\"}", "{\"frame\":44,\"key\":\"Enter\"}",
         });
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--replay", replay, "--frames", "60", "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--headless", "--replay", replay, "--frames", "60", "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Contains("\"carSymbols\":true", File.ReadAllText(Path.Combine(data, "settings.json")).Replace(" ", ""));
         Directory.Delete(folder, recursive: true);
@@ -114,7 +137,7 @@ public class HeadlessRunTests
     [InlineData("--assets", "")]
     public void BadFlagsExitWithCodeTwo(params string[] args)
     {
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), args);
+        var result = GameProcess.Run(GameProcess.HangGuard, args);
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("kelvane:", result.Error);
     }
@@ -122,7 +145,7 @@ public class HeadlessRunTests
     [Fact]
     public void VersionPrintsTheGamesOwnVersionAndStarts()
     {
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), "--version");
+        var result = GameProcess.Run(GameProcess.HangGuard, "--version");
         Assert.Equal(0, result.ExitCode);
         var stamped = typeof(Kelvane.Desktop.CommandLine.LaunchOptions).Assembly
             .GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;

@@ -24,7 +24,7 @@ public class HostileDataFolderTests
         {
             var args = new List<string> { "--frames", "60", "--data-dir", folder };
             if (headless) args.Add("--headless");
-            var result = GameProcess.Run(TimeSpan.FromMinutes(2), args.ToArray());
+            var result = GameProcess.Run(GameProcess.HangGuard, args.ToArray());
             Assert.True(result.ExitCode == 0, $"start {start}: {result.Error}");
             // The board was built: its level's goals are in the log.
             Assert.Contains("Goals: ", File.ReadAllText(Path.Combine(folder, "log.txt")));

@@ -43,7 +43,7 @@ public class QualityPictureTests
         using var process = GameProcess.Start(start);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not exit");
+        Assert.True(process.WaitForExit(GameProcess.HangGuard), "the game did not exit");
         Assert.True(process.ExitCode == 0, error.Result);
         var line = output.Result.Split('\n').Last(l => l.TrimStart().StartsWith('{'));
         return (shot, JsonDocument.Parse(line).RootElement.Clone());

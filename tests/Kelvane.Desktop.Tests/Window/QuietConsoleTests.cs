@@ -16,7 +16,7 @@ public class QuietConsoleTests
         using var game = GameProcess.Start(start);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");
+        Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not finish its frames");
         Assert.True(game.ExitCode == 0, error.Result);
         var console = output.Result + error.Result;
         Skip.If(console.Contains("Sound device ready."), "another sound server answered on this machine");

@@ -30,12 +30,12 @@ public class QuitSignalTests
             var save = Path.Combine(folder, "sv.dat");
             var log = Path.Combine(folder, "log.txt");
             // The game is running once it has reported its first level.
-            var deadline = DateTime.UtcNow.AddSeconds(60);
+            var deadline = DateTime.UtcNow + GameProcess.HangGuard;
             while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
             Assert.False(File.Exists(save), "nothing writes the save before the quit");
 
             Assert.Equal(0, kill(game.Id, signal));
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on the signal");
+            Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not quit on the signal");
             Assert.Equal(0, game.ExitCode);
             Assert.True(File.Exists(save), "the quit wrote the save");
         }

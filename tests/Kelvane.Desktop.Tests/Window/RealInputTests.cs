@@ -93,7 +93,7 @@ public class RealInputTests
     private static Match WaitForLine(string logFile, Regex line, Process process)
     {
         Match? found = null;
-        WaitUntil(() => (found = line.Match(Read(logFile))).Success || process.HasExited, TimeSpan.FromSeconds(90));
+        WaitUntil(() => (found = line.Match(Read(logFile))).Success || process.HasExited, GameProcess.HangGuard);
         Assert.True(found!.Success, $"the game never logged /{line}/: {Read(logFile)}");
         return found;
     }

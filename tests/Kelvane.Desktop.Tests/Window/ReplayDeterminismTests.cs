@@ -63,7 +63,7 @@ public class ReplayDeterminismTests
                 args.AddRange(new[] { "--replay", file });
             }
             args.AddRange(extra);
-            var result = GameProcess.Run(TimeSpan.FromMinutes(3), args.ToArray());
+            var result = GameProcess.Run(GameProcess.HangGuard, args.ToArray());
             Assert.True(result.ExitCode == 0, result.Error);
             var events = File.ReadAllLines(Path.Combine(data, "events.jsonl"))
                 .Select(e => Regex.Replace(e, "\"time\":\"[^\"]*\",?", "")).ToArray();

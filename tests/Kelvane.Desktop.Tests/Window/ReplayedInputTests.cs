@@ -66,7 +66,7 @@ public class ReplayedInputTests
         }
 
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--seed", "5", "--fixed-step", "--replay", replay,
+        var result = GameProcess.Run(GameProcess.HangGuard, "--seed", "5", "--fixed-step", "--replay", replay,
             "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Equal(3, expected.Count);
@@ -125,7 +125,7 @@ public class ReplayedInputTests
         }
 
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         var save = SaveFile.Read(data);
         Assert.Equal((true, false), (save.SoundsEnabled, save.VibrationEnabled));
@@ -154,7 +154,7 @@ public class ReplayedInputTests
 
         // A first start: the window's place is new, so it is written at the quit.
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--fixed-step", "--replay", replay, "--frames", frames, "--data-dir", data);
         Assert.True(result.ExitCode == 0, result.Error);
         var settings = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, "settings.json")))!;
         Assert.True(settings["carSymbols"]?.GetValue<bool>() == true, settings.ToJsonString());

@@ -24,36 +24,50 @@ public class SecondInstanceTests
         }
 
         // Once the first is gone the folder is free again.
-        var third = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "10", "--data-dir", folder);
+        var third = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "10", "--data-dir", folder);
         Assert.True(third.ExitCode == 0, third.Error);
         Directory.Delete(folder, recursive: true);
     }
 
     private static void SecondGameLeavesTheFirstAlone(System.Diagnostics.Process first, string folder)
     {
-        var log = Path.Combine(folder, "log.txt");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
-        var before = Snapshot(folder);
-        // The history is opened too, and only by the game that holds the lock.
-        Assert.Contains(HistoryFile + " ", before);
-
-        var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--stats", "--data-dir", folder);
+        Settled(folder);
+        // The first game is held still while the second runs, so that whatever changes in the folder is
+        // the second's doing; a stopped process keeps its lock.
+        Assert.Equal(0, kill(first.Id, StopSignal));
+        GameProcess.Result second;
+        string before;
+        try
+        {
+            before = Snapshot(folder);
+            // The history is opened too, and only by the game that holds the lock.
+            Assert.Contains(HistoryFile + " ", before);
+            second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--stats", "--data-dir", folder);
+            Assert.Equal(before, Snapshot(folder));
+        }
+        finally
+        {
+            Assert.Equal(0, kill(first.Id, ContinueSignal));
+        }
 
         Assert.Equal(3, second.ExitCode);
         Assert.Equal($"kelvane: the game is already running on the data folder {folder}; close it first or use another --data-dir.", second.Error.Trim());
         Assert.Equal("", second.Output);
-        Assert.Equal(before, Snapshot(folder));
 
         // The first game goes on, and its quit writes the save as always.
         Assert.False(first.HasExited);
         Assert.Equal(0, kill(first.Id, 15));
-        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
+        Assert.True(first.WaitForExit(GameProcess.HangGuard), "the first game did not quit");
         Assert.Equal(0, first.ExitCode);
         Assert.True(File.Exists(Path.Combine(folder, "sv.dat")));
     }
 
     private const string HistoryFile = "history.db";
+
+    // SIGSTOP and SIGCONT, as Linux numbers them (macOS: 17 and 19).
+    private static int StopSignal => OperatingSystem.IsMacOS() ? 17 : 19;
+
+    private static int ContinueSignal => OperatingSystem.IsMacOS() ? 19 : 18;
 
     // The lock file is held without sharing, so only its name and time are read.
     private static string Snapshot(string folder) => string.Join('\n', Directory.GetFiles(folder).Order()
@@ -69,16 +83,16 @@ public class SecondInstanceTests
         File.WriteAllText(lockFile, "");
         // As a run with sudo leaves it: the lock file the player's own games can read but not write.
         var asRoot = Environment.UserName == "root";
-        if (asRoot) File.SetUnixFileMode(folder, (UnixFileMode)0x1FF);
-        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead | (asRoot ? UnixFileMode.UserWrite : 0));
+        Skip.If(asRoot && !GameDisplay.OnPath("setpriv"), "as root, setpriv is needed to start the game without the power to write any file");
+        File.SetUnixFileMode(lockFile, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        using var first = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--data-dir", folder))!;
+        using var first = GameProcess.Start(AsPlayer(asRoot, "--headless", "--data-dir", folder));
         try
         {
             WaitForTheFirstLevel(folder);
-            using var second = System.Diagnostics.Process.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder))!;
+            using var second = GameProcess.Start(AsPlayer(asRoot, "--headless", "--frames", "60", "--data-dir", folder));
             var error = second.StandardError.ReadToEndAsync();
-            Assert.True(second.WaitForExit(TimeSpan.FromMinutes(1)));
+            Assert.True(second.WaitForExit(GameProcess.HangGuard));
             Assert.Equal(3, second.ExitCode);
             Assert.Contains("already running", error.Result);
         }
@@ -100,14 +114,14 @@ public class SecondInstanceTests
             WaitForTheFirstLevel(folder);
             Directory.Delete(folder, recursive: true);
             // The running game checks its lock about once a second.
-            var deadline = DateTime.UtcNow.AddSeconds(30);
+            var deadline = DateTime.UtcNow + GameProcess.HangGuard;
             while (DateTime.UtcNow < deadline && !File.Exists(Path.Combine(folder, "kelvane.lock"))) Thread.Sleep(100);
 
-            var second = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "60", "--data-dir", folder);
+            var second = GameProcess.Run(GameProcess.HangGuard, "--headless", "--frames", "60", "--data-dir", folder);
             Assert.Equal(3, second.ExitCode);
 
             Assert.Equal(0, kill(first.Id, 15));
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(30)), "the first game did not quit");
+            Assert.True(first.WaitForExit(GameProcess.HangGuard), "the first game did not quit");
             Assert.Equal(0, first.ExitCode);
             Assert.True(File.Exists(Path.Combine(folder, "sv.dat")), "the quit wrote no save into the folder made again");
         }
@@ -118,22 +132,34 @@ public class SecondInstanceTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private static void WaitForTheFirstLevel(string folder)
+    private static void WaitForTheFirstLevel(string folder) => Settled(folder);
+
+    // What the folder holds once the first game has written all it writes at its start: the level's
+    // start event (after its log line) and the history, which its own thread makes when it gets to it;
+    // then two looks a moment apart find the same.
+    private static string Settled(string folder)
     {
-        var log = Path.Combine(folder, "log.txt");
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && File.ReadAllText(log).Contains("Adjust event: "))) Thread.Sleep(100);
+        var events = Path.Combine(folder, "events.jsonl");
+        var history = Path.Combine(folder, HistoryFile);
+        var deadline = DateTime.UtcNow + GameProcess.HangGuard;
+        while (DateTime.UtcNow < deadline && !(File.Exists(events) && File.ReadAllText(events).Contains("\"cbp_level_status\":\"start\"", StringComparison.Ordinal)
+            && File.Exists(history) && new FileInfo(history).Length > 0))
+            Thread.Sleep(100);
+        var last = Snapshot(folder);
+        while (DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(300);
+            var now = Snapshot(folder);
+            if (now == last) return now;
+            last = now;
+        }
+        return last;
     }
 
-    // The game started as the player would, who is not the owner of the lock file: as nobody when the tests run as root.
-    private static System.Diagnostics.ProcessStartInfo AsPlayer(bool asRoot, params string[] args)
-    {
-        var start = GameProcess.StartInfo(args);
-        if (!asRoot) return start;
-        start.ArgumentList.Insert(0, start.FileName);
-        foreach (var option in new[] { "--clear-groups", "--regid=65534", "--reuid=65534" }) start.ArgumentList.Insert(0, option);
-        start.FileName = "setpriv";
-        start.Environment["HOME"] = Path.GetTempPath();
-        return start;
-    }
+    // The game started as the player would, who may read the lock file but not write it: when the tests
+    // run as root, a root without its capabilities, whom the file's modes bind as they bind a player.
+    // (As another user it could not reach a checkout or a temp folder in a private home.)
+    private static System.Diagnostics.ProcessStartInfo AsPlayer(bool asRoot, params string[] args) => asRoot
+        ? GameProcess.StartInfo(["--inh-caps=-all", "--bounding-set=-all"], args)
+        : GameProcess.StartInfo(args);
 }

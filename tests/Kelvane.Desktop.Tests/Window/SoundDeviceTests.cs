@@ -22,7 +22,7 @@ public class SoundDeviceTests
         var error = game.StandardError.ReadToEndAsync();
         try
         {
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(3)), "the game did not finish its frames");
+            Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not finish its frames");
         }
         finally
         {

@@ -17,7 +17,7 @@ public class StartPathTests
         var args = new List<string> { "--frames", "5", "--data-dir", Path.Combine(blocker, "data") };
         if (headless) args.Add("--headless");
 
-        var result = GameProcess.Run(TimeSpan.FromMinutes(1), args.ToArray());
+        var result = GameProcess.Run(GameProcess.HangGuard, args.ToArray());
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal($"kelvane: the data folder {Path.Combine(blocker, "data")} cannot be made: {blocker} is a file, not a folder. Give another with --data-dir.", result.Error.Trim());
@@ -32,10 +32,10 @@ public class StartPathTests
         var start = GameProcess.StartInfo("--headless", "--frames", "5");
         start.Environment["HOME"] = "/proc/kelvane-no-home";
         start.Environment.Remove("XDG_CONFIG_HOME");
-        using var game = Process.Start(start)!;
+        using var game = GameProcess.Start(start);
         var error = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.True(game.WaitForExit(GameProcess.HangGuard));
         Assert.Equal(2, game.ExitCode);
         Assert.Contains("kelvane: the data folder /proc/kelvane-no-home/.config/Kelvane cannot be made: nothing can be made in /proc.", error.Result);
     }
@@ -46,7 +46,7 @@ public class StartPathTests
         DisplayRequirement.Ensure();
         Skip.IfNot(OperatingSystem.IsLinux(), "a folder in /proc, which cannot be made");
         var folder = GameProcess.TempFolder();
-        var result = GameProcess.Run(TimeSpan.FromMinutes(2), "--frames", "20", "--screenshot", "/proc/kelvane-test/shot.png", "--data-dir", folder);
+        var result = GameProcess.Run(GameProcess.HangGuard, "--frames", "20", "--screenshot", "/proc/kelvane-test/shot.png", "--data-dir", folder);
 
         Assert.True(result.ExitCode == 0, result.Error);
         var log = File.ReadAllLines(Path.Combine(folder, "log.txt"));
@@ -66,13 +66,13 @@ public class StartPathTests
         File.WriteAllText(Path.Combine(recorded, "settings.json"),
             new JsonObject { ["window"] = new JsonObject { ["x"] = 40, ["y"] = 30, ["width"] = 700, ["height"] = 800, ["fullscreen"] = false } }.ToJsonString());
         var recording = Path.Combine(folder, "run.jsonl");
-        var first = GameProcess.Run(TimeSpan.FromMinutes(2), "--frames", "5", "--record", recording, "--data-dir", recorded);
+        var first = GameProcess.Run(GameProcess.HangGuard, "--frames", "5", "--record", recording, "--data-dir", recorded);
         Assert.True(first.ExitCode == 0, first.Error);
         Assert.Contains("\"size\":[700,800]", File.ReadLines(recording).First());
 
         // Replayed on a fresh data folder, with no --size: the header's size, not the default.
         var shot = Path.Combine(folder, "replayed.png");
-        var again = GameProcess.Run(TimeSpan.FromMinutes(2), "--frames", "5", "--replay", recording, "--screenshot", shot, "--data-dir", Path.Combine(folder, "fresh"));
+        var again = GameProcess.Run(GameProcess.HangGuard, "--frames", "5", "--replay", recording, "--screenshot", shot, "--data-dir", Path.Combine(folder, "fresh"));
         Assert.True(again.ExitCode == 0, again.Error);
         var picture = PngPicture.Inspect(shot);
         Assert.Equal((700, 800), (picture.Width, picture.Height));

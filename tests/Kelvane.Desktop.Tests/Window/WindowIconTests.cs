@@ -22,12 +22,14 @@ public class WindowIconTests
             // The window manager reads the icon from the window's _NET_WM_ICON: width, height, then the pixels.
             var property = "";
             var deadline = Stopwatch.StartNew();
-            while (deadline.Elapsed < TimeSpan.FromSeconds(30) && !property.Contains(", "))
+            while (deadline.Elapsed < GameProcess.HangGuard && !game.HasExited && !property.Contains(", "))
             {
                 Thread.Sleep(200);
                 property = Xprop("-display", game.StartInfo.Environment["DISPLAY"]!, "-name", "Kelvane", "-f", "_NET_WM_ICON", "32c", " = $0, $1", "_NET_WM_ICON");
             }
-            Assert.Contains("= 256, 256", property);
+            Assert.True(property.Contains("= 256, 256", StringComparison.Ordinal), game.HasExited
+                ? $"the game ended (code {game.ExitCode}) before its icon was read: {game.StandardError.ReadToEnd()}"
+                : $"no icon of 256 x 256 on the window: \"{property}\"");
         }
         finally
         {

@@ -67,7 +67,7 @@ public class WindowPlacementTests
         using var game = GameProcess.Start(start);
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromMinutes(2)), "the game did not finish its frames");
+        Assert.True(game.WaitForExit(GameProcess.HangGuard), "the game did not finish its frames");
         Assert.True(game.ExitCode == 0, error.Result);
         _ = output.Result;
         return error.Result;

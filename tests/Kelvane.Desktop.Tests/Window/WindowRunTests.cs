@@ -9,7 +9,7 @@ public class WindowRunTests
         var folder = GameProcess.TempFolder();
         var shot = Path.Combine(folder, "shot.png");
         var data = Path.Combine(folder, "data");
-        var result = GameProcess.Run(TimeSpan.FromMinutes(3), "--frames", "150", "--autoplay", "--seed", "4",
+        var result = GameProcess.Run(GameProcess.HangGuard, "--frames", "150", "--autoplay", "--seed", "4",
             "--screenshot", shot, "--data-dir", data, "--stats");
         Assert.True(result.ExitCode == 0, result.Error);
 

@@ -37,7 +37,7 @@ internal sealed class XTestInput(string display)
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var tool = Process.Start(start)!;
         var error = tool.StandardError.ReadToEnd();
-        Assert.True(tool.WaitForExit(TimeSpan.FromSeconds(30)), "xdotool did not finish");
+        Assert.True(tool.WaitForExit(GameProcess.HangGuard), "xdotool did not finish");
         Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {error}");
     }
 }

@@ -30,13 +30,20 @@ public class DailyBoardTests
             Assert.Contains(actions, a => a.Bonus);
         }
 
-        // Another machine: another seed for everything else, another hour, clicks while the cars still move.
+        // Another machine: another seed for everything else, another hour, clicks while the cars still move,
+        // and a quit after the third turn, the try taken up again at the next start.
         using var second = new DailyRun(date.ToDateTime(new TimeOnly(22, 30)), seed: 91);
         second.StartDaily(date);
         Assert.True(boards[0].SameBoard(second.Grid.CaptureBoard()), "the first boards differ");
         Assert.Equal(colours, second.HullColours());
         for (var turn = 0; turn < actions.Count; turn++)
         {
+            if (turn == 3)
+            {
+                second.Relaunch();
+                second.StartDaily(date);
+                Assert.True(boards[turn].SameBoard(second.Grid.CaptureBoard()), "the try taken up again is not the board it was left on");
+            }
             // Effects that draw from the shared generator as often as their frame rate says.
             for (var i = 0; i < 3 + turn; i++) SharedRandom.Range(0, 100);
             second.TakeEarly(actions[turn]);

@@ -19,15 +19,19 @@ internal sealed class DailyRun : IDisposable
     private readonly int _seed;
     private readonly bool _autoplay;
     private readonly IReadOnlyList<ModeSetup>? _modes;
+    private readonly ModeStart? _start;
     private GameScene _scene = null!;
 
     /// <param name="modes">The ways to play beside the level cycle; the game's own when none are given.</param>
-    public DailyRun(DateTime now, int seed = 3, bool autoplay = false, string? dataDir = null, IReadOnlyList<ModeSetup>? modes = null)
+    /// <param name="start">A way to play that starts with the game, as the command line asks for one.</param>
+    public DailyRun(DateTime now, int seed = 3, bool autoplay = false, string? dataDir = null, IReadOnlyList<ModeSetup>? modes = null,
+        ModeStart? start = null)
     {
         Now = now;
         _seed = seed;
         _autoplay = autoplay;
         _modes = modes;
+        _start = start;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "kelvane-daily-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(DataDir);
         Launch();
@@ -170,7 +174,7 @@ internal sealed class DailyRun : IDisposable
 
     private void Launch()
     {
-        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = _autoplay ? new AutoPlayer() : null, ModeSetups = _modes ?? ModeCatalogue.All };
+        _scene = new GameScene(TestCars.RegisterForScene) { AutoPlayer = _autoplay ? new AutoPlayer() : null, ModeSetups = _modes ?? ModeCatalogue.All, StartMode = _start };
         Host = GameRun.Start(new HostOptions
         {
             DataPath = DataDir, AssetsRoot = TestAssets.Folder, Seed = _seed, Platform = new NullPlatformServices(() => Now),

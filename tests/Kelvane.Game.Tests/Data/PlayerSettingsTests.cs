@@ -128,8 +128,9 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"carSymbols":"yes","musicVolume":7,"effectsVolume":-2,"quality":"ultra","window":{"x":1}}""", 1f, 0f)]
-    [InlineData("""{"carSymbols":1,"musicVolume":"loud","effectsVolume":null,"quality":3,"window":[]}""", 1f, 1f)]
+    [InlineData("""{"carSymbols":"yes","musicVolume":7,"effectsVolume":-2,"quality":"ultra","window":{"x":1},"textSize":9999,"language":7}""", 1f, 0f)]
+    [InlineData("""{"carSymbols":1,"musicVolume":"loud","effectsVolume":null,"quality":3,"window":[],"textSize":"big","language":null}""", 1f, 1f)]
+    [InlineData("""{"textSize":125.5,"language":["de"]}""", 1f, 1f)]
     public void AValueOfTheWrongKindFallsBackAloneAndVolumesStayInRange(string text, float music, float effects)
     {
         File.WriteAllText(PlayerSettings.FilePath, text);
@@ -141,6 +142,8 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(effects, settings.EffectsVolume);
         Assert.Equal("auto", settings.Quality);
         Assert.Null(settings.Window);
+        Assert.Equal(100, settings.TextSize);
+        Assert.Null(settings.Language);
         Assert.False(File.Exists(BadPath));
     }
 

@@ -78,6 +78,34 @@ public class BoardHoverTests
         Assert.Empty(hover.Group);
     }
 
+    // Driven as a person drives it: the pointer over a car of a group, then off the board to where
+    // nothing lies. The highlight and the hand go with it.
+    [Fact]
+    public void ThePointerLeavingTheBoardForNothingTakesTheHighlightAway()
+    {
+        using var game = new SceneGame(540, 960);
+        var host = game.Host;
+        var grid = game.Setup.Grid!;
+        var hover = game.Setup.Feedback!.Hover;
+        host.RunUntil(() => BoardHover.TakesGroupTaps(grid), 600, "the board takes taps");
+        var group = BoardAnalysis.LargestGroup(grid)!.Value.Cell;
+        var cell = host.Scene.FindComponents<GridElement>().Single(e => e.Cell == group);
+        var onCar = Camera.Main(host.Scene)!.WorldToScreenPoint(cell.Transform.Position + new System.Numerics.Vector3(0, 0.27f, 0),
+            new System.Numerics.Vector2(Screen.Width, Screen.Height)).Point;
+
+        host.Pointer(onCar, held: false);
+        host.RunFrames(2);
+        Assert.Equal(grid.FindMatch(group).ToList(), hover.Group);
+        Assert.True(host.Scene.Pointer.WorldWantsHand);
+
+        Kelvane.Game.Tests.UI.Test.TapDebugInfoTests.Nowhere(host);
+        host.RunFrames(2);
+        Assert.Null(hover.Cell);
+        Assert.Empty(hover.Group);
+        Assert.False(host.Scene.Pointer.WorldWantsHand);
+        Assert.DoesNotContain(grid._tiles, v => Accent(v)?.IsHovered ?? false);
+    }
+
     internal static BoardHover AddHover(BoardFixture fixture)
     {
         var obj = fixture.Host.Scene.CreateObject("Hover");

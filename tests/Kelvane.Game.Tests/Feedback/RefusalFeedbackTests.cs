@@ -136,6 +136,34 @@ public class RefusalFeedbackTests
         Assert.Equal(reduced, VehicleAccent.Of(vehicle)!.IsHinted);
     }
 
+    // Through the keys, as a person presses them: the cursor on a lone car and Space, twice. Each
+    // press is a refusal of its own and gets its answer.
+    [Fact]
+    public void AKeyPressedTwiceOnTheSameRefusedCarIsAnsweredTwice()
+    {
+        using var game = new SceneGame(540, 960);
+        var host = game.Host;
+        var board = game.Setup.Grid!;
+        var refusal = game.Setup.Feedback!.Refusal;
+        host.RunUntil(() => board.WouldAcceptTap, 600, "the board takes taps");
+        var cursor = game.Setup.BoardKeys!._cursor;
+        cursor.Show();
+        // A lone car the cursor reaches: it keeps to the rows in view, nearest the front first.
+        var lone = Cells(board).Reverse().First(c =>
+        {
+            if (board._tileGrid[c.X, c.Y] is not { } v || !board.CanBeDestroyed(v.ID) || board.FindMatch(c).Count != 1) return false;
+            cursor.Move(new Vector2Int(c.X - cursor.Cell.X, c.Y - cursor.Cell.Y));
+            return cursor.Cell == c;
+        });
+
+        for (var press = 1; press <= 2; press++)
+        {
+            Keyboard.Press(Key.Space);
+            host.RunFrames(40);
+            Assert.Equal(press, refusal.Count);
+        }
+    }
+
     private static RefusalFeedback AddRefusal(GameFixture game)
     {
         var obj = game.Host.Scene.CreateObject("Refusal");

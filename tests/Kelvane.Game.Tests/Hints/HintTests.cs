@@ -75,7 +75,7 @@ public class HintTests
         var shown = Mark(run).Marked.ToArray();
         Assert.NotEmpty(shown);
         Assert.All(shown, v => Assert.True(VehicleAccent.Of(v)!.IsSuggested));
-        Assert.Equal(HintTexts.Badge, Mark(run).Caption);
+        Assert.Equal("HINT", Mark(run).Caption);
 
         var cell = shown[0].FrontTile;
         var turns = run.Grid.Turns;

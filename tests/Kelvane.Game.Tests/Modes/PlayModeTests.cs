@@ -170,13 +170,14 @@ public class PlayModeTests
         Assert.False(run.Daily.IsOnBoard);
         var focus = run.Host.Scene.FindComponent<Kelvane.Controls.WindowFocus>()!;
         var walk = new List<string>();
-        for (var i = 0; i < 14; i++)
+        // Once round the window, the four buttons of the Language and Text size rows included.
+        for (var i = 0; i < 18; i++)
         {
             walk.Add(focus.Focused!.SceneObject.Name);
             Keyboard.Press(Key.Tab);
             run.Frames(1);
         }
-        Assert.Equal(["PrivacyButton", "DailyButton", "CloseButton"], walk.SkipWhile(n => n != "PrivacyButton").Take(3));
+        Assert.Equal(["PrivacyButton", "DailyButton", "LevelMapButton", "CloseButton"], walk.SkipWhile(n => n != "PrivacyButton").Take(4));
         while (focus.Focused!.SceneObject.Name != "DailyButton") { Keyboard.Press(Key.Tab); run.Frames(1); }
         Keyboard.Press(Key.Enter);
         run.Until(() => run.Daily.IsOnBoard, "the settings button taking the daily in");

@@ -49,6 +49,7 @@ public class ParFileTests
     [InlineData("{}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 5, \"two\": 4, \"one\": 6}}]}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 0, \"two\": 4, \"one\": 6}}]}")]
+    [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 3, \"two\": 5, \"one\": 4}}]}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 3, \"two\": 3, \"one\": 5}}]}")]
     [InlineData("{\"levels\": [{\"level\": 1, \"goals\": \"police:3\", \"stars\": {\"three\": 3, \"two\": 4, \"one\": 4}}]}")]
     [InlineData("not json")]

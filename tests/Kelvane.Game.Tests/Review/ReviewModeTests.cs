@@ -96,6 +96,7 @@ public class ReviewModeTests
         Assert.Equal("Best found: searching...", BestFoundLine.Text(null, 9));
         Assert.Equal("Best found: 7 turns", BestFoundLine.Text(7, 9));
         Assert.Equal("Best found: 9 turns, yours!", BestFoundLine.Text(9, 9));
-        Assert.Equal("Best found: 1 turn", BestFoundLine.Text(1, 1));
+        Assert.Equal("Best found: 1 turn", BestFoundLine.Text(1, 3));
+        Assert.Equal("Best found: 1 turn, yours!", BestFoundLine.Text(1, 1));
     }
 }

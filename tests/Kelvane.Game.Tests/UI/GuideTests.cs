@@ -77,7 +77,7 @@ public sealed class GuideTests : IDisposable
         Grid.HandleTap(group);
         _host.RunFrame();
         Assert.Equal(GuideStep.BringOutAGoal, Guide.Step);
-        Assert.Equal("Bring the police car out", Guide._first!.Text);
+        Assert.StartsWith("Bring the police car out\n", Guide._first!.Text, StringComparison.Ordinal);
 
         // Clearing groups is not what this step asks for; a goal vehicle out is (seen the frame after it leaves).
         var goals = Grid.GoalsBroughtOut;

@@ -74,4 +74,26 @@ public sealed class StatisticsWindowTests : IDisposable
         Assert.Equal(6, Page._setNames.Count(l => l.SceneObject.ActiveSelf));
         Assert.Equal("1 h 06 min", Page._playTime!.Text);
     }
+
+    // A page opened again on a history of fewer goal sets hides the whole of each row it no longer
+    // fills: its name, its best and its average.
+    [Fact]
+    public void ARowNoLongerFilledShowsNeitherItsNameNorItsBestNorItsAverage()
+    {
+        HistorySummary Summary(int sets) => new(sets, 0, 0, 0, 0, 60,
+            Enumerable.Range(1, sets).Select(i => new GoalSetTurns("police:" + i, 3, i, i + 0.5)).ToList(), []);
+        Page._summary = () => Summary(6);
+        Page.Show();
+        _ui.Host.RunFrames(30);
+        Page._summary = () => Summary(2);
+        Page.Refresh();
+
+        for (var i = 0; i < Page._setNames.Length; i++)
+        {
+            var shown = i < 2;
+            Assert.Equal((shown, shown, shown),
+                (Page._setNames[i].SceneObject.ActiveSelf, Page._setBests[i].SceneObject.ActiveSelf, Page._setAverages[i].SceneObject.ActiveSelf));
+        }
+        Assert.Equal("1.5", Page._setAverages[0].Text);
+    }
 }

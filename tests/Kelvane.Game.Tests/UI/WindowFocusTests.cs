@@ -33,7 +33,7 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal("SoundToggle", FocusedName);
 
         var seen = new List<string> { FocusedName };
-        for (var i = 0; i < 13; i++)
+        for (var i = 0; i < 17; i++)
         {
             _ui.Key(i % 2 == 0 ? Key.Tab : Key.Down);
             seen.Add(FocusedName);
@@ -41,7 +41,7 @@ public sealed class WindowFocusTests : IDisposable
         Assert.Equal(new[]
         {
             "SoundToggle", "VibrationToggle", "CarSymbolsToggle", "ReducedMotionToggle", "MusicDown", "MusicUp",
-            "EffectsDown", "EffectsUp", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "CloseButton", "SoundToggle", "VibrationToggle",
+            "EffectsDown", "EffectsUp", "LanguageBack", "LanguageOn", "TextSizeBack", "TextSizeOn", "StatisticsButton", "HowToPlayButton", "PrivacyButton", "CloseButton", "SoundToggle", "VibrationToggle",
         }, seen);
 
         _ui.Key(Key.Up);

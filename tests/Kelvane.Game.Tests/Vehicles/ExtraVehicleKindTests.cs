@@ -87,7 +87,7 @@ public sealed class ExtraVehicleKindTests : IDisposable
         guide.Begin();
         guide.Next();
         Assert.Equal(GuideStep.BringOutAGoal, guide.Step);
-        Assert.Equal("Bring the tow truck out", guide._first!.Text);
+        Assert.StartsWith("Bring the tow truck out\n", guide._first!.Text, StringComparison.Ordinal);
     }
 
     public void Dispose()

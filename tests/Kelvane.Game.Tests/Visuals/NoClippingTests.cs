@@ -16,6 +16,7 @@ public class NoClippingTests(ITestOutputHelper output)
         var wreckMoves = 0;
         var waited = 0;
         var gaveWay = 0;
+        var gaveWayAhead = 0;
         foreach (var seed in Seeds)
         {
             using var run = new ClippingRun(seed);
@@ -27,12 +28,14 @@ public class NoClippingTests(ITestOutputHelper output)
             wreckMoves += run.WreckMoveFrames;
             waited += run.Spacing!.FramesWaitedForWrecks;
             gaveWay += run.Spacing.WrecksGivenWay;
+            gaveWayAhead += run.Spacing.WrecksGivenWayAhead;
         }
         foreach (var line in report) output.WriteLine(line);
         Assert.True(overlaps == 0 && offRoad == 0 && wreckMoves == 0, string.Join("\n", report));
         // Both ways out of a wreck's way were taken, and neither moved a wreck: cars waited behind
-        // bursting wrecks, and wrecks in the way of a car that would have lagged gave way.
-        Assert.True(waited > 0 && gaveWay > 0, $"{waited} frames of waiting behind a wreck, {gaveWay} wrecks given way");
+        // bursting wrecks, and wrecks ahead of a car that would have lagged gave way. Counted apart:
+        // the wrecks a car had half passed give way too, and would hide wrecks ahead that never do.
+        Assert.True(waited > 0 && gaveWayAhead > 0, $"{waited} frames of waiting behind a wreck, {gaveWay} wrecks given way, {gaveWayAhead} of them ahead of the car");
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public class NoClippingTests(ITestOutputHelper output)
         {
             $"{name}: {run.Frames} frames, {run.FramesWithOverlap} with an overlap, {run.OverlapPairFrames} pair-frames, " +
             $"{run.OverlapEpisodes} pairs, deepest {run.DeepestOverlap:0.000}; {run.RestFramesOffRoad} rest frames off the road, worst {run.WorstOverhang:0.000}; " +
-            $"{run.Spacing?.FramesWaitedForWrecks} frames waited behind wrecks, {run.Spacing?.WrecksGivenWay} wrecks gave way; {run.WreckDrift.Count} wrecks, {run.WreckDrift.Count(d => d > 1e-4f)} moved ({run.WreckDrift.Count(d => d > 1f)} over a unit, median {Median(run.WreckDrift):0.00}), {run.WreckMoveFrames} wreck-frames off their place",
+            $"{run.Spacing?.FramesWaitedForWrecks} frames waited behind wrecks, {run.Spacing?.WrecksGivenWay} wrecks gave way ({run.Spacing?.WrecksGivenWayAhead} ahead); {run.WreckDrift.Count} wrecks, {run.WreckDrift.Count(d => d > 1e-4f)} moved ({run.WreckDrift.Count(d => d > 1f)} over a unit, median {Median(run.WreckDrift):0.00}), {run.WreckMoveFrames} wreck-frames off their place",
         };
         foreach (var (kind, n) in run.Kinds.OrderByDescending(k => k.Value)) lines.Add($"    {n} × {kind}");
         lines.AddRange(run.Examples.Select(e => "    " + e));

@@ -31,6 +31,23 @@ internal static class LevelFile
         return Read(text, board);
     }
 
+    /// <summary>Reads a level file at a path: a regular file within <see cref="MaxBytes"/>, else why not.</summary>
+    public static LevelRead ReadFile(string path, Vector2Int board)
+    {
+        try
+        {
+            return Read(BoundedFile.ReadAllBytes(path, MaxBytes), board);
+        }
+        catch (RefusedFileException e) when (e.Reason.StartsWith("is larger", StringComparison.Ordinal))
+        {
+            return LevelRead.Refused(LevelTexts.TooLarge(MaxBytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return LevelRead.Refused(LevelTexts.Unreadable);
+        }
+    }
+
     /// <summary>Reads a file's text and checks that the board can play it.</summary>
     public static LevelRead Read(string text, Vector2Int board)
     {

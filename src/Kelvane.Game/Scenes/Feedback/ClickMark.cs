@@ -2,6 +2,7 @@ using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.Solver;
 
 namespace Kelvane.Scenes.Feedback;
@@ -46,6 +47,8 @@ internal sealed class ClickMark : Component
     private readonly List<TileBase> _marked = new(32);
     private TileBase? _clicked;
     private int _version;
+    private string _captionKey = "";
+    private int _language = -1;
     private float _phase;
 
     /// <summary>The vehicles marked now.</summary>
@@ -57,8 +60,8 @@ internal sealed class ClickMark : Component
     /// <summary>The caption over the car clicked.</summary>
     public string Caption => _caption?.Text ?? "";
 
-    /// <summary>Shows the click on the board as it stands, with the caption over the car clicked.</summary>
-    public void Show(SolverMove move, string caption)
+    /// <summary>Shows the click on the board as it stands, with the caption (a catalogue key) over the car clicked.</summary>
+    public void Show(SolverMove move, string captionKey)
     {
         Clear();
         if (_grid == null) return;
@@ -73,16 +76,23 @@ internal sealed class ClickMark : Component
         }
         _clicked = move.Cells.Count > 0 ? _grid.VehicleAt(move.Cells[0]) : null;
         _version = _grid.BoardVersion;
-        if (_caption != null)
-        {
-            _caption.Text = caption;
-            // Wide enough for its caption: about a letter's width each, and the rounded ends.
-            var width = MathF.Max(BadgeMinWidth, caption.Length * LetterWidth + BadgeEnds);
-            if (_badge != null) _badge.Size = _badge.Size with { X = width };
-            _caption.Size = _caption.Size with { X = width - 4f };
-        }
+        _captionKey = captionKey;
+        SayCaption();
         _phase = 0f;
         Accent(true, 0f, SteadyGlow);
+    }
+
+    // The badge's caption in the language in use, the badge wide enough for it: about a letter's width
+    // each, and the rounded ends.
+    private void SayCaption()
+    {
+        _language = Texts.Version;
+        var caption = Texts.Get(_captionKey);
+        if (_caption == null) return;
+        _caption.Text = caption;
+        var width = MathF.Max(BadgeMinWidth, caption.Length * LetterWidth + BadgeEnds);
+        if (_badge != null) _badge.Size = _badge.Size with { X = width };
+        _caption.Size = _caption.Size with { X = width - 4f };
     }
 
     /// <summary>Takes the marks off.</summary>
@@ -106,6 +116,7 @@ internal sealed class ClickMark : Component
             Clear();
             return;
         }
+        if (_language != Texts.Version) SayCaption();
         // Only a hint moves: a board being looked at stays at rest, and draws as seldom as one.
         if (_style == ClickMarkStyle.Suggested && !LiveSettings.Of(Scene).ReducedMotion)
         {

@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Localization;
 using Kelvane.UI;
 
 namespace Kelvane.Scenes.Feedback;

@@ -123,7 +123,7 @@ internal static class FeedbackBuilder
         bubble.BorderWidth = 3f;
         bubble.RaycastTarget = false;
         UiFactory.Image(bubble.Transform, "Arrow", UiSprites.InkArrow, new Vector2(26, 28), anchor: UiFactory.Left, offset: new Vector2(16, 0));
-        UiFactory.Label(bubble.Transform, "Text", PlayTexts.GoalRefused, 22f, UiPalette.Ink, new Vector2(362, 40), anchor: UiFactory.Right,
+        UiFactory.Caption(bubble.Transform, "Text", "Answer.GoalRefused", 22f, UiPalette.Ink, new Vector2(362, 40), anchor: UiFactory.Right,
             offset: new Vector2(-14, 0));
         bubble.SceneObject.SetActive(false);
         answer._bubble = bubble;

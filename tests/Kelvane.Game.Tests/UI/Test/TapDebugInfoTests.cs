@@ -46,7 +46,7 @@ public class TapDebugInfoTests
     }
 
     // A point the pointer finds neither interface nor collider under, hovering over a coarse grid.
-    private static Vector2 Nowhere(Kelvane.Engine.Hosting.HeadlessHost host)
+    internal static Vector2 Nowhere(Kelvane.Engine.Hosting.HeadlessHost host)
     {
         for (var y = 20; y < Screen.Height; y += 40)
         {

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Kelvane.Core;
+using Kelvane.Core.Grid;
+using Kelvane.Data;
+using Kelvane.Data.Levels;
+using Kelvane.Map;
+using Kelvane.Modes;
+
+namespace Kelvane.Custom;
+
+/// <summary>
+/// A level of its own grid played as a board: a saved level, one of the pack, a file from the command
+/// line or the designer's try. It is dealt from its grid with a seed of its own, in the first colour pack
+/// in the order of its colour names (so "blue" is blue), judged against the par it is played with, and
+/// each finished board is one history row of kind "custom" keyed by the level's content hash. The
+/// level cycle's record stays as it was.
+/// </summary>
+public sealed class CustomLevelPlay : OneLevelMode
+{
+    /// <summary>The mode's name among the ways to play (and in --level's start request).</summary>
+    public const string ModeName = "custom";
+
+    /// <summary>The kind of its rows in the history.</summary>
+    public const string HistoryKind = CustomLevel.HistoryKind;
+
+    internal CustomLevel? _startLevel;
+
+    private CustomLevel? _level;
+    private StarTurns? _par;
+    private int _packNumber;
+
+    /// <summary>The level on the board or played last; none before the first.</summary>
+    internal CustomLevel? Level => _level;
+
+    /// <inheritdoc />
+    public override string Name => ModeName;
+
+    /// <inheritdoc />
+    public override string? RowKind => HistoryKind;
+
+    /// <summary>The level played last: its content hash, turns and whether it was finished.</summary>
+    public override string StatsMembers => _level == null ? "" : string.Create(CultureInfo.InvariantCulture,
+        $",\"custom\":{{\"hash\":\"{_level.ContentHash}\",\"plays\":{Plays},\"turns\":{LastResult?.Turns ?? 0},\"finished\":{(LastResult != null ? "true" : "false")}}}");
+
+    /// <inheritdoc />
+    internal override string? BadgeCaption => _packNumber > 0 ? MapTexts.PackBadge : MapTexts.SavedBadge;
+
+    /// <summary>
+    /// Plays the level against the par (none: turns without stars), as soon as the board is at rest.
+    /// <paramref name="packNumber"/> is its place in the shipped pack, 0 for any other level.
+    /// </summary>
+    internal void Play(CustomLevel level, StarTurns? par, int packNumber = 0, Action? afterBack = null)
+    {
+        _level = level;
+        _par = par;
+        _packNumber = packNumber;
+        Begin(afterBack);
+    }
+
+    /// <summary>The fewest turns a level took, over its rows; none before its first.</summary>
+    internal static int? BestOf(CustomLevel level) => PlayRecords.History.BestTurns(HistoryKind, level.ContentHash);
+
+    /// <inheritdoc />
+    internal override StarTurns? Par(GridManager board) => _par;
+
+    /// <inheritdoc />
+    protected override string RowKey => _level?.ContentHash ?? "";
+
+    /// <inheritdoc />
+    protected override int RowLevel => _packNumber;
+
+    /// <inheritdoc />
+    internal override int? BestBefore() => _level == null ? null : BestOf(_level);
+
+    /// <inheritdoc />
+    protected override IReadOnlyList<string> Colours => GameController.ColorPacks[0];
+
+    /// <inheritdoc />
+    protected override string BadgeNumber => _packNumber > 0 ? _packNumber.ToString(CultureInfo.InvariantCulture) : "\u2605";
+
+    /// <inheritdoc />
+    protected override string Title => MapTexts.CustomTitle(Shown);
+
+    /// <inheritdoc />
+    protected override string Notice(int? best) => MapTexts.CustomNotice(Shown, best);
+
+    /// <inheritdoc />
+    protected override string BestLine() => MapTexts.BestAfter(_level == null ? null : BestOf(_level));
+
+    /// <inheritdoc />
+    protected override void Lay(int seed)
+    {
+        if (_level != null) _grid.DealLevel(_level, seed);
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        // --level FILE: the level cycle's first level is on the board by now (its controller starts first).
+        if (_startLevel is { } level)
+        {
+            _startLevel = null;
+            Play(level, PackPar.Load().TryGet(level, out var par) ? par : null);
+        }
+    }
+
+    private string Shown => _level is { Name.Length: > 0 } named ? named.Name : MapTexts.Untitled;
+}
