@@ -15,6 +15,10 @@ namespace Kelvane.Bench;
 /// empty one; "pictures A B [OUT]" compares two screenshots; "solver [--dates N]" tables the
 /// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart;
 /// "designer-frames" times window frames of the designer with and without its measurement at work;
+/// solver's daily lines against the built-in player's; "solver-frames" times frames beside a solve; "solver-par" measures par on boards apart; "review [--dates N]" times
+/// the review of a try; "review-shots OUT" writes the replays of the review's screenshots;
+/// "review-frames" times a window run's frames beside the solver's searches and without them; "hint-worth" weighs
+/// what a level's hint saves;
 /// anything else goes to BenchmarkDotNet for the board operations (no arguments runs them all).
 /// </summary>
 internal static class Program
@@ -33,6 +37,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "solver-par") return ParApart.Run(args[1..]);
         if (args.Length > 0 && args[0] == "solver-frames") return FramesBesideSolve.Run(args[1..]);
         if (args.Length > 0 && args[0] == DesignerFrames.Command) return DesignerFrames.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "review") return ReviewTimes.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "review-shots") return Shots.ReviewShots.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "review-frames") return ReviewFrames.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "hint-worth") return HintWorth.Run(args[1..]);
+        if (args.Length > 0 && args[0] == ReviewFrames.Child) return ReviewFrames.RunOne(args[1..]);
         if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, BenchConfig.Create());
         return 0;

@@ -88,7 +88,7 @@ internal static class WindowRuns
     }
 
     // This program again, as it was started (its own executable, or "dotnet" and its assembly).
-    private static (string Program, List<string> Args) Self()
+    internal static (string Program, List<string> Args) Self()
     {
         var path = Environment.ProcessPath ?? "dotnet";
         var args = new List<string>();
@@ -96,7 +96,7 @@ internal static class WindowRuns
         return (path, args);
     }
 
-    private static ProcessStartInfo StartInfo(string program, List<string> args, bool needsDisplay)
+    internal static ProcessStartInfo StartInfo(string program, List<string> args, bool needsDisplay)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var needsServer = needsDisplay && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()

@@ -21,7 +21,7 @@ namespace Kelvane.Bench.History;
 /// </summary>
 internal static class HistoryHarness
 {
-    private const string Usage = "usage: history [--rows N] [--runs R] [--schema 1|2] [--exe PATH] [--no-window]";
+    private const string Usage = "usage: history [--rows N] [--runs R] [--schema 1|3] [--exe PATH] [--no-window]";
 
     public static int Run(string[] args)
     {
@@ -30,7 +30,7 @@ internal static class HistoryHarness
         {
             if (args[i] == "--rows" && i + 1 < args.Length && int.TryParse(args[++i], out var r) && r >= 0) rows = r;
             else if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) runs = n;
-            else if (args[i] == "--schema" && i + 1 < args.Length && int.TryParse(args[++i], out var s) && s is 1 or 2) schema = s;
+            else if (args[i] == "--schema" && i + 1 < args.Length && int.TryParse(args[++i], out var s) && (s == 1 || s == HistorySchema.Version)) schema = s;
             else if (args[i] == "--exe" && i + 1 < args.Length) exe = args[++i];
             else if (args[i] == "--no-window") window = false;
             else { Console.Error.WriteLine(Usage); return 2; }

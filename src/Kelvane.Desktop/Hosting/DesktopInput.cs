@@ -11,7 +11,7 @@ internal sealed class DesktopInput(IInputSource source) : ICursorDisplay
     // The keys the game reacts to; the host reports the others only to a recording.
     private static readonly Key[] _keys =
     {
-        Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M, Key.E, Key.Y, Key.Z,
+        Key.Escape, Key.Enter, Key.Space, Key.F3, Key.F11, Key.Tab, Key.B, Key.D, Key.M, Key.E, Key.H, Key.Y, Key.Z,
         Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Minus, Key.Equals,
     };
 

@@ -19,6 +19,7 @@ internal static class RaylibKeys
         [PadButton.X] = GamepadButton.RightFaceLeft,
         [PadButton.Start] = GamepadButton.MiddleRight,
         [PadButton.Y] = GamepadButton.RightFaceUp,
+        [PadButton.RightShoulder] = GamepadButton.RightTrigger1,
     };
 
     /// <summary>raylib's key for the engine's key.</summary>

@@ -31,6 +31,9 @@ public enum PadButton
 
     /// <summary>The upper face button (Y).</summary>
     Y,
+
+    /// <summary>The right shoulder button (RB, R1).</summary>
+    RightShoulder,
 }
 
 /// <summary>

@@ -27,6 +27,9 @@ internal sealed class ControllerRecord
     /// <summary>The level on the board was finished (and paid): it is finished once.</summary>
     public bool Finished;
 
+    /// <summary>Hints shown on the level on the board.</summary>
+    public int Hints;
+
     /// <summary>Levels finished since this run began.</summary>
     public int LevelsCompleted;
 }

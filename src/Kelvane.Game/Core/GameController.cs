@@ -4,8 +4,10 @@ using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.Localization;
 using Kelvane.Modes;
+using Kelvane.Solver;
 using Kelvane.UI;
 using Kelvane.Util;
 
@@ -107,7 +109,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
         var save = record.Save;
         save.CountFinishedLevel(record.RolledReward);
         // The row before the record: a kill between the two leaves a row that the next start drops.
-        PlayRecords.RecordLevel(save.CurrentLevelTotal, GetLevelTime());
+        PlayRecords.RecordLevel(save.CurrentLevelTotal, GetLevelTime(), record.Hints);
         // Written at once: a kill, a crash or a lost display before the next pause must not cost a won level.
         WriteSave();
         record.LevelsCompleted++;
@@ -137,6 +139,7 @@ internal sealed class GameController : PlayMode, ICoinPurse
         if (save.CurrentLevel < 1) save.CurrentLevel = 1;
         ChangeColors();
         Record.Finished = false;
+        Record.Hints = 0;
         _gridManager.LoadLevel(LevelFallback.Read(save.CurrentLevel));
         UIHolder.LevelFinishedWindow?.Hide();
         UIHolder.LevelCounterText?.SetText(save.LevelNumber.ToString(CultureInfo.InvariantCulture));
@@ -175,6 +178,15 @@ internal sealed class GameController : PlayMode, ICoinPurse
 
     /// <inheritdoc />
     internal override WindowBase? EndWindow => UIHolder.LevelFinishedWindow;
+
+    /// <summary>A hint on a level costs coins.</summary>
+    internal override long? HintPrice => HintPrices.Level;
+
+    /// <inheritdoc />
+    internal override Func<CancellationToken, SolverMove?>? PlanHint() => HintPlans.ForLevel(_gridManager);
+
+    /// <summary>Counted for the level's row: its stars are marked as earned with hints.</summary>
+    internal override void HintShown() => Record.Hints++;
 
     /// <inheritdoc />
     long ICoinPurse.Coins => Save.Coins;

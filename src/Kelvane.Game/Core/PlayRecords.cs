@@ -41,8 +41,8 @@ internal static class PlayRecords
     /// <summary>Lets go of the history file; the next use in this run keeps its rows in memory.</summary>
     public static void Close() => Run.Dispose();
 
-    /// <summary>Judges the level just finished and writes its row; the game plays on whatever the disk does.</summary>
-    public static LevelResult RecordLevel(int levelNumber, double seconds) => Run.RecordLevel(levelNumber, seconds);
+    /// <summary>Judges the level just finished, taken with so many hints, and writes its row; the game plays on whatever the disk does.</summary>
+    public static LevelResult RecordLevel(int levelNumber, double seconds, int hints = 0) => Run.RecordLevel(levelNumber, seconds, hints);
 
     /// <summary>What the statistics page shows.</summary>
     public static HistorySummary Summary() => History.Summary(PlayRecord.LevelKind, RecentPlays);
@@ -82,16 +82,16 @@ internal static class PlayRecords
 
         public void Flush() => _history?.Flush(TimeSpan.FromSeconds(2));
 
-        public LevelResult RecordLevel(int levelNumber, double seconds)
+        public LevelResult RecordLevel(int levelNumber, double seconds, int hints)
         {
             var board = _board;
             var goalSet = board?.GoalSetKey ?? "";
             var turns = board?.Turns ?? 0;
             StarTurns? par = Par.TryGet(goalSet, out var found) ? found : null;
-            var result = LevelResult.Judge(turns, par, History.BestTurns(PlayRecord.LevelKind, goalSet));
+            var result = LevelResult.Judge(turns, par, History.BestTurns(PlayRecord.LevelKind, goalSet), hints);
             History.Append(new PlayRecord(PlayRecord.LevelKind, new DateTimeOffset(Application.Platform.Now), levelNumber, goalSet,
                 SharedRandom.CurrentSeed, turns, board?.BonusTurns ?? 0, result.Stars ?? 0, par?.Three, Math.Max(0, seconds),
-                board?.CarsCleared ?? 0, board?.GoalsAskedOut ?? 0));
+                board?.CarsCleared ?? 0, board?.GoalsAskedOut ?? 0, hints));
             LastResult = result;
             return result;
         }

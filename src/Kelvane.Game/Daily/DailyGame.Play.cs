@@ -92,7 +92,7 @@ public sealed partial class DailyGame
         if (mode != DailyMode.Watch) LastTry = attempt;
         _watchBar?.Follow(mode == DailyMode.Watch ? attempt.Date : null);
         var board = DailyBoard.For(attempt.Date);
-        ApplyColours(board);
+        ApplyColours(board, _hullMaterials);
         if (attempt.Board != null && !TryRestore(attempt)) attempt = Restart(attempt);
         if (attempt.Board == null)
         {
@@ -138,11 +138,12 @@ public sealed partial class DailyGame
         return fresh;
     }
 
-    private void ApplyColours(DailyBoard board)
+    /// <summary>Dresses the hull materials (in the order they were made) in the date's colour pack and order.</summary>
+    internal static void ApplyColours(DailyBoard board, IReadOnlyList<Material> hulls)
     {
         var pack = GameController.ColorPacks[board.Pack];
-        for (var j = 0; j < _hullMaterials.Count && j < board.ColourOrder.Count; j++)
-            if (Color.TryParseHtml("#" + pack[board.ColourOrder[j]], out var colour)) _hullMaterials[j].Color = colour with { A = 1f };
+        for (var j = 0; j < hulls.Count && j < board.ColourOrder.Count; j++)
+            if (Color.TryParseHtml("#" + pack[board.ColourOrder[j]], out var colour)) hulls[j].Color = colour with { A = 1f };
     }
 
     private void EndTry()
@@ -170,6 +171,12 @@ public sealed partial class DailyGame
         }
         _window?.Show(attempt, ResultFor(attempt));
         TryEnded();
+    }
+
+    // Back from a mode entered from the result (a review): the result the player left comes up again.
+    private void ShowResultAgain()
+    {
+        if (_try is { Finished: true } && _window?.ShownTry is { } shown) _window.Show(shown, ResultFor(shown));
     }
 
     private DailyResultView ResultFor(DailyTry attempt)

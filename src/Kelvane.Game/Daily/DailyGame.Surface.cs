@@ -2,7 +2,9 @@ using System.Globalization;
 using Kelvane.Core.Grid;
 using Kelvane.Data.History;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.Modes;
+using Kelvane.Solver;
 using Kelvane.UI;
 
 namespace Kelvane.Daily;
@@ -45,6 +47,13 @@ public sealed partial class DailyGame
     /// <summary>A Watch is a playback the player cannot play into: the board takes only the playback's clicks.</summary>
     internal override bool TakesBoardInput => Mode != DailyMode.Watch;
 
+    /// <summary>A practice try takes hints for free; the day's scored try and a playback take none.</summary>
+    internal override long? HintPrice => Mode == DailyMode.Practice && _try is { Finished: false } ? 0 : null;
+
+    /// <summary>The next click of the solver's line from the board as it stands: the daily's arrivals are known.</summary>
+    internal override Func<CancellationToken, SolverMove?>? PlanHint() =>
+        HintPrice == null || _try == null ? null : HintPlans.ForDaily(_grid, _try.Date, _draws);
+
     /// <summary>The date asked for (today's when none was).</summary>
     internal override void Deal()
     {
@@ -58,6 +67,9 @@ public sealed partial class DailyGame
 
     /// <inheritdoc />
     internal override void Left() => Hand();
+
+    /// <summary>A mode entered from the result (a review) handed the board back: the result shows again.</summary>
+    internal override void Resumed() => ShowResultAgain();
 
     /// <inheritdoc />
     internal override void RulesDrawing() => DrawFromTheDate();

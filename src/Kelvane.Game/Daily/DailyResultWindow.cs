@@ -5,8 +5,9 @@ using Kelvane.UI;
 namespace Kelvane.Daily;
 
 /// <summary>
-/// The window of a finished daily: the date, the turns, practice or the streak, the share line with a
-/// button that copies it, "Watch" to see the try again, and OK back to the levels.
+/// The window of a finished daily: the date, the turns, the best found beside them once the solver has
+/// it, practice or the streak, the share line with a button that copies it, "Watch" to see the try again,
+/// "Review" where a review is offered, and OK back to the levels.
 /// </summary>
 internal sealed class DailyResultWindow : WindowBase
 {
@@ -23,8 +24,14 @@ internal sealed class DailyResultWindow : WindowBase
     internal Label? _copyCaption;
     internal Button? _copyButton;
     internal Button? _watchButton;
+    internal Button? _reviewButton;
+    internal Label? _bestText;
     internal Button? _okButton;
     internal Animator? _animator;
+
+    private const float ButtonsApart = 100f;
+    private const float ThreeButtonsApart = 140f;
+    private bool _reviewOffered;
 
     /// <summary>The try the window shows.</summary>
     public DailyTry? ShownTry { get; private set; }
@@ -53,6 +60,20 @@ internal sealed class DailyResultWindow : WindowBase
         _copyButton?.AddListener(UiSound.Click);
     }
 
+    /// <summary>The best found shown beside the turns; empty while none is known.</summary>
+    public string BestFoundText => _bestText?.Text ?? "";
+
+    /// <summary>Offers the review of the try shown: its button stands between Watch and OK.</summary>
+    public void OfferReview(Action review)
+    {
+        _reviewOffered = true;
+        _reviewButton?.AddListener(review);
+        _reviewButton?.AddListener(UiSound.Click);
+    }
+
+    /// <summary>Says the best found beside the turns, or nothing (none).</summary>
+    public void ShowBestFound(string? text) => Set(_bestText, text ?? "");
+
     /// <summary>Opens on a finished try.</summary>
     public void Show(DailyTry shown, DailyResultView view)
     {
@@ -70,6 +91,8 @@ internal sealed class DailyResultWindow : WindowBase
         Set(_shareText, cut < 0 || _shareRest == null ? _shareLine : _shareLine[..cut]);
         Set(_shareRest, cut < 0 || _shareRest == null ? "" : _shareLine[(cut + 3)..]);
         LocalText.Show(_copyCaption, "Daily.Copy");
+        Set(_bestText, "");
+        PlaceButtons();
         base.Show();
         _animator?.ResetTrigger(HideTrigger);
         _animator?.SetTrigger(ShowTrigger);
@@ -80,6 +103,15 @@ internal sealed class DailyResultWindow : WindowBase
 
     /// <summary>The end of the hide animation.</summary>
     public void HideAnimationFinished() => base.Hide();
+
+    // Watch, Review and OK side by side, or Watch and OK where no review is offered.
+    private void PlaceButtons()
+    {
+        _reviewButton?.SceneObject.SetActive(_reviewOffered);
+        var apart = _reviewOffered ? ThreeButtonsApart : ButtonsApart;
+        if (_watchButton != null) _watchButton.Transform.LocalPosition = _watchButton.Transform.LocalPosition with { X = -apart };
+        if (_okButton != null) _okButton.Transform.LocalPosition = _okButton.Transform.LocalPosition with { X = apart };
+    }
 
     private static void Set(Label? label, string text)
     {

@@ -4,8 +4,9 @@ using Kelvane.UI;
 namespace Kelvane.Modes;
 
 /// <summary>
-/// The frame's part of the ways to play: a mode's key toggles it from the board, and a switch asked for
-/// is made once the board is at rest with no window over it. Made before the modes, so that a switch
+/// The frame's part of the ways to play: a mode's key toggles it from the board (only its own while a mode
+/// that takes no board input is on it), and a switch asked for is made once the board is at rest with no
+/// window over it. Made before the modes, so that a switch
 /// comes before the modes' own frame.
 /// </summary>
 internal sealed class ModeSwitch : Component
@@ -19,7 +20,7 @@ internal sealed class ModeSwitch : Component
         {
             var all = modes.All;
             for (var i = 0; i < all.Count; i++)
-                if (all[i].EntryKey is { } key && Keyboard.WasPressed(key)) modes.Toggle(all[i]);
+                if (all[i].EntryKey is { } key && Keyboard.WasPressed(key) && (modes.TakesBoardInput || all[i] == modes.Active)) modes.Toggle(all[i]);
         }
         modes.Step(windows);
     }

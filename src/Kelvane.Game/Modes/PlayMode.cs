@@ -2,6 +2,7 @@ using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Solver;
 using Kelvane.UI;
 
 namespace Kelvane.Modes;
@@ -18,7 +19,9 @@ namespace Kelvane.Modes;
 /// <item>what the built-in player needs of it: whether the board takes the player's input
 /// (<see cref="TakesBoardInput"/>) and the end window to answer;</item>
 /// <item>how it hands back to the mode it left (<see cref="Left"/>; the host puts that board back and
-/// tells that mode, <see cref="Resumed"/>).</item>
+/// tells that mode, <see cref="Resumed"/>);</item>
+/// <item>whether it offers a hint, at what price, and how one is planned (<see cref="HintPrice"/>,
+/// <see cref="PlanHint"/>, <see cref="HintShown"/>).</item>
 /// </list>
 /// Only the level cycle writes the cycle's fields of the save record; another mode may spend coins,
 /// through <see cref="PlayModes.Coins"/>, and change nothing else of it.
@@ -54,6 +57,27 @@ public abstract class PlayMode : Component
     /// that steps the board itself (a review) takes none and has its own controls.
     /// </summary>
     internal virtual bool TakesBoardInput => true;
+
+    /// <summary>
+    /// What Esc and the pad's B do while the mode is on the board and no window is open (a review closes);
+    /// none leaves them to the settings, as ever.
+    /// </summary>
+    internal virtual Action? OwnBack => null;
+
+    /// <summary>
+    /// What a hint costs on the mode's board now, in coins: none where the mode offers none (a scored try, a
+    /// playback, a review), 0 where it is free.
+    /// </summary>
+    internal virtual long? HintPrice => null;
+
+    /// <summary>
+    /// The planning of a hint from the board as it stands: made now from copies of what it needs, then run on
+    /// a worker thread, where it touches nothing the game changes. It gives the click to suggest, none without one.
+    /// </summary>
+    internal virtual Func<CancellationToken, SolverMove?>? PlanHint() => null;
+
+    /// <summary>A hint was shown on the mode's board (paid for, where it costs).</summary>
+    internal virtual void HintShown() { }
 
     /// <summary>The window the mode shows when its board is done: Esc opens nothing over it, B and the built-in player answer it.</summary>
     internal abstract WindowBase? EndWindow { get; }

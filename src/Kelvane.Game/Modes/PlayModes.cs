@@ -124,7 +124,8 @@ public sealed class PlayModes
     {
         // Chosen from the settings window: the board comes back in view.
         if (UIHolder.SettingsWindow is { IsShown: true } settings) settings.Hide();
-        if (IsOnOrRequested(mode)) RequestLeave();
+        // From a mode that steps the board itself (a review), another mode's button leaves it first.
+        if (IsOnOrRequested(mode) || (!TakesBoardInput && Active != Base)) RequestLeave();
         else Request(mode);
     }
 

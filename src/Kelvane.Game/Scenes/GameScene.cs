@@ -5,6 +5,7 @@ using Kelvane.Core.Grid;
 using Kelvane.Daily;
 using Kelvane.Data;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.Localization;
 using Kelvane.Modes;
 using Kelvane.Models;
@@ -54,6 +55,9 @@ public sealed class GameScene : ISceneSetup
 
     /// <summary>The board's feedback (hover, refusals, flights), once built.</summary>
     internal BuiltFeedback? Feedback { get; private set; }
+
+    /// <summary>The hint on the board, once built.</summary>
+    internal BoardHint? Hint { get; private set; }
 
     /// <summary>The keyboard and gamepad play on the board, once built.</summary>
     internal BoardKeys? BoardKeys { get; private set; }
@@ -123,6 +127,7 @@ public sealed class GameScene : ISceneSetup
         BoardKeys = ControlsBuilder.Build(scene, grid, ui.BonusButton);
         Modes.Cursor = BoardKeys._cursor;
         FeedbackBuilder.Follow(Feedback, BoardKeys._cursor);
+        Hint = HintBuilder.Build(scene, grid, ui, Feedback);
         DebugOverlayBuilder.Build(scene);
         AutoPlayer?.Attach(grid, ui.BonusButton);
         if (ShowLevel != null) BuildShowing(scene, grid, ShowLevel);

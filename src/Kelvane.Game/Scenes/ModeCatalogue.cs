@@ -4,6 +4,7 @@ using Kelvane.Designer;
 using Kelvane.Map;
 using Kelvane.Modes;
 using Kelvane.Replay;
+using Kelvane.Review;
 
 namespace Kelvane.Scenes;
 
@@ -14,5 +15,5 @@ namespace Kelvane.Scenes;
 internal static class ModeCatalogue
 {
     public static readonly IReadOnlyList<ModeSetup> All =
-        [DailyBuilder.Build, LevelReplayBuilder.Build, CustomLevelBuilder.Build, LevelMapBuilder.Build, DesignerBuilder.Build];
+        [DailyBuilder.Build, LevelReplayBuilder.Build, CustomLevelBuilder.Build, LevelMapBuilder.Build, DesignerBuilder.Build, ReviewBuilder.Build];
 }

@@ -83,6 +83,7 @@ internal sealed class SolverJob<T> : IDisposable
 
     private void Work(Func<CancellationToken, T> work)
     {
+        SolverWorkers.Started();
         try { _result = work(_cancel.Token); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -96,6 +97,7 @@ internal sealed class SolverJob<T> : IDisposable
                 _ended = true;
                 _cancel.Dispose();
             }
+            SolverWorkers.Ended();
         }
     }
 }

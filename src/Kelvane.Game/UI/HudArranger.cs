@@ -6,7 +6,7 @@ using Kelvane.UI;
 namespace Kelvane.UI;
 
 /// <summary>
-/// Moves the heads-up display's panels (the coins pill, made with the board's feedback, included) to
+/// Moves the heads-up display's panels (the coins pill and the hint button, made with the board's feedback and the hints, included) to
 /// where <see cref="HudLayout"/> puts them for the current window, and again whenever the window
 /// changes size. It decides nothing itself.
 /// </summary>
@@ -23,6 +23,7 @@ internal sealed class HudArranger : Component
     internal UIElement _bonusButton = null!;
     internal UIElement _prompt = null!;
     internal UIElement? _coins;
+    internal UIElement? _hint;
     internal UIElement? _guide;
 
     private Vector2 _arrangedFor;
@@ -68,6 +69,8 @@ internal sealed class HudArranger : Component
         Place(_bonusButton, frame.BonusButton, frame.BonusGroup, frame.Scale);
         Place(_prompt, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
         if (_coins != null) Place(_coins, frame.Coins, whole, frame.Scale);
+        // The hint button takes the prompt's place, which it gives up during a selection.
+        if (_hint != null) Place(_hint, frame.BonusPrompt, frame.BonusGroup, frame.Scale);
         if (_guide != null) PlaceScaled(_guide, frame.Guide, whole, frame.Scale);
         if (_goalGrid != null)
         {

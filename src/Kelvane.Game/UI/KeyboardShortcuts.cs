@@ -1,6 +1,7 @@
 using Kelvane.Core;
 using Kelvane.Core.Grid;
 using Kelvane.Engine;
+using Kelvane.Modes;
 
 namespace Kelvane.UI;
 
@@ -9,7 +10,8 @@ namespace Kelvane.UI;
 /// gamepad, opens and closes the settings window (and from the statistics page goes back to it); B on
 /// a gamepad presses the back button of the window on top of the <see cref="WindowStack"/> (close, or
 /// OK on a finished board's window). Each clicks the button a
-/// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus).
+/// mouse would, so the same listeners run. Enter and Space press the focused button (WindowFocus). A mode
+/// with a way back of its own (a review) takes Esc and B while no window is open.
 /// </summary>
 internal sealed class KeyboardShortcuts : Component
 {
@@ -19,6 +21,11 @@ internal sealed class KeyboardShortcuts : Component
     protected override void Update()
     {
         var windows = WindowStack.Of(Scene);
+        if (!windows.AnyOpen && PlayModes.Of(Scene).Active?.OwnBack is { } back && (Keyboard.WasPressed(Key.Escape) || Gamepad.WasPressed(PadButton.B)))
+        {
+            back();
+            return;
+        }
         // A finished board's window (a level's, another mode's) is left by its own buttons.
         var finishedOpen = windows.EndWindowOpen;
 

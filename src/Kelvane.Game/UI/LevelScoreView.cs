@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kelvane.Core;
 using Kelvane.Engine;
+using Kelvane.Hints;
 using Kelvane.Localization;
 using Kelvane.Util;
 
@@ -9,7 +10,8 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The level-finished window's score: the turns and what each star asks, then the stars earned filled
-/// one by one, each with its chime, then "New best" when the level's best improved. With reduced motion the stars and the
+/// one by one, each with its chime, then "New best" when the level's best improved. Stars earned with hints say so in a tag beside
+/// it from the start. With reduced motion the stars and the
 /// badge appear at the same moments without popping. A level without a par shows its turns alone.
 /// </summary>
 internal sealed class LevelScoreView : Component
@@ -18,6 +20,7 @@ internal sealed class LevelScoreView : Component
     internal const float StarInterval = 0.3f;
     internal const float PopLength = 0.25f;
     private const float PopScale = 0.45f;
+    private const float TagSpread = 90f;
 
     internal Label? _turnsText;
     internal Label? _targetsText;
@@ -26,6 +29,8 @@ internal sealed class LevelScoreView : Component
     internal Sprite? _earned;
     internal Sprite? _empty;
     internal SceneObject? _newBest;
+    internal SceneObject? _hintTag;
+    internal Label? _hintText;
     internal Func<LevelResult?> _result = static () => PlayRecords.LastResult;
 
     private float _time = -1f;
@@ -38,6 +43,12 @@ internal sealed class LevelScoreView : Component
 
     /// <summary>Whether "New best" is shown.</summary>
     public bool NewBestShown => _newBest is { ActiveSelf: true };
+
+    /// <summary>Whether the tag that says the level took hints is shown.</summary>
+    public bool HintTagShown => _hintTag is { ActiveSelf: true };
+
+    /// <summary>What the hint tag says.</summary>
+    public string HintTagText => _hintText?.Text ?? "";
 
     /// <inheritdoc />
     protected override void OnEnable()
@@ -58,6 +69,13 @@ internal sealed class LevelScoreView : Component
             star.Transform.LocalScale = Vector3.One;
         }
         _newBest?.SetActive(false);
+        var hints = result?.Hints ?? 0;
+        _hintTag?.SetActive(hints > 0);
+        if (_hintText != null) _hintText.Text = HintTexts.With(hints);
+        // Side by side when both stand there; each in the middle alone.
+        var both = hints > 0 && _newBestDue;
+        if (_newBest != null) _newBest.Transform.LocalPosition = _newBest.Transform.LocalPosition with { X = both ? -TagSpread : 0f };
+        if (_hintTag != null) _hintTag.Transform.LocalPosition = _hintTag.Transform.LocalPosition with { X = both ? TagSpread : 0f };
     }
 
     /// <inheritdoc />

@@ -29,7 +29,19 @@ internal static class ScoreCardBuilder
         Caption(badge.Transform, "Caption", "Finished.NewBest", 24f, Color.White, badge.Size, outline: 2f);
         badge.SceneObject.SetActive(false);
 
+        // Teal as the hint button: the stars were earned with its help.
+        var tag = Panel(card, "HintTag", new Vector2(168, 38), UiPalette.Teal, UiPalette.TealDark, radius: 19f, shadow: 0.25f,
+            offset: new Vector2(0, top + 226));
+        tag.BorderColor = Color.White;
+        tag.BorderWidth = 3f;
+        tag.RaycastTarget = false;
+        Image(tag.Transform, "Bulb", UiSprites.Bulb, new Vector2(28, 28), anchor: Left, offset: new Vector2(8, 0));
+        var hints = Label(tag.Transform, "Caption", "", 22f, Color.White, new Vector2(130, 34), offset: new Vector2(14, 0), outline: 2f);
+        tag.SceneObject.SetActive(false);
+
         var view = card.SceneObject.AddComponent<LevelScoreView>();
+        view._hintTag = tag.SceneObject;
+        view._hintText = hints;
         view._starsRow = row.SceneObject;
         view._stars = stars;
         view._earned = StarSprites.Earned;

@@ -10,7 +10,7 @@ namespace Kelvane.UI;
 /// <summary>
 /// The statistics page, opened from the settings window over it: the totals of every level
 /// finished, the best and average turns per level, and the turns of the last levels against their
-/// par. Where the shelf of levels is built, two tabs show the level cycle and the player's own levels
+/// par; stars earned with hints are counted apart beside the total and rimmed in the plot. Where the shelf of levels is built, two tabs show the level cycle and the player's own levels
 /// apart: the same totals, table and plot over the rows of each kind. It reads the history each time it
 /// opens or a tab is chosen, never while it stays open.
 /// </summary>
@@ -23,6 +23,8 @@ internal sealed class StatisticsWindow : WindowBase
     internal Animator? _animator;
     internal Label? _levels;
     internal Label? _stars;
+    internal Label? _hintedStars;
+    internal SceneObject? _hinted;
     internal Label? _cars;
     internal Label? _goals;
     internal Label? _bonuses;
@@ -52,6 +54,8 @@ internal sealed class StatisticsWindow : WindowBase
 
     /// <summary>Whether the page shows the player's own levels rather than the level cycle.</summary>
     public bool ShowsCustom { get; private set; }
+
+    private const float HintedShift = -40f;
 
     /// <inheritdoc />
     internal override Button? BackButton => _closeButton;
@@ -106,6 +110,7 @@ internal sealed class StatisticsWindow : WindowBase
         var summary = ShowsCustom ? _customSummary!() : _summary();
         Set(_levels, Number(summary.Plays));
         Set(_stars, Number(summary.Stars));
+        ShowHinted(summary);
         Set(_cars, Number(summary.CarsCleared));
         Set(_goals, Number(summary.GoalsOut));
         Set(_bonuses, Number(summary.BonusUses));
@@ -133,6 +138,15 @@ internal sealed class StatisticsWindow : WindowBase
         Set(_dailyStreak, Days(streak.Current));
         Set(_dailyBest, Days(streak.Best));
         _plot?.Show(summary.Recent);
+    }
+
+    // The stars' number moves over for the note of those earned with hints; the plot's key says what a rim means.
+    private void ShowHinted(HistorySummary summary)
+    {
+        var hinted = summary.HintedStars > 0;
+        _hinted?.SetActive(hinted);
+        if (_hintedStars != null) _hintedStars.Text = Number(summary.HintedStars);
+        if (_stars != null) _stars.Transform.LocalPosition = _stars.Transform.LocalPosition with { X = hinted ? HintedShift : 0f };
     }
 
     /// <summary>Seconds as the page writes them: "45 s", "12 min", "2 h 05 min", and from 100 hours on "123 h".</summary>

@@ -33,6 +33,12 @@ internal static class StatisticsWindowBuilder
 
         // Two columns of three totals under them, tall enough for a caption on two lines, as a longer language needs.
         (window._levels, window._stars) = (Total(c, "Stats.LevelsFinished", -1, -287), Total(c, "Stats.StarsEarned", 1, -287));
+        // Of the stars, those earned with hints: a bulb and their number beside the total.
+        var hinted = Group(window._stars.Transform.Parent!, "Hinted", new Vector2(96, 30), offset: new Vector2(44, 19));
+        Image(hinted.Transform, "Bulb", UiSprites.Bulb, new Vector2(28, 28), anchor: Left, offset: new Vector2(2, 0));
+        window._hintedStars = Label(hinted.Transform, "Count", "", 28f, UiPalette.TealDark, new Vector2(64, 30), anchor: Right, align: TextAlign.Left);
+        window._hinted = hinted.SceneObject;
+        hinted.SceneObject.SetActive(false);
         (window._cars, window._goals) = (Total(c, "Stats.CarsCleared", -1, -213), Total(c, "Stats.GoalsOut", 1, -213));
         (window._bonuses, window._playTime) = (Total(c, "Stats.BonusesUsed", -1, -139), Total(c, "Stats.PlayTime", 1, -139));
 
@@ -130,6 +136,13 @@ internal static class StatisticsWindowBuilder
             tick.SceneObject.SetActive(false);
         }
         plot._starColours = TurnsPlot.StarColours;
+        plot._hintedRim = UiPalette.TealDark;
+        plot._bulbs = new Image[Recent];
+        for (var i = 0; i < Recent; i++)
+        {
+            plot._bulbs[i] = Image(area.Transform, "Bulb" + i, UiSprites.Bulb, new Vector2(12, 12), anchor: Bottom, pivot: Bottom);
+            plot._bulbs[i].SceneObject.SetActive(false);
+        }
         return plot;
     }
 

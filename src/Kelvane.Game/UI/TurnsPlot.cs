@@ -6,7 +6,7 @@ namespace Kelvane.UI;
 
 /// <summary>
 /// The statistics page's plot: one bar per recent level, as tall as its turns and coloured by its
-/// stars, with a dark tick at its par (the turns for three stars). The bars share the plot's width
+/// stars, with a dark tick at its par (the turns for three stars); a level played with hints has a rim. The bars share the plot's width
 /// whatever their number, each at most a thick bar wide; the scale at the left reads 0, half and the
 /// top, a round number the tallest bar or tick reaches.
 /// </summary>
@@ -24,6 +24,10 @@ internal sealed class TurnsPlot : Component
     internal float _width = 400f;
     internal float _height = 100f;
     internal Color[] _starColours = [];
+    internal Color _hintedRim = Color.Black;
+    internal Image[] _bulbs = [];
+    private const float RimWidth = 2.5f;
+    private const float BulbGap = 2f;
 
     /// <summary>The turns the plot's full height stands for.</summary>
     public int Scale { get; private set; }
@@ -45,6 +49,7 @@ internal sealed class TurnsPlot : Component
         {
             var shown = i < count;
             _bars[i].SceneObject.SetActive(shown);
+            if (!shown && i < _bulbs.Length) _bulbs[i].SceneObject.SetActive(false);
             _ticks[i].SceneObject.SetActive(shown && plays[i].Par != null);
             if (!shown) continue;
             var play = plays[i];
@@ -53,6 +58,16 @@ internal sealed class TurnsPlot : Component
             bar.Size = new Vector2(width, MathF.Max(3f, _height * play.Turns / Scale));
             bar.Transform.LocalPosition = new Vector3(x, 0, 0);
             if (_starColours.Length > 0) bar.Color = _starColours[Math.Clamp(play.Stars, 0, _starColours.Length - 1)];
+            bar.BorderColor = _hintedRim;
+            bar.BorderWidth = play.Hinted ? RimWidth : 0f;
+            // A level played with hints wears the hint's bulb over its bar too, as the hint button does.
+            if (i < _bulbs.Length)
+            {
+                var bulb = _bulbs[i];
+                bulb.SceneObject.SetActive(play.Hinted);
+                bulb.Size = new Vector2(MathF.Max(width, 12f), MathF.Max(width, 12f));
+                bulb.Transform.LocalPosition = new Vector3(x, -bar.Size.Y - BulbGap, 0);
+            }
             if (play.Par is { } par)
             {
                 _ticks[i].Size = _ticks[i].Size with { X = width + Gap };

@@ -26,6 +26,8 @@ internal static class UiPalette
     public static readonly Color PurpleDark = Hex(0x7A32E6);
     public static readonly Color Red = Hex(0xFF6B6B);
     public static readonly Color RedDark = Hex(0xE0413F);
+    public static readonly Color Teal = Hex(0x2CC7B4);
+    public static readonly Color TealDark = Hex(0x14968A);
     public static readonly Color Navy = Hex(0x33407A);
     public static readonly Color NavyDark = Hex(0x242E5C);
 

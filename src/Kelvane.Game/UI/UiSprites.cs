@@ -60,6 +60,25 @@ internal static class UiSprites
         new PolygonShape([new(0.64f, 0.02f), new(0.2f, 0.58f), new(0.58f, 0.58f)], UiPalette.GoldLight),
         new PolygonShape([new(0.42f, 0.42f), new(0.8f, 0.42f), new(0.36f, 0.98f)], UiPalette.GoldLight));
 
+    // A light bulb: the glass, its shine, the collar and the screw base.
+    public static readonly VectorSprite Bulb = new("bulb", 1f,
+        new CircleShape(new(0.5f, 0.4f), 0.34f, UiPalette.GoldLight),
+        new CircleShape(new(0.4f, 0.3f), 0.09f, new Color(1, 1, 1, 0.85f)),
+        new PolygonShape([new(0.3f, 0.58f), new(0.7f, 0.58f), new(0.63f, 0.76f), new(0.37f, 0.76f)], UiPalette.GoldLight),
+        new RoundRectShape(new(0.35f, 0.76f), new(0.65f, 0.86f), 0.04f, Color.White),
+        new RoundRectShape(new(0.39f, 0.87f), new(0.61f, 0.96f), 0.04f, Color.White));
+
+    // The point under a badge that stands over a car.
+    public static readonly VectorSprite PointerDown = new("pointer_down", 1.4f,
+        new PolygonShape([new(0.05f, 0.0f), new(0.95f, 0.0f), new(0.5f, 0.95f)], Color.White));
+
+    // Steps back and on.
+    public static readonly VectorSprite ArrowLeft = new("arrow_left", 1f,
+        new PolygonShape([new(0.72f, 0.1f), new(0.72f, 0.9f), new(0.18f, 0.5f)], Color.White));
+
+    public static readonly VectorSprite ArrowRight = new("arrow_right", 1f,
+        new PolygonShape([new(0.28f, 0.1f), new(0.82f, 0.5f), new(0.28f, 0.9f)], Color.White));
+
     public static readonly VectorSprite ToggleOn = BuildToggle("toggle_on", UiPalette.Green, UiPalette.GreenDark, knobRight: true);
 
     public static readonly VectorSprite ToggleOff = BuildToggle("toggle_off", UiPalette.Track, UiPalette.InkSoft, knobRight: false);

@@ -48,6 +48,8 @@ internal sealed class DailyRun : IDisposable
 
     public DailyGame Daily => Modes.Find<DailyGame>()!;
 
+    public Kelvane.Hints.BoardHint Hint => _scene.Hint!;
+
     public PlayModes Modes => _scene.Modes!;
 
     public string StorePath => Path.Combine(DataDir, DailyStore.FileName);
@@ -132,6 +134,24 @@ internal sealed class DailyRun : IDisposable
             Frames(30);
         }
         Assert.True(Daily._window!.IsShown, $"the daily was not finished in {maxTurns} turns");
+    }
+
+    /// <summary>A click through the camera and the pointer, as a player clicks: the top of the cell's box.</summary>
+    public void ClickCell(Vector2Int cell)
+    {
+        var camera = Camera.Main(Host.Scene)!;
+        var world = Grid.CellPosition(cell) + new System.Numerics.Vector3(0, Grid.TileSize.Y * 0.45f, 0);
+        var (point, inFront) = camera.WorldToScreenPoint(world, new System.Numerics.Vector2(Screen.Width, Screen.Height));
+        Assert.True(inFront);
+        Host.Click(point);
+    }
+
+    /// <summary>A click in the middle of an interface element, through the pointer.</summary>
+    public void ClickUi(Component target)
+    {
+        Host.Scene.Pointer.LayoutUI();
+        var rect = target.GetComponent<UIElement>()!.ScreenRect;
+        Host.Click(new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
     }
 
     /// <summary>The cell of the largest group, as the built-in player would take it.</summary>

@@ -35,6 +35,31 @@ public class CoinCounterTests
         Assert.False(coins.IsCounting);
     }
 
+    [Fact]
+    public void CoinsSpentCountDownToTheNewTotal()
+    {
+        using var game = new GameFixture();
+        GameFixture.Save.Coins = 500;
+        var feedback = FeedbackBuilder.Build(game.Host.Scene, game.Board, game.Ui);
+        game.Host.RunFrames(2);
+        var coins = feedback.Coins;
+        Assert.Equal(500, coins.Shown);
+
+        GameFixture.Save.Coins = 440;
+        var seen = new List<long>();
+        for (var i = 0; i < 90; i++)
+        {
+            game.Host.RunFrame();
+            seen.Add(coins.Shown);
+        }
+        // Down in many steps, never below the total, and ending on it.
+        Assert.True(seen.Distinct().Count() > 10, $"{seen.Distinct().Count()} values shown");
+        Assert.Equal(seen.OrderByDescending(v => v), seen);
+        Assert.True(seen.First() > 440);
+        Assert.Equal(440, coins.Shown);
+        Assert.False(coins.IsCounting);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(12)]

@@ -17,8 +17,8 @@ internal static class HistoryRows
         using var insert = connection.CreateCommand();
         insert.Transaction = transaction;
         insert.CommandText =
-            "INSERT INTO plays (kind, finished_at, level, goal_set, seed, turns, bonus_uses, stars, par, duration_s, cars_cleared, goals_out) " +
-            "VALUES ($kind, $finishedAt, $level, $goalSet, $seed, $turns, $bonusUses, $stars, $par, $duration, $cars, $goals)";
+            "INSERT INTO plays (kind, finished_at, level, goal_set, seed, turns, bonus_uses, stars, par, duration_s, cars_cleared, goals_out, hints) " +
+            "VALUES ($kind, $finishedAt, $level, $goalSet, $seed, $turns, $bonusUses, $stars, $par, $duration, $cars, $goals, $hints)";
         insert.Parameters.AddWithValue("$kind", record.Kind);
         insert.Parameters.AddWithValue("$finishedAt", Time(record.FinishedAt));
         insert.Parameters.AddWithValue("$level", record.Level);
@@ -31,6 +31,7 @@ internal static class HistoryRows
         insert.Parameters.AddWithValue("$duration", record.DurationSeconds);
         insert.Parameters.AddWithValue("$cars", record.CarsCleared);
         insert.Parameters.AddWithValue("$goals", record.GoalsOut);
+        insert.Parameters.AddWithValue("$hints", record.Hints);
         insert.ExecuteNonQuery();
         transaction.Commit();
         return true;
@@ -43,14 +44,14 @@ internal static class HistoryRows
         using var query = connection.CreateCommand();
         query.CommandText =
             $"SELECT kind, finished_at, {C("level")}, goal_set, seed, {C("turns")}, {C("bonus_uses")}, MIN(MAX(CAST(stars AS INTEGER), 0), 3), " +
-            $"par, MIN(MAX(CAST(duration_s AS REAL), 0.0), 86400.0), {C("cars_cleared")}, {C("goals_out")} FROM plays WHERE kind = $kind ORDER BY id";
+            $"par, MIN(MAX(CAST(duration_s AS REAL), 0.0), 86400.0), {C("cars_cleared")}, {C("goals_out")}, {C("hints")} FROM plays WHERE kind = $kind ORDER BY id";
         query.Parameters.AddWithValue("$kind", kind);
         using var reader = query.ExecuteReader();
         while (reader.Read())
         {
             rows.Add(new PlayRecord(reader.GetString(0), ParseTime(reader.GetValue(1)), reader.GetInt32(2), Convert.ToString(reader.GetValue(3), CultureInfo.InvariantCulture) ?? "",
                 OptionalCount(reader.GetValue(4)), reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), OptionalCount(reader.GetValue(8)),
-                reader.GetDouble(9), reader.GetInt32(10), reader.GetInt32(11)));
+                reader.GetDouble(9), reader.GetInt32(10), reader.GetInt32(11), reader.GetInt32(12)));
         }
         return rows;
     }

@@ -13,7 +13,7 @@ internal static class HistorySummaryReader
         var tallies = new Dictionary<string, HistoryTally>(StringComparer.Ordinal);
         using (var sums = connection.CreateCommand())
         {
-            sums.CommandText = "SELECT kind, goal_set, plays, stars, cars, goals, bonus, seconds, best, turns_sum FROM summary ORDER BY kind, first_id";
+            sums.CommandText = "SELECT kind, goal_set, plays, stars, cars, goals, bonus, seconds, best, turns_sum, hinted_stars FROM summary ORDER BY kind, first_id";
             using var reader = sums.ExecuteReader();
             while (reader.Read())
             {
@@ -21,20 +21,21 @@ internal static class HistorySummaryReader
                 var plays = Math.Max(0, reader.GetInt64(2));
                 tally.AddSet(reader.GetString(1), plays, Math.Max(0, reader.GetInt64(9)), (int)Math.Clamp(reader.GetInt64(8), 0, int.MaxValue));
                 tally.AddTotals(plays, Math.Max(0, reader.GetInt64(3)), Math.Max(0, reader.GetInt64(4)), Math.Max(0, reader.GetInt64(5)),
-                    Math.Max(0, reader.GetInt64(6)), Math.Max(0, reader.GetDouble(7)));
+                    Math.Max(0, reader.GetInt64(6)), Math.Max(0, reader.GetDouble(7)), Math.Max(0, reader.GetInt64(10)));
             }
         }
         foreach (var (kind, tally) in tallies)
         {
             using var latest = connection.CreateCommand();
             latest.CommandText =
-                $"SELECT {HistorySchema.CountOf("turns")}, par, MIN(MAX(CAST(stars AS INTEGER), 0), 3) FROM " +
-                "(SELECT id, turns, par, stars FROM plays WHERE kind = $kind ORDER BY id DESC LIMIT $count) ORDER BY id";
+                $"SELECT {HistorySchema.CountOf("turns")}, par, MIN(MAX(CAST(stars AS INTEGER), 0), 3), {HistorySchema.CountOf("hints")} FROM " +
+                "(SELECT id, turns, par, stars, hints FROM plays WHERE kind = $kind ORDER BY id DESC LIMIT $count) ORDER BY id";
             latest.Parameters.AddWithValue("$kind", kind);
             latest.Parameters.AddWithValue("$count", HistoryTally.RecentKept);
             using var reader = latest.ExecuteReader();
             while (reader.Read())
-                tally.AddRecent(new RecentPlay(reader.GetInt32(0), HistoryRows.OptionalCount(reader.GetValue(1)) is { } par ? Math.Max(0, par) : null, reader.GetInt32(2)));
+                tally.AddRecent(new RecentPlay(reader.GetInt32(0), HistoryRows.OptionalCount(reader.GetValue(1)) is { } par ? Math.Max(0, par) : null, reader.GetInt32(2),
+                    reader.GetInt32(3) > 0));
         }
         return tallies;
     }

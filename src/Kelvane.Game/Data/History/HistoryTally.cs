@@ -12,7 +12,7 @@ internal sealed class HistoryTally
 
     private readonly List<GoalSetSums> _sets = new();
     private readonly Queue<RecentPlay> _recent = new();
-    private long _plays, _stars, _cars, _goals, _bonus;
+    private long _plays, _stars, _cars, _goals, _bonus, _hintedStars;
     private double _seconds;
 
     /// <summary>Adds one row, its values within the ranges the game writes.</summary>
@@ -20,8 +20,9 @@ internal sealed class HistoryTally
     {
         var stars = Math.Clamp(row.Stars, 0, 3);
         AddSet(row.GoalSet, 1, Math.Max(0, row.Turns), Math.Max(0, row.Turns));
-        AddTotals(1, stars, Math.Max(0, row.CarsCleared), Math.Max(0, row.GoalsOut), Math.Max(0, row.BonusUses), Math.Clamp(row.DurationSeconds, 0, 86400));
-        AddRecent(new RecentPlay(Math.Max(0, row.Turns), row.Par is { } par ? Math.Max(0, par) : null, stars));
+        AddTotals(1, stars, Math.Max(0, row.CarsCleared), Math.Max(0, row.GoalsOut), Math.Max(0, row.BonusUses), Math.Clamp(row.DurationSeconds, 0, 86400),
+            row.Hints > 0 ? stars : 0);
+        AddRecent(new RecentPlay(Math.Max(0, row.Turns), row.Par is { } par ? Math.Max(0, par) : null, stars, row.Hints > 0));
     }
 
     /// <summary>Adds a goal set's sums as the file keeps them (older rows first).</summary>
@@ -35,8 +36,9 @@ internal sealed class HistoryTally
     }
 
     /// <summary>Adds totals as the file keeps them.</summary>
-    public void AddTotals(long plays, long stars, long cars, long goals, long bonus, double seconds)
+    public void AddTotals(long plays, long stars, long cars, long goals, long bonus, double seconds, long hintedStars)
     {
+        _hintedStars += hintedStars;
         _plays += plays;
         _stars += stars;
         _cars += cars;
@@ -59,7 +61,7 @@ internal sealed class HistoryTally
     public HistorySummary Summary(int recent) =>
         new((int)Math.Min(_plays, int.MaxValue), (int)Math.Min(_stars, int.MaxValue), _cars, _goals, _bonus, _seconds,
             _sets.Where(s => s.Plays > 0).Select(s => new GoalSetTurns(s.GoalSet, (int)Math.Min(s.Plays, int.MaxValue), s.Best, s.TurnsSum / (double)s.Plays)).ToArray(),
-            _recent.Skip(Math.Max(0, _recent.Count - recent)).ToArray());
+            _recent.Skip(Math.Max(0, _recent.Count - recent)).ToArray(), (int)Math.Min(_hintedStars, int.MaxValue));
 
     private sealed class GoalSetSums(string goalSet)
     {

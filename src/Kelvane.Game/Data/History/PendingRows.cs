@@ -117,6 +117,8 @@ internal sealed class PendingRows
             json.WriteNumber("seconds", r.DurationSeconds);
             json.WriteNumber("cars", r.CarsCleared);
             json.WriteNumber("goals", r.GoalsOut);
+            // Left out when none, as rows written before hints existed are.
+            if (r.Hints > 0) json.WriteNumber("hints", r.Hints);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
@@ -134,7 +136,8 @@ internal sealed class PendingRows
                 DateTimeOffset.Parse(e.GetProperty("finishedAt").GetString()!, CultureInfo.InvariantCulture),
                 e.GetProperty("level").GetInt32(), e.GetProperty("goalSet").GetString()!, Optional("seed"),
                 e.GetProperty("turns").GetInt32(), e.GetProperty("bonusUses").GetInt32(), e.GetProperty("stars").GetInt32(),
-                Optional("par"), e.GetProperty("seconds").GetDouble(), e.GetProperty("cars").GetInt32(), e.GetProperty("goals").GetInt32());
+                Optional("par"), e.GetProperty("seconds").GetDouble(), e.GetProperty("cars").GetInt32(), e.GetProperty("goals").GetInt32(),
+                Math.Max(0, Optional("hints") ?? 0));
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or NullReferenceException)
         {

@@ -8,8 +8,9 @@ namespace Kelvane.Scenes.Feedback;
 /// <summary>
 /// The player's coins in the heads-up display. While the level-finished window is open it shows
 /// the very number the window counts up, frame by frame; a reward paid without the window counts
-/// up to the new total over a second; otherwise it only reads the total, so a resting board costs
-/// nothing. It reads after the frame's routines, where the window's count moves.
+/// up to the new total over a second, and coins spent (a hint) count down to it the same way;
+/// otherwise it only reads the total, so a resting board costs nothing. It reads after the frame's
+/// routines, where the window's count moves.
 /// </summary>
 internal sealed class CoinCounter : Component
 {
@@ -27,7 +28,7 @@ internal sealed class CoinCounter : Component
     /// <summary>The number shown.</summary>
     public long Shown => _shown;
 
-    /// <summary>Whether it is counting up.</summary>
+    /// <summary>Whether it is counting up or down.</summary>
     public bool IsCounting => _time >= 0f;
 
     /// <inheritdoc />
@@ -43,14 +44,14 @@ internal sealed class CoinCounter : Component
             return;
         }
         var total = _coins();
-        if (_shown < 0 || total < _shown)
+        if (_shown < 0)
         {
-            // The first look, or a smaller total (a fresh record): no count, just the number.
+            // The first look: no count, just the number.
             _time = -1f;
             Show(total);
             return;
         }
-        if (total != _to && total > _shown)
+        if (total != _to)
         {
             _from = _shown;
             _to = total;
@@ -68,7 +69,7 @@ internal sealed class CoinCounter : Component
     {
         if (value == _shown) return;
         _shown = value;
-        _to = Math.Max(_to, value);
+        if (_time < 0f) _to = value;
         if (_text != null) _text.Text = CoinText.Short(value);
     }
 }

@@ -8,7 +8,8 @@ namespace Kelvane.Scenes.Feedback;
 /// <summary>
 /// A player who has not clicked for a while, with taps accepted, is shown the largest group: it
 /// bobs gently (glows steadily with reduced motion) until the pointer moves or a click comes.
-/// The group is found when the board changes, so the wait and the bob cost nothing per frame.
+/// The group is found when the board changes, so the wait and the bob cost nothing per frame. It keeps
+/// still while another mark stands on the board (a hint asked for), which it would contradict.
 /// </summary>
 internal sealed class IdleHint : Component
 {
@@ -18,6 +19,7 @@ internal sealed class IdleHint : Component
     private const float PointerSlack = 2f;
 
     internal GridManager? _grid;
+    internal Func<bool>? _quiet;
 
     private readonly List<TileBase> _group = new(32);
     private int _version = -1;
@@ -52,7 +54,7 @@ internal sealed class IdleHint : Component
             _presses = pointer.Presses;
             Poke();
         }
-        if (!BoardHover.TakesGroupTaps(_grid))
+        if (!BoardHover.TakesGroupTaps(_grid) || _quiet?.Invoke() == true)
         {
             Poke();
             return;

@@ -6,7 +6,9 @@ namespace Kelvane.Scenes.Feedback;
 
 /// <summary>
 /// The marks the board's feedback puts on one vehicle's visual: the hover lift and rim, whether it is
-/// a bonus pick (its badge is drawn over it) and the idle hint's bob. None of them changes the car's
+/// a bonus pick (its badge is drawn over it), the idle hint's bob, and the marks of a click shown on the
+/// board (a hint's or a review's best click, bobbing in a gold halo, and the click a reviewed try took, in
+/// a blue one). None of them changes the car's
 /// own colour: a blue car stays the blue of its group, so a newcomer never sees two colours where there
 /// is one. The rim is a bright outline on the road around the car, seen round its edges from above.
 /// Each source sets its own flag; the lifts add up, so one source clearing its mark leaves the others
@@ -21,6 +23,11 @@ internal sealed class VehicleAccent : Component
     private static readonly Color HoverRim = new(1f, 0.97f, 0.86f, 1f);
     private static readonly Color SteadyRim = new(1f, 1f, 1f, 0.75f);
 
+    // A click shown on the board: gold for the one to take (its strength pulses), blue for the one a
+    // reviewed try took; their badges name them.
+    private static readonly Color SuggestedRim = new(1f, 0.78f, 0.12f, 1f);
+    private static readonly Color PlayedRim = new(0.4f, 0.72f, 1f, 0.95f);
+
     private static readonly Material RimMaterial = new("vehicle_rim", Color.White) { Lit = false };
 
     private TintGroup? _tint;
@@ -28,6 +35,10 @@ internal sealed class VehicleAccent : Component
     private bool _hovered;
     private bool _picked;
     private bool _hinted;
+    private bool _suggested;
+    private bool _played;
+    private float _suggestedBob;
+    private float _suggestedStrength;
     private float _bob;
     private float _appliedLift;
 
@@ -39,6 +50,12 @@ internal sealed class VehicleAccent : Component
 
     /// <summary>Whether the idle hint marks it.</summary>
     public bool IsHinted => _hinted;
+
+    /// <summary>Whether it belongs to a click shown as the one to take.</summary>
+    public bool IsSuggested => _suggested;
+
+    /// <summary>Whether it belongs to the click a reviewed try took.</summary>
+    public bool IsPlayed => _played;
 
     /// <summary>The glow on the car's own surfaces: always none, so its colour stays its own.</summary>
     public Color Glow => _tint?.Glow ?? Color.Clear;
@@ -78,6 +95,23 @@ internal sealed class VehicleAccent : Component
         Apply();
     }
 
+    /// <summary>Marks it as part of the click to take, with a vertical bob (0 for a steady mark) and a halo of this strength, or unmarks it.</summary>
+    public void SetSuggested(bool on, float bob, float strength = 1f)
+    {
+        _suggested = on;
+        _suggestedBob = on ? bob : 0f;
+        _suggestedStrength = strength;
+        Apply();
+    }
+
+    /// <summary>Marks or unmarks it as part of the click a reviewed try took.</summary>
+    public void SetPlayed(bool on)
+    {
+        if (_played == on) return;
+        _played = on;
+        Apply();
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -90,8 +124,8 @@ internal sealed class VehicleAccent : Component
     protected override void OnDisable()
     {
         // Back in its pool: the next vehicle it serves starts unmarked, wherever it is placed.
-        _hovered = _picked = _hinted = false;
-        _bob = 0f;
+        _hovered = _picked = _hinted = _suggested = _played = false;
+        _bob = _suggestedBob = 0f;
         _appliedLift = 0f;
         if (_rim != null)
         {
@@ -120,7 +154,7 @@ internal sealed class VehicleAccent : Component
     private void Apply()
     {
         var steady = _hinted && _bob == 0f;
-        var lift = (_hovered ? HoverLift : 0f) + _bob;
+        var lift = (_hovered ? HoverLift : 0f) + _bob + _suggestedBob;
         var delta = lift - _appliedLift;
         if (delta != 0f)
         {
@@ -128,8 +162,8 @@ internal sealed class VehicleAccent : Component
             Transform.Position += Vector3.UnitY * delta;
         }
         if (_rim == null) return;
-        _rim.Enabled = _hovered || steady;
-        _rim.Tint = _hovered ? HoverRim : SteadyRim;
+        _rim.Enabled = _hovered || steady || _suggested || _played;
+        _rim.Tint = _suggested ? SuggestedRim with { A = _suggestedStrength } : _played ? PlayedRim : _hovered ? HoverRim : SteadyRim;
         // The halo stays on the road while the car rises.
         var scale = MathF.Max(Transform.LocalScale.Y, 0.0001f);
         _rim.Transform.LocalPosition = _rimRest - Vector3.UnitY * (_appliedLift / scale);

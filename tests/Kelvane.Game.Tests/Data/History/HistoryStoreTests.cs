@@ -198,6 +198,8 @@ public sealed class HistoryStoreTests : IDisposable
     [InlineData("DROP TRIGGER plays_summary; ALTER TABLE plays DROP COLUMN stars")]
     [InlineData("ALTER TABLE plays ADD COLUMN owner TEXT NOT NULL DEFAULT 'x'")]
     [InlineData("DROP TABLE plays; DROP TABLE summary; CREATE TABLE notes (text TEXT)")]
+    // A file of this version must have every column it made: only an older one may lack the hints.
+    [InlineData("DROP TRIGGER plays_summary; ALTER TABLE plays DROP COLUMN hints")]
     public void AFileOfAnotherShapeIsSetAsideAndANewHistoryStarts(string change)
     {
         var path = PathOf(HistoryStore.FileName);
@@ -256,6 +258,56 @@ public sealed class HistoryStoreTests : IDisposable
             Assert.Equal([new GoalSetTurns("b:2", 2, 10, 11.0), new GoalSetTurns("a:1", 2, 6, 7.0)], summary.GoalSets);
         }
         Assert.Equal(HistoryStore.SchemaVersion, UserVersion(path));
+    }
+
+    [Fact]
+    public void AHistoryOfTheSecondSchemaGainsTheHintsColumnAndKeepsEveryRowAndSum()
+    {
+        // The second schema exactly as it was made: plays without hints, a summary without hinted stars.
+        var path = PathOf(HistoryStore.FileName);
+        Execute(path,
+            "CREATE TABLE plays (id INTEGER PRIMARY KEY, kind TEXT NOT NULL, finished_at TEXT NOT NULL, level INTEGER NOT NULL, goal_set TEXT NOT NULL, " +
+            "seed INTEGER, turns INTEGER NOT NULL, bonus_uses INTEGER NOT NULL, stars INTEGER NOT NULL, par INTEGER, " +
+            "duration_s REAL NOT NULL, cars_cleared INTEGER NOT NULL, goals_out INTEGER NOT NULL);" +
+            "CREATE INDEX plays_by_goal_set ON plays (kind, goal_set); CREATE INDEX plays_by_kind ON plays (kind, id); CREATE INDEX plays_by_seed ON plays (kind, seed);" +
+            "CREATE TABLE summary (kind TEXT NOT NULL, goal_set TEXT NOT NULL, first_id INTEGER NOT NULL, plays INTEGER NOT NULL, stars INTEGER NOT NULL, " +
+            "cars INTEGER NOT NULL, goals INTEGER NOT NULL, bonus INTEGER NOT NULL, seconds REAL NOT NULL, best INTEGER NOT NULL, turns_sum INTEGER NOT NULL, " +
+            "PRIMARY KEY (kind, goal_set));" +
+            "INSERT INTO plays VALUES (NULL, 'level', '2026-12-22T12:00:00+01:00', 1, 'b:2', 5, 12, 1, 2, 9, 40.0, 30, 3);" +
+            "INSERT INTO plays VALUES (NULL, 'daily', '2026-12-22T12:00:00+01:00', 3, 'a:1', 20261222, 8, 0, 3, 9, 20.0, 10, 1);" +
+            "INSERT INTO summary VALUES ('level', 'b:2', 1, 1, 2, 30, 3, 1, 40.0, 12, 12), ('daily', 'a:1', 2, 1, 3, 10, 1, 0, 20.0, 8, 8);" +
+            "PRAGMA user_version = 2;");
+
+        using (var store = HistoryStore.Open(_folder))
+        {
+            Assert.Equal(HistoryState.Opened, store.State);
+            Assert.True(store.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+            store.Append(Row("b:2", 7, stars: 3) with { Hints = 2 });
+            var summary = store.Summary(PlayRecord.LevelKind, 30);
+            Assert.Equal((2, 5, 3), (summary.Plays, summary.Stars, summary.HintedStars));
+            Assert.Equal([(12, false), (7, true)], summary.Recent.Select(r => (r.Turns, r.Hinted)));
+        }
+        Assert.Equal(HistoryStore.SchemaVersion, UserVersion(path));
+        Assert.False(File.Exists(path + ".bad"));
+
+        // Read again from the file alone: the old rows took no hints, the new one its two.
+        using var again = HistoryStore.Open(_folder);
+        Assert.True(again.WaitUntilLoaded(TimeSpan.FromSeconds(10)));
+        Assert.Equal([(12, 0), (7, 2)], again.Rows(PlayRecord.LevelKind).Select(r => (r.Turns, r.Hints)));
+        Assert.Equal([(8, 0)], again.Rows(PlayRecord.DailyKind).Select(r => (r.Turns, r.Hints)));
+        var sums = again.Summary(PlayRecord.LevelKind, 30);
+        Assert.Equal((2, 5, 3, 7), (sums.Plays, sums.Stars, sums.HintedStars, sums.GoalSets.Single().Best));
+        Assert.Equal([false, true], sums.Recent.Select(r => r.Hinted));
+    }
+
+    [Fact]
+    public void AWaitingRowKeepsItsHintsAndOneWrittenBeforeHintsReadsAsNone()
+    {
+        var hinted = Row("police:3", 4) with { Hints = 3 };
+        Assert.Equal(hinted, PendingRows.Parse(PendingRows.Line(hinted)));
+        var before = PendingRows.Line(Row("police:3", 4));
+        Assert.DoesNotContain("hints", before, StringComparison.Ordinal);
+        Assert.Equal(0, PendingRows.Parse(before)!.Hints);
     }
 
     [Theory]
