@@ -42,7 +42,7 @@ internal static class LevelMapWindowBuilder
     public const float TitleWidth = 280f;
 
     /// <summary>The widest the title ribbon grows: it keeps clear of the close button on the card's corner.</summary>
-    public const float TitleMaxWidth = 330f;
+    public const float TitleMaxWidth = 310f;
 
     /// <summary>Keeps the title ribbon of a card with a close button from growing into that button; a longer title is drawn smaller.</summary>
     public static void KeepTitleClear(Panel card)
