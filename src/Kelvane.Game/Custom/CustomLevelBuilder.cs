@@ -1,8 +1,6 @@
 using Kelvane.Data.Levels;
 using Kelvane.Engine;
-using Kelvane.Map;
 using Kelvane.Modes;
-using Kelvane.UI;
 
 namespace Kelvane.Custom;
 
@@ -11,13 +9,7 @@ internal static class CustomLevelBuilder
 {
     public static void Build(ModeContext context)
     {
-        var play = context.Scene.CreateObject("CustomLevelPlay").AddComponent<CustomLevelPlay>();
-        play._grid = context.Grid;
-        play._hulls = context.HullMaterials;
-        play._keepsNothing = context.Replaying;
-        play._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "CustomResultWindow", MapTexts.ResultRibbonKey, MapTexts.AgainKey, MapTexts.BackKey);
-        play._window.Initialize(play.Again, play.Back);
-        WindowStack.Of(context.Scene).Add(play._window);
+        var play = OneLevelModeSetup.Create<CustomLevelPlay>(context, "CustomLevelPlay", "CustomResultWindow");
         if (context.StartOf(CustomLevelPlay.ModeName) is { Argument: { } path })
         {
             var read = LevelFile.ReadFile(path, context.Grid.GridSize);

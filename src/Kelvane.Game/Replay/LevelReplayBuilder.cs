@@ -1,6 +1,4 @@
-using Kelvane.Map;
 using Kelvane.Modes;
-using Kelvane.UI;
 
 namespace Kelvane.Replay;
 
@@ -9,13 +7,7 @@ internal static class LevelReplayBuilder
 {
     public static void Build(ModeContext context)
     {
-        var replay = context.Scene.CreateObject("LevelReplay").AddComponent<LevelReplay>();
-        replay._grid = context.Grid;
-        replay._hulls = context.HullMaterials;
-        replay._keepsNothing = context.Replaying;
-        replay._window = ResultWindowBuilder.Build(context.Ui.Holder.Transform, "ReplayResultWindow", MapTexts.ResultRibbonKey, MapTexts.AgainKey, MapTexts.BackKey);
-        replay._window.Initialize(replay.Again, replay.Back);
-        WindowStack.Of(context.Scene).Add(replay._window);
+        var replay = OneLevelModeSetup.Create<LevelReplay>(context, "LevelReplay", "ReplayResultWindow");
         context.Modes.Register(replay);
     }
 }
