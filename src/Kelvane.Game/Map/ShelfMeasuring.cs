@@ -69,12 +69,7 @@ internal sealed class ShelfMeasuring(Func<LevelStore> store) : IDisposable
             Version++;
             return;
         }
-        _running = level;
-        var text = level.Text;
-        var board = new Vector2Int(level.Descriptor.tileIDs.GetLength(0), level.Descriptor.tileIDs.GetLength(1));
-        var progress = new MeasureProgress(DifficultyMeasure.TotalSteps());
-        _job = SolverJob<DifficultyReport>.Start(cancel => DifficultyMeasure.Measure(text, board, progress, cancel)!);
-        Log.Info($"Measuring the saved level \"{level.Name}\" ({level.ContentHash}).");
+        Start(level);
     }
 
     /// <summary>Stops the measure under way; the line is dropped.</summary>
@@ -84,6 +79,17 @@ internal sealed class ShelfMeasuring(Func<LevelStore> store) : IDisposable
         _job = null;
         _running = null;
         _waiting.Clear();
+    }
+
+    // Apart from the step: what the worker's work captures would otherwise be made on every frame's call.
+    private void Start(CustomLevel level)
+    {
+        _running = level;
+        var text = level.Text;
+        var board = new Vector2Int(level.Descriptor.tileIDs.GetLength(0), level.Descriptor.tileIDs.GetLength(1));
+        var progress = new MeasureProgress(DifficultyMeasure.TotalSteps());
+        _job = SolverJob<DifficultyReport>.Start(cancel => DifficultyMeasure.Measure(text, board, progress, cancel)!);
+        Log.Info($"Measuring the saved level \"{level.Name}\" ({level.ContentHash}).");
     }
 
     private void Take(DifficultyReport? report, Exception? failure)
