@@ -240,7 +240,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     var level = shelf.Pack[0];
                     shelf._shelf._levels = () => Enumerable.Range(0, 6).Select(i => i == 5
                         ? new ShelfLevel(LongName, 0, null, LevelTexts.Overlap(99, 98, new Vector2Int(4, 19)), null, null)
-                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i == 3 ? null : new StarTurns(997, 998, 999), 999)).ToList();
+                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i is 1 or 3 ? null : new StarTurns(997, 998, 999), 999, Measuring: i == 1)).ToList();
                     shelf.OpenShelf();
                     Host.RunFrames(90);
                     // A level that cannot be played, clicked: its whole message under the rows.
