@@ -24,13 +24,17 @@ FACES = {"ja": (0, "NotoSansCJKjp-Bold.subset.otf"), "ko": (1, "NotoSansCJKkr-Bo
 # Signs the game writes outside the catalogues (see FontLoader.Signs).
 SIGNS = "\u00b7\u00d7\u2026\u2191\u2248\u2264\u2605\u2606"
 
+# The letters a level's name may be typed in (see NameLetters): Latin-1, Latin Extended-A, Greek, Cyrillic.
+NAME_LETTERS = "".join(chr(c) for c in [*range(0xC0, 0x180), *range(0x386, 0x3CF), *range(0x400, 0x460), 0x490, 0x491]
+                       if c not in (0xD7, 0xF7, 0x387, 0x38B, 0x38D, 0x3A2))
+
 
 def characters(code):
     texts = []
     for name in ("Strings.resx", f"Strings.{code}.resx"):
         for data in ElementTree.parse(os.path.join(CATALOGUES, name)).getroot().iter("data"):
             texts.append(data.findtext("value") or "")
-    chars = set("".join(texts)) | set(chr(c) for c in range(32, 127)) | set(SIGNS)
+    chars = set("".join(texts)) | set(chr(c) for c in range(32, 127)) | set(SIGNS) | set(NAME_LETTERS)
     return "".join(sorted(chars))
 
 

@@ -9,7 +9,8 @@ namespace Kelvane.Desktop.Rendering;
 /// The font for a language, with an atlas of exactly the characters its texts use: a bold sans-serif
 /// TrueType font of the machine (fontconfig first, then well-known paths) where it has every one of
 /// them, else the Noto Sans CJK subset shipped under <c>assets/Fonts</c> (Japanese, Chinese and Korean
-/// always take their own). raylib's built-in font is the last resort.
+/// always take their own). raylib's built-in font is the last resort. The atlas also takes the letters a
+/// level's name may be typed in (<see cref="NameLetters"/>) where the font has them.
 /// </summary>
 internal static class FontLoader
 {
@@ -100,17 +101,23 @@ internal static class FontLoader
     public static Font Load(Language language, out bool isFallback, out float glyphScale)
     {
         glyphScale = 1f;
+        var watch = Stopwatch.StartNew();
         var codepoints = CodepointsOf(language);
         var path = Choose(language, codepoints);
         if (path != null)
         {
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            var scale = Path.GetFileName(path).StartsWith("NotoSansCJK", StringComparison.Ordinal) ? CjkGlyphScale : 1f;
+            (codepoints, var second, var lacking) = WithNameLetters(path, codepoints);
+            var font = second != null && MixedAtlas.Load(path, codepoints, second, lacking, AtlasSize, scale) is { } mixed
+                ? mixed : Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info, $"Font for {language.Code}: {Path.GetFileName(path)}, {codepoints.Length} characters.");
-                if (Path.GetFileName(path).StartsWith("NotoSansCJK", StringComparison.Ordinal)) glyphScale = CjkGlyphScale;
+                var also = second != null ? $" (and {lacking.Length} name letters from {Path.GetFileName(second)})" : "";
+                Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info,
+                    $"Font for {language.Code}: {Path.GetFileName(path)}{also}, {font.GlyphCount} characters, atlas {font.Texture.Width}x{font.Texture.Height}, {watch.ElapsedMilliseconds} ms.");
+                glyphScale = scale;
                 isFallback = false;
                 return font;
             }
@@ -118,6 +125,28 @@ internal static class FontLoader
         Kelvane.Engine.Log.Info($"No font with every character of {language.Code} found; using the built-in font.");
         isFallback = true;
         return Raylib.GetFontDefault();
+    }
+
+    /// <summary>
+    /// What the atlas holds: the language's characters and the name letters the font has, and the name
+    /// letters it lacks with the machine's Latin font that has them all (none when it has every one, or no
+    /// font has them).
+    /// </summary>
+    public static (int[] Own, string? Second, int[] FromSecond) WithNameLetters(string path, int[] codepoints)
+    {
+        var extra = NameLetters.All.Except(codepoints).ToArray();
+        var lacking = Missing(path, extra);
+        int[] own = [.. codepoints.Concat(extra.Except(lacking)).Order()];
+        if (lacking.Count == 0) return (own, null, []);
+        var second = LatinFonts().FirstOrDefault(p => p != path && File.Exists(p) && Missing(p, [.. lacking]).Count == 0);
+        return (own, second, second == null ? [] : [.. lacking]);
+    }
+
+    // The machine's Latin fonts, for the name letters a CJK font lacks.
+    private static IEnumerable<string> LatinFonts()
+    {
+        if (AskFontconfig(Languages.English) is { } matched && !matched.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)) yield return matched;
+        foreach (var path in _knownPaths) yield return path;
     }
 
     // The language's own shipped font first where it has one; the machine's fonts; the shipped Japanese

@@ -51,13 +51,14 @@ public sealed class CustomLevelPlay : OneLevelMode
 
     /// <summary>
     /// Plays the level against the par (none: turns without stars), as soon as the board is at rest.
-    /// <paramref name="packNumber"/> is its place in the shipped pack, 0 for any other level.
+    /// <paramref name="packNumber"/> is its place in the shipped pack, 0 for any other level. A level still
+    /// being measured gives <paramref name="measured"/>, asked when the board is judged.
     /// </summary>
-    internal void Play(CustomLevel level, StarTurns? par, int packNumber = 0, Action? afterBack = null)
+    internal void Play(CustomLevel level, StarTurns? par, int packNumber = 0, Action? afterBack = null, Func<StarTurns?>? measured = null)
     {
         _level = level;
         _par = par;
-        _measured = null;
+        _measured = measured;
         _packNumber = packNumber;
         IsTry = false;
         Begin(afterBack);
@@ -120,9 +121,13 @@ public sealed class CustomLevelPlay : OneLevelMode
         if (_startLevel is { } level)
         {
             _startLevel = null;
-            Play(level, PackPar.Load().TryGet(level, out var par) ? par : null);
+            Play(level, PackPar.Load().TryGet(level, out var par) ? par : KeptPar(level));
         }
     }
+
+    // A level of the player's own played from the command line keeps the par measured for it on the shelf.
+    private StarTurns? KeptPar(CustomLevel level) =>
+        LevelMeasures.Load(new LevelStore(Kelvane.Engine.Application.PersistentDataPath, _grid.GridSize)).Find(level.ContentHash)?.Stars;
 
     private string Shown => _level is { Name.Length: > 0 } named ? named.Name : MapTexts.Untitled;
 }

@@ -24,10 +24,10 @@ public sealed partial class DesignerGame
     internal bool IsMeasuring => _job is { IsDone: false };
 
     // The level changed (or was laid again): what was measured is thrown away and the measurement starts
-    // again once the changes pause.
+    // again once the changes pause. A new name changes nothing that is played.
     private void RestartMeasuring()
     {
-        var text = Draft.FileText;
+        var text = Draft.PlayedText;
         if (text == _measuring && (Report != null || _job != null || _problem != null)) return;
         StopMeasuring();
         _measuring = text;
@@ -72,8 +72,18 @@ public sealed partial class DesignerGame
             Report = _job.Result;
             _job = null;
             ShowDifficulty();
+            // A level saved (or added) before its measure was done gets it now.
+            if (Draft.Level is { } level && Store.Holds(level)) KeepMeasure(level);
         }
         else if (_progress != null && _progress.Done != _shownDone) ShowDifficulty();
+    }
+
+    // Keeps what was measured beside the saved level, for the shelf and its stars.
+    private void KeepMeasure(Kelvane.Data.Levels.CustomLevel level)
+    {
+        if (Report is not { } report || _measuring != Draft.PlayedText) return;
+        if (Kelvane.Data.Levels.LevelMeasures.Load(Store).Keep(level.ContentHash, report.Kept))
+            Log.Info($"The designer kept the measure of \"{level.Name}\" ({level.ContentHash}): three stars in {report.Stars.Three} turns.");
     }
 
     private void StartMeasuring()

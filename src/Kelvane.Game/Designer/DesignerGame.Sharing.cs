@@ -48,7 +48,9 @@ public sealed partial class DesignerGame
         var saved = Store.Save(level) != null;
         _shareWindow.Say(saved ? DesignerTexts.Saved(level.Name) : DesignerTexts.SaveFailed, saved);
         _shareWindow.Refresh();
-        if (saved) Log.Info($"The designer saved \"{level.Name}\" ({level.ContentHash}).");
+        if (!saved) return;
+        Log.Info($"The designer saved \"{level.Name}\" ({level.ContentHash}).");
+        KeepMeasure(level);
     }
 
     /// <summary>Copy: the level's code on the clipboard.</summary>

@@ -18,7 +18,7 @@ internal sealed class DesignerLayout(HudLayout hud)
 
     // The portrait panel: a card of the bar's width, its rows one under the other.
     private const float PortraitWidth = 524f;
-    private const float PortraitDifficulty = 96f;
+    private const float PortraitDifficulty = 112f;
     private const float PortraitRow = 58f;
     private const float PortraitLengthWidth = 140f;
 

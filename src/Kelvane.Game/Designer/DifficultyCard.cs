@@ -26,6 +26,9 @@ internal sealed class DifficultyCard : Component
     internal Label[] _problem = [];
 
     private RectangleF _trackRect;
+    private RectangleF _rect;
+    private RectangleF _wordWhileMeasuring;
+    private RectangleF _wordMeasured;
     private float _scale = 1f;
     private int _perLine = 40;
     private DifficultyView? _shown;
@@ -40,12 +43,15 @@ internal sealed class DifficultyCard : Component
         var w = rect.Width / s;
         if (wide)
         {
-            Place(_word, Within(rect, s, 12, 6, w / 2 - 12, 30), rect, s);
+            // The word shares its line with the progress bar while measuring, and has the whole line after.
+            _wordWhileMeasuring = Within(rect, s, 12, 6, w / 2 - 12, 30);
+            _wordMeasured = Within(rect, s, 12, 6, w - 24, 30);
             _trackRect = Within(rect, s, w / 2 + 8, 12, w / 2 - 20, 20);
             Place(_progress, _trackRect, rect, s);
             for (var i = 0; i < _stars.Length; i++) Place(_stars[i], Within(rect, s, 12 + i * (w - 24) / 3, 38, (w - 24) / 3, 26), rect, s);
-            Place(_noMove, Within(rect, s, 12, 66, w / 2 - 12, 24), rect, s);
-            Place(_fewest, Within(rect, s, w / 2, 66, w / 2 - 12, 24), rect, s);
+            // Two lines each where a language needs them.
+            Place(_noMove, Within(rect, s, 12, 66, w / 2 - 12, 40), rect, s);
+            Place(_fewest, Within(rect, s, w / 2, 66, w / 2 - 12, 40), rect, s);
             for (var i = 0; i < _problem.Length; i++) Place(_problem[i], Within(rect, s, 12, 38 + i * 25, w - 24, 25), rect, s);
             _perLine = 48;
             _noMove.Align = TextAlign.Left;
@@ -54,7 +60,7 @@ internal sealed class DifficultyCard : Component
         else
         {
             // One column: the stars one under the other, where the progress bar stands while measuring.
-            Place(_word, Within(rect, s, 8, 6, w - 16, 30), rect, s);
+            _wordWhileMeasuring = _wordMeasured = Within(rect, s, 8, 6, w - 16, 30);
             _trackRect = Within(rect, s, 10, 50, w - 20, 18);
             Place(_progress, Within(rect, s, 8, 72, w - 16, 22), rect, s);
             for (var i = 0; i < _stars.Length; i++) Place(_stars[i], Within(rect, s, 8, 40 + i * 26, w - 16, 26), rect, s);
@@ -66,6 +72,8 @@ internal sealed class DifficultyCard : Component
             _fewest.Align = TextAlign.Center;
         }
         Place(_track, _trackRect, rect, s);
+        _rect = rect;
+        Place(_word, _wordWhileMeasuring, rect, s);
         var view = _shown;
         _shown = null;
         if (view is { } v) Show(v);
@@ -79,6 +87,7 @@ internal sealed class DifficultyCard : Component
         _language = Texts.Version;
         var report = view.Report;
         var measuring = report == null && view.Problem == null;
+        Place(_word, measuring ? _wordWhileMeasuring : _wordMeasured, _rect, _scale);
         _word.Text = view.Problem != null ? DesignerTexts.NotMeasured
             : report != null ? DesignerTexts.Difficulty(report.Word) : DesignerTexts.Measuring;
         _word.Color = report != null ? WordColour(DifficultyWord.Step(report.Stars)) : UiPalette.Ink;

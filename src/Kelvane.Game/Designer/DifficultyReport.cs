@@ -20,4 +20,7 @@ internal sealed record DifficultyReport(
 {
     /// <summary>The plain word for its stars, as the shelf words a measured level.</summary>
     public string Word => Kelvane.Map.MapTexts.Difficulty[Kelvane.Data.Levels.DifficultyWord.Step(Stars)];
+
+    /// <summary>What is kept of it beside the saved levels.</summary>
+    public Kelvane.Data.Levels.LevelMeasure Kept => new(Stars, Games, NoMoveGames, Unfinished, Fewest?.Turns);
 }

@@ -15,6 +15,7 @@ internal sealed class LevelDraft
 {
     private readonly DraftVehicle?[] _cells;
     private string? _text;
+    private string? _played;
 
     internal LevelDraft(Vector2Int size, string name, IReadOnlyList<KeyValuePair<string, int>> goals, IReadOnlyList<DraftVehicle> vehicles)
     {
@@ -59,6 +60,9 @@ internal sealed class LevelDraft
 
     /// <summary>The level's file as the game writes it.</summary>
     public string FileText => _text ??= LevelFile.Write(Name, ToDescriptor());
+
+    /// <summary>The file without its name: what is played, so a rename keeps what was measured.</summary>
+    public string PlayedText => _played ??= LevelFile.Write("", ToDescriptor());
 
     /// <summary>What keeps the level from being played (the level check's message); none when it can be.</summary>
     public string? Problem => LevelCheck.Problem(ToDescriptor(), Size);

@@ -30,8 +30,10 @@ internal static class ShareWindowBuilder
         var save = PillButton(c, "SaveButton", DesignerTexts.SaveKey, 30f, new Vector2(190, 68), UiPalette.Green, UiPalette.GreenDark, offset: new Vector2(-104, -170));
         var copy = PillButton(c, "CopyButton", DesignerTexts.CopyKey, 30f, new Vector2(190, 68), UiPalette.Blue, UiPalette.BlueDark, offset: new Vector2(104, -170));
         var code = Label(c, "Code", "", 17f, UiPalette.InkSoft, new Vector2(420, 26), offset: new Vector2(0, -122));
-        var result = Enumerable.Range(0, 2).Select(i => Label(c, "Result" + i, "", 20f, UiPalette.GreenDark, new Vector2(440, 26),
+        var result = Enumerable.Range(0, 2).Select(i => Label(c, "Result" + i, "", 20f, UiPalette.GreenDark, new Vector2(440, 24),
             offset: new Vector2(0, -90 + i * 24))).ToArray();
+        // The lines are broken already: each keeps to its own, smaller at the largest text size if it must.
+        foreach (var line in result) line.MaxLines = 1;
 
         var rule = Panel(c, "Rule", new Vector2(400, 3), UiPalette.TileBorder, radius: 1f, offset: new Vector2(0, -50));
         rule.RaycastTarget = false;
@@ -44,6 +46,7 @@ internal static class ShareWindowBuilder
             offset: new Vector2(0, 110));
         var added = Enumerable.Range(0, 4).Select(i => Label(c, "Added" + i, "", 20f, UiPalette.GreenDark, new Vector2(440, 26),
             offset: new Vector2(0, 164 + i * 26))).ToArray();
+        foreach (var line in added) line.MaxLines = 1;
 
         var done = PillButton(c, "DoneButton", DesignerTexts.DoneKey, 30f, new Vector2(200, 70), UiPalette.Navy, UiPalette.NavyDark, offset: new Vector2(0, 316));
         done.AddListener(UiSound.Click);

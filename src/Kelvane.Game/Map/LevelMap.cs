@@ -1,5 +1,6 @@
 using Kelvane.Core;
 using Kelvane.Custom;
+using Kelvane.Data;
 using Kelvane.Data.History;
 using Kelvane.Data.Levels;
 using Kelvane.Engine;
@@ -31,6 +32,12 @@ internal sealed class LevelMap : Component
     private readonly Dictionary<string, string> _names = new(StringComparer.Ordinal);
     private IReadOnlyList<CustomLevel>? _pack;
     private PackPar? _packPar;
+    private ShelfMeasuring? _measuring;
+    private LevelMeasures? _kept;
+    private int _measuredShown;
+
+    /// <summary>The measuring of the shelf's levels that have no measure yet.</summary>
+    internal ShelfMeasuring Measuring => _measuring ??= new ShelfMeasuring(Store);
 
     /// <summary>The shipped pack, read once.</summary>
     internal IReadOnlyList<CustomLevel> Pack => _pack ??= LevelPack.Load(_board);
@@ -66,21 +73,36 @@ internal sealed class LevelMap : Component
         _replay.Play(number, OpenMap);
     }
 
-    /// <summary>Plays a level of the shelf; Back opens the shelf again.</summary>
+    /// <summary>
+    /// Plays a level of the shelf; Back opens the shelf again. A level still being measured is measured
+    /// first, and its stars count against the par found once it is there.
+    /// </summary>
     public void PlayShelf(ShelfLevel level)
     {
-        if (level.Level == null) return;
+        if (level.Level is not { } played) return;
         CloseAll();
-        _custom.Play(level.Level, level.Par, level.PackNumber, OpenShelf);
+        var hash = played.ContentHash;
+        Func<StarTurns?>? measured = level.Par == null ? () => Measuring.Measured(hash)?.Stars : null;
+        if (level.Par == null) Measuring.Prefer(hash);
+        _custom.Play(played, level.Par, level.PackNumber, OpenShelf, measured);
     }
 
-    /// <summary>What the shelf lists now: the saved levels and the pack.</summary>
+    /// <summary>What the shelf lists now, the saved levels and the pack; a saved level with no measure is measured.</summary>
     internal IReadOnlyList<ShelfLevel> ShelfLevels()
+    {
+        var levels = ListShelf();
+        foreach (var level in levels)
+            if (level is { PackNumber: 0, Par: null, Level: { } unmeasured }) Measuring.Want(unmeasured);
+        _measuredShown = Measuring.Version;
+        return levels.Select(Follow).ToList();
+    }
+
+    private List<ShelfLevel> ListShelf()
     {
         IReadOnlyList<StoredLevel> saved;
         try
         {
-            saved = new LevelStore(Application.PersistentDataPath, _board).List();
+            saved = Store().List();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,7 +110,8 @@ internal sealed class LevelMap : Component
             Log.Error($"The saved levels could not be listed ({e.Message}).");
             saved = [];
         }
-        var levels = ShelfLevel.All(saved, Pack, PackPar);
+        _kept = LevelMeasures.Load(Store());
+        var levels = ShelfLevel.All(saved, Pack, PackPar, ParOf);
         _names.Clear();
         // The pack's names first: a saved copy of a pack level goes by its own.
         foreach (var level in levels.OrderBy(l => l.PackNumber == 0))
@@ -99,7 +122,7 @@ internal sealed class LevelMap : Component
     /// <summary>The statistics page's own levels: the history's sums of their rows, their names read from the shelf now.</summary>
     internal HistorySummary CustomSummary()
     {
-        ShelfLevels();
+        ListShelf();
         return PlayRecords.History.Summary(CustomLevelPlay.HistoryKind, StatisticsRecent);
     }
 
@@ -109,12 +132,36 @@ internal sealed class LevelMap : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        _measuring?.Step();
+        // A level measured while the shelf is open shows its word at once.
+        if (_measuring != null && _measuring.Version != _measuredShown)
+        {
+            _measuredShown = _measuring.Version;
+            if (_shelf.IsActive) _shelf.Follow(_shelf.Levels.Select(Follow).ToList());
+        }
         var entry = OnBoard() != null ? MapTexts.BackToLevelsKey : MapTexts.SettingsEntryKey;
         if (_entryCaption != null && !ReferenceEquals(LocalText.KeyOf(_entryCaption), entry)) LocalText.Show(_entryCaption, entry);
         if (!Keyboard.WasPressed(Key.M) && !Gamepad.WasPressed(PadButton.Y)) return;
         var top = WindowStack.Of(Scene).Top;
         if (top == _map || top == _shelf) CloseAll();
         else if (top == null || top == UIHolder.SettingsWindow) OpenMap();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => _measuring?.Dispose();
+
+    private LevelStore Store() => new(Application.PersistentDataPath, _board);
+
+    // A saved level's par from its kept measure, or the one measured since the file was read.
+    private StarTurns? ParOf(CustomLevel level) =>
+        (_kept?.Find(level.ContentHash) ?? _measuring?.Measured(level.ContentHash))?.Stars;
+
+    // A saved level as far as its measuring has come.
+    private ShelfLevel Follow(ShelfLevel level)
+    {
+        if (level is not { PackNumber: 0, Par: null, Level: { } saved } || _measuring == null) return level;
+        var par = _measuring.Measured(saved.ContentHash)?.Stars;
+        return level with { Par = par, Measuring = par == null && _measuring.IsMeasuring(saved.ContentHash) };
     }
 
     private OneLevelMode? OnBoard() => PlayModes.Of(Scene).Active as OneLevelMode;

@@ -18,7 +18,8 @@ internal static class LevelMapWindowBuilder
     public static LevelMapWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "LevelMapWindow", new Vector2(480, CardHeight), SortingOrder,
-            MapTexts.MapTitleKey, 320f, UiPalette.Blue, UiPalette.BlueDark);
+            MapTexts.MapTitleKey, TitleWidth, UiPalette.Blue, UiPalette.BlueDark);
+        KeepTitleClear(card);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<LevelMapWindow>();
 
@@ -35,6 +36,18 @@ internal static class LevelMapWindowBuilder
         window._closeButton = CloseButton(c);
         window._animator = WindowBuilder.Finish(overlay, UiAnimations.SettingsWindow, UiAnimations.CalmSettingsWindow);
         return window;
+    }
+
+    /// <summary>The title ribbon's width on the map and the shelf; a longer title grows it up to <see cref="TitleMaxWidth"/>.</summary>
+    public const float TitleWidth = 280f;
+
+    /// <summary>The widest the title ribbon grows: it keeps clear of the close button on the card's corner.</summary>
+    public const float TitleMaxWidth = 310f;
+
+    /// <summary>Keeps the title ribbon of a card with a close button from growing into that button; a longer title is drawn smaller.</summary>
+    public static void KeepTitleClear(Panel card)
+    {
+        if (card.Transform.Find("Ribbon")?.SceneObject.GetComponent<Panel>() is { } ribbon) ribbon.FitMaxWidth = TitleMaxWidth;
     }
 
     /// <summary>The round red close button on the card's top right corner, as every window has.</summary>

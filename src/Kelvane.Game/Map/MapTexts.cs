@@ -32,6 +32,7 @@ internal static class MapTexts
     public static string SavedTag => Texts.Get("Map.SavedTag");
     public static string PackTag(int number) => Texts.Format("Map.PackTag", number);
     public static string NotMeasured => Texts.Get("Map.NotMeasured");
+    public static string Measuring => Texts.Get("Map.Measuring");
     public static string Unplayable => Texts.Get("Map.Unplayable");
     public static string Page(int page, int pages) => Texts.Format("Map.Page", page, pages);
     public static string NoSaved => Texts.Get("Map.NoSaved");

@@ -41,11 +41,11 @@ internal sealed class ShelfRowView
         Panel.Alpha = playable ? 1f : 0.85f;
     }
 
-    // "Pack 12 · hard · ★★★ ≤ 7", "Saved · not measured".
+    // "Pack 12 · hard · ★★★ ≤ 7", "Saved · measuring…", "Saved · not measured".
     private static string Details(ShelfLevel level)
     {
         var from = level.PackNumber > 0 ? MapTexts.PackTag(level.PackNumber) : MapTexts.SavedTag;
-        if (level.Par is not { } par) return from + " \u00b7 " + MapTexts.NotMeasured;
+        if (level.Par is not { } par) return from + " \u00b7 " + (level.Measuring ? MapTexts.Measuring : MapTexts.NotMeasured);
         return from + " \u00b7 " + level.Difficulty + " \u00b7 \u2605\u2605\u2605 \u2264 " + par.Three.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -65,6 +65,14 @@ internal sealed class ShelfWindow : PoppingWindow
         base.Show();
     }
 
+    /// <summary>The same shelf with what was found since it opened (a level measured): the page stays.</summary>
+    public void Follow(IReadOnlyList<ShelfLevel> levels)
+    {
+        Levels = levels;
+        Page = Math.Min(Page, Pages - 1);
+        ShowPage();
+    }
+
     /// <summary>Another page, by a step; past either end nothing changes.</summary>
     public void Turn(int step)
     {

@@ -23,7 +23,8 @@ internal static class ShelfWindowBuilder
     public static ShelfWindow Build(Transform parent)
     {
         var (overlay, card) = WindowBuilder.Frame(parent, "ShelfWindow", new Vector2(480, CardHeight), SortingOrder,
-            MapTexts.ShelfTitleKey, 320f, UiPalette.Purple, UiPalette.PurpleDark);
+            MapTexts.ShelfTitleKey, LevelMapWindowBuilder.TitleWidth, UiPalette.Purple, UiPalette.PurpleDark);
+        LevelMapWindowBuilder.KeepTitleClear(card);
         var c = card.Transform;
         var window = overlay.SceneObject.AddComponent<ShelfWindow>();
         var top = -CardHeight / 2;

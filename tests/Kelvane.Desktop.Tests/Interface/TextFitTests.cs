@@ -9,13 +9,18 @@ using Kelvane.Desktop.Rendering;
 using Kelvane.Desktop.Tests.Rendering;
 using Kelvane.Desktop.Tests.Support;
 using Kelvane.Desktop.Tests.Window;
+using Kelvane.Designer;
 using Kelvane.Engine;
 using Kelvane.Engine.Hosting;
+using Kelvane.Hints;
 using Kelvane.Localization;
 using Kelvane.Map;
 using Kelvane.Modes;
+using Kelvane.Play;
 using Kelvane.Replay;
+using Kelvane.Review;
 using Kelvane.Scenes;
+using Kelvane.Solver;
 using Kelvane.UI;
 
 namespace Kelvane.Desktop.Tests.Interface;
@@ -42,6 +47,8 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                      {
                          "board", "guide", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
                          "map", "shelf", "level again", "own level", "statistics of own levels",
+                         "hint", "designer", "designer goals", "designer share", "designer refused", "designer measuring", "designer measured",
+                         "review", "review, best line",
                      })
                 data.Add(w, h, what);
         return data;
@@ -73,6 +80,8 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
         {
             "board", "guide", "guide, colours alike", "goal answer", "finished", "daily practice", "daily scored", "settings", "statistics",
             "map", "shelf", "level again", "own level", "statistics of own levels",
+            "hint", "designer", "designer goals", "designer share", "designer refused", "designer measuring", "designer measured",
+            "review", "review, best line",
         };
         foreach (var text in new[] { 100, 150 })
             foreach (var (w, h) in new[] { (360, 640), (540, 960), (800, 600), (1280, 720), (3840, 1080) })
@@ -231,7 +240,7 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     var level = shelf.Pack[0];
                     shelf._shelf._levels = () => Enumerable.Range(0, 6).Select(i => i == 5
                         ? new ShelfLevel(LongName, 0, null, LevelTexts.Overlap(99, 98, new Vector2Int(4, 19)), null, null)
-                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i == 3 ? null : new StarTurns(997, 998, 999), 999)).ToList();
+                        : new ShelfLevel(LongName, i % 2 == 0 ? 99 : 0, level, null, i is 1 or 3 ? null : new StarTurns(997, 998, 999), 999, Measuring: i == 1)).ToList();
                     shelf.OpenShelf();
                     Host.RunFrames(90);
                     // A level that cannot be played, clicked: its whole message under the rows.
@@ -257,6 +266,31 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     page.Choose(custom: true);
                     Host.RunFrames(90);
                     break;
+                case "hint":
+                    // Too few coins for the hint's price: the button shows it and the board says so.
+                    GameController.Save.Coins = HintPrices.Level - 1;
+                    Host.RunFrames(90);
+                    Host.Scene.FindComponent<BoardHint>()!.Ask();
+                    Host.RunFrames(2);
+                    break;
+                case "designer":
+                case "designer goals":
+                case "designer share":
+                case "designer refused":
+                case "designer measuring":
+                case "designer measured":
+                    OpenDesigner(what);
+                    break;
+                case "review":
+                case "review, best line":
+                    var review = Host.Scene.FindComponent<ReviewMode>()!._panel!;
+                    review.Show(true);
+                    var title = ReviewTexts.Title(new DateOnly(2026, 12, 25));
+                    if (what == "review") review.Say(title, ReviewTexts.Lost(999, 999, 99), UiPalette.RedDark, ReviewTexts.BestFromHere(999, 999));
+                    else review.Say(title, ReviewTexts.PlayingBestLine(999, 999), UiPalette.GreenDark, ReviewTexts.BackTo(999));
+                    review.Allow(true, true, true, what == "review" ? ReviewTexts.ShowBestLineKey : ReviewTexts.StopBestLineKey);
+                    Host.RunFrames(30);
+                    break;
                 case "statistics":
                     var statistics = UIHolder.StatisticsWindow!;
                     statistics._summary = () => new HistorySummary(9999, 29997, 999_999_999, 999_999, 99_999, 3600.0 * 9999 + 59 * 60,
@@ -269,6 +303,50 @@ public sealed class TextFitTests : ClassWideStateTest, IClassFixture<OffscreenWi
                     Host.RunFrames(90);
                     break;
             }
+        }
+
+        private void OpenDesigner(string what)
+        {
+            var designer = Host.Scene.FindComponent<DesignerGame>()!;
+            if (what == "designer refused") designer.OpenAddLevel();
+            else designer.Open();
+            Host.RunUntil(() => designer.IsOnBoard, 600, "the designer");
+            Host.RunFrames(30);
+            var card = designer._panel.Difficulty;
+            switch (what)
+            {
+                case "designer":
+                    // An empty board: the card says why it cannot be played, on its longest lines.
+                    designer.ClearBoard();
+                    break;
+                case "designer goals":
+                    designer.OpenGoals();
+                    break;
+                case "designer share":
+                    designer.OpenShare();
+                    Host.RunFrames(30);
+                    designer._shareWindow._name.Set(LongName);
+                    designer._shareWindow.Say(DesignerTexts.Saved(LongName), true);
+                    break;
+                case "designer refused":
+                    Host.RunFrames(30);
+                    designer._shareWindow.SayAdded(LevelTexts.CodeUnplayable(LevelTexts.Overlap(99, 98, new Vector2Int(4, 19))), false);
+                    break;
+                case "designer measuring":
+                    designer.ClearBoard();
+                    Host.RunFrames(2);
+                    card.Show(new DifficultyView(0.5f, 999, 999, null, null, true));
+                    break;
+                case "designer measured":
+                    designer.ClearBoard();
+                    Host.RunFrames(2);
+                    var line = Enumerable.Repeat(new SolverMove(false, [new Vector2Int(0, 0)]), 999).ToList();
+                    var report = new DifficultyReport(new Dictionary<PlayStrategy, TurnsSpread>(), new StarTurns(997, 998, 999), 999, 999, 0,
+                        new SolveResult(line, true, false, 1, TimeSpan.Zero));
+                    card.Show(new DifficultyView(1f, 999, 999, report, null, false));
+                    break;
+            }
+            Host.RunFrames(60);
         }
 
         public void Dispose()

@@ -27,6 +27,30 @@ public sealed class FontCoverageTests : ClassWideStateTest
         if (language.Script == Script.Cjk) Assert.Equal(Path.Combine(AppContext.BaseDirectory, "assets", "Fonts"), Path.GetDirectoryName(path));
     }
 
+    // Every Latin letter of our languages, Cyrillic with Ukrainian's, Greek with its accents.
+    private const string TypedLetters = "ÄÖÜäöüßÀÂÆÇÈÉÊËÎÏÔŒÙÛŸàâæçèéêëîïôœùûÿÁÍÑÓÚáíñóúÃÕãõĄĆĘŁŃŚŹŻąćęłńśźżĞİŞğış" +
+        "ЁЖЩЪЭЮЯёжщъэюяЇїЄєІіҐґΑΒΓΔΩαβγδωάέήίόύώΐ";
+
+    [Theory]
+    [MemberData(nameof(Everyone))]
+    public void ANameTypedInLatinCyrillicOrGreekDrawsAsTypedInEveryLanguage(string code)
+    {
+        var language = Languages.Find(code)!;
+        var codepoints = FontLoader.CodepointsOf(language);
+        var root = Kelvane.Engine.Assets.Root;
+        Kelvane.Engine.Assets.Root = Path.Combine(AppContext.BaseDirectory, "assets");
+        (int[] Own, string? Second, int[] FromSecond) atlas;
+        try { atlas = FontLoader.WithNameLetters(FontLoader.Choose(language, codepoints)!, codepoints); }
+        finally { Kelvane.Engine.Assets.Root = root; }
+        var all = atlas.Own.Concat(atlas.FromSecond).ToList();
+        Assert.Empty(TypedLetters.Select(c => (int)c).Except(all).Select(char.ConvertFromUtf32));
+        // The language's own characters stay in its own font, and no character comes twice.
+        Assert.Empty(codepoints.Except(atlas.Own));
+        Assert.Equal(all.Count, all.Distinct().Count());
+        // Only a font that lacks some takes a second; Latin and Cyrillic fonts have them all.
+        Assert.Equal(language.Script == Script.Cjk, atlas.Second != null);
+    }
+
     [Fact]
     public void TheShippedFontsAreSmallAndCarryTheirLicence()
     {
@@ -37,7 +61,7 @@ public sealed class FontCoverageTests : ClassWideStateTest
     }
 
     [Fact]
-    public void TheAtlasHoldsTheLanguagesCharactersAndNoOthers()
+    public void ALanguagesOwnCharactersAreThoseOfItsCatalogue()
     {
         var german = FontLoader.CodepointsOf(Languages.Find("de")!).Select(char.ConvertFromUtf32).ToHashSet();
         Assert.Contains("ß", german);

@@ -59,7 +59,8 @@ public class ShelfTests
         Assert.Equal((fifth, (int?)6, fifth.StarsFor(6)), (shelf.Levels[0].Par, shelf.Levels[0].Best, shelf.Levels[0].Stars));
         Assert.Equal(shelf.Levels[0].Best, shelf.Levels.Single(l => l.PackNumber == 5).Best);
         Assert.Null(shelf.Levels[1].Par);
-        Assert.Equal(("6 turns", "No best yet", "Saved \u00b7 not measured"), (shelf._rows[0].Best.Text, shelf._rows[1].Best.Text, shelf._rows[1].Detail.Text));
+        // A level of its own with no measure kept is measured in the background from the time it is listed.
+        Assert.Equal(("6 turns", "No best yet", "Saved \u00b7 " + MapTexts.Measuring), (shelf._rows[0].Best.Text, shelf._rows[1].Best.Text, shelf._rows[1].Detail.Text));
         Assert.StartsWith("Saved \u00b7 easy \u00b7 \u2605\u2605\u2605 \u2264 ", shelf._rows[0].Detail.Text, StringComparison.Ordinal);
         Assert.StartsWith("Cannot be played: The level must have", shelf._rows[2].Detail.Text, StringComparison.Ordinal);
 

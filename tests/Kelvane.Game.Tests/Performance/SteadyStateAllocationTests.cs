@@ -65,6 +65,28 @@ public class SteadyStateAllocationTests
         Assert.False(game.Host.Scene.FindComponent<Kelvane.Scenes.Feedback.IdleHint>()!.IsShowing, "the idle hint shows a group of the level being made");
     }
 
+    [Fact]
+    public void TheFrameLoopAllocatesNothingWhileTheShelfRestsOverALevelItMeasured()
+    {
+        var level = File.ReadAllText(Path.Combine(TestAssets.Folder, Kelvane.Data.Levels.LevelPack.PathOf(1))).Replace("police;3", "police;2", StringComparison.Ordinal);
+        using var game = new Kelvane.Game.Tests.Map.MapRun(levelsFinished: 1, prepare: data =>
+        {
+            Directory.CreateDirectory(Path.Combine(data, Kelvane.Data.Levels.LevelStore.FolderName));
+            File.WriteAllText(Path.Combine(data, Kelvane.Data.Levels.LevelStore.FolderName, "mine.level"), level);
+        });
+        Kelvane.Game.Tests.Map.ShelfMeasureTests.OpenShelf(game);
+        Assert.True(game.Map.Measuring.Busy);
+        Kelvane.Game.Tests.Map.ShelfMeasureTests.UntilMeasured(game);
+        game.Run.Frames(240);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Run.Host.RunFrames(300);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 300 frames at rest ({allocated / 300.0:0.#} per frame)");
+        Assert.True(game.Map._shelf.IsShown);
+    }
+
     // The top of a cell of the largest group, where a person would point at it.
     private static System.Numerics.Vector2 GroupPoint(Kelvane.Engine.Scene scene, GridManager grid)
     {

@@ -69,6 +69,9 @@ internal sealed class LevelStore
         }
     }
 
+    /// <summary>Whether the level is kept under the name the game gives it.</summary>
+    public bool Holds(CustomLevel level) => File.Exists(Path.Combine(Folder, level.ContentHash + Extension));
+
     /// <summary>Removes a saved level's file; false when it is not a file of the folder or cannot be removed.</summary>
     public bool Delete(string fileName)
     {
@@ -113,7 +116,8 @@ internal sealed class LevelStore
             ? null
             : Path.Combine(Folder, fileName);
 
-    private bool IsUsableFolder(bool create)
+    /// <summary>Whether the folder is there (made when asked) and a folder of its own, not a link.</summary>
+    internal bool IsUsableFolder(bool create)
     {
         var folder = new DirectoryInfo(Folder);
         if (folder.LinkTarget != null)
