@@ -59,6 +59,10 @@ internal static class Report
                 ["unfocusedFps"] = w.UnfocusedFps,
                 ["rssMb"] = w.RssMb,
                 ["rssPeakMb"] = w.RssPeakMb,
+                ["rssOwnMb"] = w.RssOwnMb,
+                ["rssFilesMb"] = w.RssFilesMb,
+                ["managedMb"] = w.ManagedMb,
+                ["frameProfile"] = w.Profile is { } p ? Profile(p) : null,
                 ["allocBytesPerFrame"] = w.BytesPerFrame,
                 ["firstFrameMs"] = w.FirstFrameMs,
                 ["levelsCompleted"] = w.LevelsCompleted,
@@ -75,6 +79,19 @@ internal static class Report
         p50Ms = Math.Round(s.P50, 4),
         p99Ms = Math.Round(s.P99, 4),
         maxMs = Math.Round(s.Max, 4),
+    };
+
+    private static object Profile(FrameProfile p) => new
+    {
+        pictures = p.Pictures,
+        slowestFromMs = p.SlowestFromMs,
+        slowest = p.Slowest,
+        phasesMs = new
+        {
+            all = FrameProfile.PhaseNames.Zip(p.All.Ms).ToDictionary(x => x.First, x => x.Second),
+            slowest = FrameProfile.PhaseNames.Zip(p.OfSlowest.Ms).ToDictionary(x => x.First, x => x.Second),
+        },
+        tags = p.Tags.Select(t => new { tag = t.Tag, pictures = t.Pictures, inSlowest = t.InSlowest, meanMs = t.MeanMs, maxMs = t.MaxMs }),
     };
 
     public static string Ratio(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("0.00", _ci) + "x";

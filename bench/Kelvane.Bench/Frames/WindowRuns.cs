@@ -173,6 +173,16 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
     public double UnfocusedFps { get; init; }
     public double RssMb { get; init; }
     public double RssPeakMb { get; init; }
+
+    /// <summary>Of the resident memory, the process's own pages and the files' (libraries' code); none from a build that does not say.</summary>
+    public double? RssOwnMb { get; init; }
+    public double? RssFilesMb { get; init; }
+
+    /// <summary>The managed heap's objects (live or not yet collected) at the end, where the build reports it.</summary>
+    public double? ManagedMb { get; init; }
+
+    /// <summary>What the run's pictures were doing, where the build reports it.</summary>
+    public FrameProfile? Profile { get; init; }
     public string Aa { get; init; } = "";
     public string Screen { get; init; } = "";
 
@@ -222,6 +232,10 @@ internal sealed record WindowResult(RunPlan Plan, string? Error)
             UnfocusedFps = PhaseNumber("unfocused", "fps"),
             RssMb = Number(root, "rssMb"),
             RssPeakMb = Number(root, "rssPeakMb"),
+            RssOwnMb = root.TryGetProperty("rssOwnMb", out var own) ? own.GetDouble() : null,
+            RssFilesMb = root.TryGetProperty("rssFilesMb", out var files) ? files.GetDouble() : null,
+            ManagedMb = root.TryGetProperty("managedMb", out var managed) ? managed.GetDouble() : null,
+            Profile = FrameProfile.Parse(root),
             Aa = root.TryGetProperty("aa", out var aa) ? aa.GetString() ?? "" : plan.Aa,
             Screen = root.TryGetProperty("screen", out var sc) ? sc.GetString() ?? "" : "",
         };

@@ -39,6 +39,7 @@ internal static class WindowTables
         Ratios(text, runs, "Ratios to the empty window of the same size and antialiasing in the same round (mean over rounds [lowest - highest])", floor: false);
         Ratios(text, runs, "Ratios to the floor scene of the same size and quality in the same round (mean over rounds [lowest - highest])", floor: true);
         Goals(text, runs);
+        ProfileTables.Append(text, runs);
 
         text.AppendLine();
         text.AppendLine("Load and memory");
@@ -47,6 +48,9 @@ internal static class WindowTables
             var ok = results.Where(r => r.Error == null).ToList();
             if (ok.Count == 0) continue;
             var line = string.Create(_ci, $"{name,-Label}rss {ok.Average(r => r.RssMb),6:0} MB (peak {ok.Average(r => r.RssPeakMb):0})");
+            if (ok.All(r => r.RssOwnMb != null && r.RssFilesMb != null))
+                line += string.Create(_ci, $" = {ok.Average(r => r.RssOwnMb!.Value):0} own + {ok.Average(r => r.RssFilesMb!.Value):0} files");
+            if (ok.All(r => r.ManagedMb != null)) line += string.Create(_ci, $", managed heap {ok.Average(r => r.ManagedMb!.Value):0.0} MB");
             if (ok[0].Plan.Kind == RunKind.Unfocused)
                 line += string.Create(_ci, $", unfocused {ok.Average(r => r.UnfocusedCores):0.00} cores at {ok.Average(r => r.UnfocusedFps):0.0} pictures/s");
             else if (ok[0].Plan.Kind != RunKind.Headless)

@@ -83,6 +83,7 @@ internal static class DesktopRunner
         using var displayLoss = DisplayLoss.Watch(scene.NotifyQuit);
         using var tries = new ModeRecorder(input.Source, setup.Modes, options.ResolveDataDir(), enabled: !options.ReplaysTry);
         var stats = new FrameStats(options.Frames ?? 0);
+        var profile = options.Stats ? new FrameProfile(options.Frames ?? 0) : null;
         var pacing = new FramePacer();
         var frames = options.Frames ?? int.MaxValue;
         var minimized = false;
@@ -98,6 +99,7 @@ internal static class DesktopRunner
                 if (Raylib.WindowShouldClose() || signals.Requested || Application.QuitRequested) break;
                 dataFolder.Tick();
                 stats.BeginFrame();
+                profile?.BeginFrame();
                 input.BeginFrame(frame);
                 tries.Capture(frame);
                 vsync = ApplyVSync(vsync);
@@ -110,12 +112,14 @@ internal static class DesktopRunner
                 if (nowFocused != focused) { focused = nowFocused; scene.NotifyFocus(focused); renderer.Stats.Switch(focused, minimized); }
                 if (stats.WarmedUp && !renderer.Stats.Counting) renderer.Stats.StartCounting(focused, minimized);
 
+                profile?.BeginUpdate();
                 input.Read(scene);
                 setup.BeforeFrame(scene);
                 // A try is recorded in exact frames, so that its recording replays it.
                 var delta = pacing.NextDelta();
                 host.RunFrame(options.FixedStep || tries.Recording ? FixedFrameSeconds : delta);
                 input.ApplyCursor(scene);
+                profile?.EndUpdate(scene.Routines);
 
                 renderer.CameraOffset = platform.Vibrator?.Step(Time.UnscaledDeltaTime) ?? Vector3.Zero;
                 var last = frame == frames - 1;
@@ -136,12 +140,19 @@ internal static class DesktopRunner
                 {
                     renderer.Skip(scene);
                 }
-                stats.EndFrame(draw);
+                var counted = stats.WarmedUp;
+                var frameMs = stats.EndFrame(draw);
+                profile?.EndFrame(frameMs, draw, counted, renderer.Times);
                 if (frame == 0) stats.FirstFrameDrawn();
+                // Start-up's garbage (levels read, meshes built, the first picture's uploads) is
+                // given back once the first picture is on screen: a collection that returns its
+                // memory to the system, where the heap would otherwise hold it until its first
+                // collection, which a game at rest that allocates nothing never reaches.
+                if (frame == 0) ManagedHeap.GiveBackStartUp();
                 pacing.Wait(Application.TargetFrameRate, spin: focused);
             }
         });
-        if (code == 0 && options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers() + setup.Modes?.StatsMembers()));
+        if (code == 0 && options.Stats) Console.Out.WriteLine(stats.ToJson(setup.LevelsCompleted, renderer.Stats.JsonMembers() + profile?.JsonMember() + setup.Modes?.StatsMembers()));
         return code;
     }
 

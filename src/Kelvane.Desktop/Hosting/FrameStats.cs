@@ -58,8 +58,8 @@ internal sealed class FrameStats
         _solverSeen = Kelvane.Solver.SolverWorkers.Running > 0;
     }
 
-    /// <summary>Ends the frame; <paramref name="drawn"/> says whether it drew a picture (the window may skip some).</summary>
-    public void EndFrame(bool drawn = true)
+    /// <summary>Ends the frame, and answers its milliseconds; <paramref name="drawn"/> says whether it drew a picture (the window may skip some).</summary>
+    public float EndFrame(bool drawn = true)
     {
         var ms = (float)Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
         if (_frameMs.Count < _frameMs.Capacity) _frameMs.Add(ms);
@@ -71,6 +71,7 @@ internal sealed class FrameStats
         if (Frames >= WarmUpFrames && into.Count < into.Capacity) into.Add(ms);
         _allocatedNow = GC.GetAllocatedBytesForCurrentThread();
         Frames++;
+        return ms;
     }
 
     /// <summary>Notes, once, the time from the process's start to now, when the first frame has been drawn.</summary>

@@ -17,6 +17,7 @@ namespace Kelvane.Desktop.Rendering;
 internal sealed class CardPicture : IDisposable, IElementLooks
 {
     private readonly UiRenderer _ui;
+    private const float GridSlack = 1e-3f;
     private readonly UiView _view = new();
     private readonly HudDamage _damage;
     private readonly List<UIElement> _members = new(64);
@@ -52,6 +53,9 @@ internal sealed class CardPicture : IDisposable, IElementLooks
     /// <summary>Its look in the interface: where it lies, how faded, and which drawing of it.</summary>
     public int Look => HashCode.Combine(Now, Root.EffectiveAlpha, _generation);
 
+    /// <summary>Whether the last update drew anything inside it again.</summary>
+    public bool Redrawn { get; private set; }
+
     /// <summary>Whether it can be drawn now (the root is not scaled to nothing).</summary>
     public bool Usable => _view.Usable;
 
@@ -59,6 +63,7 @@ internal sealed class CardPicture : IDisposable, IElementLooks
     public void Update(float supersample, int width, int height)
     {
         _changed.Clear();
+        Redrawn = false;
         _view.Set(Root);
         if (!_view.Usable) return;
         var full = Bounds(supersample);
@@ -69,6 +74,7 @@ internal sealed class CardPicture : IDisposable, IElementLooks
         var area = DrawingRectangle.FromLTRB((int)MathF.Floor(full.Left), (int)MathF.Floor(full.Top), (int)MathF.Ceiling(full.Right), (int)MathF.Ceiling(full.Bottom));
         _damage.Update(_members, area, whole, Array.Empty<RectangleF>());
         var regions = _damage.Regions;
+        Redrawn = _damage.Whole || regions.Count > 0;
         if (_damage.Whole) DrawRegion(area, everything: true);
         else for (var i = 0; i < regions.Count; i++) DrawRegion(regions[i], everything: false);
         if (_damage.Whole)
@@ -114,8 +120,11 @@ internal sealed class CardPicture : IDisposable, IElementLooks
             bounds = bounds.IsEmpty ? b : RectangleF.Union(bounds, b);
         }
         _ui.View = UiView.Window;
-        float Down(float v) => MathF.Floor(v * supersample) / supersample;
-        float Up(float v) => MathF.Ceiling(v * supersample) / supersample;
+        // Undoing the card's scale leaves a member's edge a hair off where it lies at full size, now
+        // over a texel line, now under: within a thousandth of a texel it is on the line, so that a
+        // popping card keeps its place on the grid rather than being drawn again whole every other frame.
+        float Down(float v) => MathF.Floor(v * supersample + GridSlack) / supersample;
+        float Up(float v) => MathF.Ceiling(v * supersample - GridSlack) / supersample;
         return RectangleF.FromLTRB(Down(bounds.Left), Down(bounds.Top), Up(bounds.Right), Up(bounds.Bottom));
     }
 

@@ -114,6 +114,7 @@ internal static class FontLoader
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                DropGlyphPictures(font);
                 var also = second != null ? $" (and {lacking.Length} name letters from {Path.GetFileName(second)})" : "";
                 Kelvane.Engine.Log.Record(Kelvane.Engine.LogLevel.Info,
                     $"Font for {language.Code}: {Path.GetFileName(path)}{also}, {font.GlyphCount} characters, atlas {font.Texture.Width}x{font.Texture.Height}, {watch.ElapsedMilliseconds} ms.");
@@ -125,6 +126,17 @@ internal static class FontLoader
         Kelvane.Engine.Log.Info($"No font with every character of {language.Code} found; using the built-in font.");
         isFallback = true;
         return Raylib.GetFontDefault();
+    }
+
+    // Each glyph's own picture stays with the font after the atlas is made of them; text is drawn from
+    // the atlas alone, so they are freed (a megabyte or two at 72 pixels; the font's unloading frees none twice).
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>

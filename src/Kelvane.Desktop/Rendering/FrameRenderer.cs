@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private int _width;
     private int _height;
     private int _interface;
+    private DrawTimes _times;
 
     public FrameRenderer(RenderQuality quality)
     {
@@ -55,6 +56,9 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public double RestingInterval => _quality == RenderQuality.High ? 1.0 / PictureCost.RestingRate : _cost.RestingInterval;
 
+    /// <summary>Where the last picture's time went, and what in it was drawn again.</summary>
+    public DrawTimes Times => _times;
+
     /// <summary>Whether anything in the interface changed in the last frame drawn or skipped.</summary>
     public bool InterfaceChanged { get; private set; } = true;
 
@@ -65,6 +69,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots = null)
     {
         var start = Stopwatch.GetTimestamp();
+        _times = default;
         LayOut(scene);
         _ui.Prepare(scene.Pointer.DrawOrder);
         if (_quality == RenderQuality.High) DrawDirect(scene, screenshot, moreScreenshots);
@@ -73,7 +78,10 @@ internal sealed class FrameRenderer : IDisposable
         _cost.Picture();
         if (_quality != RenderQuality.High
             && _scale.Frame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, Screen.Width, Screen.Height, _cost.CpuMsPerPicture))
+        {
             _targetLoaded = Reload();
+            _times.Rescaled = true;
+        }
     }
 
     /// <summary>
@@ -97,12 +105,16 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawDirect(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots)
     {
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(scene, new Vector2(Screen.Width, Screen.Height));
+        _times.SceneMs = Lap(ref start);
         _ui.Draw(scene.Pointer.DrawOrder);
+        _times.InterfaceMs = Lap(ref start);
         SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
+        _times.PresentMs = Lap(ref start);
     }
 
     private void DrawThroughTargets(Scene scene, string? screenshot, IReadOnlyList<string>? moreScreenshots)
@@ -114,19 +126,39 @@ internal sealed class FrameRenderer : IDisposable
             _scale.Resize(_width, _height);
             _targetLoaded = Reload();
         }
+        var start = Stopwatch.GetTimestamp();
         var hudRedraws = _hud!.Redraws;
         _hud.Update(scene.Pointer.DrawOrder, _ui, _width, _height);
-        if (_hud.Redraws != hudRedraws) Stats.HudRedrawn(_hud.RedrawnShare);
+        if (_hud.Redraws != hudRedraws)
+        {
+            Stats.HudRedrawn(_hud.RedrawnShare);
+            _times.InterfaceWhole = _hud.RedrawnShare >= 1f;
+            _times.InterfacePart = _hud.RedrawnShare < 1f;
+        }
+        _times.CardLaid = _hud.CardLaid;
+        _times.CardRedrawn = _hud.CardRedrawn;
+        _times.InterfaceMs = Lap(ref start);
 
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _scene.Draw(scene, new Vector2(_target.Texture.Width, _target.Texture.Height));
         Raylib.EndTextureMode();
+        _times.SceneMs = Lap(ref start);
 
         Raylib.BeginDrawing();
         _final!.Draw(_target, _hud.Target, new Raylib_cs.Rectangle(0, 0, _width, _height), _hud.Covered);
         SaveScreenshots(screenshot, moreScreenshots);
         Raylib.EndDrawing();
+        _times.PresentMs = Lap(ref start);
+    }
+
+    // Milliseconds since the mark, which moves to now.
+    private static float Lap(ref long mark)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ms = (float)Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
+        mark = now;
+        return ms;
     }
 
     // The 3D's picture at the current scale of the window.

@@ -35,6 +35,13 @@ internal sealed class HudDamage
     /// <summary>The window's rectangles out of date (none when <see cref="Whole"/>), apart from one another.</summary>
     public IReadOnlyList<Rectangle> Regions => _regions;
 
+    /// <summary>
+    /// The place in the draw order of the first element that changed, came or swapped places in the
+    /// last update (the order's length when none did); 0 when one went, since where it lay in the order
+    /// is not known. The rectangles given besides are the caller's to place.
+    /// </summary>
+    public int FirstChanged { get; private set; }
+
     /// <summary>Compares the elements with those of the picture as it was last brought up to date, and notes them as drawn.</summary>
     public void Update(IReadOnlyList<UIElement> drawOrder, int width, int height, bool invalid) =>
         Update(drawOrder, new Rectangle(0, 0, width, height), invalid, Array.Empty<RectangleF>());
@@ -49,6 +56,7 @@ internal sealed class HudDamage
         _regions.Clear();
         _window = area;
         Whole = invalid;
+        FirstChanged = invalid ? 0 : drawOrder.Count;
         for (var i = 0; i < changed.Count; i++) Dirty(changed[i]);
         var lastOrder = -1;
         for (var i = 0; i < drawOrder.Count; i++)
@@ -61,14 +69,16 @@ internal sealed class HudDamage
             {
                 entry.Bounds = _looks.Bounds(element);
                 Dirty(entry.Bounds);
+                FirstChanged = Math.Min(FirstChanged, i);
             }
             else
             {
                 // Drawn now before one it was drawn after: what overlaps comes out the other way round.
-                if (entry.Order < lastOrder) Whole = true;
+                if (entry.Order < lastOrder) (Whole, FirstChanged) = (true, 0);
                 lastOrder = entry.Order;
                 if (entry.Look != look)
                 {
+                    FirstChanged = Math.Min(FirstChanged, i);
                     Dirty(entry.Bounds);
                     entry.Bounds = _looks.Bounds(element);
                     Dirty(entry.Bounds);
@@ -82,6 +92,7 @@ internal sealed class HudDamage
         {
             if (entry.Stamp == _stamp) continue;
             Dirty(entry.Bounds);
+            FirstChanged = 0;
             _gone.Add(element);
         }
         foreach (var element in _gone) _entries.Remove(element);

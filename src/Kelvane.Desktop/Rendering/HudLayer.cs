@@ -39,6 +39,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     private readonly List<UIElement> _unusedCards = new();
     private readonly List<RectangleF> _changed = new(32);
     private readonly List<DrawingRectangle> _covered = new(16);
+    private readonly HudUnderlay _underlay = new();
     private long _frame;
     private RenderTexture2D _work;
     private RenderTexture2D _target;
@@ -47,6 +48,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     private int _height;
     private bool _valid;
     private int _fontLoads;
+    private int _firstCardChange;
 
     public HudLayer(UiRenderer ui)
     {
@@ -73,6 +75,12 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     /// <summary>The share of the picture drawn again in the last update (0 when nothing changed).</summary>
     public float RedrawnShare { get; private set; }
 
+    /// <summary>Whether the last update laid a card into the picture again.</summary>
+    public bool CardLaid { get; private set; }
+
+    /// <summary>Whether the last update drew anything inside a card again.</summary>
+    public bool CardRedrawn { get; private set; }
+
     /// <summary>Brings the picture up to date: what changed since the last update is drawn again.</summary>
     public void Update(IReadOnlyList<UIElement> drawOrder, UiRenderer ui, int width, int height)
     {
@@ -81,11 +89,16 @@ internal sealed class HudLayer : IDisposable, IElementLooks
         if (ui.FontLoads != _fontLoads) _valid = false;
         _fontLoads = ui.FontLoads;
         _frame++;
+        CardLaid = false;
+        CardRedrawn = false;
         Gather(drawOrder);
         _damage.Update(_items, new DrawingRectangle(0, 0, width, height), !_valid, _changed);
         _valid = true;
+        var firstChanged = Math.Min(_damage.FirstChanged, _firstCardChange);
+        if (!_underlay.Serves(firstChanged)) _underlay.Forget();
+        _underlay.Tick(_frame);
         RedrawnShare = 0f;
-        if (_damage.Whole) DrawWhole(ui);
+        if (_damage.Whole) DrawWhole(ui, firstChanged);
         else if (_damage.Regions.Count > 0) DrawRegions(ui);
         else return;
         Redraws++;
@@ -101,6 +114,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     {
         _items.Clear();
         _changed.Clear();
+        _firstCardChange = int.MaxValue;
         for (var i = 0; i < drawOrder.Count; i++)
         {
             var element = drawOrder[i];
@@ -115,6 +129,8 @@ internal sealed class HudLayer : IDisposable, IElementLooks
                 for (var j = i; j < end; j++) card.Members.Add(drawOrder[j]);
                 card.LastUsed = _frame;
                 card.Update(Supersample, _width, _height);
+                CardRedrawn |= card.Redrawn;
+                if (card.Changed.Count > 0) _firstCardChange = Math.Min(_firstCardChange, _items.Count - 1);
                 _changed.AddRange(card.Changed);
             }
             i = end - 1;
@@ -138,8 +154,15 @@ internal sealed class HudLayer : IDisposable, IElementLooks
 
     private void DrawItem(UIElement element, UiRenderer ui)
     {
-        if (element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.LastUsed == _frame) card.Draw(ui.Stats);
-        else ui.DrawElement(element);
+        if (element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.LastUsed == _frame)
+        {
+            card.Draw(ui.Stats);
+            CardLaid = true;
+        }
+        else
+        {
+            ui.DrawElement(element);
+        }
     }
 
     bool IElementLooks.Drawn(UIElement element) => HudLooks.Drawn(element);
@@ -150,11 +173,30 @@ internal sealed class HudLayer : IDisposable, IElementLooks
     RectangleF IElementLooks.Bounds(UIElement element) =>
         element.MovesAsOne && _cards.TryGetValue(element, out var card) && card.Usable ? RectangleF.Inflate(card.Now, 2, 2) : _ui.Bounds(element);
 
-    private void DrawWhole(UiRenderer ui)
+    // Everything from clear, or from the kept picture of what lies under the first change. Drawn from
+    // clear, the picture under the first change is kept for the frames after it, where a window's
+    // overlay and card change while the interface beneath them stays.
+    private void DrawWhole(UiRenderer ui, int firstChanged)
     {
+        var start = 0;
+        if (_underlay.Serves(firstChanged))
+        {
+            _underlay.Restore(_work, _frame);
+            start = _underlay.Holds;
+        }
         BeginWork(ui);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        foreach (var item in _items) DrawItem(item, ui);
+        if (start == 0) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        var keep = start == 0 && firstChanged > 0 && firstChanged < _items.Count ? firstChanged : -1;
+        for (var i = start; i < _items.Count; i++)
+        {
+            if (i == keep)
+            {
+                EndWork(ui);
+                _underlay.Save(_work, i, _frame);
+                BeginWork(ui);
+            }
+            DrawItem(_items[i], ui);
+        }
         EndWork(ui);
         BeginFilter();
         Filter(new DrawingRectangle(0, 0, _width, _height));
@@ -256,6 +298,7 @@ internal sealed class HudLayer : IDisposable, IElementLooks
 
     private void Unload()
     {
+        _underlay.Dispose();
         foreach (var card in _cards.Values) card.Dispose();
         _cards.Clear();
         if (!_loaded) return;

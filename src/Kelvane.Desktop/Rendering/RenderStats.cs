@@ -111,6 +111,11 @@ internal sealed class RenderStats
         json.Append(ci, $",\"presentedShare\":{PerFrame(_presented):0.###},\"hudRedrawShare\":{PerPicture(_hudRedraws):0.###},\"hudAreaShare\":{(_presented == 0 ? 0 : _hudArea / _presented):0.####},\"renderScale\":{Scale:0.###}");
         json.Append(ci, $",\"load\":{{\"focused\":{_focused.Json()},\"unfocused\":{_unfocused.Json()},\"minimized\":{_minimized.Json()}}}");
         json.Append(ci, $",\"rssMb\":{ResidentMemory.CurrentMb():0.#},\"rssPeakMb\":{ResidentMemory.PeakMb():0.#}");
+        if (ResidentMemory.OwnMb() is { } own && ResidentMemory.FilesMb() is { } files)
+            json.Append(ci, $",\"rssOwnMb\":{own:0.#},\"rssFilesMb\":{files:0.#}");
+        // The managed heap: what its objects (live or not yet collected) take now, and what the collector
+        // had from the system at its last collection.
+        json.Append(ci, $",\"managedMb\":{GC.GetTotalMemory(false) / 1048576.0:0.#},\"managedCommittedMb\":{GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.#}");
         // The page faults the process takes per picture (the allocator's setting shows here).
         if (PageFaults.Minor() is { } faults && _faultsAtStart is { } start)
             json.Append(ci, $",\"pageFaultsPerPicture\":{PerPicture(faults - start):0.#}");

@@ -9,10 +9,14 @@ public sealed class Routine
     {
         Owner = owner;
         Stack.Add(body);
+        StartFrame = Time.FrameCount;
     }
 
     /// <summary>The component the routine runs on.</summary>
     public Component Owner { get; }
+
+    /// <summary>The frame it was started in.</summary>
+    public long StartFrame { get; }
 
     /// <summary>True once it ended or was stopped.</summary>
     public bool IsDone { get; internal set; }

@@ -27,6 +27,14 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Adds the routines not yet ended to the list (for a host that reports what its frames were doing).</summary>
+    public void CopyRunning(List<Routine> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        for (var i = 0; i < _routines.Count; i++)
+            if (!_routines[i].IsDone) into.Add(_routines[i]);
+    }
+
     /// <summary>Starts a routine on a component and runs it up to its first wait.</summary>
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {

@@ -45,6 +45,19 @@ public class CardPictureTests : ClassWideStateTest, IClassFixture<OffscreenWindo
             Assert.True(pixels[x, y].A < 0.6f, $"card at {x},{y} beyond its half-size rectangle: {pixels[x, y]}");
     }
 
+    // A card popping (its scale running past one and back, as the window's animation has it) keeps its
+    // picture: drawn once when it comes, then only laid in, smaller or larger, frame after frame.
+    [SkippableFact]
+    public void APoppingCardIsDrawnIntoItsPictureOnceAndThenOnlyLaidIn()
+    {
+        var scene = Scene(out var card, out _);
+        card.MovesAsOne = true;
+        var scales = new[] { 0.7072333f, 0.7572329f, 0.79475445f, 0.8431f, 0.8897f, 0.9410f, 0.9852f, 1.0119177f, 1.0441f, 1.0033793f, 1f };
+        var steps = scales.Select(s => (Action)(() => card.Transform.LocalScale = new Vector3(s, s, 1f))).ToArray();
+
+        Assert.Equal(1, _window.CardRedraws(scene, steps));
+    }
+
     private static void AssertSame(EngineColor[,] a, EngineColor[,] b)
     {
         var worst = 0f;

@@ -74,6 +74,50 @@ public class HudLayerTests : ClassWideStateTest, IClassFixture<OffscreenWindow>
         return worst;
     }
 
+    // A window opening over the bar: its overlay fades in and its card pops, so every frame redraws
+    // the whole picture, from what was kept of the bar beneath once the overlay first came. Each frame
+    // must be the picture drawn from clear, also when the bar beneath changes while the window is open.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWindowThatFadesInOverTheInterfaceLooksAsDrawnFromClear(bool barChanges)
+    {
+        var scene = Scene(out _, out var counter);
+        var overlay = scene.CreateObject("Window").AddComponent<Panel>();
+        overlay.Stretch = true;
+        overlay.Color = new EngineColor(0.05f, 0.08f, 0.2f, 0.6f);
+        overlay.CornerRadius = 0f;
+        overlay.SortingOrder = 200;
+        var card = scene.CreateObject("Card", overlay.Transform).AddComponent<Panel>();
+        card.Size = new Vector2(420, 500);
+        card.Color = new EngineColor(0.95f, 0.96f, 1f);
+        card.CornerRadius = 30f;
+        card.MovesAsOne = true;
+        var reward = scene.CreateObject("Reward", card.Transform).AddComponent<Label>();
+        reward.Size = new Vector2(200, 50);
+        reward.Text = "+10";
+        reward.Color = new EngineColor(0.2f, 0.25f, 0.45f);
+        overlay.SceneObject.SetActive(false);
+        void Frame(float alpha, float scale)
+        {
+            overlay.SceneObject.SetActive(true);
+            overlay.Alpha = alpha;
+            card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+        void Last()
+        {
+            Frame(0.9f, 1f);
+            reward.Text = "+20";
+            if (barChanges) counter.Text = "2/3";
+        }
+
+        var (kept, redrawn) = _window.Interface(scene, null, () => { }, () => Frame(0.2f, 0.7f), () => Frame(0.5f, 0.9f), Last);
+        var (fresh, _) = _window.Interface(scene, null, () => { });
+
+        Assert.Equal(1f, redrawn);
+        Assert.True(Worst(kept, fresh) <= 2.5f / 255f, $"a pixel differs by {Worst(kept, fresh) * 255:0} of 255");
+    }
+
     // At 4K the picture at 1.5 times the window was 75 MB for an interface drawn twice as large.
     [Theory]
     [InlineData(540, 960, 1.5f)]

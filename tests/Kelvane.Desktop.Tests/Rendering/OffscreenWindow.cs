@@ -61,6 +61,37 @@ public sealed class OffscreenWindow
         return _window.Value.Run(() => InterfaceHere(scene, layer, steps));
     }
 
+    /// <summary>Runs the steps as <see cref="Interface"/> does, and counts the updates that drew anything inside a card again.</summary>
+    internal int CardRedraws(Scene scene, params Action[] steps)
+    {
+        DisplayRequirement.Ensure();
+        return _window.Value.Run(() =>
+        {
+            var stats = new RenderStats();
+            using var renderer = new SceneRenderer(stats);
+            using var ui = new UiRenderer(renderer, stats);
+            using var hud = new HudLayer(ui);
+            var (width, height) = (Screen.Width, Screen.Height);
+            try
+            {
+                (Screen.Width, Screen.Height) = (540, 960);
+                var redraws = 0;
+                foreach (var step in steps)
+                {
+                    step();
+                    scene.Pointer.LayoutUI();
+                    hud.Update(scene.Pointer.DrawOrder, ui, 540, 960);
+                    if (hud.CardRedrawn) redraws++;
+                }
+                return redraws;
+            }
+            finally
+            {
+                (Screen.Width, Screen.Height) = (width, height);
+            }
+        });
+    }
+
     private static (EngineColor[,] Pixels, float Redrawn) InterfaceHere(Scene scene, HudLayer? layer, Action[] steps)
     {
         var stats = new RenderStats();
