@@ -61,12 +61,24 @@ public class LevelCodeTests
         Assert.True(code!.Length <= LevelCode.MaxLength, $"{code.Length} letters");
     }
 
-    [Fact]
-    public void ACodeRetypedOrWrappedByAChatStillReads()
+    // What a chat or a person does to a code: lower case and wrapped, O for 0, I or L for 1, hyphens between groups (the prefix and its version as written).
+    [Theory]
+    [InlineData("lower, wrapped, o for 0")]
+    [InlineData("I for 1")]
+    [InlineData("L for 1")]
+    [InlineData("hyphens")]
+    public void ACodeRetypedOrWrappedByAChatStillReads(string how)
     {
-        var (code, _) = LevelCode.Encode(Encoding.UTF8.GetBytes(Plain), Board);
-        var mangled = string.Join("\n ", code!.ToLowerInvariant().Chunk(20).Select(c => new string(c))).Replace('0', 'o');
+        var code = LevelCode.Encode(Encoding.UTF8.GetBytes(Plain), Board).Code!;
+        var mangled = how switch
+        {
+            "I for 1" => code[..4] + code[4..].Replace('1', 'I'),
+            "L for 1" => code[..4] + code[4..].Replace('1', 'L'),
+            "hyphens" => code[..4] + string.Join("-", code[4..].Chunk(5).Select(c => new string(c))),
+            _ => string.Join("\n ", code.ToLowerInvariant().Chunk(20).Select(c => new string(c))).Replace('0', 'o'),
+        };
 
+        Assert.NotEqual(code, mangled);
         Assert.Equal(Plain, LevelCode.Decode(mangled, Board).Level!.Text);
     }
 
