@@ -43,6 +43,7 @@ public class ReviewModeTests
             System.Text.RegularExpressions.Regex.Match(window.BestFoundText, @"\d+").Value);
 
         // Each board as the try had it, its turn's marks on it, and on with the try's own click.
+        var seen = new List<Kelvane.Core.Grid.BoardSnapshot>();
         for (var turn = 0; turn < marks.Count; turn++)
         {
             run.Until(() => !review.IsPlaying && review.Shown == turn, $"the board before turn {turn + 1}");
@@ -55,6 +56,7 @@ public class ReviewModeTests
             Assert.Equal(!mark.OnBestLine, played.IsShown);
             if (!mark.OnBestLine) Assert.Contains(run.Grid.VehicleAt(mark.Played.Cells[0])!, played.Marked);
             Assert.Contains(mark.OnBestLine ? "on a best line" : $"lost {mark.Lost} turn", review._panel!.Verdict, StringComparison.Ordinal);
+            seen.Add(run.Grid.CaptureBoard());
             Keyboard.Press(Key.Right);
             run.Frames(1);
         }
@@ -67,6 +69,8 @@ public class ReviewModeTests
         {
             Keyboard.Press(Key.Left);
             run.Frames(1);
+            Assert.Equal(turn - 1, review.Shown);
+            Assert.True(run.Grid.CaptureBoard().SameBoard(seen[turn - 1]), $"← from the board before turn {turn + 1} is not the one before turn {turn}");
         }
         Assert.Equal(0, review.Shown);
         Keyboard.Press(Key.Space);
