@@ -6,55 +6,65 @@ namespace Kelvane.Desktop.Tests.Window;
 internal sealed class PrivateXServer : IDisposable
 {
     private readonly Process _process;
+    private readonly int _number;
 
-    private PrivateXServer(Process process, string display)
+    private PrivateXServer(Process process, int number)
     {
         _process = process;
-        Display = display;
+        _number = number;
+        Display = $":{number}";
     }
 
     public string Display { get; }
 
     public static PrivateXServer? Start(string options = "")
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        Process? process;
+        try
         {
-            var number = Random.Shared.Next(300, 900);
-            if (File.Exists($"/tmp/.X{number}-lock")) continue;
-            Process? process;
-            try
-            {
-                var start = Support.ChildProcess.Tied("Xvfb");
-                foreach (var arg in $":{number} -screen 0 1024x1024x24 -nolisten tcp {options}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                    start.ArgumentList.Add(arg);
-                start.RedirectStandardError = true;
-                start.RedirectStandardOutput = true;
-                process = Support.ChildProcess.Run(start);
-            }
-            catch (System.ComponentModel.Win32Exception) { return null; }
-            if (process == null) return null;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (DateTime.UtcNow < deadline && !process.HasExited && !File.Exists(socket)) Thread.Sleep(50);
-            if (!process.HasExited && File.Exists(socket)) return new PrivateXServer(process, $":{number}");
-            if (!process.HasExited) process.Kill();
-            process.Dispose();
+            // The server picks a free display itself and says which: no race with other servers, and no
+            // number passed over for a lock file that a killed server left behind.
+            var start = Support.ChildProcess.Tied("Xvfb");
+            foreach (var arg in $"-displayfd 1 -screen 0 1024x1024x24 -nolisten tcp {options}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                start.ArgumentList.Add(arg);
+            start.RedirectStandardError = true;
+            start.RedirectStandardOutput = true;
+            process = Support.ChildProcess.Run(start);
         }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+        if (process == null) return null;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var line = process.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(line.Result, out var number)
+            && !process.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+            return new PrivateXServer(process, number);
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
         return null;
     }
 
+    /// <summary>Ends the server at once, as a lost display ends.</summary>
     public void Kill()
     {
         _process.Kill();
         _process.WaitForExit();
+        Tidy();
     }
 
     public void Dispose()
     {
         if (!_process.HasExited) Kill();
+        else Tidy();
         _process.Dispose();
+    }
+
+    // A killed server leaves its lock file and socket; left there, they pile up over many runs.
+    private void Tidy()
+    {
+        foreach (var left in new[] { $"/tmp/.X{_number}-lock", $"/tmp/.X11-unix/X{_number}" })
+            try { File.Delete(left); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
     }
 }
