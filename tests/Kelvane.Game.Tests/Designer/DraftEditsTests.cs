@@ -197,9 +197,15 @@ public class DraftEditsTests
         Assert.False(history.Undo());
         history.Push(two);
         Assert.False(history.Redo());
-        for (var i = 0; i < DraftHistory.MostSteps + 10; i++) history.Push(i % 2 == 0 ? one : two);
+        // Past the most steps it keeps, the oldest go: each undo still gives the step just before.
+        var steps = Enumerable.Range(0, DraftHistory.MostSteps + 10).Select(i => one.With(name: "Step " + i)).ToArray();
+        foreach (var step in steps) history.Push(step);
         var undone = 0;
-        while (history.Undo()) undone++;
+        while (history.Undo())
+        {
+            undone++;
+            Assert.Same(steps[^(undone + 1)], history.Current);
+        }
         Assert.Equal(DraftHistory.MostSteps, undone);
     }
 }
