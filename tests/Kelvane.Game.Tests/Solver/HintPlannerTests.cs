@@ -5,18 +5,7 @@ namespace Kelvane.Game.Tests.Solver;
 
 public class HintPlannerTests
 {
-    private const string ThePoliceCarWaitsBehindBlue = """
-        gyy
-        gyy
-        bby
-        bby
-        bgg
-        bgg
-        cyy
-        cyy
-        c..
-        c..
-        """;
+    private const string ThePoliceCarWaitsBehindBlue = PictureBoard.PoliceCarBehindBlue;
 
     [Fact]
     public void ALevelsHintPlansOverSeveralArrivalsAndSuggestsTheClickThatLetsTheGoalOut()

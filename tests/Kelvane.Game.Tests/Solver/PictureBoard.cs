@@ -11,6 +11,20 @@ namespace Kelvane.Game.Tests.Solver;
 /// </summary>
 internal static class PictureBoard
 {
+    /// <summary>Every group a pair; the first found is the yellow one in front, while the blue pair lets the police car out.</summary>
+    public const string PoliceCarBehindBlue = """
+        gyy
+        gyy
+        bby
+        bby
+        bgg
+        bgg
+        cyy
+        cyy
+        c..
+        c..
+        """;
+
     public static RulesConfig Config(string picture, int bonusCost = 15) =>
         RulesConfig.Game with { GridSize = new Vector2Int(Lines(picture)[0].Length, Lines(picture).Length), BonusCost = bonusCost };
 

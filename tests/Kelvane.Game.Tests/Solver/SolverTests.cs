@@ -44,18 +44,7 @@ public class SolverTests(ITestOutputHelper output)
     {
         // Every group is a pair; the built-in player takes the first it finds, the yellow one in front,
         // which does nothing for the police car. Clearing the blue pair lets it out in the same turn.
-        var picture = """
-            gyy
-            gyy
-            bby
-            bby
-            bgg
-            bgg
-            cyy
-            cyy
-            c..
-            c..
-            """;
+        var picture = PictureBoard.PoliceCarBehindBlue;
         var request = new SolveRequest(PictureBoard.Config(picture), PictureBoard.State(picture, ("police", 1)), 77UL << 20, SolverBudget.Daily);
         var fewest = BruteForce.FewestTurns(request, maxTurns: 6);
         var result = BoardSolver.Solve(request);
